@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Pelluna.Host.Input;
+
+/// <summary>
+/// Polled input for the current frame, built from the input source at the start of the frame:
+/// pressed this frame, held, released this frame (primary button or first touch), pointer position,
+/// touches with phases (the mouse as touch 0) and the back key (Escape on the desktop).
+/// While a modal layer (dialog, full-screen ad) is open the game sees no press and no back key.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Touch[] touchBuffer = new Touch[1];
+    private bool wasDown;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool Held { get; private set; }
+
+    public bool Pressed { get; private set; }
+
+    public bool Released { get; private set; }
+
+    public bool BackPressed { get; private set; }
+
+    public int TouchCount { get; private set; }
+
+    public Touch GetTouch(int index) =>
+        index == 0 && TouchCount > 0 ? touchBuffer[0] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    internal void Begin(InputSample sample, bool blocked)
+    {
+        bool down = sample.PrimaryDown && !blocked;
+        PointerDelta = sample.Pointer - PointerPosition;
+        PointerPosition = sample.Pointer;
+        Pressed = down && !wasDown;
+        Released = !down && wasDown;
+        Held = down;
+        BackPressed = sample.BackPressed && !blocked;
+        wasDown = down;
+
+        if (Pressed)
+            SetTouch(TouchPhase.Began);
+        else if (Held)
+            SetTouch(PointerDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+        else if (Released)
+            SetTouch(blocked ? TouchPhase.Canceled : TouchPhase.Ended);
+        else
+            TouchCount = 0;
+    }
+
+    private void SetTouch(TouchPhase phase)
+    {
+        touchBuffer[0] = new Touch(0, PointerPosition, PointerDelta, phase);
+        TouchCount = 1;
+    }
+}

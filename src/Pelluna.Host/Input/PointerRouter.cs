@@ -1,0 +1,159 @@
+using System.Numerics;
+using Pelluna.Host.Physics;
+using Pelluna.Host.Rendering;
+using Pelluna.Host.Objects;
+
+namespace Pelluna.Host.Input;
+
+/// <summary>
+/// Sends per-object pointer events. A press goes first to the screen-space layers (highest priority first);
+/// if none takes it, to the object whose collider under the pointer is drawn front-most (sorting layer, then
+/// order, then nearer z, then later in scene order). That object then gets drag events every frame while the
+/// pointer is held, a release event when it is lifted wherever the pointer is, and a release-over event when
+/// it is lifted over that same object.
+/// </summary>
+public sealed class PointerRouter
+{
+    private readonly World world;
+    private readonly List<Collider2D> colliders = [];
+    private readonly List<IPointerLayer> layers = [];
+    private SceneObject? pressed;
+    private IPointerLayer? pressedLayer;
+
+    internal PointerRouter(World world) => this.world = world;
+
+    /// <summary>The object that took the current press, while it is held.</summary>
+    public SceneObject? Pressed => pressed.Exists() ? pressed : null;
+
+    public void AddLayer(IPointerLayer layer)
+    {
+        if (!layers.Contains(layer))
+        {
+            layers.Add(layer);
+            layers.Sort(static (a, b) => b.Priority.CompareTo(a.Priority));
+        }
+    }
+
+    public void RemoveLayer(IPointerLayer layer) => layers.Remove(layer);
+
+    internal bool AnyModal()
+    {
+        foreach (IPointerLayer l in layers)
+        {
+            if (l.IsModal)
+                return true;
+        }
+        return false;
+    }
+
+    internal void Route(InputState input, Vector2 rawPointer, bool rawPressed, bool rawReleased)
+    {
+        if (rawPressed)
+        {
+            foreach (IPointerLayer layer in layers)
+            {
+                if (layer.TryPress(rawPointer))
+                {
+                    pressedLayer = layer;
+                    break;
+                }
+                if (layer.IsModal)
+                {
+                    pressedLayer = layer;
+                    break;
+                }
+            }
+        }
+        if (rawReleased && pressedLayer is not null)
+        {
+            IPointerLayer l = pressedLayer;
+            pressedLayer = null;
+            l.Release(rawPointer);
+            return;
+        }
+        if (pressedLayer is not null)
+            return;
+
+        if (input.Pressed)
+        {
+            pressed = FrontMostAt(input.PointerPosition);
+            if (pressed is not null)
+                Deliver(pressed, Handler.PointerDown);
+            return;
+        }
+        if (pressed is null)
+            return;
+        if (!pressed.Exists() || !pressed.ActiveInScene)
+        {
+            if (!input.Held)
+                pressed = null;
+            return;
+        }
+        if (input.Held)
+        {
+            Deliver(pressed, Handler.PointerDrag);
+        }
+        else if (input.Released)
+        {
+            SceneObject target = pressed;
+            pressed = null;
+            Deliver(target, Handler.PointerUp);
+            if (target.Exists() && FrontMostAt(input.PointerPosition) == target)
+                Deliver(target, Handler.PointerUpOver);
+        }
+    }
+
+    /// <summary>The object whose collider under the screen point is drawn front-most, or null.</summary>
+    public SceneObject? FrontMostAt(Vector2 screen)
+    {
+        Vector3 w = world.ScreenToWorld(screen);
+        Vector2 p = new(w.X, w.Y);
+        colliders.Clear();
+        world.CollectActive(colliders);
+        SceneObject? best = null;
+        (int layer, int order, float z, int index) bestKey = default;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider2D c = colliders[i];
+            if (!c.Participates || !c.ContainsPoint(p))
+                continue;
+            SpriteRenderer? r = c.Owner.Get<SpriteRenderer>();
+            var key = (world.SortingLayers.IndexOf(r?.SortingLayerName), r?.SortingOrder ?? 0, c.Transform.Position.Z, i);
+            if (best is null || InFront(key, bestKey))
+            {
+                best = c.Owner;
+                bestKey = key;
+            }
+        }
+        colliders.Clear();
+        return best;
+    }
+
+    private static bool InFront((int layer, int order, float z, int index) a, (int layer, int order, float z, int index) b)
+    {
+        if (a.layer != b.layer)
+            return a.layer > b.layer;
+        if (a.order != b.order)
+            return a.order > b.order;
+        if (a.z != b.z)
+            return a.z < b.z;
+        return a.index > b.index;
+    }
+
+    private static void Deliver(SceneObject obj, Handler handler)
+    {
+        IReadOnlyList<Component> list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.IsAlive)
+                Lifecycle.Run(c, handler);
+        }
+    }
+
+    internal void Reset()
+    {
+        pressed = null;
+        pressedLayer = null;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Pelluna.Host.Messaging;
+
+/// <summary>A compiled call of one method by name: no reflection once it is built.</summary>
+public sealed class MethodInvoker
+{
+    private readonly Action<object>? noArgument;
+    private readonly Action<object, object?>? withArgument;
+
+    internal MethodInvoker(MethodInfo method, Type? parameterType)
+    {
+        Method = method;
+        ParameterType = parameterType;
+        ParameterExpression target = Expression.Parameter(typeof(object), "target");
+        UnaryExpression typed = Expression.Convert(target, method.DeclaringType!);
+        if (parameterType is null)
+        {
+            noArgument = Expression.Lambda<Action<object>>(Expression.Call(typed, method), target).Compile();
+        }
+        else
+        {
+            ParameterExpression arg = Expression.Parameter(typeof(object), "argument");
+            withArgument = Expression.Lambda<Action<object, object?>>(
+                Expression.Call(typed, method, Expression.Convert(arg, parameterType)), target, arg).Compile();
+        }
+    }
+
+    public MethodInfo Method { get; }
+
+    /// <summary>The type of the one parameter, or null for a method without parameters.</summary>
+    public Type? ParameterType { get; }
+
+    /// <summary>True when the method returns something (routines return their body).</summary>
+    public bool ReturnsValue => Method.ReturnType != typeof(void);
+
+    public void Invoke(object target, object? argument)
+    {
+        if (noArgument is not null)
+        {
+            noArgument(target);
+            return;
+        }
+        object? value = argument;
+        if (value is null && ParameterType!.IsValueType)
+            value = Activator.CreateInstance(ParameterType);
+        withArgument!(target, value);
+    }
+
+    public object? InvokeWithResult(object target) => Method.Invoke(target, null);
+}
+
+/// <summary>
+/// Looks methods up once per type and name and keeps the compiled call. A call with an argument prefers a
+/// method of one parameter that accepts it, then one without parameters; a call without an argument prefers
+/// a method without parameters, then one of one parameter (given its default value).
+/// </summary>
+public static class MethodCache
+{
+    private sealed record Entry(MethodInvoker? NoParameter, MethodInvoker[] OneParameter);
+
+    private static readonly ConcurrentDictionary<(Type, string), Entry> Cache = new();
+
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public static MethodInvoker? Find(Type type, string method, object? argument)
+    {
+        Entry entry = Cache.GetOrAdd((type, method), static key => Build(key.Item1, key.Item2));
+        if (argument is not null)
+        {
+            foreach (MethodInvoker candidate in entry.OneParameter)
+            {
+                if (candidate.ParameterType!.IsInstanceOfType(argument))
+                    return candidate;
+            }
+            return entry.NoParameter;
+        }
+        return entry.NoParameter ?? FirstNullable(entry.OneParameter);
+    }
+
+    public static bool Has(Type type, string method) =>
+        Cache.GetOrAdd((type, method), static key => Build(key.Item1, key.Item2)) is { } e
+        && (e.NoParameter is not null || e.OneParameter.Length > 0);
+
+    private static MethodInvoker? FirstNullable(MethodInvoker[] candidates) => candidates.Length > 0 ? candidates[0] : null;
+
+    private static Entry Build(Type type, string name)
+    {
+        MethodInvoker? none = null;
+        List<MethodInvoker> one = [];
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition || m.IsAbstract)
+                    continue;
+                ParameterInfo[] ps = m.GetParameters();
+                if (ps.Length == 0 && none is null)
+                    none = new MethodInvoker(m, null);
+                else if (ps.Length == 1 && !ps[0].ParameterType.IsByRef && !one.Any(o => o.ParameterType == ps[0].ParameterType))
+                    one.Add(new MethodInvoker(m, ps[0].ParameterType));
+            }
+        }
+        return new Entry(none, [.. one]);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Collections;
+using Pelluna.Host.Physics;
+using Pelluna.Host.Timing;
+
+namespace Pelluna.Host.Objects;
+
+/// <summary>
+/// A behaviour attached to a scene object.
+/// <para>The host calls the handlers in this order (see <see cref="Lifecycle"/> and <see cref="World.Step()"/>):</para>
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when the object is first active in the scene (scene load, copy, first switch-on), then <see cref="OnEnable"/>.</item>
+/// <item><see cref="OnStart"/> once, before the first frame update in which the component is enabled.</item>
+/// <item><see cref="OnUpdate"/> every frame while the component is enabled and its object active in the scene, in scene order.</item>
+/// <item><see cref="OnEnable"/> / <see cref="OnDisable"/> on every switch of the component or of the object's active-in-scene state.</item>
+/// <item><see cref="OnDestroyed"/> when a component whose creation handler ran is destroyed, also when its scene is unloaded.</item>
+/// </list>
+/// Pointer and trigger handlers reach every component of an active object, enabled or not: a component that
+/// must ignore them while switched off checks <see cref="Enabled"/> itself.
+/// An exception thrown by any handler is caught, logged with the object's name and the component's type, and the frame goes on.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    internal bool created;
+    internal bool started;
+    internal bool enableDelivered;
+    internal bool destroyed;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject Owner { get; internal set; } = null!;
+
+    public Transform Transform => Owner.Transform;
+
+    /// <summary>False once this component or its object has been destroyed: a destroyed component counts as none.</summary>
+    public bool IsAlive => !destroyed && Owner is not null && Owner.IsAlive;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            Lifecycle.ComponentSwitched(this);
+        }
+    }
+
+    /// <summary>Enabled, alive and on an object that is active in the scene.</summary>
+    public bool IsActiveAndEnabled => enabled && IsAlive && Owner.ActiveInScene;
+
+    protected World World => Owner.World ?? World.Current;
+
+    public T? Get<T>() where T : class => Owner.Get<T>();
+
+    // --- handlers -------------------------------------------------------------------------
+
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroyed() { }
+
+    /// <summary>The pointer was pressed on this object's collider (it was the front-most under the pointer).</summary>
+    protected virtual void OnPointerDown() { }
+
+    /// <summary>Every frame after a press on this object while the pointer stays held.</summary>
+    protected virtual void OnPointerDrag() { }
+
+    /// <summary>The pointer was lifted after a press on this object, wherever it is.</summary>
+    protected virtual void OnPointerUp() { }
+
+    /// <summary>The pointer was lifted over the same object it was pressed on.</summary>
+    protected virtual void OnPointerUpOver() { }
+
+    protected virtual void OnTriggerEnter(Collider2D other) { }
+    protected virtual void OnTriggerStay(Collider2D other) { }
+    protected virtual void OnTriggerExit(Collider2D other) { }
+
+    internal void Dispatch(Handler handler)
+    {
+        switch (handler)
+        {
+            case Handler.Create: OnCreate(); break;
+            case Handler.Enable: OnEnable(); break;
+            case Handler.Start: OnStart(); break;
+            case Handler.Update: OnUpdate(); break;
+            case Handler.Disable: OnDisable(); break;
+            case Handler.Destroyed: OnDestroyed(); break;
+            case Handler.PointerDown: OnPointerDown(); break;
+            case Handler.PointerDrag: OnPointerDrag(); break;
+            case Handler.PointerUp: OnPointerUp(); break;
+            case Handler.PointerUpOver: OnPointerUpOver(); break;
+        }
+    }
+
+    internal void DispatchTrigger(TriggerPhase phase, Collider2D other)
+    {
+        switch (phase)
+        {
+            case TriggerPhase.Enter: OnTriggerEnter(other); break;
+            case TriggerPhase.Stay: OnTriggerStay(other); break;
+            case TriggerPhase.Exit: OnTriggerExit(other); break;
+        }
+    }
+
+    // --- timed calls, routines, messages ----------------------------------------------------
+
+    /// <summary>Calls this component's method <paramref name="method"/> once after <paramref name="delay"/> seconds of game time.</summary>
+    public void CallLater(string method, float delay) => World.Calls.Schedule(this, method, delay, 0f);
+
+    /// <summary>Calls <paramref name="method"/> first after <paramref name="firstDelay"/>, then every <paramref name="interval"/> seconds.</summary>
+    public void CallRepeating(string method, float firstDelay, float interval) =>
+        World.Calls.Schedule(this, method, firstDelay, interval <= 0f ? float.Epsilon : interval);
+
+    /// <summary>Cancels every pending timed call of this component.</summary>
+    public void CancelCalls() => World.Calls.CancelAll(this);
+
+    public bool HasPendingCall(string method) => World.Calls.IsPending(this, method);
+
+    public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);
+
+    /// <summary>Starts the routine returned by this component's method of that name (taking no argument, returning IEnumerator).</summary>
+    public Routine? StartRoutine(string method) => World.Routines.Start(this, method);
+
+    public void StopRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="method"/> on every component of this object that has one.</summary>
+    public void SendMessage(string method, object? argument = null) => Owner.SendMessage(method, argument);
+
+    public override string ToString() => $"{GetType().Name} on {Owner?.Name ?? "(none)"}";
+}

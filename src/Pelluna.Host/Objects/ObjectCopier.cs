@@ -1,0 +1,84 @@
+using System.Collections;
+
+namespace Pelluna.Host.Objects;
+
+/// <summary>
+/// Deep copies of object trees ("instantiate"): every object and component with its authored field values.
+/// References inside the tree to its own objects and components point to the copies; lists and arrays are
+/// copied so the copy never shares them with its template; everything else (pictures, sounds, templates,
+/// objects outside the tree) is shared. Private state starts at the component's defaults.
+/// </summary>
+public static class ObjectCopier
+{
+    public static SceneObject Copy(SceneObject source)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        SceneObject root = CopyTree(source, map);
+        foreach ((object from, object to) in map)
+        {
+            if (from is Component fromComponent)
+                CopyMembers(fromComponent, (Component)to, map);
+        }
+        return root;
+    }
+
+    private static SceneObject CopyTree(SceneObject source, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(source.Name) { Tag = source.Tag };
+        copy.SetActiveFlagDetached(source.ActiveSelf);
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalEulerAngles = source.Transform.LocalEulerAngles;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        map[source] = copy;
+        foreach (Component c in source.Components)
+        {
+            if (c.destroyed)
+                continue;
+            var twin = (Component)Activator.CreateInstance(c.GetType())!;
+            twin.Enabled = c.Enabled;
+            copy.AddComponent(twin);
+            map[c] = twin;
+        }
+        foreach (SceneObject child in source.Children)
+        {
+            if (child.IsAlive)
+                copy.AddChild(CopyTree(child, map));
+        }
+        return copy;
+    }
+
+    private static void CopyMembers(Component from, Component to, Dictionary<object, object> map)
+    {
+        foreach (AuthoredMember m in AuthoredMembers.Of(from.GetType()))
+            m.Set(to, Remap(m.Get(from), map));
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case SceneObject or Component:
+                return map.TryGetValue(value, out object? twin) ? twin : value;
+            case string:
+                return value;
+            case Array array:
+            {
+                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (int i = 0; i < array.Length; i++)
+                    copy.SetValue(Remap(array.GetValue(i), map), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (object? item in list)
+                    copy.Add(Remap(item, map));
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Pelluna.Host.Objects;
+
+namespace Pelluna.Host.Physics;
+
+/// <summary>
+/// 2D trigger contacts at fixed steps of game time. At every step every pair of overlapping colliders of
+/// which at least one is a trigger gets enter (first step of overlap), stay (every step of overlap, the first
+/// included) and exit (first step without overlap, or once a collider stops taking part). Events go to every
+/// component of both objects, in the order of the pairs in scene order.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public const float FixedStep = 0.02f;
+    private const int MaxStepsPerFrame = 8;
+
+    private sealed class Contact
+    {
+        public Collider2D A = null!;
+        public Collider2D B = null!;
+        public int Stamp;
+    }
+
+    private readonly struct PendingEvent(Collider2D a, Collider2D b, TriggerPhase phase)
+    {
+        public readonly Collider2D A = a;
+        public readonly Collider2D B = b;
+        public readonly TriggerPhase Phase = phase;
+    }
+
+    private readonly World world;
+    private readonly List<Collider2D> participants = [];
+    private Shape2D[] shapes = new Shape2D[64];
+    private Bounds[] bounds = new Bounds[64];
+    private readonly Dictionary<(Collider2D, Collider2D), Contact> contacts = new(ReferencePairComparer.Instance);
+    private readonly List<Contact> contactOrder = [];
+    private readonly List<PendingEvent> events = [];
+    private readonly Stack<Contact> pool = new();
+    private double accumulator;
+    private int stamp;
+
+    internal PhysicsWorld(World world) => this.world = world;
+
+    public int StepCount => stamp;
+
+    public int ContactCount => contactOrder.Count;
+
+    internal void Advance(float gameSeconds)
+    {
+        accumulator += gameSeconds;
+        int steps = 0;
+        while (accumulator + 1e-7 >= FixedStep)
+        {
+            accumulator -= FixedStep;
+            if (steps++ >= MaxStepsPerFrame)
+            {
+                accumulator = 0;
+                break;
+            }
+            Step();
+        }
+    }
+
+    /// <summary>One fixed physics step: find overlaps, report enter, stay and exit.</summary>
+    internal void Step()
+    {
+        stamp++;
+        participants.Clear();
+        world.CollectActive(participants);
+        int n = participants.Count;
+        if (shapes.Length < n)
+        {
+            shapes = new Shape2D[n * 2];
+            bounds = new Bounds[n * 2];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            shapes[i] = participants[i].WorldShape();
+            bounds[i] = shapes[i].Bounds(0f);
+        }
+
+        events.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            Collider2D a = participants[i];
+            if (!a.Participates)
+                continue;
+            for (int j = i + 1; j < n; j++)
+            {
+                Collider2D b = participants[j];
+                if (!a.IsTrigger && !b.IsTrigger)
+                    continue;
+                if (a.Owner == b.Owner || !bounds[i].Overlaps2D(bounds[j]) || !Shape2D.Overlap(shapes[i], shapes[j]))
+                    continue;
+                var key = Key(a, b);
+                if (contacts.TryGetValue(key, out Contact? existing))
+                {
+                    existing.Stamp = stamp;
+                    events.Add(new PendingEvent(a, b, TriggerPhase.Stay));
+                }
+                else
+                {
+                    Contact c = pool.Count > 0 ? pool.Pop() : new Contact();
+                    c.A = key.Item1;
+                    c.B = key.Item2;
+                    c.Stamp = stamp;
+                    contacts.Add(key, c);
+                    contactOrder.Add(c);
+                    events.Add(new PendingEvent(a, b, TriggerPhase.Enter));
+                    events.Add(new PendingEvent(a, b, TriggerPhase.Stay));
+                }
+            }
+        }
+
+        for (int i = 0; i < contactOrder.Count; i++)
+        {
+            Contact c = contactOrder[i];
+            if (c.Stamp == stamp)
+                continue;
+            events.Add(new PendingEvent(c.A, c.B, TriggerPhase.Exit));
+            contacts.Remove((c.A, c.B));
+            contactOrder.RemoveAt(i--);
+            pool.Push(c);
+        }
+
+        for (int i = 0; i < events.Count; i++)
+        {
+            PendingEvent e = events[i];
+            Deliver(e.A, e.B, e.Phase);
+            Deliver(e.B, e.A, e.Phase);
+        }
+        events.Clear();
+        participants.Clear();
+    }
+
+    private static (Collider2D, Collider2D) Key(Collider2D a, Collider2D b) =>
+        a.Owner.Id < b.Owner.Id || (a.Owner.Id == b.Owner.Id && a.GetHashCode() <= b.GetHashCode()) ? (a, b) : (b, a);
+
+    private static void Deliver(Collider2D self, Collider2D other, TriggerPhase phase)
+    {
+        SceneObject obj = self.Owner;
+        if (obj is null || !obj.IsAlive || !obj.ActiveInScene)
+            return;
+        if (phase != TriggerPhase.Exit && (!self.Participates || !other.Participates))
+            return;
+        IReadOnlyList<Component> list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (!c.IsAlive)
+                continue;
+            Lifecycle.RunTrigger(c, phase, other);
+        }
+    }
+
+    /// <summary>Every collider taking part whose shape contains the world point, in scene order.</summary>
+    public List<Collider2D> OverlapPointAll(Vector2 point)
+    {
+        List<Collider2D> found = [];
+        OverlapPoint(point, found);
+        return found;
+    }
+
+    public void OverlapPoint(Vector2 point, List<Collider2D> results)
+    {
+        List<Collider2D> all = [];
+        world.CollectActive(all);
+        foreach (Collider2D c in all)
+        {
+            if (c.Participates && c.ContainsPoint(point))
+                results.Add(c);
+        }
+    }
+
+    /// <summary>True while the two colliders are in contact (as of the last physics step).</summary>
+    public bool AreTouching(Collider2D a, Collider2D b) => contacts.ContainsKey(Key(a, b));
+
+    private sealed class ReferencePairComparer : IEqualityComparer<(Collider2D, Collider2D)>
+    {
+        public static readonly ReferencePairComparer Instance = new();
+
+        public bool Equals((Collider2D, Collider2D) x, (Collider2D, Collider2D) y) =>
+            ReferenceEquals(x.Item1, y.Item1) && ReferenceEquals(x.Item2, y.Item2);
+
+        public int GetHashCode((Collider2D, Collider2D) obj) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(obj.Item1),
+                System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(obj.Item2));
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Pelluna.Host.Objects;
+
+namespace Pelluna.Host.Rendering;
+
+/// <summary>
+/// An orthographic camera looking along +z. It shows <see cref="OrthographicSize"/> × 2 world units in height
+/// and that times <see cref="Aspect"/> in width, centred on its object. The main camera (tagged "MainCamera",
+/// else the first camera in the scene) converts between screen pixels (origin bottom left) and the world.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainTag = "MainCamera";
+
+    public float OrthographicSize { get; set; } = 3.84f;
+
+    /// <summary>Width ÷ height of the picture; 0 means the world's design shape.</summary>
+    public float Aspect { get; set; }
+
+    public Color BackgroundColor { get; set; } = new(0.2f, 0.2f, 0.25f, 1f);
+
+    /// <summary>Renders into this off-screen picture instead of the screen, when set.</summary>
+    public RenderTarget? TargetTexture { get; set; }
+
+    internal float EffectiveAspect(World world) => Aspect > 0f ? Aspect : world.Settings.DesignAspect;
+
+    public Vector2 ViewSize(World world) => new(OrthographicSize * 2f * EffectiveAspect(world), OrthographicSize * 2f);
+
+    /// <summary>Screen pixels (origin bottom left) of a picture of <paramref name="screenSize"/> to world (z of <paramref name="depth"/>).</summary>
+    public Vector3 ScreenToWorld(Vector2 screen, Vector2 screenSize, float depth = 0f)
+    {
+        float aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1f;
+        Vector2 view = new(OrthographicSize * 2f * aspect, OrthographicSize * 2f);
+        Vector3 c = Transform.Position;
+        return new Vector3(
+            c.X + (screen.X / screenSize.X - 0.5f) * view.X,
+            c.Y + (screen.Y / screenSize.Y - 0.5f) * view.Y,
+            depth);
+    }
+
+    public Vector2 WorldToScreen(Vector3 world, Vector2 screenSize)
+    {
+        float aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1f;
+        Vector2 view = new(OrthographicSize * 2f * aspect, OrthographicSize * 2f);
+        Vector3 c = Transform.Position;
+        return new Vector2(
+            ((world.X - c.X) / view.X + 0.5f) * screenSize.X,
+            ((world.Y - c.Y) / view.Y + 0.5f) * screenSize.Y);
+    }
+}

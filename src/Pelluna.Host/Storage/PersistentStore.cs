@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Pelluna.Host.Diagnostics;
+
+namespace Pelluna.Host.Storage;
+
+/// <summary>
+/// Integers under string keys that survive restarts; a missing key reads 0. <see cref="Flush"/> writes the
+/// whole store atomically: a temporary file is written and flushed to disk, then renamed over the old one,
+/// so a crash never leaves a broken store. An unreadable file is kept aside and the store starts empty.
+/// A folder that cannot be written keeps the values in memory and logs the failure; the game goes on.
+/// </summary>
+public sealed class PersistentStore
+{
+    public const string FileName = "store.json";
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly LogSink log;
+    private bool dirty;
+
+    public PersistentStore(string? folder, LogSink log)
+    {
+        this.log = log;
+        Folder = folder;
+        Load();
+    }
+
+    /// <summary>Where the store file lives; null keeps the store in memory only.</summary>
+    public string? Folder { get; }
+
+    public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
+
+    /// <summary>Test hook: runs after the temporary file is written and before it replaces the store file.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    public IReadOnlyDictionary<string, int> Values => values;
+
+    public int GetInt(string key, int fallback = 0) => values.TryGetValue(key, out int v) ? v : fallback;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out int old) && old == value)
+            return;
+        values[key] = value;
+        dirty = true;
+    }
+
+    public void DeleteKey(string key) => dirty |= values.Remove(key);
+
+    /// <summary>Writes the whole store to its file. Returns false (and logs) when the file cannot be written.</summary>
+    public bool Flush()
+    {
+        string? path = FilePath;
+        if (path is null)
+            return true;
+        string temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder!);
+            byte[] json = JsonSerializer.SerializeToUtf8Bytes(values, StoreJson.Default.DictionaryStringInt32);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(json);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke();
+            File.Move(temp, path, overwrite: true);
+            dirty = false;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            log.Write($"Store: could not write '{path}' ({ex.Message}); values are kept in memory.");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    /// <summary>Flushes only when something changed since the last flush (used on quit).</summary>
+    public void FlushIfChanged()
+    {
+        if (dirty)
+            Flush();
+    }
+
+    private void Load()
+    {
+        string? path = FilePath;
+        if (path is null || !File.Exists(path))
+            return;
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(path);
+            Dictionary<string, int>? read = JsonSerializer.Deserialize(bytes, StoreJson.Default.DictionaryStringInt32);
+            if (read is null)
+                throw new JsonException("the file holds no object");
+            foreach ((string k, int v) in read)
+                values[k] = v;
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            string aside = path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+                log.Write($"Store: '{path}' could not be read ({ex.Message}); kept aside as '{Path.GetFileName(aside)}', starting from defaults.");
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"Store: '{path}' could not be read ({ex.Message}) nor moved aside; starting from defaults.");
+            }
+            values.Clear();
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            if (File.Exists(file))
+                File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Left behind; the next flush overwrites it.
+        }
+    }
+}

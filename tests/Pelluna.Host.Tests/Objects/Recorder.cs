@@ -1,0 +1,33 @@
+using Pelluna.Host.Objects;
+using Pelluna.Host.Physics;
+
+namespace Pelluna.Host.Tests.Objects;
+
+/// <summary>Writes every handler it receives into a shared journal as "name:Handler".</summary>
+internal sealed class Recorder : Component
+{
+    public List<string> Journal = [];
+    public string Label = "r";
+
+    private void Note(string what) => Journal.Add(Label + ":" + what);
+
+    protected override void OnCreate() => Note("Create");
+    protected override void OnEnable() => Note("Enable");
+    protected override void OnStart() => Note("Start");
+    protected override void OnUpdate() => Note("Update");
+    protected override void OnDisable() => Note("Disable");
+    protected override void OnDestroyed() => Note("Destroy");
+    protected override void OnPointerDown() => Note("Down");
+    protected override void OnPointerDrag() => Note("Drag");
+    protected override void OnPointerUp() => Note("Up");
+    protected override void OnPointerUpOver() => Note("UpOver");
+    protected override void OnTriggerEnter(Collider2D other) => Note("Enter " + other.Owner.Name);
+    protected override void OnTriggerStay(Collider2D other) => Note("Stay " + other.Owner.Name);
+    protected override void OnTriggerExit(Collider2D other) => Note("Exit " + other.Owner.Name);
+
+    public void Ping() => Note("Ping");
+
+    public void PingWith(int value) => Note("Ping " + value);
+
+    public void Fail() => throw new InvalidOperationException("boom");
+}
