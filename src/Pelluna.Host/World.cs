@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pelluna.Host.Audio;
 using Pelluna.Host.Diagnostics;
+using Pelluna.Host.Dialogs;
 using Pelluna.Host.Input;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
@@ -41,6 +43,7 @@ public sealed class World : IDisposable
     private readonly List<Camera> cameraScratch = [];
     private Camera? cachedCamera;
     private int cachedCameraFrame = -1;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> posted = new();
     private string? requestedScene;
     private bool rawWasDown;
 
@@ -60,6 +63,11 @@ public sealed class World : IDisposable
         Pointer = new PointerRouter(this);
         Tweens = new TweenRunner(this);
         SortingLayers = new SortingLayers(Settings.SortingLayers);
+        Audio = new AudioSystem();
+        Services.Set(Audio);
+        AddSystem(Audio);
+        Dialogs = new DialogService();
+        Services.Set(Dialogs);
         var cameraHolder = new SceneObject("(default camera)");
         fallbackCamera = cameraHolder.Add<Camera>();
         current = this;
@@ -93,6 +101,10 @@ public sealed class World : IDisposable
     public TweenRunner Tweens { get; }
 
     public SortingLayers SortingLayers { get; }
+
+    public AudioSystem Audio { get; }
+
+    public DialogService Dialogs { get; }
 
     public List<ISceneSource> SceneSources { get; } = [];
 
@@ -140,6 +152,7 @@ public sealed class World : IDisposable
         Pointer.Route(Input, sample.Pointer, rawPressed, rawReleased);
         RunStarts();
         RunUpdates();
+        RunPosted();
         Routines.RunDue();
         Calls.RunDue();
         Tweens.Update();
@@ -148,6 +161,28 @@ public sealed class World : IDisposable
         FinishDestruction();
         SwitchSceneIfRequested();
         Presenter?.Present(this);
+    }
+
+    /// <summary>
+    /// Hands work to the main loop from any thread (a finished download, an ad SDK's closed event); it runs in
+    /// the next frame's phase for timed work, in the order posted. The only thread-safe entry into the world.
+    /// </summary>
+    public void Post(Action work) => posted.Enqueue(work);
+
+    private void RunPosted()
+    {
+        int budget = posted.Count;
+        while (budget-- > 0 && posted.TryDequeue(out Action? work))
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception ex)
+            {
+                Log.Write($"Exception in posted work: {ex.GetType().Name}: {ex.Message}");
+            }
+        }
     }
 
     public void RunFrames(int frames)

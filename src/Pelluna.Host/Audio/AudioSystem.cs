@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Pelluna.Host.Audio;
+
+/// <summary>
+/// The audio model: every voice playing, advanced on real time (audio does not follow the time scale), the
+/// process-wide output volume and pause. A sound device, when there is one, reads <see cref="Voices"/> each
+/// frame and mirrors them; without one the game runs silently and behaves the same.
+/// </summary>
+public sealed class AudioSystem : IFrameSystem
+{
+    private readonly List<AudioVoice> voices = [];
+    private int nextId;
+
+    public IReadOnlyList<AudioVoice> Voices => voices;
+
+    /// <summary>Output volume of every sound, 0 to 1 (the only mute: sounds keep playing silently).</summary>
+    public float Volume
+    {
+        get;
+        set => field = Math.Clamp(value, 0f, 1f);
+    } = 1f;
+
+    /// <summary>Pauses every sound while true.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Plays a clip once at a world position, independent of any audio source.</summary>
+    public AudioVoice? PlayOneShot(AudioClip? clip, Vector3 position, float volume = 1f) =>
+        clip is null ? null : Add(clip, false, Math.Clamp(volume, 0f, 1f), position, null);
+
+    /// <summary>How many one-shots of that clip are sounding now.</summary>
+    public int OneShotsOf(AudioClip clip) => voices.Count(v => v.IsOneShot && v.Clip == clip);
+
+    internal AudioVoice Add(AudioClip clip, bool loop, float volume, Vector3 position, AudioSource? source)
+    {
+        var v = new AudioVoice(++nextId, clip, loop, volume, position, source);
+        voices.Add(v);
+        if (clip.Length <= 0f && !loop)
+            End(v);
+        return v;
+    }
+
+    internal void Remove(AudioVoice voice) => voices.Remove(voice);
+
+    public void Update(World world)
+    {
+        if (Paused)
+            return;
+        float dt = world.Clock.UnscaledDeltaTime;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            AudioVoice v = voices[i];
+            if (v.Paused)
+                continue;
+            v.Time += dt;
+            if (v.Time < v.Clip.Length)
+                continue;
+            if (v.Loop && v.Clip.Length > 0f)
+                v.Time %= v.Clip.Length;
+            else
+                End(v);
+        }
+    }
+
+    private void End(AudioVoice v)
+    {
+        voices.Remove(v);
+        v.Source?.VoiceEnded(v);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Pelluna.Host.Audio;
+
+/// <summary>
+/// One sound being played: an audio source's clip or a one-shot. The model advances <see cref="Time"/> on the
+/// host's real-time clock; a sound device mirrors the list of voices onto real playback.
+/// </summary>
+public sealed class AudioVoice
+{
+    internal AudioVoice(int id, AudioClip clip, bool loop, float volume, Vector3 position, AudioSource? source)
+    {
+        Id = id;
+        Clip = clip;
+        Loop = loop;
+        Volume = volume;
+        Position = position;
+        Source = source;
+    }
+
+    public int Id { get; }
+
+    public AudioClip Clip { get; }
+
+    public bool Loop { get; internal set; }
+
+    public float Volume { get; internal set; }
+
+    public Vector3 Position { get; }
+
+    /// <summary>Seconds played so far (wraps when looping).</summary>
+    public float Time { get; internal set; }
+
+    public bool Paused { get; internal set; }
+
+    /// <summary>Null for a one-shot.</summary>
+    public AudioSource? Source { get; }
+
+    public bool IsOneShot => Source is null;
+}

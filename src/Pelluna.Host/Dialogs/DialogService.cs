@@ -1,0 +1,48 @@
+namespace Pelluna.Host.Dialogs;
+
+public enum DialogResult
+{
+    Confirm,
+    Cancel,
+    Close,
+}
+
+/// <summary>One open dialog: a title, a message, and the callback that gets the child's answer.</summary>
+public sealed record OpenDialog(string Title, string Message, Action<DialogResult>? OnResult);
+
+/// <summary>
+/// The device's dialog service: three button captions and a submit dialog with title, message and result
+/// callback. The desktop draws the open dialog as a modal in-game window; headless runs and tests see it
+/// here and answer it with <see cref="Answer"/>.
+/// </summary>
+public sealed class DialogService
+{
+    public string ConfirmCaption { get; private set; } = "OK";
+
+    public string CancelCaption { get; private set; } = "Cancel";
+
+    public string CloseCaption { get; private set; } = "Close";
+
+    public OpenDialog? Current { get; private set; }
+
+    public void SetButtonCaptions(string confirm, string cancel, string close)
+    {
+        ConfirmCaption = confirm;
+        CancelCaption = cancel;
+        CloseCaption = close;
+    }
+
+    /// <summary>Opens a dialog; one opened while another shows replaces it.</summary>
+    public void ShowSubmit(string title, string message, Action<DialogResult>? onResult) =>
+        Current = new OpenDialog(title, message, onResult);
+
+    /// <summary>Closes the open dialog with the child's answer; nothing when none is open.</summary>
+    public void Answer(DialogResult result)
+    {
+        OpenDialog? d = Current;
+        if (d is null)
+            return;
+        Current = null;
+        d.OnResult?.Invoke(result);
+    }
+}

@@ -1,0 +1,64 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Pelluna.Host.Rendering;
+
+/// <summary>PNG (and other common picture formats) to textures and back, through the stb codecs.</summary>
+public static class PngCodec
+{
+    /// <summary>Reads width and height from the picture's header without decoding it; false when it is no picture.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> bytes, out int width, out int height)
+    {
+        width = height = 0;
+        try
+        {
+            using var stream = new MemoryStream(bytes.ToArray(), writable: false);
+            ImageInfo? info = ImageInfo.FromStream(stream);
+            if (info is not { } i || i.Width <= 0 || i.Height <= 0)
+                return false;
+            width = i.Width;
+            height = i.Height;
+            return true;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IOException or IndexOutOfRangeException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Decodes a picture into an RGBA texture (bottom row first). Throws <see cref="InvalidDataException"/> for bytes that are no picture.</summary>
+    public static Texture2D Decode(byte[] bytes, string name = "picture")
+    {
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or IOException)
+        {
+            throw new InvalidDataException($"'{name}' is not a picture: {ex.Message}", ex);
+        }
+        if (image is null || image.Width <= 0 || image.Height <= 0)
+            throw new InvalidDataException($"'{name}' is not a picture.");
+        return new Texture2D(image.Width, image.Height, FlipRows(image.Data, image.Width, image.Height), name);
+    }
+
+    /// <summary>Encodes a texture as PNG (top row first in the file, as PNG wants).</summary>
+    public static byte[] Encode(Texture2D texture)
+    {
+        byte[] topDown = FlipRows(texture.RawPixels.ToArray(), texture.Width, texture.Height);
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(topDown, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>Turns rows upside down (RGBA, 4 bytes a pixel); the picture files and the GPU count rows from the top.</summary>
+    public static byte[] FlipRows(byte[] rgba, int width, int height)
+    {
+        var flipped = new byte[rgba.Length];
+        int stride = width * 4;
+        for (int y = 0; y < height; y++)
+            Buffer.BlockCopy(rgba, y * stride, flipped, (height - 1 - y) * stride, stride);
+        return flipped;
+    }
+}

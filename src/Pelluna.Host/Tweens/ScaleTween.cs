@@ -1,0 +1,13 @@
+using System.Numerics;
+using Pelluna.Host.Objects;
+
+namespace Pelluna.Host.Tweens;
+
+/// <summary>The second tween library: a local-scale tween over a duration with ease-out-quad.</summary>
+public static class ScaleTween
+{
+    /// <summary>Tweens the object's local scale to <paramref name="localScale"/>; <paramref name="onComplete"/> runs at the end.</summary>
+    public static void To(SceneObject obj, Vector3 localScale, float duration, Action? onComplete = null) =>
+        World.Current.Tweens.Start(obj, TweenKind.ScaleTo, localScale, null,
+            new TweenArgs { Time = duration, Ease = EaseType.EaseOutQuad }, onComplete, secondLibrary: true);
+}

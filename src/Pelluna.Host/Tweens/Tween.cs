@@ -1,0 +1,46 @@
+using System.Numerics;
+using Pelluna.Host.Objects;
+
+namespace Pelluna.Host.Tweens;
+
+/// <summary>The kinds of tween request.</summary>
+public enum TweenKind
+{
+    MoveTo,
+    MoveAlongPath,
+    ScaleTo,
+    ScaleFrom,
+    RotateTo,
+    ShakePosition,
+}
+
+/// <summary>
+/// Tween requests on the current world. Positions are world positions, scales local scales, rotations local
+/// Euler angles in degrees taken literally (1080 is three turns).
+/// </summary>
+public static class Tween
+{
+    public static void MoveTo(SceneObject obj, Vector3 worldPosition, TweenArgs? args = null) =>
+        World.Current.Tweens.Start(obj, TweenKind.MoveTo, worldPosition, null, args ?? TweenArgs.Default);
+
+    /// <summary>Follows the named path's points as a smooth curve through them.</summary>
+    public static void MoveAlongPath(SceneObject obj, string pathName, TweenArgs? args = null) =>
+        World.Current.Tweens.Start(obj, TweenKind.MoveAlongPath, Vector3.Zero, pathName, args ?? TweenArgs.Default);
+
+    public static void ScaleTo(SceneObject obj, Vector3 localScale, TweenArgs? args = null) =>
+        World.Current.Tweens.Start(obj, TweenKind.ScaleTo, localScale, null, args ?? TweenArgs.Default);
+
+    /// <summary>Jumps to the given scale and tweens back to the current one.</summary>
+    public static void ScaleFrom(SceneObject obj, Vector3 localScale, TweenArgs? args = null) =>
+        World.Current.Tweens.Start(obj, TweenKind.ScaleFrom, localScale, null, args ?? TweenArgs.Default);
+
+    public static void RotateTo(SceneObject obj, Vector3 eulerDegrees, TweenArgs? args = null) =>
+        World.Current.Tweens.Start(obj, TweenKind.RotateTo, eulerDegrees, null, args ?? TweenArgs.Default);
+
+    /// <summary>Shakes the position by up to <paramref name="amount"/> on each axis, settling back at the end.</summary>
+    public static void ShakePosition(SceneObject obj, Vector3 amount, TweenArgs? args = null) =>
+        World.Current.Tweens.Start(obj, TweenKind.ShakePosition, amount, null, args ?? TweenArgs.Default);
+
+    /// <summary>Stops every tween of the object (they do not complete).</summary>
+    public static void Stop(SceneObject obj) => World.Current.Tweens.StopAll(obj);
+}
