@@ -67,6 +67,7 @@ public sealed class PhysicsWorld
         stamp++;
         participants.Clear();
         world.CollectActive(participants);
+        participants.RemoveAll(static c => !c.Participates);
         int n = participants.Count;
         if (shapes.Length < n)
         {
@@ -83,8 +84,6 @@ public sealed class PhysicsWorld
         for (int i = 0; i < n; i++)
         {
             Collider2D a = participants[i];
-            if (!a.Participates)
-                continue;
             for (int j = i + 1; j < n; j++)
             {
                 Collider2D b = participants[j];

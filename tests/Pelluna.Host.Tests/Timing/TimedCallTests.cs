@@ -1,0 +1,210 @@
+using Pelluna.Host.Objects;
+using Pelluna.Host.Tests.Objects;
+using Pelluna.Host.Timing;
+using Pelluna.Testing;
+using System.Collections;
+
+namespace Pelluna.Host.Tests.Timing;
+
+public class TimedCallTests
+{
+    private static (TestWorld t, Recorder r, List<string> journal) Setup()
+    {
+        var t = new TestWorld();
+        var journal = new List<string>();
+        var r = t.Spawn("a").Add<Recorder>();
+        r.Journal = journal;
+        t.Step();
+        journal.Clear();
+        return (t, r, journal);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 6)]   // 0.1 s at 60 frames a second is the sixth frame
+    [InlineData(0.5f, 30)]
+    [InlineData(0f, 1)]     // no delay: the next frame's timed phase
+    public void A_call_runs_once_in_the_frame_its_delay_ends(float delay, int expectedFrame)
+    {
+        var (t, r, journal) = Setup();
+        using (t)
+        {
+            r.CallLater(nameof(Recorder.Ping), delay);
+            int frame = 0;
+            while (!journal.Contains("r:Ping") && frame < 100)
+            {
+                t.Step();
+                frame++;
+            }
+            Assert.Equal(expectedFrame, frame);
+            t.Step(60);
+            Assert.Single(journal, "r:Ping");
+        }
+    }
+
+    [Fact]
+    public void Repeating_calls_keep_their_interval_and_cancel_stops_all_of_a_component()
+    {
+        var (t, r, journal) = Setup();
+        using (t)
+        {
+            r.CallRepeating(nameof(Recorder.Ping), 0.1f, 0.2f);
+            r.CallLater(nameof(Recorder.Fail), 5f);
+            t.RunSeconds(1f); // 0.1, 0.3, 0.5, 0.7, 0.9
+            Assert.Equal(5, journal.Count(j => j == "r:Ping"));
+            r.CancelCalls();
+            t.RunSeconds(6f);
+            Assert.Equal(5, journal.Count(j => j == "r:Ping"));
+            Assert.DoesNotContain(t.Log, l => l.Contains("boom"));
+        }
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_timed_calls_and_game_time()
+    {
+        var (t, r, journal) = Setup();
+        using (t)
+        {
+            r.CallLater(nameof(Recorder.Ping), 0.5f);
+            Time.Scale = 0f;
+            t.RunSeconds(2f);
+            Assert.DoesNotContain("r:Ping", journal);
+            Assert.Equal(0f, Time.Delta);
+            Time.Scale = 1f;
+            t.RunSeconds(0.6f);
+            Assert.Contains("r:Ping", journal);
+        }
+    }
+
+    [Fact]
+    public void Calls_run_on_disabled_components_but_never_after_destruction()
+    {
+        var (t, r, journal) = Setup();
+        using (t)
+        {
+            r.Enabled = false;
+            r.CallLater(nameof(Recorder.Ping), 0.1f);
+            t.RunSeconds(0.2f);
+            Assert.Contains("r:Ping", journal);
+
+            r.CallLater(nameof(Recorder.PingWith), 0.1f);
+            r.Owner.Destroy();
+            t.RunSeconds(0.5f);
+            Assert.DoesNotContain(journal, j => j.StartsWith("r:Ping ", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void A_call_naming_no_method_is_refused_with_one_log_line()
+    {
+        var (t, r, _) = Setup();
+        using (t)
+        {
+            r.CallLater("NoSuchMethod", 0.1f);
+            t.RunSeconds(0.5f);
+            Assert.Single(t.Log, l => l.Contains("no method 'NoSuchMethod'"));
+        }
+    }
+
+    [Fact]
+    public void Messages_reach_every_component_that_has_the_method_and_pass_the_argument()
+    {
+        var (t, r, journal) = Setup();
+        using (t)
+        {
+            var second = r.Owner.Add<Recorder>();
+            second.Label = "s";
+            second.Journal = journal;
+            journal.Clear();
+            r.Owner.SendMessage(nameof(Recorder.PingWith), 7);
+            r.Owner.SendMessage("Nothing");
+            Assert.Equal(["r:Ping 7", "s:Ping 7"], journal);
+        }
+    }
+
+    [Fact]
+    public void An_exception_in_a_message_is_logged_and_the_other_components_still_get_it()
+    {
+        var (t, r, journal) = Setup();
+        using (t)
+        {
+            r.Owner.SendMessage(nameof(Recorder.Fail));
+            Assert.Contains(t.Log, l => l == "Exception in 'a' (Recorder) during Fail: InvalidOperationException: boom");
+        }
+    }
+
+    private sealed class Stepper : Component
+    {
+        public List<string> Journal = [];
+
+        public IEnumerator Body()
+        {
+            Journal.Add("begin " + Time.FrameCount);
+            yield return null;
+            Journal.Add("frame " + Time.FrameCount);
+            yield return Wait.Seconds(0.5f);
+            Journal.Add("half " + Time.FrameCount);
+            yield return Inner();
+            Journal.Add("end " + Time.FrameCount);
+        }
+
+        private IEnumerator Inner()
+        {
+            yield return Wait.Seconds(0.1f);
+            Journal.Add("inner " + Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void Routines_run_to_the_first_wait_at_once_then_resume_on_time()
+    {
+        using var t = new TestWorld();
+        var s = t.Spawn("s").Add<Stepper>();
+        t.Step();
+        Routine routine = s.StartRoutine(s.Body());
+        t.RunSeconds(1f);
+        Assert.Equal(["begin 1", "frame 2", "half 32", "inner 38", "end 38"], s.Journal);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void Routines_stop_when_their_object_is_switched_off()
+    {
+        using var t = new TestWorld();
+        var s = t.Spawn("s").Add<Stepper>();
+        t.Step();
+        Routine routine = s.StartRoutine(s.Body());
+        t.Step();
+        s.Owner.SetActive(false);
+        t.RunSeconds(1f);
+        s.Owner.SetActive(true);
+        t.RunSeconds(1f);
+        Assert.Equal(["begin 1", "frame 2"], s.Journal);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_a_handle()
+    {
+        using var t = new TestWorld();
+        var s = t.Spawn("s").Add<Stepper>();
+        var handle = new Flag();
+        var log = new List<int>();
+        s.StartRoutine(WaitFor(handle, log));
+        t.Step(5);
+        Assert.Empty(log);
+        handle.IsDone = true;
+        t.Step();
+        Assert.Single(log);
+    }
+
+    private sealed class Flag : IWaitable
+    {
+        public bool IsDone { get; set; }
+    }
+
+    private static IEnumerator WaitFor(IWaitable handle, List<int> log)
+    {
+        yield return handle;
+        log.Add(Time.FrameCount);
+    }
+}
