@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelluna.Host.Ads;
 using Pelluna.Host.Audio;
 using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Dialogs;
@@ -9,6 +10,7 @@ using Pelluna.Host.Objects;
 using Pelluna.Host.Storage;
 using Pelluna.Host.Timing;
 using Pelluna.Host.Tweens;
+using Pelluna.Host.UI;
 
 namespace Pelluna.Host;
 
@@ -68,6 +70,16 @@ public sealed class World : IDisposable
         AddSystem(Audio);
         Dialogs = new DialogService();
         Services.Set(Dialogs);
+        UI = new UILayer(this);
+        DialogLayer = new DialogLayer(this, Dialogs);
+        Ads = new AdService(this);
+        Services.Set(UI);
+        Services.Set(DialogLayer);
+        Services.Set(Ads);
+        AddSystem(Ads);
+        Pointer.AddLayer(UI);
+        Pointer.AddLayer(DialogLayer);
+        Pointer.AddLayer(Ads.Layer);
         var cameraHolder = new SceneObject("(default camera)");
         fallbackCamera = cameraHolder.Add<Camera>();
         current = this;
@@ -105,6 +117,15 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
 
     public DialogService Dialogs { get; }
+
+    /// <summary>The open dialog as a modal pointer layer, and where its buttons are.</summary>
+    public DialogLayer DialogLayer { get; }
+
+    /// <summary>The screen-space buttons.</summary>
+    public UILayer UI { get; }
+
+    /// <summary>The advertising SDK's stand-in (house ads).</summary>
+    public AdService Ads { get; }
 
     public List<ISceneSource> SceneSources { get; } = [];
 

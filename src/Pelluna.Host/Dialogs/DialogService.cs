@@ -12,8 +12,9 @@ public sealed record OpenDialog(string Title, string Message, Action<DialogResul
 
 /// <summary>
 /// The device's dialog service: three button captions and a submit dialog with title, message and result
-/// callback. The desktop draws the open dialog as a modal in-game window; headless runs and tests see it
-/// here and answer it with <see cref="Answer"/>.
+/// callback. The desktop draws the open dialog as a modal in-game window laid out by <see cref="DialogLayout"/>;
+/// <see cref="DialogLayer"/> blocks the game's input while it shows and answers it when a button is clicked.
+/// Headless runs and tests click its buttons by position or answer it with <see cref="Answer"/>.
 /// </summary>
 public sealed class DialogService
 {
@@ -36,13 +37,20 @@ public sealed class DialogService
     public void ShowSubmit(string title, string message, Action<DialogResult>? onResult) =>
         Current = new OpenDialog(title, message, onResult);
 
-    /// <summary>Closes the open dialog with the child's answer; nothing when none is open.</summary>
+    /// <summary>Closes the open dialog with the child's answer; nothing when none is open. A callback that throws is logged.</summary>
     public void Answer(DialogResult result)
     {
         OpenDialog? d = Current;
         if (d is null)
             return;
         Current = null;
-        d.OnResult?.Invoke(result);
+        try
+        {
+            d.OnResult?.Invoke(result);
+        }
+        catch (Exception ex)
+        {
+            Log.Line($"Exception in the answer of dialog '{d.Title}': {ex.GetType().Name}: {ex.Message}");
+        }
     }
 }

@@ -25,6 +25,9 @@ public sealed class InputState
 
     public bool BackPressed { get; private set; }
 
+    /// <summary>The back key this frame even while a modal layer blocks it, for that layer to close on.</summary>
+    internal bool BackPressedRaw { get; private set; }
+
     public int TouchCount { get; private set; }
 
     public Touch GetTouch(int index) =>
@@ -39,6 +42,7 @@ public sealed class InputState
         Released = !down && wasDown;
         Held = down;
         BackPressed = sample.BackPressed && !blocked;
+        BackPressedRaw = sample.BackPressed;
         wasDown = down;
 
         if (Pressed)

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Pelluna.Host.Input;
+
+namespace Pelluna.Host.Dialogs;
+
+/// <summary>
+/// The open dialog as a pointer layer. While a dialog shows it is modal: it takes every press and the game
+/// gets no input at all. Pressing a button and releasing over the same button answers the dialog with that
+/// button's result; anything else does nothing.
+/// </summary>
+public sealed class DialogLayer : IPointerLayer
+{
+    public const int LayerPriority = 100;
+
+    private readonly World world;
+    private readonly DialogService dialogs;
+    private OpenDialog? pressedDialog;
+
+    internal DialogLayer(World world, DialogService dialogs)
+    {
+        this.world = world;
+        this.dialogs = dialogs;
+    }
+
+    public int Priority => LayerPriority;
+
+    public bool IsModal => dialogs.Current is not null;
+
+    /// <summary>The button held down right now, for a pressed look.</summary>
+    public DialogResult? PressedButton { get; private set; }
+
+    /// <summary>Where the open dialog's parts are on the current screen, with the service's captions; null when none is open.</summary>
+    public DialogLayout? CurrentLayout => dialogs.Current is null ? null : LayoutFor(world.ScreenSize);
+
+    public DialogLayout LayoutFor(Vector2 screenSize) =>
+        DialogLayout.For(screenSize, dialogs.ConfirmCaption, dialogs.CancelCaption, dialogs.CloseCaption);
+
+    public bool TryPress(Vector2 screen)
+    {
+        if (dialogs.Current is null)
+            return false;
+        pressedDialog = dialogs.Current;
+        PressedButton = LayoutFor(world.ScreenSize).ResultAt(screen);
+        return true;
+    }
+
+    public void Release(Vector2 screen)
+    {
+        DialogResult? pressed = PressedButton;
+        OpenDialog? dialog = pressedDialog;
+        PressedButton = null;
+        pressedDialog = null;
+        // A dialog that was replaced, or covered by an ad, while the finger was down is not answered by that press.
+        if (pressed is { } result && dialog is not null && ReferenceEquals(dialog, dialogs.Current) && !world.Ads.Layer.IsModal
+            && LayoutFor(world.ScreenSize).ResultAt(screen) == result)
+            dialogs.Answer(result);
+    }
+}

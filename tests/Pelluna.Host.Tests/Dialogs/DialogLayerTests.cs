@@ -1,0 +1,126 @@
+using System.Numerics;
+using Pelluna.Host.Dialogs;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Physics;
+using Pelluna.Host.Tests.Objects;
+using Pelluna.Host.UI;
+using Pelluna.Testing;
+
+namespace Pelluna.Host.Tests.Dialogs;
+
+public class DialogLayerTests
+{
+    private static List<string> SceneCollider(TestWorld t)
+    {
+        SceneObject obj = t.Spawn("scene thing");
+        obj.Add<BoxCollider2D>().Size = new Vector2(20, 20);
+        var r = obj.Add<Recorder>();
+        r.Label = "scene";
+        return r.Journal;
+    }
+
+    private static List<DialogResult> Open(TestWorld t)
+    {
+        var answers = new List<DialogResult>();
+        t.World.Dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
+        t.World.Dialogs.ShowSubmit("Saved Image", "image saved on your device", answers.Add);
+        return answers;
+    }
+
+    [Fact]
+    public void An_open_dialog_is_modal_and_the_scene_gets_no_press_until_it_is_answered()
+    {
+        using var t = new TestWorld();
+        List<string> scene = SceneCollider(t);
+        Open(t);
+        Assert.True(t.World.DialogLayer.IsModal);
+        t.PressScreen(new Vector2(100, 100));
+        Assert.False(GameInput.Pressed);
+        Assert.False(GameInput.Held);
+        t.ReleaseScreen(new Vector2(100, 100));
+        Assert.DoesNotContain("scene:Down", scene);
+        Assert.NotNull(t.World.Dialogs.Current);
+
+        t.ClickDialog(DialogResult.Confirm);
+        Assert.False(t.World.DialogLayer.IsModal);
+        t.TapScreen(new Vector2(100, 100));
+        Assert.Contains("scene:Down", scene);
+    }
+
+    [Theory]
+    [InlineData(DialogResult.Confirm)]
+    [InlineData(DialogResult.Cancel)]
+    [InlineData(DialogResult.Close)]
+    public void Clicking_a_button_rectangle_answers_with_that_button(DialogResult button)
+    {
+        using var t = new TestWorld();
+        List<DialogResult> answers = Open(t);
+        ScreenRect rect = t.World.DialogLayer.CurrentLayout!.Button(button).Rect;
+        t.PressScreen(rect.Center);
+        Assert.Equal(button, t.World.DialogLayer.PressedButton);
+        Assert.Empty(answers);
+        t.ReleaseScreen(rect.Center + new Vector2(rect.Width * 0.4f, 0));
+        Assert.Equal([button], answers);
+        Assert.Null(t.World.Dialogs.Current);
+        Assert.Null(t.World.DialogLayer.CurrentLayout);
+    }
+
+    [Fact]
+    public void Pressing_one_button_and_releasing_on_another_or_beside_them_answers_nothing()
+    {
+        using var t = new TestWorld();
+        List<DialogResult> answers = Open(t);
+        DialogLayout layout = t.World.DialogLayer.CurrentLayout!;
+        t.PressScreen(layout.Button(DialogResult.Confirm).Rect.Center);
+        t.ReleaseScreen(layout.Button(DialogResult.Cancel).Rect.Center);
+        t.TapScreen(layout.Message.Center);
+        Assert.Empty(answers);
+        Assert.NotNull(t.World.Dialogs.Current);
+    }
+
+    [Fact]
+    public void The_buttons_show_the_captions_the_game_set_and_sit_apart_inside_the_panel()
+    {
+        using var t = new TestWorld();
+        Open(t);
+        DialogLayout layout = t.World.DialogLayer.CurrentLayout!;
+        Assert.Equal(["YES", "NO", "CANCEL"], layout.Buttons.Select(b => b.Caption));
+        Assert.Equal("YES", layout.Button(DialogResult.Confirm).Caption);
+        Assert.Equal("CANCEL", layout.Button(DialogResult.Cancel).Caption);
+        Assert.Equal("NO", layout.Button(DialogResult.Close).Caption);
+        foreach (DialogButton b in layout.Buttons)
+        {
+            Assert.True(b.Rect.Width >= 96 && b.Rect.Height >= 96, $"{b.Caption} is {b.Rect}");
+            Assert.True(b.Rect.X >= layout.Panel.X && b.Rect.XMax <= layout.Panel.XMax && b.Rect.Y >= layout.Panel.Y);
+            Assert.Equal(b.Result, layout.ResultAt(b.Rect.Center));
+        }
+        Assert.True(layout.Message.Y >= layout.Buttons[0].Rect.YMax && layout.Title.Y >= layout.Message.YMax);
+    }
+
+    [Fact]
+    public void A_dialog_replaced_while_the_finger_is_down_is_not_answered_by_that_press()
+    {
+        using var t = new TestWorld();
+        List<DialogResult> first = Open(t);
+        Vector2 confirm = t.World.DialogLayer.CurrentLayout!.Button(DialogResult.Confirm).Rect.Center;
+        t.PressScreen(confirm);
+        var second = new List<DialogResult>();
+        t.World.Dialogs.ShowSubmit("Again", "again", second.Add);
+        t.ReleaseScreen(confirm);
+        Assert.Empty(first);
+        Assert.Empty(second);
+        t.ClickDialog(DialogResult.Confirm);
+        Assert.Equal([DialogResult.Confirm], second);
+    }
+
+    [Fact]
+    public void An_answer_callback_that_throws_is_logged_and_the_game_goes_on()
+    {
+        using var t = new TestWorld();
+        t.World.Dialogs.ShowSubmit("T", "M", _ => throw new InvalidOperationException("boom"));
+        t.ClickDialog(DialogResult.Confirm);
+        t.Step();
+        Assert.Contains(t.Log, l => l.Contains("boom", StringComparison.Ordinal));
+        Assert.Null(t.World.Dialogs.Current);
+    }
+}
