@@ -3,6 +3,7 @@ using Pelluna.Host.Audio;
 using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Dialogs;
 using Pelluna.Host.Input;
+using Pelluna.Host.Network;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
 using Pelluna.Host.Objects;
@@ -68,6 +69,8 @@ public sealed class World : IDisposable
         AddSystem(Audio);
         Dialogs = new DialogService();
         Services.Set(Dialogs);
+        Services.Set(new NetworkService(this));
+        Services.Set(new LinkOpener(Log));
         var cameraHolder = new SceneObject("(default camera)");
         fallbackCamera = cameraHolder.Add<Camera>();
         current = this;
@@ -546,6 +549,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        Services.Get<NetworkService>()?.Dispose();
         Store.FlushIfChanged();
         if (current == this)
             current = null;
