@@ -4,6 +4,7 @@ using Pelluna.Host.Audio;
 using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Dialogs;
 using Pelluna.Host.Input;
+using Pelluna.Host.Network;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
 using Pelluna.Host.Objects;
@@ -80,6 +81,8 @@ public sealed class World : IDisposable
         Pointer.AddLayer(UI);
         Pointer.AddLayer(DialogLayer);
         Pointer.AddLayer(Ads.Layer);
+        Services.Set(new NetworkService(this));
+        Services.Set(new LinkOpener(Log));
         var cameraHolder = new SceneObject("(default camera)");
         fallbackCamera = cameraHolder.Add<Camera>();
         current = this;
@@ -567,6 +570,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        Services.Get<NetworkService>()?.Dispose();
         Store.FlushIfChanged();
         if (current == this)
             current = null;
