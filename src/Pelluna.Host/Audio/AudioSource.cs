@@ -30,7 +30,7 @@ public sealed class AudioSource : Component
         get;
         set
         {
-            field = Math.Clamp(value, 0f, 1f);
+            field = AudioSystem.ClampVolume(value, field);
             voice?.Volume = field;
         }
     } = 1f;

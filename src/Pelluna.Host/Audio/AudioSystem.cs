@@ -18,7 +18,7 @@ public sealed class AudioSystem : IFrameSystem
     public float Volume
     {
         get;
-        set => field = Math.Clamp(value, 0f, 1f);
+        set => field = ClampVolume(value, field);
     } = 1f;
 
     /// <summary>Pauses every sound while true.</summary>
@@ -26,17 +26,21 @@ public sealed class AudioSystem : IFrameSystem
 
     /// <summary>Plays a clip once at a world position, independent of any audio source.</summary>
     public AudioVoice? PlayOneShot(AudioClip? clip, Vector3 position, float volume = 1f) =>
-        clip is null ? null : Add(clip, false, Math.Clamp(volume, 0f, 1f), position, null);
+        clip is null ? null : Add(clip, false, ClampVolume(volume, 1f), position, null);
 
     /// <summary>How many one-shots of that clip are sounding now.</summary>
     public int OneShotsOf(AudioClip clip) => voices.Count(v => v.IsOneShot && v.Clip == clip);
 
-    internal AudioVoice Add(AudioClip clip, bool loop, float volume, Vector3 position, AudioSource? source)
+    /// <summary>A volume from 0 to 1; a value that is not a number leaves <paramref name="fallback"/>.</summary>
+    internal static float ClampVolume(float value, float fallback) => float.IsNaN(value) ? fallback : Math.Clamp(value, 0f, 1f);
+
+    /// <summary>A new voice, or null for a clip without length: there is nothing to hear, looping or not.</summary>
+    internal AudioVoice? Add(AudioClip clip, bool loop, float volume, Vector3 position, AudioSource? source)
     {
+        if (!(clip.Length > 0f))
+            return null;
         var v = new AudioVoice(++nextId, clip, loop, volume, position, source);
         voices.Add(v);
-        if (clip.Length <= 0f && !loop)
-            End(v);
         return v;
     }
 
@@ -55,7 +59,7 @@ public sealed class AudioSystem : IFrameSystem
             v.Time += dt;
             if (v.Time < v.Clip.Length)
                 continue;
-            if (v.Loop && v.Clip.Length > 0f)
+            if (v.Loop)
                 v.Time %= v.Clip.Length;
             else
                 End(v);
