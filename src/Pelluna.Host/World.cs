@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelluna.Host.Ads;
+using Pelluna.Host.Animation;
 using Pelluna.Host.Audio;
 using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Dialogs;
@@ -69,6 +70,9 @@ public sealed class World : IDisposable
         Audio = new AudioSystem();
         Services.Set(Audio);
         AddSystem(Audio);
+        var animation = new AnimationSystem();
+        Services.Set(animation);
+        AddSystem(animation);
         Dialogs = new DialogService();
         Services.Set(Dialogs);
         UI = new UILayer(this);

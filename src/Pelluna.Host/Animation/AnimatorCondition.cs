@@ -1,0 +1,22 @@
+namespace Pelluna.Host.Animation;
+
+public enum ConditionMode
+{
+    Equal,
+    NotEqual,
+    Greater,
+    Less,
+}
+
+/// <summary>A test of one integer parameter against a threshold: "stage" Equal 1.</summary>
+public readonly record struct AnimatorCondition(string Parameter, ConditionMode Mode, int Threshold)
+{
+    public bool Holds(int value) => Mode switch
+    {
+        ConditionMode.Equal => value == Threshold,
+        ConditionMode.NotEqual => value != Threshold,
+        ConditionMode.Greater => value > Threshold,
+        ConditionMode.Less => value < Threshold,
+        _ => false,
+    };
+}

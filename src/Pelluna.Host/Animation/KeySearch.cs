@@ -1,0 +1,24 @@
+namespace Pelluna.Host.Animation;
+
+internal static class KeySearch
+{
+    /// <summary>Index of the last key time at or before <paramref name="time"/>, or -1 when every key is later.</summary>
+    internal static int LastAtOrBefore(float[] times, float time)
+    {
+        int lo = 0;
+        int hi = times.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (times[mid] <= time)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        return lo - 1;
+    }
+
+    /// <summary>Slash-separated child names with empty segments dropped; "" names the animated object itself.</summary>
+    internal static string NormalisePath(string? path) =>
+        path is null ? "" : string.Join('/', path.Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+}

@@ -1,0 +1,41 @@
+using Pelluna.Host.Rendering;
+
+namespace Pelluna.Host.Animation;
+
+/// <summary>A key of a sprite curve: the picture shown from a time in seconds on (null shows none).</summary>
+public readonly record struct SpriteKey(float Time, Sprite? Sprite);
+
+/// <summary>
+/// The sprite of the sprite renderer on the animated object or on a descendant named by a path (as for
+/// <see cref="FloatCurve"/>). Stepped: a key's sprite holds until the next key; before the first key the first
+/// sprite shows.
+/// </summary>
+public sealed class SpriteCurve
+{
+    private readonly float[] times;
+    private readonly Sprite?[] sprites;
+
+    public SpriteCurve(IEnumerable<SpriteKey> keys, string? path = null)
+    {
+        Path = KeySearch.NormalisePath(path);
+        SpriteKey[] sorted = [.. keys.Where(k => float.IsFinite(k.Time)).OrderBy(k => k.Time)];
+        times = [.. sorted.Select(k => k.Time)];
+        sprites = [.. sorted.Select(k => k.Sprite)];
+    }
+
+    public string Path { get; }
+
+    public int KeyCount => times.Length;
+
+    public SpriteKey KeyAt(int index) => new(times[index], sprites[index]);
+
+    public float LastTime => times.Length == 0 ? 0f : times[^1];
+
+    public Sprite? Evaluate(float time)
+    {
+        if (times.Length == 0)
+            return null;
+        int i = KeySearch.LastAtOrBefore(times, time);
+        return sprites[Math.Max(i, 0)];
+    }
+}
