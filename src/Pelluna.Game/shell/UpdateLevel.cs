@@ -1,0 +1,9 @@
+namespace Pelluna.Game.Shell;
+
+/// <summary>A button that unlocks <see cref="LevelToUnlock"/> when pressed.</summary>
+public class UpdateLevel : Component
+{
+    public int LevelToUnlock;
+
+    protected override void OnPointerDown() => LevelProgress.Unlock(LevelToUnlock);
+}
