@@ -1,8 +1,5 @@
 namespace Pelluna.Game.Shell;
 
-// Scene files name this component "intro"; the name stays as they write it.
-#pragma warning disable CS8981
-
 /// <summary>Starts the intro scene's jingle (the audio source on this object) after a short pause.</summary>
 public class intro : Component
 {
