@@ -10,4 +10,7 @@ public static class ScaleTween
     public static void To(SceneObject obj, Vector3 localScale, float duration, Action? onComplete = null) =>
         World.Current.Tweens.Start(obj, TweenKind.ScaleTo, localScale, null,
             new TweenArgs { Time = duration, Ease = EaseType.EaseOutQuad }, onComplete, secondLibrary: true);
+
+    /// <summary>Stops the object's scale tween of this library; its callback does not run.</summary>
+    public static void Stop(SceneObject obj) => World.Current.Tweens.StopSecondLibrary(obj);
 }

@@ -41,6 +41,6 @@ public static class Tween
     public static void ShakePosition(SceneObject obj, Vector3 amount, TweenArgs? args = null) =>
         World.Current.Tweens.Start(obj, TweenKind.ShakePosition, amount, null, args ?? TweenArgs.Default);
 
-    /// <summary>Stops every tween of the object (they do not complete).</summary>
+    /// <summary>Stops every tween of this library on the object, waiting or running (they do not complete).</summary>
     public static void Stop(SceneObject obj) => World.Current.Tweens.StopAll(obj);
 }
