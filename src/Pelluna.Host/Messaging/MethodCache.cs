@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -61,13 +60,21 @@ public static class MethodCache
 {
     private sealed record Entry(MethodInvoker? NoParameter, MethodInvoker[] OneParameter);
 
-    private static readonly ConcurrentDictionary<(Type, string), Entry> Cache = new();
+    /// <summary>The names looked up so far on one type; the array is replaced, never changed, when a name is added.</summary>
+    private sealed class TypeMethods
+    {
+        public (string Name, Entry Entry)[] Names = [];
+    }
+
+    // Read without locks; replaced as a whole (under the lock) when a type is added.
+    private static Dictionary<Type, TypeMethods> cache = [];
+    private static readonly Lock CacheLock = new();
 
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     public static MethodInvoker? Find(Type type, string method, object? argument)
     {
-        Entry entry = Cache.GetOrAdd((type, method), static key => Build(key.Item1, key.Item2));
+        Entry entry = Lookup(type, method);
         if (argument is not null)
         {
             foreach (MethodInvoker candidate in entry.OneParameter)
@@ -81,8 +88,45 @@ public static class MethodCache
     }
 
     public static bool Has(Type type, string method) =>
-        Cache.GetOrAdd((type, method), static key => Build(key.Item1, key.Item2)) is { } e
-        && (e.NoParameter is not null || e.OneParameter.Length > 0);
+        Lookup(type, method) is { } e && (e.NoParameter is not null || e.OneParameter.Length > 0);
+
+    private static Entry Lookup(Type type, string name)
+    {
+        if (!Volatile.Read(ref cache).TryGetValue(type, out TypeMethods? methods))
+        {
+            lock (CacheLock)
+            {
+                if (!cache.TryGetValue(type, out methods))
+                {
+                    methods = new TypeMethods();
+                    Volatile.Write(ref cache, new Dictionary<Type, TypeMethods>(cache) { [type] = methods });
+                }
+            }
+        }
+        (string Name, Entry Entry)[] names = Volatile.Read(ref methods.Names);
+        // Messages are nearly always sent with the same string literal, so the reference test finds them at once.
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (ReferenceEquals(names[i].Name, name))
+                return names[i].Entry;
+        }
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (string.Equals(names[i].Name, name, StringComparison.Ordinal))
+                return names[i].Entry;
+        }
+        lock (methods)
+        {
+            foreach ((string Name, Entry Entry) known in methods.Names)
+            {
+                if (string.Equals(known.Name, name, StringComparison.Ordinal))
+                    return known.Entry;
+            }
+            Entry built = Build(type, name);
+            Volatile.Write(ref methods.Names, [.. methods.Names, (name, built)]);
+            return built;
+        }
+    }
 
     private static MethodInvoker? FirstNullable(MethodInvoker[] candidates) => candidates.Length > 0 ? candidates[0] : null;
 
