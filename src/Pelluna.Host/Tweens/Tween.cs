@@ -23,7 +23,10 @@ public static class Tween
     public static void MoveTo(SceneObject obj, Vector3 worldPosition, TweenArgs? args = null) =>
         World.Current.Tweens.Start(obj, TweenKind.MoveTo, worldPosition, null, args ?? TweenArgs.Default);
 
-    /// <summary>Follows the named path's points as a smooth curve through them.</summary>
+    /// <summary>
+    /// Follows the named path of <see cref="TweenRunner.Paths"/> as a smooth curve through its points, setting off
+    /// from where the object stands. A name with no path logs one line and nothing moves.
+    /// </summary>
     public static void MoveAlongPath(SceneObject obj, string pathName, TweenArgs? args = null) =>
         World.Current.Tweens.Start(obj, TweenKind.MoveAlongPath, Vector3.Zero, pathName, args ?? TweenArgs.Default);
 
