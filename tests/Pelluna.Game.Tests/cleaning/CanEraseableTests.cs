@@ -1,0 +1,187 @@
+using System.Numerics;
+using Pelluna.Game.Cleaning;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
+using Pelluna.Testing;
+using static Pelluna.Game.Tests.Cleaning.LayerFixture;
+
+namespace Pelluna.Game.Tests.Cleaning;
+
+public class CanEraseableTests
+{
+    [Fact]
+    public void A_resting_brush_clears_a_disk_of_R_plus_1_cut_to_R_along_the_axes_half_a_radius_left_and_below()
+    {
+        using TestWorld t = NewWorld();
+        SceneObject pen = t.Spawn("sponge", Vector3.Zero);
+        ClearDust layer = Layer(t, "mud", Solid(200, 200, Mud), pen, t.Spawn("checker"));
+        t.Step(2);
+
+        Texture2D tex = layer.EraseTexture!;
+        const int cx = 100 - 15, cy = 100 - 15; // R div 2 = 15 to the left and below the brush
+        for (int y = 0; y < 200; y++)
+        {
+            for (int x = 0; x < 200; x++)
+            {
+                float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
+                bool inBlock = x >= cx - 30 && x < cx + 30 && y >= cy - 30 && y < cy + 30;
+                bool expected = inBlock && dx * dx + dy * dy <= 31 * 31;
+                Assert.True(expected == Cleared(tex, x, y), $"pixel ({x}, {y}) should be {(expected ? "cleared" : "kept")}");
+            }
+        }
+        Assert.True(Cleared(tex, cx + 29, cy));   // R along the axis...
+        Assert.False(Cleared(tex, cx + 30, cy));  // ...not R + 1, the block stops it
+        Assert.True(Cleared(tex, cx + 21, cy + 21)); // diagonally the reach is R + 1
+    }
+
+    [Fact]
+    public void A_drag_leaves_a_band_without_gaps_between_frames()
+    {
+        using TestWorld t = NewWorld();
+        SceneObject pen = t.Spawn("sponge", new Vector3(-0.8f, 0, 0));
+        ClearDust layer = Layer(t, "mud", Solid(200, 200, Mud), pen, t.Spawn("checker"));
+        t.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            pen.Transform.Position = new Vector3(-0.8f + 0.4f * i, 0, 0); // 40 pixels a frame
+            t.Step();
+        }
+        Texture2D tex = layer.EraseTexture!;
+        int row = 100 - 15;
+        for (int x = 20 - 15; x < 180 - 15; x++)
+        {
+            for (int dy = -28; dy <= 28; dy += 4)
+                Assert.True(Cleared(tex, x, row + dy), $"gap at ({x}, {row + dy})");
+        }
+    }
+
+    [Fact]
+    public void A_brush_outside_the_layer_changes_nothing_and_the_check_still_fails()
+    {
+        using TestWorld t = NewWorld();
+        SceneObject pen = t.Spawn("sponge", new Vector3(30, 30, 0));
+        ClearDust layer = Layer(t, "mud", Solid(200, 200, Mud), pen, t.Spawn("checker"));
+        t.Step(3);
+        Assert.All(layer.EraseTexture!.GetPixels(), c => Assert.Equal(1f, c.A));
+        Assert.False(layer.checkClear());
+        Assert.DoesNotContain(t.Log, l => l.StartsWith("Finish Clear", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(200, 180, false)] // column 180 is sampled
+    [InlineData(200, 199, true)]  // 10 columns: 0, 20, ..., 180 — 199 is never looked at
+    [InlineData(205, 200, false)] // 11 columns: 0, 20, ..., 200
+    [InlineData(205, 204, true)]
+    public void The_check_samples_every_tenth_column(int width, int visibleColumn, bool passes)
+    {
+        using TestWorld t = NewWorld();
+        Texture2D tex = Solid(width, 100, Color.Clear);
+        tex.SetPixel(visibleColumn, 0, Mud);
+        tex.Apply();
+        ClearDust layer = Layer(t, "mud", tex, t.Spawn("far", new Vector3(50, 50, 0)), t.Spawn("checker"));
+        t.Step();
+        Assert.Equal(passes, layer.checkClear() || layer.checkDone());
+    }
+
+    [Fact]
+    public void A_layer_passing_the_check_with_unsampled_visible_pixels_is_blanked_wholesale()
+    {
+        using TestWorld t = NewWorld();
+        Texture2D tex = Solid(100, 100, Color.Clear);
+        tex.SetPixel(5, 5, Mud); // between grid points
+        tex.Apply();
+        ClearDust layer = Layer(t, "MudLeft", tex, t.Spawn("far", new Vector3(50, 50, 0)), t.Spawn("checker"));
+        t.Step();
+        Color blank = layer.EraseTexture!.GetPixel(5, 5);
+        Assert.Equal(Color.ToByte(1f), Color.ToByte(blank.R));
+        Assert.Equal(Color.ToByte(0.002f), Color.ToByte(blank.A));
+        Assert.Contains("Finish ClearMudLeft", t.Log);
+        Assert.True(layer.checkDone());
+    }
+
+    [Fact]
+    public void Fill_mode_paints_the_cover_back_and_leaves_the_cleared_colour_where_the_cover_is_transparent()
+    {
+        using TestWorld t = NewWorld();
+        var cover = new Texture2D(100, 100, "cover");
+        for (int y = 0; y < 100; y++)
+            for (int x = 0; x < 50; x++)
+                cover.SetPixel(x, y, new Color(1f, 0f, 0f, 1f)); // left half red, right half transparent
+        cover.Apply();
+        SceneObject pen = t.Spawn("brush", WorldOfPixel(50, 50, 100, 100, 30));
+        ClearDust layer = Layer(t, "paint", cover, pen, t.Spawn("checker"), clear: false, fill: true, cover: cover);
+        t.Step();
+        Texture2D tex = layer.EraseTexture!;
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), tex.GetPixel(45, 50));
+        Color right = tex.GetPixel(55, 50);
+        Assert.Equal((0, 0, 0, 1), (Color.ToByte(right.R), Color.ToByte(right.G), Color.ToByte(right.B), Color.ToByte(right.A)));
+        Color untouched = tex.GetPixel(5, 5); // out of reach: still blank
+        Assert.Equal(Color.ToByte(1f), Color.ToByte(untouched.R));
+    }
+
+    [Fact]
+    public void Fill_check_ignores_grid_points_where_the_cover_is_transparent()
+    {
+        using TestWorld t = NewWorld();
+        var cover = new Texture2D(100, 100, "cover");
+        cover.SetPixel(0, 0, new Color(0f, 1f, 0f, 1f)); // the only visible cover pixel
+        cover.Apply();
+        SceneObject pen = t.Spawn("brush", WorldOfPixel(0, 0, 100, 100, 30));
+        ClearDust layer = Layer(t, "paint", cover, pen, t.Spawn("checker"), clear: false, fill: true, cover: cover);
+        t.Step();
+        Assert.Contains("Finish Fill", t.Log);
+        Assert.True(layer.checkDone());
+        Assert.Equal(cover.RawPixels.ToArray(), layer.EraseTexture!.RawPixels.ToArray());
+    }
+
+    public static TheoryData<string, int, int, int, int, bool, string> BrokenLayers => new()
+    {
+        { "tiny", 8, 40, 8, 40, false, "smaller than 10" },
+        { "cover of another size", 40, 40, 30, 40, true, "cover texture is 30 x 40" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLayers))]
+    public void A_layer_that_cannot_work_is_switched_off_with_one_line_naming_it(
+        string name, int w, int h, int cw, int ch, bool withCover, string reason)
+    {
+        using TestWorld t = NewWorld();
+        Texture2D? cover = withCover ? Solid(cw, ch, Mud) : null;
+        ClearDust layer = Layer(t, name, Solid(w, h, Mud), t.Spawn("pen"), t.Spawn("checker"), cover: cover);
+        t.Step(3);
+        Assert.False(layer.Enabled);
+        Assert.Single(t.Log, l => l.Contains($"'{name}'") && l.Contains(reason));
+    }
+
+    [Fact]
+    public void A_layer_without_sprite_or_cover_is_switched_off()
+    {
+        using TestWorld t = NewWorld();
+        var obj = new SceneObject("empty");
+        obj.Add<SpriteRenderer>();
+        var layer = obj.Add<ClearDust>();
+        layer.canClear = true;
+        t.World.Spawn(obj);
+        t.Step(2);
+        Assert.False(layer.Enabled);
+        Assert.Single(t.Log, l => l.Contains("'empty'") && l.Contains("no sprite"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0.9425f)]
+    [InlineData(15f, 0.0f)]
+    public void Falloff_starts_near_0_94_and_falls_with_distance(float distance, float expectedAtLeast)
+    {
+        float v = CanEraseable.GaussFalloff(distance, 30f);
+        Assert.True(distance == 0f ? MathF.Abs(v - MathF.Pow(360f, -0.01f)) < 1e-6f : v > expectedAtLeast && v < 0.94f);
+    }
+
+    [Fact]
+    public void Nearest_point_of_a_zero_length_segment_is_its_start_and_others_clamp_to_the_ends()
+    {
+        Assert.Equal(new Vector2(3, 4), CanEraseable.NearestPointStrict(new Vector2(3, 4), new Vector2(3, 4), new Vector2(9, 9)));
+        Assert.Equal(new Vector2(5, 0), CanEraseable.NearestPointStrict(Vector2.Zero, new Vector2(10, 0), new Vector2(5, 7)));
+        Assert.Equal(new Vector2(10, 0), CanEraseable.NearestPointStrict(Vector2.Zero, new Vector2(10, 0), new Vector2(30, -2)));
+        Assert.Equal(Vector2.Zero, CanEraseable.NearestPointStrict(Vector2.Zero, new Vector2(10, 0), new Vector2(-4, 1)));
+    }
+}
