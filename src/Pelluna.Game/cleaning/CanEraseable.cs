@@ -141,17 +141,20 @@ public abstract class CanEraseable : Component
             coverTex!.GetPixels(x0, y0, bw, bh, cover);
         }
 
-        Vector2 s = new(a.X, a.Y), e = new(b.X, b.Y);
+        var segment = new StrokeGeometry.Segment(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+        float reach = (R + 1) * (float)(R + 1);
         for (int i = 0; i < bh; i++)
         {
+            float qy = y0 + i + 0.5f;
             for (int j = 0; j < bw; j++)
             {
-                if (!StrokeGeometry.WithinReach(s, e, x0 + j, y0 + i, R, out float squared))
+                float squared = segment.SquaredDistance(new Vector2(x0 + j + 0.5f, qy));
+                if (squared > reach)
                     continue;
                 int k = i * bw + j;
                 if (canFill)
                     pixels[k] = cover[k].A != 0f ? cover[k] : ClearedColor;
-                else if (StrokeGeometry.GaussFalloff(MathF.Sqrt(squared), R) > 0f)
+                else if (StrokeGeometry.FalloffClears(squared, R))
                     pixels[k] = ClearedColor;
             }
         }

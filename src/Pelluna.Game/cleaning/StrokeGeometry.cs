@@ -43,6 +43,38 @@ public static class StrokeGeometry
         d.Z);
 
     /// <summary>
+    /// A stroke segment prepared once per frame: <see cref="SquaredDistance"/> gives, for a point, exactly what
+    /// <see cref="NearestPointStrict"/> followed by the squared distance gives, without redoing the segment's
+    /// direction and length for every pixel.
+    /// </summary>
+    public readonly struct Segment
+    {
+        private readonly Vector2 start;
+        private readonly Vector2 u;
+        private readonly float uu;
+        private readonly float length;
+        private readonly bool point;
+
+        public Segment(Vector2 start, Vector2 end)
+        {
+            this.start = start;
+            Vector2 full = end - start;
+            point = full == Vector2.Zero;
+            u = point ? Vector2.Zero : Normalize(full);
+            uu = Vector2.Dot(u, u);
+            length = full.Length();
+        }
+
+        public float SquaredDistance(Vector2 q)
+        {
+            if (point)
+                return Vector2.DistanceSquared(q, start);
+            float t = Math.Clamp(Vector2.Dot(q - start, u) / uu, 0f, length);
+            return Vector2.DistanceSquared(q, start + u * t);
+        }
+    }
+
+    /// <summary>
     /// The block of pixels a stroke from <paramref name="from"/> to <paramref name="to"/> may change: the segment's
     /// box grown by R (not R + 1), clamped to the texture. Empty when it lies wholly outside.
     /// </summary>
@@ -56,6 +88,13 @@ public static class StrokeGeometry
         int bh = (int)(y1 - y0);
         return (x0, y0, Math.Max(0, bw), Math.Max(0, bh));
     }
+
+    /// <summary>
+    /// For R of 1 or more the falloff is above zero everywhere within reach (at R + 1 it is still about 1e-15,
+    /// far above the smallest float), so the clear rule needs no power per pixel; for R = 0 nothing clears.
+    /// </summary>
+    public static bool FalloffClears(float squaredDistance, int radius) =>
+        radius >= 1 || GaussFalloff(MathF.Sqrt(squaredDistance), radius) > 0f;
 
     /// <summary>True when the centre of pixel (x, y) lies within R + 1 of the segment; <paramref name="squaredDistance"/> is its squared distance.</summary>
     public static bool WithinReach(Vector2 from, Vector2 to, int x, int y, int radius, out float squaredDistance)

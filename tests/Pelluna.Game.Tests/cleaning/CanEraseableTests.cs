@@ -35,6 +35,19 @@ public class CanEraseableTests
     }
 
     [Fact]
+    public void Each_frame_uploads_only_the_block_around_the_stroke()
+    {
+        using TestWorld t = NewWorld();
+        SceneObject pen = t.Spawn("sponge", Vector3.Zero);
+        ClearDust layer = Layer(t, "mud", Solid(1024, 1024, Mud), pen, t.Spawn("checker"));
+        t.Step(2);
+        Assert.Equal(60 * 60 * 4, layer.EraseTexture!.LastUploadBytes); // resting: 2R by 2R
+        pen.Transform.Position = new Vector3(0.4f, 0, 0);
+        t.Step();
+        Assert.Equal((40 + 60) * 60 * 4, layer.EraseTexture!.LastUploadBytes); // a 40-pixel stroke
+    }
+
+    [Fact]
     public void A_drag_leaves_a_band_without_gaps_between_frames()
     {
         using TestWorld t = NewWorld();
