@@ -70,7 +70,7 @@ public sealed class ClearDust : CanEraseable
         if (!DelCheckerWhenEnd)
             return;
         if (WinSound is not null)
-            Sound.PlayOneShot(WinSound, Transform.Position);
+            HostSound.PlayOneShot(WinSound, Transform.Position);
         Tween.MoveTo(checker, new Vector3(-5f, 0f, 0f), new TweenArgs
         {
             Time = 1f,

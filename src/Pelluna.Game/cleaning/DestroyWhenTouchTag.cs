@@ -86,7 +86,7 @@ public sealed class DestroyWhenTouchTag : Component
         if (wineffect is not null)
             Scenes.Instantiate(wineffect, Transform.Position, Vector3.Zero);
         if (soundOnWin is not null)
-            Sound.PlayOneShot(soundOnWin, Vector3.Zero);
+            HostSound.PlayOneShot(soundOnWin, Vector3.Zero);
         foreach (SceneObject o in thing2ActiveOnDone)
         {
             if (o.Exists())

@@ -1,3 +1,4 @@
+using Pelluna.Game.Interaction;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Tweens;
 
@@ -35,8 +36,8 @@ public sealed class checkClearnDoneNNext : Component
 
     public void onE()
     {
-        if (myO.Exists())
-            myO.SendMessage("setStartPoint", myO.Transform.LocalPosition); // LEAD-TODO: typed Drag call once it lands
+        if (myO.Exists() && myO.Get<Drag>() is { } drag)
+            drag.setStartPoint(myO.Transform.LocalPosition);
     }
 
     /// <summary>
