@@ -267,10 +267,12 @@ public class ActiveOther : Component
 
     private int LivingChildren()
     {
+        // Indexed, so that a rule waiting every frame allocates nothing.
+        IReadOnlyList<SceneObject> children = Owner.Children;
         int count = 0;
-        foreach (SceneObject child in Owner.Children)
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.IsAlive)
+            if (children[i].IsAlive)
                 count++;
         }
         return count;

@@ -62,9 +62,10 @@ public class CheckNPlay : Component
 
     private bool HasLivingChild()
     {
-        foreach (SceneObject child in Owner.Children)
+        IReadOnlyList<SceneObject> children = Owner.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.IsAlive)
+            if (children[i].IsAlive)
                 return true;
         }
         return false;
