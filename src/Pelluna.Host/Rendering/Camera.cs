@@ -22,6 +22,22 @@ public sealed class Camera : Component
     /// <summary>Renders into this off-screen picture instead of the screen, when set.</summary>
     public RenderTarget? TargetTexture { get; set; }
 
+    /// <summary>
+    /// Renders the scene into <see cref="TargetTexture"/> once, now, and uploads it; read it back with
+    /// <see cref="RenderTarget.ToTexture"/> or <see cref="Texture2D.ReadPixels"/>. Without a target there is
+    /// nothing to do: the screen is drawn every frame anyway.
+    /// </summary>
+    public void Render()
+    {
+        if (TargetTexture is not { } target)
+            return;
+        World world = Owner.World ?? World.Current;
+        RendererOf(world).Render(world, this, target.Pixels);
+    }
+
+    /// <summary>The world's camera renderer: the one the desktop registered, else the host's CPU renderer.</summary>
+    internal static ICameraRenderer RendererOf(World world) => world.Services.GetOrAdd<ICameraRenderer>(static () => new CpuRenderer());
+
     internal float EffectiveAspect(World world) => Aspect > 0f ? Aspect : world.Settings.DesignAspect;
 
     public Vector2 ViewSize(World world) => new(OrthographicSize * 2f * EffectiveAspect(world), OrthographicSize * 2f);

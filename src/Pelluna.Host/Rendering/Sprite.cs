@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Pelluna.Host.Rendering;
 
 /// <summary>
-/// A picture to draw: a rectangle of a texture, a pivot (0..1 within the rectangle, (0.5, 0.5) the centre)
-/// and the number of texture pixels per world unit (100 unless set).
+/// A picture to draw: a rectangle of a texture, a pivot (0..1 within the rectangle, (0.5, 0.5) the centre;
+/// values outside 0..1 put the pivot outside the picture) and the number of texture pixels per world unit
+/// (100 unless set; zero, negative or not-a-number means 100; a pivot that is not a number means the centre). The rectangle is kept inside the texture: a
+/// rectangle reaching past an edge is cut at that edge.
 /// </summary>
 public sealed class Sprite
 {
@@ -13,9 +15,9 @@ public sealed class Sprite
     public Sprite(Texture2D texture, RectInt rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, string? name = null)
     {
         Texture = texture;
-        Rect = rect;
-        Pivot = pivot;
-        PixelsPerUnit = pixelsPerUnit <= 0f ? DefaultPixelsPerUnit : pixelsPerUnit;
+        Rect = rect.Intersect(texture.Bounds);
+        Pivot = float.IsFinite(pivot.X) && float.IsFinite(pivot.Y) ? pivot : new Vector2(0.5f, 0.5f);
+        PixelsPerUnit = pixelsPerUnit > 0f && float.IsFinite(pixelsPerUnit) ? pixelsPerUnit : DefaultPixelsPerUnit;
         Name = name ?? texture.Name;
     }
 
@@ -45,6 +47,9 @@ public sealed class Sprite
             return (-Pivot * size, size);
         }
     }
+
+    /// <summary>The pivot in texture pixels, relative to the rectangle's lower-left corner.</summary>
+    public Vector2 PivotPixels => Pivot * new Vector2(Rect.Width, Rect.Height);
 
     public override string ToString() => Name;
 }

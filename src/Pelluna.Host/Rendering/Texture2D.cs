@@ -2,14 +2,21 @@ namespace Pelluna.Host.Rendering;
 
 /// <summary>
 /// A picture kept in memory as 8-bit RGBA, row 0 at the bottom. Pixels read back exactly as written
-/// (up to 8-bit precision). Writes mark a changed region; <see cref="Apply"/> "uploads": it hands the region
-/// changed since the last upload to the screen side, which sends only that block.
+/// (up to 8-bit precision: a channel is stored as round(clamp01(c) × 255) and read as byte ÷ 255).
+/// <para>Blocks are clipped to the texture: the part of a block outside it reads as clear and is ignored
+/// when written, so a block partly or wholly outside never throws.</para>
+/// <para>Writes mark a changed region (the union of everything written since the last upload);
+/// <see cref="Apply"/> "uploads": it hands that region to the screen side, which sends only that block.</para>
+/// <para>A texture that is not <see cref="Readable"/> is for drawing only: reading its pixels through the
+/// colour calls gives clear pixels, and the first such read logs one line naming the texture. Writing is
+/// still allowed. The renderers and the PNG encoder use the raw bytes and are not affected.</para>
 /// </summary>
 public sealed class Texture2D
 {
     private readonly byte[] pixels;
     private RectInt changed;
     private RectInt pendingUpload;
+    private bool unreadableLogged;
 
     public Texture2D(int width, int height, string name = "texture")
     {
@@ -18,20 +25,20 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Name = name;
-        pixels = new byte[width * height * 4];
-        pendingUpload = new RectInt(0, 0, width, height);
+        pixels = new byte[checked(width * height * 4)];
+        pendingUpload = Bounds;
     }
 
     /// <summary>Wraps RGBA bytes, bottom row first; the array becomes the texture's own.</summary>
     public Texture2D(int width, int height, byte[] rgbaBottomUp, string name = "texture")
     {
-        if (width <= 0 || height <= 0 || rgbaBottomUp.Length != width * height * 4)
+        if (width <= 0 || height <= 0 || rgbaBottomUp.Length != (long)width * height * 4)
             throw new ArgumentException($"Pixel data of {rgbaBottomUp.Length} bytes does not fit {width} x {height}.", nameof(rgbaBottomUp));
         Width = width;
         Height = height;
         Name = name;
         pixels = rgbaBottomUp;
-        pendingUpload = new RectInt(0, 0, width, height);
+        pendingUpload = Bounds;
     }
 
     public int Width { get; }
@@ -40,13 +47,19 @@ public sealed class Texture2D
 
     public string Name { get; set; }
 
+    /// <summary>The whole texture as a rectangle.</summary>
+    public RectInt Bounds => new(0, 0, Width, Height);
+
     /// <summary>Whether game code may read the pixels (pictures imported without it are for drawing only).</summary>
     public bool Readable { get; set; } = true;
 
     /// <summary>Counts uploads; the screen side compares it to know when to send pixels.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Bytes handed to the screen by the last <see cref="Apply"/>.</summary>
+    /// <summary>The region written since the last <see cref="Apply"/>; empty when nothing changed.</summary>
+    public RectInt ChangedRegion => changed;
+
+    /// <summary>Bytes handed to the screen by the last <see cref="Apply"/>: the changed region's pixels × 4.</summary>
     public long LastUploadBytes { get; private set; }
 
     public long TotalUploadBytes { get; private set; }
@@ -56,14 +69,18 @@ public sealed class Texture2D
 
     internal byte[] RawArray => pixels;
 
+    // --- single pixels ---------------------------------------------------------------------
+
+    /// <summary>The colour at (x, y); clear outside the texture or when it is not readable.</summary>
     public Color GetPixel(int x, int y)
     {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || !CanRead())
             return Color.Clear;
         int i = (y * Width + x) * 4;
         return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
+    /// <summary>Writes one pixel; a pixel outside the texture is ignored.</summary>
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
@@ -76,82 +93,151 @@ public sealed class Texture2D
         MarkChanged(new RectInt(x, y, 1, 1));
     }
 
-    /// <summary>Reads a block, row by row from its bottom row, into <paramref name="destination"/> (width × height colours).</summary>
+    // --- blocks ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Reads a block, row by row from its bottom row, into <paramref name="destination"/> (at least width × height
+    /// colours). Pixels of the block outside the texture read as clear; a block of no size reads nothing.
+    /// </summary>
     public void GetPixels(int x, int y, int width, int height, Span<Color> destination)
     {
-        for (int row = 0; row < height; row++)
+        if (width <= 0 || height <= 0)
+            return;
+        Span<Color> block = BlockSpan(destination, width, height);
+        RectInt inside = new RectInt(x, y, width, height).Intersect(Bounds);
+        if (!CanRead() || inside.IsEmpty)
         {
-            int src = ((y + row) * Width + x) * 4;
-            Span<Color> line = destination.Slice(row * width, width);
-            for (int col = 0; col < width; col++, src += 4)
-                line[col] = Color.FromBytes(pixels[src], pixels[src + 1], pixels[src + 2], pixels[src + 3]);
+            block.Clear();
+            return;
+        }
+        if (inside.Width != width || inside.Height != height)
+            block.Clear();
+        for (int row = inside.Y; row < inside.YMax; row++)
+        {
+            ReadOnlySpan<byte> src = pixels.AsSpan((row * Width + inside.X) * 4, inside.Width * 4);
+            PixelConversion.ToColors(src, block.Slice((row - y) * width + (inside.X - x), inside.Width));
         }
     }
 
     public Color[] GetPixels(int x, int y, int width, int height)
     {
-        var block = new Color[width * height];
+        var block = new Color[Math.Max(0, width) * Math.Max(0, height)];
         GetPixels(x, y, width, height, block);
         return block;
     }
 
     public Color[] GetPixels() => GetPixels(0, 0, Width, Height);
 
-    /// <summary>Writes a block of width × height colours, bottom row first.</summary>
+    /// <summary>Reads the whole texture into <paramref name="destination"/> (Width × Height colours).</summary>
+    public void GetPixels(Span<Color> destination) => GetPixels(0, 0, Width, Height, destination);
+
+    /// <summary>
+    /// Writes a block of width × height colours, bottom row first. The part of the block outside the texture is
+    /// ignored; only the part inside counts as changed.
+    /// </summary>
     public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<Color> source)
     {
         if (width <= 0 || height <= 0)
             return;
-        for (int row = 0; row < height; row++)
+        ReadOnlySpan<Color> block = BlockSpan(source, width, height);
+        RectInt inside = new RectInt(x, y, width, height).Intersect(Bounds);
+        if (inside.IsEmpty)
+            return;
+        for (int row = inside.Y; row < inside.YMax; row++)
         {
-            int dst = ((y + row) * Width + x) * 4;
-            ReadOnlySpan<Color> line = source.Slice(row * width, width);
-            for (int col = 0; col < width; col++, dst += 4)
-            {
-                Color c = line[col];
-                pixels[dst] = Color.ToByte(c.R);
-                pixels[dst + 1] = Color.ToByte(c.G);
-                pixels[dst + 2] = Color.ToByte(c.B);
-                pixels[dst + 3] = Color.ToByte(c.A);
-            }
+            Span<byte> dst = pixels.AsSpan((row * Width + inside.X) * 4, inside.Width * 4);
+            PixelConversion.ToBytes(block.Slice((row - y) * width + (inside.X - x), inside.Width), dst);
         }
-        MarkChanged(new RectInt(x, y, width, height));
+        MarkChanged(inside);
     }
 
+    /// <summary>Writes the whole texture from Width × Height colours.</summary>
     public void SetPixels(ReadOnlySpan<Color> all) => SetPixels(0, 0, Width, Height, all);
+
+    /// <summary>Reads raw RGBA bytes of a block (bottom row first, 4 bytes a pixel); outside the texture they are 0.</summary>
+    public void GetRawBlock(int x, int y, int width, int height, Span<byte> rgba)
+    {
+        if (width <= 0 || height <= 0)
+            return;
+        Span<byte> block = BlockSpan(rgba, width * 4, height);
+        RectInt inside = new RectInt(x, y, width, height).Intersect(Bounds);
+        if (!CanRead() || inside.IsEmpty)
+        {
+            block.Clear();
+            return;
+        }
+        if (inside.Width != width || inside.Height != height)
+            block.Clear();
+        for (int row = inside.Y; row < inside.YMax; row++)
+            pixels.AsSpan((row * Width + inside.X) * 4, inside.Width * 4)
+                .CopyTo(block.Slice(((row - y) * width + (inside.X - x)) * 4));
+    }
+
+    /// <summary>Writes raw RGBA bytes of a block (bottom row first) straight into the texture, clipped to it.</summary>
+    public void SetRawBlock(int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0)
+            return;
+        ReadOnlySpan<byte> block = BlockSpan(rgba, width * 4, height);
+        RectInt inside = new RectInt(x, y, width, height).Intersect(Bounds);
+        if (inside.IsEmpty)
+            return;
+        for (int row = inside.Y; row < inside.YMax; row++)
+            block.Slice(((row - y) * width + (inside.X - x)) * 4, inside.Width * 4)
+                .CopyTo(pixels.AsSpan((row * Width + inside.X) * 4));
+        MarkChanged(inside);
+    }
+
+    // --- whole images --------------------------------------------------------------------------
 
     /// <summary>Fills the whole texture with one colour.</summary>
     public void Fill(Color c)
     {
-        byte r = Color.ToByte(c.R), g = Color.ToByte(c.G), b = Color.ToByte(c.B), a = Color.ToByte(c.A);
-        for (int i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = r;
-            pixels[i + 1] = g;
-            pixels[i + 2] = b;
-            pixels[i + 3] = a;
-        }
-        MarkChanged(new RectInt(0, 0, Width, Height));
+        uint packed = (uint)Color.ToByte(c.R) | (uint)Color.ToByte(c.G) << 8 | (uint)Color.ToByte(c.B) << 16 | (uint)Color.ToByte(c.A) << 24;
+        if (!BitConverter.IsLittleEndian)
+            packed = System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(packed);
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(packed);
+        MarkChanged(Bounds);
     }
 
-    /// <summary>Copies all pixels of a texture of the same size.</summary>
+    /// <summary>Copies all pixels of a texture of the same size; an unreadable source gives clear pixels.</summary>
     public void CopyFrom(Texture2D source)
     {
         if (source.Width != Width || source.Height != Height)
             throw new ArgumentException($"Cannot copy {source.Width} x {source.Height} into {Width} x {Height}.", nameof(source));
-        source.pixels.CopyTo(pixels, 0);
-        MarkChanged(new RectInt(0, 0, Width, Height));
+        if (source.CanRead())
+            source.pixels.CopyTo(pixels, 0);
+        else
+            Array.Clear(pixels);
+        MarkChanged(Bounds);
     }
 
-    /// <summary>Writes raw RGBA bytes of a block (bottom row first) straight into the texture.</summary>
-    public void SetRawBlock(int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    /// <summary>
+    /// Copies a rectangle of a render target's last picture (counted from its lower-left corner) into this
+    /// texture at (destX, destY). Both sides are clipped.
+    /// </summary>
+    public void ReadPixels(RenderTarget source, RectInt sourceRect, int destX, int destY)
     {
-        for (int row = 0; row < height; row++)
-            rgba.Slice(row * width * 4, width * 4).CopyTo(pixels.AsSpan(((y + row) * Width + x) * 4, width * 4));
-        MarkChanged(new RectInt(x, y, width, height));
+        Texture2D from = source.Pixels;
+        int shiftX = destX - sourceRect.X, shiftY = destY - sourceRect.Y;
+        RectInt src = sourceRect.Intersect(from.Bounds);
+        RectInt dst = new RectInt(src.X + shiftX, src.Y + shiftY, src.Width, src.Height).Intersect(Bounds);
+        if (src.IsEmpty || dst.IsEmpty)
+            return;
+        for (int row = dst.Y; row < dst.YMax; row++)
+        {
+            int sx = dst.X - shiftX, sy = row - shiftY;
+            from.pixels.AsSpan((sy * from.Width + sx) * 4, dst.Width * 4).CopyTo(pixels.AsSpan((row * Width + dst.X) * 4));
+        }
+        MarkChanged(dst);
     }
 
-    private void MarkChanged(RectInt r) => changed = changed.Union(r.Intersect(new RectInt(0, 0, Width, Height)));
+    // --- upload ------------------------------------------------------------------------------
+
+    /// <summary>Marks the whole texture as changed (after the renderer wrote the raw bytes itself).</summary>
+    internal void MarkAllChanged() => MarkChanged(Bounds);
+
+    private void MarkChanged(RectInt r) => changed = changed.Union(r.Intersect(Bounds));
 
     /// <summary>Uploads: the region changed since the last upload is handed to the screen side.</summary>
     public void Apply()
@@ -172,4 +258,32 @@ public sealed class Texture2D
     }
 
     public RectInt PeekPendingUpload() => pendingUpload;
+
+    private bool CanRead()
+    {
+        if (Readable)
+            return true;
+        if (!unreadableLogged)
+        {
+            unreadableLogged = true;
+            Log.Line($"Texture '{Name}' is not readable: its pixels read as clear. Import it as readable to read them.");
+        }
+        return false;
+    }
+
+    private static Span<T> BlockSpan<T>(Span<T> buffer, int rowLength, int rows)
+    {
+        long needed = (long)rowLength * rows;
+        if (buffer.Length < needed)
+            throw new ArgumentException($"A block of {rowLength} x {rows} needs {needed} values, the buffer holds {buffer.Length}.", nameof(buffer));
+        return buffer[..(int)needed];
+    }
+
+    private static ReadOnlySpan<T> BlockSpan<T>(ReadOnlySpan<T> buffer, int rowLength, int rows)
+    {
+        long needed = (long)rowLength * rows;
+        if (buffer.Length < needed)
+            throw new ArgumentException($"A block of {rowLength} x {rows} needs {needed} values, the buffer holds {buffer.Length}.", nameof(buffer));
+        return buffer[..(int)needed];
+    }
 }

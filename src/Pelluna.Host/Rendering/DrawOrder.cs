@@ -1,0 +1,43 @@
+namespace Pelluna.Host.Rendering;
+
+/// <summary>
+/// The order sprites are drawn in, back to front: sorting layer (its rank in the world's list), then sorting
+/// order, then depth (larger z is farther away and drawn first; smaller z is nearer and drawn later), then scene
+/// order (later objects on top). Every renderer, on the CPU or the GPU, draws in this order.
+/// </summary>
+public static class DrawOrder
+{
+    /// <summary>Fills <paramref name="into"/> with the visible sprite renderers of the world, back to front.</summary>
+    public static void Collect(World world, List<SpriteRenderer> into)
+    {
+        into.Clear();
+        world.CollectActive(into);
+        into.RemoveAll(static r => !r.IsVisible);
+        var keys = new Key[into.Count];
+        for (int i = 0; i < into.Count; i++)
+        {
+            SpriteRenderer r = into[i];
+            keys[i] = new Key(world.SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, r.Transform.Position.Z, i);
+        }
+        SpriteRenderer[] renderers = [.. into];
+        Array.Sort(keys, renderers);
+        into.Clear();
+        into.AddRange(renderers);
+    }
+
+    /// <summary>Negative when a draws before (behind) b.</summary>
+    public static int Compare(int layerA, int orderA, float zA, int sceneIndexA, int layerB, int orderB, float zB, int sceneIndexB)
+    {
+        if (layerA != layerB)
+            return layerA.CompareTo(layerB);
+        if (orderA != orderB)
+            return orderA.CompareTo(orderB);
+        int depth = zB.CompareTo(zA);
+        return depth != 0 ? depth : sceneIndexA.CompareTo(sceneIndexB);
+    }
+
+    private readonly record struct Key(int Layer, int Order, float Z, int SceneIndex) : IComparable<Key>
+    {
+        public int CompareTo(Key other) => DrawOrder.Compare(Layer, Order, Z, SceneIndex, other.Layer, other.Order, other.Z, other.SceneIndex);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Pelluna.Host.Rendering;
+
+/// <summary>
+/// Renders the scene as a camera sees it into a texture of any size. The host's own is <see cref="CpuRenderer"/>;
+/// the desktop may register another one in <see cref="World.Services"/> as long as it draws the same picture.
+/// </summary>
+public interface ICameraRenderer
+{
+    /// <summary>Replaces every pixel of <paramref name="target"/> with the camera's picture and uploads it.</summary>
+    void Render(World world, Camera camera, Texture2D target);
+}
