@@ -19,8 +19,9 @@ namespace Pelluna.Host.Rendering;
 /// hard, with no coverage smoothing.</item>
 /// <item>The colour is sampled bilinearly from straight (not premultiplied) RGBA: texel centres at i + 0.5,
 /// the four nearest texels weighted linearly, indices clamped to the sprite's own rectangle (never bleeding
-/// into a neighbour on a sheet). A mapping of one texel per pixel on whole-pixel offsets samples texels
-/// exactly.</item>
+/// into a neighbour on a sheet). When every pixel centre of a sprite lands within 1/1000 texel of a texel
+/// centre (one texel per pixel, unrotated, on whole-pixel offsets: backgrounds and most props), the texels are
+/// taken as they are; the filter would give them to within a small fraction of a level anyway.</item>
 /// <item>The sample (0..255 a channel) is multiplied by the renderer's colour (each channel clamped to 0..1).</item>
 /// <item>Blending is Porter–Duff "over" with straight alpha: a = sa + da·(1 − sa),
 /// rgb = (s·sa + d·da·(1 − sa)) ÷ a. Over an opaque destination this is rgb = s·sa + d·(1 − sa) and a = 1, the

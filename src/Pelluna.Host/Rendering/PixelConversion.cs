@@ -25,10 +25,10 @@ internal static class PixelConversion
                 (Vector128<ushort> lo, Vector128<ushort> hi) = Vector128.Widen(b);
                 (Vector128<uint> a0, Vector128<uint> a1) = Vector128.Widen(lo);
                 (Vector128<uint> a2, Vector128<uint> a3) = Vector128.Widen(hi);
-                (Vector128.ConvertToSingle(a0) / scale).CopyTo(f.Slice(i, 4));
-                (Vector128.ConvertToSingle(a1) / scale).CopyTo(f.Slice(i + 4, 4));
-                (Vector128.ConvertToSingle(a2) / scale).CopyTo(f.Slice(i + 8, 4));
-                (Vector128.ConvertToSingle(a3) / scale).CopyTo(f.Slice(i + 12, 4));
+                (Vector128.ConvertToSingle(a0.AsInt32()) / scale).CopyTo(f.Slice(i, 4));
+                (Vector128.ConvertToSingle(a1.AsInt32()) / scale).CopyTo(f.Slice(i + 4, 4));
+                (Vector128.ConvertToSingle(a2.AsInt32()) / scale).CopyTo(f.Slice(i + 8, 4));
+                (Vector128.ConvertToSingle(a3.AsInt32()) / scale).CopyTo(f.Slice(i + 12, 4));
             }
         }
         for (; i < n; i++)
@@ -60,6 +60,6 @@ internal static class PixelConversion
     {
         v = Vector128.ConditionalSelect(Vector128.Equals(v, v), v, Vector128<float>.Zero);
         v = Vector128.Min(Vector128.Max(v, Vector128<float>.Zero), Vector128<float>.One);
-        return Vector128.ConvertToUInt32(Vector128.Round(v * 255f));
+        return Vector128.ConvertToInt32(Vector128.Round(v * 255f)).AsUInt32(); // 0..255, so the signed conversion (one instruction) is exact
     }
 }

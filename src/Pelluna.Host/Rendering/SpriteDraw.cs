@@ -12,16 +12,18 @@ namespace Pelluna.Host.Rendering;
 /// </summary>
 internal readonly struct SpriteDraw
 {
-    private readonly byte[] texels;
     private readonly int textureWidth;
     private readonly int rectX, rectY, rectW, rectH;
     // Texel position (u, v) within the rectangle, in texels, of screen point (sx, sy): u = ua·sx + ub·sy + uc.
     private readonly float ua, ub, uc, va, vb, vc;
     private readonly Vector4 tint;
+    // When the mapping is one texel per pixel, unrotated, on whole-pixel offsets: texel column = x + exactU, row = y + exactV.
+    private readonly bool exact;
+    private readonly int exactU, exactV;
 
     private SpriteDraw(byte[] texels, int textureWidth, RectInt rect, double[] inverse, Vector4 tint, int x0, int y0, int x1, int y1)
     {
-        this.texels = texels;
+        Texels = texels;
         this.textureWidth = textureWidth;
         (rectX, rectY, rectW, rectH) = (rect.X, rect.Y, rect.Width, rect.Height);
         ua = (float)inverse[0];
@@ -32,6 +34,27 @@ internal readonly struct SpriteDraw
         vc = (float)inverse[5];
         this.tint = tint;
         (X0, Y0, X1, Y1) = (x0, y0, x1, y1);
+        exact = IsTexelExact(inverse, x0, y0, x1, y1, out exactU, out exactV);
+    }
+
+    /// <summary>
+    /// True when every pixel centre of the box maps to within 1/1000 texel of the centre of texel
+    /// (x + offsetU, y + offsetV): then the filter would return that texel anyway (to well under half a level),
+    /// and it is taken as it is.
+    /// </summary>
+    private static bool IsTexelExact(double[] m, int x0, int y0, int x1, int y1, out int offsetU, out int offsetV)
+    {
+        const double Tolerance = 1e-3;
+        offsetU = (int)Math.Round(m[2]);
+        offsetV = (int)Math.Round(m[5]);
+        foreach ((double x, double y) in (ReadOnlySpan<(double, double)>)[(x0 + 0.5, y0 + 0.5), (x1 - 0.5, y0 + 0.5), (x0 + 0.5, y1 - 0.5), (x1 - 0.5, y1 - 0.5)])
+        {
+            double du = (m[0] - 1.0) * x + m[1] * y + (m[2] - offsetU); // distance from the centre of texel x + offsetU
+            double dv = m[3] * x + (m[4] - 1.0) * y + (m[5] - offsetV);
+            if (Math.Abs(du) >= Tolerance || Math.Abs(dv) >= Tolerance)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Screen bounding box in whole pixels, clipped to the target; X1 and Y1 exclusive.</summary>
@@ -43,10 +66,9 @@ internal readonly struct SpriteDraw
 
     public int Y1 { get; }
 
-    public byte[] Texels => texels;
+    public byte[] Texels { get; private init; }
 
-    public SpriteDraw WithTexels(byte[] copy) =>
-        new(copy, textureWidth, new RectInt(rectX, rectY, rectW, rectH), [ua, ub, uc, va, vb, vc], tint, X0, Y0, X1, Y1);
+    public SpriteDraw WithTexels(byte[] copy) => this with { Texels = copy };
 
     /// <summary>
     /// Prepares a renderer's sprite for a camera picture of <paramref name="width"/> × <paramref name="height"/>
@@ -97,13 +119,33 @@ internal readonly struct SpriteDraw
     /// <summary>Draws the sprite's part of destination rows [rowStart, rowEnd) over what is there.</summary>
     public void DrawRows(Span<uint> destination, int destinationWidth, int rowStart, int rowEnd)
     {
-        ReadOnlySpan<uint> tex = MemoryMarshal.Cast<byte, uint>(texels);
+        ReadOnlySpan<uint> tex = MemoryMarshal.Cast<byte, uint>(Texels);
         int from = Math.Max(rowStart, Y0), to = Math.Min(rowEnd, Y1);
         for (int y = from; y < to; y++)
-            DrawRow(tex, destination.Slice(y * destinationWidth, destinationWidth), y);
+        {
+            Span<uint> row = destination.Slice(y * destinationWidth, destinationWidth);
+            if (exact)
+                DrawExactRow(tex, row, y);
+            else
+                DrawFilteredRow(tex, row, y);
+        }
     }
 
-    private void DrawRow(ReadOnlySpan<uint> tex, Span<uint> row, int y)
+    private void DrawExactRow(ReadOnlySpan<uint> tex, Span<uint> row, int y)
+    {
+        int texelRow = y + exactV;
+        if ((uint)texelRow >= (uint)rectH)
+            return;
+        int xs = Math.Max(X0, -exactU), xe = Math.Min(X1, rectW - exactU);
+        if (xe <= xs)
+            return;
+        ReadOnlySpan<uint> source = tex.Slice((rectY + texelRow) * textureWidth + rectX + exactU + xs, xe - xs);
+        Span<uint> target = row[xs..xe];
+        for (int i = 0; i < source.Length; i++)
+            Blend(ref target[i], Unpack(source[i]) * tint);
+    }
+
+    private void DrawFilteredRow(ReadOnlySpan<uint> tex, Span<uint> row, int y)
     {
         float cy = y + 0.5f;
         float u0 = ua * 0.5f + ub * cy + uc;
@@ -117,13 +159,18 @@ internal readonly struct SpriteDraw
             float u = u0 + ua * x, v = v0 + va * x;
             if (!(u >= 0f && u < w && v >= 0f && v < h))
                 continue;
-            Vector4 s = Sample(tex, u, v) * tint;
-            float sa = s.W / 255f;
-            if (sa <= 0f)
-                continue;
-            ref uint d = ref row[x];
-            d = sa >= 1f ? Pack(s) : Over(s, sa, Unpack(d));
+            Blend(ref row[x], Sample(tex, u, v) * tint);
         }
+    }
+
+    /// <summary>Puts a tinted sample (channels 0..255) over a destination pixel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Blend(ref uint d, Vector4 s)
+    {
+        float sa = s.W / 255f;
+        if (sa <= 0f)
+            return;
+        d = sa >= 1f ? Pack(s) : Over(s, sa, Unpack(d));
     }
 
     /// <summary>Bilinear filtering between texel centres, clamped to the sprite's own rectangle.</summary>
@@ -160,7 +207,7 @@ internal readonly struct SpriteDraw
     {
         Vector128<byte> bytes = Vector128.CreateScalarUnsafe(rgba).AsByte();
         Vector128<uint> wide = Vector128.WidenLower(Vector128.WidenLower(bytes));
-        return Vector128.ConvertToSingle(wide).AsVector4();
+        return Vector128.ConvertToSingle(wide.AsInt32()).AsVector4();
     }
 
     /// <summary>Channels 0..255 to bytes, rounding half up.</summary>

@@ -68,14 +68,14 @@ public class TextureTests
     [MemberData(nameof(ChannelValues))]
     public void Block_write_stores_each_channel_as_a_single_pixel_write_does(float channel)
     {
-        // 8 pixels, so the vector path and its scalar tail both take part.
-        var colours = new Color[8];
+        // 9 pixels (36 channels), so the vector path (16 channels at a time) and its scalar tail both take part.
+        var colours = new Color[9];
         for (int i = 0; i < colours.Length; i++)
             colours[i] = new Color(channel, 1f - channel, channel, channel);
-        var block = new Texture2D(8, 1);
-        var single = new Texture2D(8, 1);
+        var block = new Texture2D(9, 1);
+        var single = new Texture2D(9, 1);
 
-        block.SetPixels(0, 0, 8, 1, colours);
+        block.SetPixels(0, 0, 9, 1, colours);
         for (int i = 0; i < colours.Length; i++)
             single.SetPixel(i, 0, colours[i]);
 
