@@ -40,25 +40,42 @@ public static class PngCodec
         }
         if (image is null || image.Width <= 0 || image.Height <= 0)
             throw new InvalidDataException($"'{name}' is not a picture.");
-        return new Texture2D(image.Width, image.Height, FlipRows(image.Data, image.Width, image.Height), name);
+        FlipRowsInPlace(image.Data, image.Width, image.Height);
+        return new Texture2D(image.Width, image.Height, image.Data, name);
     }
 
     /// <summary>Encodes a texture as PNG (top row first in the file, as PNG wants).</summary>
     public static byte[] Encode(Texture2D texture)
     {
-        byte[] topDown = FlipRows(texture.RawPixels.ToArray(), texture.Width, texture.Height);
+        byte[] topDown = FlipRows(texture.RawPixels, texture.Width, texture.Height);
         using var stream = new MemoryStream();
         new ImageWriter().WritePng(topDown, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
         return stream.ToArray();
     }
 
     /// <summary>Turns rows upside down (RGBA, 4 bytes a pixel); the picture files and the GPU count rows from the top.</summary>
-    public static byte[] FlipRows(byte[] rgba, int width, int height)
+    public static byte[] FlipRows(ReadOnlySpan<byte> rgba, int width, int height)
     {
         var flipped = new byte[rgba.Length];
         int stride = width * 4;
         for (int y = 0; y < height; y++)
-            Buffer.BlockCopy(rgba, y * stride, flipped, (height - 1 - y) * stride, stride);
+            rgba.Slice(y * stride, stride).CopyTo(flipped.AsSpan((height - 1 - y) * stride, stride));
         return flipped;
+    }
+
+    /// <summary>The same, within the array (one row of scratch instead of a second picture).</summary>
+    public static void FlipRowsInPlace(byte[] rgba, int width, int height)
+    {
+        int stride = width * 4;
+        byte[] scratch = System.Buffers.ArrayPool<byte>.Shared.Rent(stride);
+        Span<byte> row = scratch.AsSpan(0, stride);
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            Span<byte> a = rgba.AsSpan(top * stride, stride), b = rgba.AsSpan(bottom * stride, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
+        }
+        System.Buffers.ArrayPool<byte>.Shared.Return(scratch);
     }
 }

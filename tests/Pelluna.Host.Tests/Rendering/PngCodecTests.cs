@@ -18,6 +18,22 @@ public class PngCodecTests
         Assert.Equal(tex.RawPixels.ToArray(), back.RawPixels.ToArray());
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(5, 1)]
+    [InlineData(4, 3)]
+    [InlineData(7, 8)]
+    public void Png_round_trip_keeps_rows_in_order_for_odd_and_even_heights(int width, int height)
+    {
+        var bytes = new byte[width * height * 4];
+        new Random(width * 31 + height).NextBytes(bytes);
+        var tex = new Texture2D(width, height, bytes);
+
+        Texture2D back = PngCodec.Decode(PngCodec.Encode(tex));
+
+        Assert.Equal(bytes, back.RawPixels.ToArray());
+    }
+
     [Fact]
     public void Bytes_that_are_no_picture_are_refused_without_a_crash()
     {
