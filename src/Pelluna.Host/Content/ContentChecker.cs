@@ -1,0 +1,48 @@
+namespace Pelluna.Host.Content;
+
+/// <summary>
+/// Validates every content file: the project file, each scene, each template, and the import settings of
+/// each picture. Every problem is one <see cref="ContentError"/> line.
+/// </summary>
+public static class ContentChecker
+{
+    public static IReadOnlyList<ContentError> CheckAll(ContentFolder folder, Action<ContentLibrary>? prepare = null)
+    {
+        var errors = new ContentErrors();
+        ProjectSettings project = ProjectSettings.Load(folder, errors);
+        var library = new ContentLibrary(folder, project);
+        prepare?.Invoke(library);
+        var scenes = new ContentSceneSource(library);
+        foreach (string scene in folder.SceneNames())
+            errors.AddRange(scenes.Build(scene).Errors.All);
+        foreach (string template in folder.TemplateNames())
+            errors.AddRange(new SceneReader(library, folder.TemplatePath(template)).ReadTemplate("templates/" + template).Errors.All);
+        foreach (string settings in PictureSettingsFiles(folder))
+        {
+            string picture = settings[..^".json".Length];
+            if (!folder.Exists(picture))
+            {
+                errors.Add(settings, 1, null, $"import settings for a missing picture '{picture}'");
+                continue;
+            }
+            try
+            {
+                PictureSettings.Read(library.ReadJson(settings), settings, errors);
+            }
+            catch (JsonSyntaxException ex)
+            {
+                errors.Add(settings, ex.Line, null, ex.Message);
+            }
+        }
+        return errors.All;
+    }
+
+    private static IEnumerable<string> PictureSettingsFiles(ContentFolder folder)
+    {
+        if (!Directory.Exists(folder.Root))
+            return [];
+        return Directory.EnumerateFiles(folder.Root, "*.png.json", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(folder.Root, f).Replace(Path.DirectorySeparatorChar, '/'))
+            .Order(StringComparer.Ordinal);
+    }
+}

@@ -1,0 +1,241 @@
+using Pelluna.Host.Audio;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
+
+namespace Pelluna.Host.Content;
+
+/// <summary>
+/// The game's content as the host loads it: the project settings, and every asset that scene files name,
+/// loaded on first use and cached (pictures, their sprites and slices, sounds, templates and any kind of
+/// asset that a reader is registered for, such as animation controllers). Main thread only.
+/// </summary>
+public sealed class ContentLibrary
+{
+    private readonly Dictionary<string, Loaded<Texture2D>> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loaded<PictureSettings>> pictureSettings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loaded<Sprite>> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loaded<AudioClip>> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loaded<SceneObject>> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), Loaded<object>> others = [];
+    private readonly Dictionary<string, JsonNode> parsed = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, Func<ContentLibrary, string, object>> readers = [];
+    private readonly HashSet<string> buildingTemplates = new(StringComparer.Ordinal);
+
+    public ContentLibrary(ContentFolder folder, ProjectSettings project)
+    {
+        Folder = folder;
+        Project = project;
+    }
+
+    public ContentFolder Folder { get; }
+
+    public ProjectSettings Project { get; }
+
+    /// <summary>
+    /// Teaches the library a kind of asset: <paramref name="read"/> gets the library and the content-relative
+    /// path and returns the asset, or throws <see cref="InvalidDataException"/> saying what is wrong.
+    /// </summary>
+    public void AddReader<T>(Func<ContentLibrary, string, T> read) where T : class => readers[typeof(T)] = (lib, path) => read(lib, path);
+
+    public bool CanRead(Type type) => FindReader(type) is not null;
+
+    /// <summary>The file's JSON, parsed once and kept.</summary>
+    public JsonNode ReadJson(string relative)
+    {
+        if (parsed.TryGetValue(relative, out JsonNode? node))
+            return node;
+        string full = Folder.Resolve(relative) ?? throw new InvalidDataException($"'{relative}' is not a path inside the content folder");
+        if (!File.Exists(full))
+            throw new FileNotFoundException($"missing file '{relative}'", relative);
+        node = JsonNodeReader.Parse(File.ReadAllBytes(full));
+        parsed[relative] = node;
+        return node;
+    }
+
+    // --- pictures -----------------------------------------------------------------------------
+
+    public Texture2D? Texture(string path, out string? problem) => Cached(textures, path, LoadTexture, out problem);
+
+    /// <summary>A sprite by reference: "pictures/foo.png" (the whole picture) or "pictures/sheet.png#3" (slice 3).</summary>
+    public Sprite? Sprite(string reference, out string? problem) => Cached(sprites, reference, LoadSprite, out problem);
+
+    public PictureSettings? SettingsOf(string picturePath, out string? problem) => Cached(pictureSettings, picturePath, LoadSettings, out problem);
+
+    private Texture2D LoadTexture(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new InvalidDataException($"'{path}' is not a PNG picture");
+        byte[] bytes = ReadBytes(path);
+        PictureSettings settings = SettingsOf(path, out string? problem) ?? throw new InvalidDataException(problem!);
+        Texture2D texture = PngCodec.Decode(bytes, path);
+        texture.Readable = settings.Readable;
+        return texture;
+    }
+
+    private PictureSettings LoadSettings(string picturePath)
+    {
+        string settingsPath = picturePath + ".json";
+        if (!Folder.Exists(settingsPath))
+            return new PictureSettings();
+        JsonNode root;
+        try
+        {
+            root = ReadJson(settingsPath);
+        }
+        catch (JsonSyntaxException ex)
+        {
+            throw new InvalidDataException($"{settingsPath}:{ex.Line}: {ex.Message}");
+        }
+        var errors = new ContentErrors();
+        PictureSettings s = PictureSettings.Read(root, settingsPath, errors);
+        if (errors.Any)
+            throw new InvalidDataException(errors.All[0].ToString());
+        return s;
+    }
+
+    private Sprite LoadSprite(string reference)
+    {
+        int hash = reference.LastIndexOf('#');
+        string path = hash < 0 ? reference : reference[..hash];
+        Texture2D texture = Texture(path, out string? problem) ?? throw new InvalidDataException(problem!);
+        PictureSettings settings = SettingsOf(path, out problem) ?? throw new InvalidDataException(problem!);
+        RectInt rect = new(0, 0, texture.Width, texture.Height);
+        if (hash >= 0)
+        {
+            string index = reference[(hash + 1)..];
+            if (!int.TryParse(index, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int i))
+                throw new InvalidDataException($"'{index}' is not a slice number");
+            rect = settings.Slice(i, texture.Width, texture.Height)
+                ?? throw new InvalidDataException($"'{path}' has no slice {i} (it has {settings.SliceCount(texture.Width, texture.Height)})");
+        }
+        return new Sprite(texture, rect, settings.Pivot, settings.PixelsPerUnit, reference);
+    }
+
+    // --- sounds ---------------------------------------------------------------------------------
+
+    public AudioClip? Clip(string path, out string? problem) => Cached(clips, path, LoadClip, out problem);
+
+    private AudioClip LoadClip(string path)
+    {
+        string full = ExistingFile(path);
+        return new AudioClip(path, SoundLength.Read(full), full);
+    }
+
+    // --- templates and other assets --------------------------------------------------------------
+
+    /// <summary>
+    /// A template by reference ("templates/Foam"): its file is read and built once, on first use; the built
+    /// object is the template that copies are made from. A template that names itself is built only once.
+    /// </summary>
+    public SceneObject? Template(string reference, out string? problem)
+    {
+        if (templates.TryGetValue(reference, out Loaded<SceneObject>? known))
+        {
+            problem = known.Problem;
+            return known.Value;
+        }
+        string name = reference.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal)
+            ? reference[(ContentFolder.TemplatesDir.Length + 1)..] : reference;
+        string file = Folder.TemplatePath(name);
+        if (!Folder.Exists(file))
+        {
+            problem = $"missing template '{reference}' (no file {file})";
+            templates[reference] = new Loaded<SceneObject>(null, problem);
+            return null;
+        }
+        if (!buildingTemplates.Add(reference))
+        {
+            problem = $"template '{reference}' contains itself";
+            return null;
+        }
+        try
+        {
+            SceneBuild build = new SceneReader(this, file).ReadTemplate(reference);
+            problem = build.Errors.Any
+                ? $"template '{reference}' has errors (first: {build.Errors.All[0]})"
+                : null;
+            SceneObject? root = build.Errors.Any ? null : build.Roots[0];
+            templates[reference] = new Loaded<SceneObject>(root, problem);
+            return root;
+        }
+        finally
+        {
+            buildingTemplates.Remove(reference);
+        }
+    }
+
+    /// <summary>Called by the reader as soon as a template's objects exist, so that references to it inside itself resolve.</summary>
+    internal void TemplateBuilt(string reference, SceneObject root) =>
+        templates[reference] = new Loaded<SceneObject>(root, null);
+
+    internal void TemplateFailed(string reference) => templates.Remove(reference);
+
+    /// <summary>An asset of a kind that a reader was registered for.</summary>
+    public object? Other(Type type, string path, out string? problem)
+    {
+        Func<ContentLibrary, string, object>? read = FindReader(type);
+        if (read is null)
+        {
+            problem = $"no reader for assets of type {type.Name}";
+            return null;
+        }
+        if (!others.TryGetValue((type, path), out Loaded<object>? loaded))
+        {
+            loaded = Try(path, p => read(this, p));
+            others[(type, path)] = loaded;
+        }
+        problem = loaded.Problem;
+        return loaded.Value;
+    }
+
+    private Func<ContentLibrary, string, object>? FindReader(Type type)
+    {
+        for (Type? t = type; t is not null; t = t.BaseType)
+        {
+            if (readers.TryGetValue(t, out var read))
+                return read;
+        }
+        return null;
+    }
+
+    // --- shared -------------------------------------------------------------------------------
+
+    public byte[] ReadBytes(string path) => File.ReadAllBytes(ExistingFile(path));
+
+    private string ExistingFile(string path)
+    {
+        string full = Folder.Resolve(path) ?? throw new InvalidDataException($"'{path}' is not a path inside the content folder");
+        if (!File.Exists(full))
+            throw new FileNotFoundException($"missing asset '{path}'", path);
+        return full;
+    }
+
+    private static T? Cached<T>(Dictionary<string, Loaded<T>> cache, string key, Func<string, T> load, out string? problem) where T : class
+    {
+        if (!cache.TryGetValue(key, out Loaded<T>? loaded))
+        {
+            loaded = Try(key, load);
+            cache[key] = loaded;
+        }
+        problem = loaded.Problem;
+        return loaded.Value;
+    }
+
+    private static Loaded<T> Try<T>(string key, Func<string, T> load) where T : class
+    {
+        try
+        {
+            return new Loaded<T>(load(key), null);
+        }
+        catch (FileNotFoundException ex)
+        {
+            return new Loaded<T>(null, ex.Message);
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or JsonSyntaxException)
+        {
+            return new Loaded<T>(null, $"asset '{key}' could not be loaded: {ex.Message}");
+        }
+    }
+
+    private sealed record Loaded<T>(T? Value, string? Problem) where T : class;
+}

@@ -1,0 +1,162 @@
+using System.Globalization;
+
+namespace Pelluna.Host.Content;
+
+/// <summary>
+/// What <c>content/project.json</c> holds: the first scene, the sorting layers in drawing order, the tags
+/// scenes may use, and the build settings (ad-unit ids, probe URL, policy page URL, server links), each of
+/// which the command line can override.
+/// </summary>
+public sealed class ProjectSettings
+{
+    /// <summary>Tags every project knows without listing them.</summary>
+    public static readonly IReadOnlyList<string> BuiltInTags = ["Untagged", "MainCamera"];
+
+    public string FirstScene { get; init; } = "";
+
+    public IReadOnlyList<string> SortingLayers { get; init; } = ["Default"];
+
+    public IReadOnlyList<string> Tags { get; init; } = [];
+
+    public BuildSettings Build { get; init; } = new();
+
+    public bool KnowsTag(string tag) => BuiltInTags.Contains(tag) || Tags.Contains(tag);
+
+    /// <summary>Reads the project file; errors go to <paramref name="errors"/> and safe defaults are used.</summary>
+    public static ProjectSettings Load(ContentFolder folder, ContentErrors errors)
+    {
+        const string file = ContentFolder.ProjectFile;
+        string full = Path.Combine(folder.Root, file);
+        JsonNode root;
+        try
+        {
+            root = JsonNodeReader.Parse(File.ReadAllBytes(full));
+        }
+        catch (JsonSyntaxException ex)
+        {
+            errors.Add(file, ex.Line, null, ex.Message);
+            return new ProjectSettings();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            errors.Add(file, 0, null, $"cannot be read: {ex.Message}");
+            return new ProjectSettings();
+        }
+        if (root is not JsonObjectNode obj)
+        {
+            errors.Add(file, root.Line, null, $"expected an object, found {root.Kind}");
+            return new ProjectSettings();
+        }
+
+        string firstScene = "";
+        var layers = new List<string>();
+        var tags = new List<string>();
+        var build = new BuildSettings();
+        foreach (JsonProperty p in obj.Properties)
+        {
+            switch (p.Name)
+            {
+                case "firstScene" when p.Value is JsonStringNode s:
+                    firstScene = s.Value;
+                    break;
+                case "sortingLayers":
+                    ReadNames(p, layers, file, errors);
+                    break;
+                case "tags":
+                    ReadNames(p, tags, file, errors);
+                    break;
+                case "build" when p.Value is JsonObjectNode b:
+                    foreach (JsonProperty setting in b.Properties)
+                    {
+                        string? text = setting.Value switch
+                        {
+                            JsonStringNode s => s.Value,
+                            JsonNumberNode n => n.Raw,
+                            JsonBoolNode t => t.Value ? "true" : "false",
+                            _ => null,
+                        };
+                        if (text is null)
+                            errors.Add(file, setting.Line, null, $"build setting '{setting.Name}' must be a text, a number or true/false, not {setting.Value.Kind}");
+                        else
+                            build.Set(setting.Name, text);
+                    }
+                    break;
+                case "firstScene":
+                case "build":
+                    errors.Add(file, p.Line, null, $"'{p.Name}' has the wrong kind of value ({p.Value.Kind})");
+                    break;
+                default:
+                    errors.Add(file, p.Line, null, $"unknown setting '{p.Name}'");
+                    break;
+            }
+        }
+        if (firstScene.Length == 0)
+            errors.Add(file, obj.Line, null, "'firstScene' is missing");
+        else if (!folder.Exists(folder.ScenePath(firstScene)))
+            errors.Add(file, obj["firstScene"]!.Line, null, $"first scene '{firstScene}' has no file {folder.ScenePath(firstScene)}");
+        if (!layers.Contains(Rendering.SortingLayers.Default))
+            layers.Insert(0, Rendering.SortingLayers.Default);
+        return new ProjectSettings { FirstScene = firstScene, SortingLayers = layers, Tags = tags, Build = build };
+    }
+
+    private static void ReadNames(JsonProperty p, List<string> into, string file, ContentErrors errors)
+    {
+        if (p.Value is not JsonArrayNode list)
+        {
+            errors.Add(file, p.Line, null, $"'{p.Name}' must be a list of names, not {p.Value.Kind}");
+            return;
+        }
+        foreach (JsonNode item in list.Items)
+        {
+            if (item is JsonStringNode s && s.Value.Length > 0)
+            {
+                if (into.Contains(s.Value))
+                    errors.Add(file, item.Line, null, $"'{s.Value}' is listed twice in '{p.Name}'");
+                else
+                    into.Add(s.Value);
+            }
+            else
+                errors.Add(file, item.Line, null, $"'{p.Name}' must hold names, not {item.Kind}");
+        }
+    }
+}
+
+/// <summary>
+/// The build settings by key: text values, set in the project file and overridable from the command line
+/// (<c>--set key=value</c>). Components find them through <c>World.Services</c>.
+/// </summary>
+public sealed class BuildSettings
+{
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+
+    public IReadOnlyDictionary<string, string> Values => values;
+
+    public void Set(string key, string value) => values[key] = value;
+
+    public string Get(string key, string fallback = "") => values.TryGetValue(key, out string? v) ? v : fallback;
+
+    public bool TryGet(string key, out string value)
+    {
+        bool found = values.TryGetValue(key, out string? v);
+        value = v ?? "";
+        return found;
+    }
+
+    public int GetInt(string key, int fallback = 0) =>
+        values.TryGetValue(key, out string? v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : fallback;
+
+    /// <summary>Applies "key=value" overrides; returns the ones that are not of that form.</summary>
+    public IReadOnlyList<string> Override(IEnumerable<string> assignments)
+    {
+        var bad = new List<string>();
+        foreach (string a in assignments)
+        {
+            int eq = a.IndexOf('=', StringComparison.Ordinal);
+            if (eq <= 0)
+                bad.Add(a);
+            else
+                values[a[..eq].Trim()] = a[(eq + 1)..];
+        }
+        return bad;
+    }
+}

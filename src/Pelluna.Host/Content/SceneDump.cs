@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json;
+using Pelluna.Host.Audio;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
+
+namespace Pelluna.Host.Content;
+
+/// <summary>
+/// Writes the scene tree as JSON for tests and scene authors: every object's name, path, tag, active flags,
+/// world and local position, rotation, scale, sprite, and each component with its authored field values
+/// (objects and components as paths, assets by name, numbers rounded to 5 decimals).
+/// </summary>
+public static class SceneDump
+{
+    public static byte[] ToJson(World world)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", world.CurrentSceneName);
+            w.WriteNumber("frame", world.Clock.FrameCount);
+            w.WriteStartArray("objects");
+            foreach (SceneObject root in world.SceneRoots)
+                WriteObject(w, root);
+            w.WriteEndArray();
+            w.WriteStartArray("persistent");
+            foreach (SceneObject root in world.PersistentRoots)
+                WriteObject(w, root);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return stream.ToArray();
+    }
+
+    private static void WriteObject(Utf8JsonWriter w, SceneObject obj)
+    {
+        if (!obj.IsAlive)
+            return;
+        w.WriteStartObject();
+        w.WriteString("name", obj.Name);
+        w.WriteString("path", obj.Path);
+        w.WriteString("tag", obj.Tag);
+        w.WriteBoolean("active", obj.ActiveSelf);
+        w.WriteBoolean("activeInScene", obj.ActiveInScene);
+        WriteVector(w, "position", obj.Transform.Position);
+        WriteVector(w, "localPosition", obj.Transform.LocalPosition);
+        WriteVector(w, "rotation", obj.Transform.LocalEulerAngles);
+        WriteVector(w, "scale", obj.Transform.LocalScale);
+        if (obj.Get<SpriteRenderer>() is { } renderer)
+        {
+            if (renderer.Sprite is { } sprite)
+                w.WriteString("sprite", sprite.Name);
+            else
+                w.WriteNull("sprite");
+        }
+        w.WriteStartArray("components");
+        foreach (Component c in obj.Components)
+        {
+            if (!c.IsAlive)
+                continue;
+            w.WriteStartObject();
+            w.WriteString("type", c.GetType().Name);
+            w.WriteBoolean("enabled", c.Enabled);
+            w.WriteStartObject("fields");
+            foreach (AuthoredMember m in AuthoredMembers.Of(c.GetType()))
+            {
+                w.WritePropertyName(m.Name);
+                object? value;
+                try
+                {
+                    value = m.Get(c);
+                }
+                catch (Exception ex) when (ex is System.Reflection.TargetInvocationException or InvalidOperationException)
+                {
+                    value = $"(unreadable: {(ex.InnerException ?? ex).Message})";
+                }
+                WriteValue(w, value, 0);
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("children");
+        foreach (SceneObject child in obj.Children)
+            WriteObject(w, child);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(Round(v.X));
+        w.WriteNumberValue(Round(v.Y));
+        w.WriteNumberValue(Round(v.Z));
+        w.WriteEndArray();
+    }
+
+    private static double Round(float f) => float.IsFinite(f) ? Math.Round((double)f, 5) : 0;
+
+    private static void WriteValue(Utf8JsonWriter w, object? value, int depth)
+    {
+        switch (value)
+        {
+            case null:
+                w.WriteNullValue();
+                break;
+            case string s:
+                w.WriteStringValue(s);
+                break;
+            case bool b:
+                w.WriteBooleanValue(b);
+                break;
+            case Enum e:
+                w.WriteStringValue(e.ToString());
+                break;
+            case float f:
+                w.WriteNumberValue(Round(f));
+                break;
+            case double d:
+                w.WriteNumberValue(double.IsFinite(d) ? Math.Round(d, 5) : 0);
+                break;
+            case int or long or short or byte or uint or ushort or sbyte:
+                w.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case Vector2 v2:
+                w.WriteStartArray();
+                w.WriteNumberValue(Round(v2.X));
+                w.WriteNumberValue(Round(v2.Y));
+                w.WriteEndArray();
+                break;
+            case Vector3 v3:
+                w.WriteStartArray();
+                w.WriteNumberValue(Round(v3.X));
+                w.WriteNumberValue(Round(v3.Y));
+                w.WriteNumberValue(Round(v3.Z));
+                w.WriteEndArray();
+                break;
+            case Vector4 v4:
+                w.WriteStartArray();
+                foreach (float f in new[] { v4.X, v4.Y, v4.Z, v4.W })
+                    w.WriteNumberValue(Round(f));
+                w.WriteEndArray();
+                break;
+            case Color c:
+                w.WriteStartArray();
+                foreach (float f in new[] { c.R, c.G, c.B, c.A })
+                    w.WriteNumberValue(Round(f));
+                w.WriteEndArray();
+                break;
+            case SceneObject o:
+                w.WriteStringValue(o.IsAlive ? o.Path : "(destroyed)");
+                break;
+            case Component c:
+                w.WriteStringValue(c.IsAlive ? $"{c.Owner.Path} ({c.GetType().Name})" : "(destroyed)");
+                break;
+            case Sprite sp:
+                w.WriteStringValue(sp.Name);
+                break;
+            case Texture2D t:
+                w.WriteStringValue($"{t.Name} ({t.Width}x{t.Height})");
+                break;
+            case AudioClip clip:
+                w.WriteStringValue(clip.Name);
+                break;
+            case RenderTarget rt:
+                w.WriteStringValue($"render target {rt.Width}x{rt.Height}");
+                break;
+            case IEnumerable list when depth < 4:
+                w.WriteStartArray();
+                foreach (object? item in list)
+                    WriteValue(w, item, depth + 1);
+                w.WriteEndArray();
+                break;
+            default:
+                w.WriteStringValue(value.ToString());
+                break;
+        }
+    }
+}
