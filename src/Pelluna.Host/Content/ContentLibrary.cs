@@ -66,7 +66,7 @@ public sealed class ContentLibrary
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException($"'{path}' is not a PNG picture");
         byte[] bytes = ReadBytes(path);
-        PictureSettings settings = SettingsOf(path, out string? problem) ?? throw new InvalidDataException(problem!);
+        PictureSettings settings = SettingsOf(path, out string? problem) ?? throw new NestedProblem(problem!);
         Texture2D texture = PngCodec.Decode(bytes, path);
         texture.Readable = settings.Readable;
         return texture;
@@ -97,8 +97,8 @@ public sealed class ContentLibrary
     {
         int hash = reference.LastIndexOf('#');
         string path = hash < 0 ? reference : reference[..hash];
-        Texture2D texture = Texture(path, out string? problem) ?? throw new InvalidDataException(problem!);
-        PictureSettings settings = SettingsOf(path, out problem) ?? throw new InvalidDataException(problem!);
+        Texture2D texture = Texture(path, out string? problem) ?? throw new NestedProblem(problem!);
+        PictureSettings settings = SettingsOf(path, out problem) ?? throw new NestedProblem(problem!);
         RectInt rect = new(0, 0, texture.Width, texture.Height);
         if (hash >= 0)
         {
@@ -227,7 +227,7 @@ public sealed class ContentLibrary
         {
             return new Loaded<T>(load(key), null);
         }
-        catch (FileNotFoundException ex)
+        catch (Exception ex) when (ex is FileNotFoundException or NestedProblem)
         {
             return new Loaded<T>(null, ex.Message);
         }
@@ -236,6 +236,9 @@ public sealed class ContentLibrary
             return new Loaded<T>(null, $"asset '{key}' could not be loaded: {ex.Message}");
         }
     }
+
+    /// <summary>A problem of an asset this one is made from, passed on as it was worded.</summary>
+    private sealed class NestedProblem(string message) : Exception(message);
 
     private sealed record Loaded<T>(T? Value, string? Problem) where T : class;
 }

@@ -106,6 +106,8 @@ public static class JsonNodeReader
         if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
             bytes = bytes[3..];
         int[] lineStarts = LineStarts(bytes);
+        if (IsBlank(bytes))
+            throw new JsonSyntaxException(1, "the file is empty");
         var reader = new Utf8JsonReader(bytes, Options);
         try
         {
@@ -158,6 +160,16 @@ public static class JsonNodeReader
             default:
                 return new JsonNullNode(line);
         }
+    }
+
+    private static bool IsBlank(ReadOnlySpan<byte> bytes)
+    {
+        foreach (byte b in bytes)
+        {
+            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n'))
+                return false;
+        }
+        return true;
     }
 
     private static int[] LineStarts(ReadOnlySpan<byte> bytes)

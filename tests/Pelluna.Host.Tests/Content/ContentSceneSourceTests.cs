@@ -1,0 +1,140 @@
+using Pelluna.Host.Content;
+
+namespace Pelluna.Host.Tests.Content;
+
+public sealed class ContentSceneSourceTests : IDisposable
+{
+    private readonly ContentFixture content = new();
+
+    public void Dispose() => content.Dispose();
+
+    private World WorldWithContent()
+    {
+        var world = new World();
+        GameContent.Attach(world, content.Library());
+        return world;
+    }
+
+    [Fact]
+    public void SceneWithAnError_IsNotSwitchedTo_TheCurrentSceneGoesOn_AndEachErrorIsLogged()
+    {
+        content.Write("scenes/Main.scene.json", """{ "objects": [ { "name": "Keeper" } ] }""");
+        content.Write("scenes/Bad.scene.json", "{ \"objects\": [\n { \"name\": \"A\", \"components\": [ { \"type\": \"Nope\" } ] },\n { \"name\": \"B\", \"tag\": \"Nope\" } ] }");
+        using World world = WorldWithContent();
+        Assert.True(world.LoadScene("Main"));
+
+        world.RequestScene("Bad");
+        world.Step();
+
+        Assert.Equal("Main", world.CurrentSceneName);
+        Assert.NotNull(world.Find("Keeper"));
+        Assert.Contains("scenes/Bad.scene.json:2: A: unknown component type 'Nope'", world.Log.Lines);
+        Assert.Contains("scenes/Bad.scene.json:3: B: unknown tag 'Nope' (tags are listed in project.json)", world.Log.Lines);
+        Assert.Contains("Scene 'Bad' has 2 content error(s) and is not loaded; the current scene goes on.", world.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("Missing")]
+    [InlineData("../project")]
+    [InlineData("sub/Main")]
+    public void UnknownOrUnsafeSceneName_IsNotFound(string name)
+    {
+        using World world = WorldWithContent();
+        Assert.False(world.LoadScene(name));
+        Assert.Contains($"Scene '{name}' does not exist; the current scene goes on.", world.Log.Lines);
+    }
+
+    [Fact]
+    public void EachLoad_BuildsFreshObjects()
+    {
+        using World world = WorldWithContent();
+        Assert.True(world.LoadScene("Main"));
+        var first = world.Find("Camera");
+        Assert.True(world.LoadScene("Main"));
+        Assert.NotSame(first, world.Find("Camera"));
+        Assert.False(first!.IsAlive);
+    }
+
+    [Fact]
+    public void Project_GivesLayersTagsAndBuildSettings_AndCommandLineOverridesWin()
+    {
+        using World world = WorldWithContent();
+        BuildSettings build = world.Services.Get<BuildSettings>()!;
+        Assert.Equal(["Default", "Drag", "OverEffect"], world.SortingLayers.Names);
+        Assert.Equal("http://127.0.0.1/probe", build.Get("probeUrl"));
+
+        IReadOnlyList<string> bad = build.Override(["probeUrl=http://127.0.0.1:9/other", "linkServer=a=b", "oops"]);
+
+        Assert.Equal("http://127.0.0.1:9/other", build.Get("probeUrl"));
+        Assert.Equal("a=b", build.Get("linkServer"));
+        Assert.Equal(["oops"], bad);
+    }
+
+    [Theory]
+    [InlineData("pictures/a.png", true)]
+    [InlineData("a/b/c.wav", true)]
+    [InlineData("../outside.png", false)]
+    [InlineData("pictures/../../x", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("pictures\\a.png", false)]
+    [InlineData("pictures//a.png", false)]
+    [InlineData("", false)]
+    public void ContentPaths_StayInsideTheFolder(string relative, bool allowed)
+    {
+        Assert.Equal(allowed, content.Folder.Resolve(relative) is not null);
+    }
+
+    [Fact]
+    public void CheckAll_ListsEveryErrorOfEveryFile()
+    {
+        content.Write("scenes/One.scene.json", """{ "objects": [ { "name": "A", "components": [ { "type": "Nope" } ] } ] }""");
+        content.Write("templates/T.template.json", """{ "name": "T", "tag": "Nope" }""");
+        content.WritePicture("pictures/p.png", 2, 2);
+        content.Write("pictures/p.png.json", """{ "pixelsPerUnit": "many" }""");
+        content.Write("pictures/gone.png.json", """{ }""");
+
+        IReadOnlyList<string> errors = ContentChecker.CheckAll(content.Folder).Select(e => e.ToString()).ToList();
+
+        Assert.Equal([
+            "scenes/One.scene.json:1: A: unknown component type 'Nope'",
+            "templates/T.template.json:1: T: unknown tag 'Nope' (tags are listed in project.json)",
+            "pictures/gone.png.json:1: import settings for a missing picture 'pictures/gone.png'",
+            "pictures/p.png.json:1: import setting 'pixelsPerUnit' has a wrong value (a text)",
+        ], errors);
+    }
+
+    [Fact]
+    public void CheckAll_OfACleanFolder_FindsNothing()
+    {
+        Assert.Empty(ContentChecker.CheckAll(content.Folder));
+    }
+
+    [Fact]
+    public void BrokenProject_IsReported_AndDefaultsUsed()
+    {
+        content.Write("project.json", "{ \"firstScene\": \"Nowhere\",\n \"sortingLayers\": \"Drag\" }");
+        var errors = new ContentErrors();
+        ProjectSettings project = ProjectSettings.Load(content.Folder, errors);
+        Assert.Equal([
+            "project.json:2: 'sortingLayers' must be a list of names, not a text",
+            "project.json:1: first scene 'Nowhere' has no file scenes/Nowhere.scene.json",
+        ], errors.All.Select(e => e.ToString()));
+        Assert.Equal(["Default"], project.SortingLayers);
+    }
+
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(2.0)]
+    public void WavLength_ComesFromTheHeader(double seconds)
+    {
+        content.WriteWav("sounds/s.wav", seconds);
+        Assert.Equal((float)seconds, SoundLength.Read(Path.Combine(content.Root, "sounds/s.wav")), 3);
+    }
+
+    [Fact]
+    public void NotAWav_IsRefusedWithAReason()
+    {
+        var ex = Assert.Throws<InvalidDataException>(() => SoundLength.OfWav("RIFX0000WAVE"u8));
+        Assert.Equal("not a WAV file (no RIFF/WAVE header)", ex.Message);
+    }
+}
