@@ -1,4 +1,7 @@
-using Pelluna.Host;
+using Pelluna.Desktop.Headless;
+using Pelluna.Desktop.Launch;
+using Pelluna.Desktop.Window;
+using Pelluna.Host.Content;
 
 namespace Pelluna.Desktop;
 
@@ -6,10 +9,38 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        int frames = args.Length > 1 && args[0] == "--frames" && int.TryParse(args[1], out int n) ? n : 60;
-        using var world = new World(new WorldSettings { EchoLog = true });
-        world.RunFrames(frames);
-        Console.WriteLine($"Ran {world.Clock.FrameCount} frames headless.");
-        return 0;
+        Options? options = Options.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"pelluna: {error}");
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        string? content = GameLaunch.FindContent(options);
+        if (content is null)
+        {
+            Console.Error.WriteLine(options.ContentDir is null
+                ? "pelluna: no content folder found (looked for content/project.json next to the program and above the current folder); give one with --content DIR."
+                : $"pelluna: the content folder '{options.ContentDir}' does not exist.");
+            return 2;
+        }
+        if (options.CheckContent)
+            return CheckContent(content);
+        return options.Headless ? HeadlessRunner.Run(options, content) : WindowRunner.Run(options, content);
+    }
+
+    private static int CheckContent(string content)
+    {
+        GameLaunch.RegisterComponentTypes();
+        IReadOnlyList<ContentError> errors = ContentChecker.CheckAll(new ContentFolder(content));
+        foreach (ContentError e in errors)
+            Console.WriteLine(e);
+        Console.WriteLine(errors.Count == 0 ? $"Content in {content} is fine." : $"{errors.Count} content error(s) in {content}.");
+        return errors.Count == 0 ? 0 : 1;
     }
 }

@@ -1,0 +1,72 @@
+using Pelluna.Desktop.Launch;
+using Pelluna.Host;
+using Pelluna.Host.Content;
+using Pelluna.Host.Input;
+
+namespace Pelluna.Desktop.Headless;
+
+/// <summary>Runs the game without a window: a fixed frame time, scripted input, then a dump and a screenshot if asked.</summary>
+internal static class HeadlessRunner
+{
+    public static int Run(Options options, string contentRoot)
+    {
+        var input = new ScriptedInput();
+        if (options.InputScript is { } scriptFile)
+        {
+            string[] lines;
+            try
+            {
+                lines = File.ReadAllLines(scriptFile);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"pelluna: cannot read the input script '{scriptFile}': {ex.Message}");
+                return 2;
+            }
+            var errors = new List<string>();
+            InputScript script = InputScript.Parse(lines, scriptFile, errors);
+            foreach (string e in errors)
+                Console.Error.WriteLine(e);
+            if (errors.Count > 0)
+                return 2;
+            script.Drive(input);
+        }
+
+        using World? world = GameLaunch.Start(options, contentRoot, 1f / 60f);
+        if (world is null)
+            return 1;
+        world.InputSource = input;
+        world.RunFrames(options.Frames ?? 1);
+        world.Log.Write($"Ran {world.Clock.FrameCount} frames headless.");
+
+        int rc = 0;
+        if (options.DumpFile is { } dump && !Output.TryWrite(dump, SceneDump.ToJson(world), "dump"))
+            rc = 3;
+        if (options.ScreenshotFile is { } shot && !Output.TryWrite(shot, SoftwareFrame.Png(world), "screenshot"))
+            rc = 3;
+        world.Store.FlushIfChanged();
+        return rc;
+    }
+}
+
+/// <summary>Writes the files the command line asked for, with a clear line when it cannot.</summary>
+internal static class Output
+{
+    public static bool TryWrite(string path, byte[] bytes, string what)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null)
+                Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, bytes);
+            Console.WriteLine($"Wrote the {what} to {path}.");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"pelluna: cannot write the {what} to '{path}': {ex.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,62 @@
+namespace Pelluna.Desktop.Launch;
+
+/// <summary>
+/// Where the game keeps its store and saved photos. With <c>--data-dir DIR</c> both live under DIR (photos in
+/// DIR/Pictures); otherwise the store goes to the user's data folder ($XDG_DATA_HOME/Pelluna, else
+/// ~/.local/share/Pelluna) and photos to the user's pictures folder (XDG_PICTURES_DIR from user-dirs.dirs,
+/// the file that xdg-user-dir reads, else ~/Pictures).
+/// </summary>
+internal static class DataFolders
+{
+    public static (string Data, string Pictures) Resolve(string? dataDir, Func<string, string?>? env = null)
+    {
+        env ??= Environment.GetEnvironmentVariable;
+        if (dataDir is not null)
+        {
+            string full = Path.GetFullPath(dataDir);
+            return (full, Path.Combine(full, "Pictures"));
+        }
+        string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!OperatingSystem.IsLinux())
+        {
+            return (Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Pelluna"),
+                Environment.GetFolderPath(Environment.SpecialFolder.MyPictures));
+        }
+        string dataHome = env("XDG_DATA_HOME") is { Length: > 0 } x && Path.IsPathRooted(x) ? x : Path.Combine(home, ".local", "share");
+        return (Path.Combine(dataHome, "Pelluna"), PicturesDir(home, env) ?? Path.Combine(home, "Pictures"));
+    }
+
+    private static string? PicturesDir(string home, Func<string, string?> env)
+    {
+        string configHome = env("XDG_CONFIG_HOME") is { Length: > 0 } c && Path.IsPathRooted(c) ? c : Path.Combine(home, ".config");
+        string file = Path.Combine(configHome, "user-dirs.dirs");
+        try
+        {
+            if (!File.Exists(file))
+                return null;
+            foreach (string raw in File.ReadLines(file))
+            {
+                string? dir = PicturesEntry(raw.Trim(), home);
+                if (dir is not null)
+                    return dir;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // No readable user-dirs file: the plain default serves.
+        }
+        return null;
+    }
+
+    /// <summary>Reads a line like <c>XDG_PICTURES_DIR="$HOME/Pictures"</c>; only $HOME-relative or absolute paths count.</summary>
+    internal static string? PicturesEntry(string line, string home)
+    {
+        const string key = "XDG_PICTURES_DIR=";
+        if (!line.StartsWith(key, StringComparison.Ordinal))
+            return null;
+        string value = line[key.Length..].Trim().Trim('"');
+        if (value.StartsWith("$HOME", StringComparison.Ordinal))
+            value = home + value[5..];
+        return Path.IsPathRooted(value) && value.TrimEnd('/') != home.TrimEnd('/') ? value : null;
+    }
+}

@@ -1,0 +1,53 @@
+using Pelluna.Desktop.Debug;
+using Pelluna.Game;
+using Pelluna.Host;
+using Pelluna.Host.Content;
+
+namespace Pelluna.Desktop.Launch;
+
+/// <summary>Makes the world the game runs in: content, settings, folders and component types.</summary>
+internal static class GameLaunch
+{
+    /// <summary>Registers every assembly whose components scene files may name.</summary>
+    public static void RegisterComponentTypes()
+    {
+        GameComponents.Register();
+        ComponentTypes.Register(typeof(FollowPointer).Assembly);
+    }
+
+    public static string? FindContent(Options options) =>
+        ContentFolder.Locate(options.ContentDir, AppContext.BaseDirectory);
+
+    /// <summary>The world, with the content attached and the start scene loaded; null (with a printed reason) when there is no start scene.</summary>
+    public static World? Start(Options options, string contentRoot, float frameTime)
+    {
+        RegisterComponentTypes();
+        var folder = new ContentFolder(contentRoot);
+        ContentLibrary library = GameContent.Open(folder, out IReadOnlyList<ContentError> projectErrors);
+        (string data, string pictures) = DataFolders.Resolve(options.DataDir);
+        var world = new World(new WorldSettings
+        {
+            EchoLog = true,
+            FrameTime = frameTime,
+            Seed = options.Seed ?? Environment.TickCount,
+            DataFolder = data,
+            PicturesFolder = pictures,
+            SortingLayers = library.Project.SortingLayers,
+            Tags = library.Project.Tags,
+        });
+        foreach (ContentError e in projectErrors)
+            world.Log.Write(e.ToString());
+        GameContent.Attach(world, library);
+        foreach (string bad in library.Project.Build.Override(options.Settings))
+            world.Log.Write($"Ignored --set '{bad}': it is not of the form key=value.");
+
+        string scene = options.Scene ?? library.Project.FirstScene;
+        if (scene.Length == 0 || !world.LoadScene(scene))
+        {
+            Console.Error.WriteLine($"pelluna: the start scene '{scene}' could not be loaded (see the lines above).");
+            world.Dispose();
+            return null;
+        }
+        return world;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Pelluna.Desktop.Window;
+
+/// <summary>Frame times in milliseconds and their percentiles, for <c>--bench-frames</c>.</summary>
+internal sealed class FrameStats
+{
+    private readonly List<double> intervals = [];
+    private readonly List<double> work = [];
+
+    public void Add(double intervalMs, double workMs)
+    {
+        intervals.Add(intervalMs);
+        work.Add(workMs);
+    }
+
+    public int Count => intervals.Count;
+
+    /// <summary>The nearest-rank percentile (p in 0..100) of the values.</summary>
+    public static double Percentile(IReadOnlyList<double> values, double p)
+    {
+        if (values.Count == 0)
+            return 0;
+        double[] sorted = [.. values];
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    public string Report() =>
+        $"Bench: {Count} frames; frame time p50 {Percentile(intervals, 50):0.00} ms, p99 {Percentile(intervals, 99):0.00} ms, max {Percentile(intervals, 100):0.00} ms; "
+        + $"work (update + draw, without the wait for the frame rate) p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms.";
+}

@@ -1,0 +1,113 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using HostTexture = Pelluna.Host.Rendering.Texture2D;
+using RectInt = Pelluna.Host.Rendering.RectInt;
+
+namespace Pelluna.Desktop.Window;
+
+/// <summary>
+/// The GPU copies of the host's textures. A texture is sent whole the first time it is drawn; after that only
+/// the region its owner uploaded since (<see cref="HostTexture.TakePendingUpload"/>) is sent, packed row by
+/// row into a tight block, since a sub-rectangle update reads a block of exactly that size.
+/// The GPU keeps our row order: GPU row 0 holds our bottom row, so texture coordinate v counts rows from the
+/// bottom as ours do and no row is ever flipped. Textures not drawn for a while are freed. Main thread only.
+/// </summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+    private readonly Dictionary<HostTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<HostTexture> stale = [];
+    private byte[] block = [];
+    private int frame;
+
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public int LastUsed;
+    }
+
+    public long UploadedBytes { get; private set; }
+
+    public int Count => entries.Count;
+
+    /// <summary>The GPU texture of a host texture, sent or brought up to date now.</summary>
+    public Texture2D Get(HostTexture texture)
+    {
+        if (!entries.TryGetValue(texture, out Entry? e))
+        {
+            e = new Entry { Gpu = Create(texture) };
+            texture.TakePendingUpload();
+            entries[texture] = e;
+        }
+        else
+        {
+            RectInt dirty = texture.TakePendingUpload();
+            if (!dirty.IsEmpty)
+                Update(e.Gpu, texture, dirty);
+        }
+        e.LastUsed = frame;
+        return e.Gpu;
+    }
+
+    /// <summary>Once a frame: frees the GPU copies that were not drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0)
+            return;
+        foreach ((HostTexture t, Entry e) in entries)
+        {
+            if (frame - e.LastUsed > EvictAfterFrames)
+                stale.Add(t);
+        }
+        foreach (HostTexture t in stale)
+        {
+            Raylib.UnloadTexture(entries[t].Gpu);
+            entries.Remove(t);
+        }
+        stale.Clear();
+    }
+
+    private unsafe Texture2D Create(HostTexture texture)
+    {
+        fixed (byte* data = texture.RawPixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Texture2D gpu = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            UploadedBytes += (long)texture.Width * texture.Height * 4;
+            return gpu;
+        }
+    }
+
+    private void Update(Texture2D gpu, HostTexture texture, RectInt r)
+    {
+        r = r.Intersect(new RectInt(0, 0, texture.Width, texture.Height));
+        if (r.IsEmpty)
+            return;
+        int rowBytes = r.Width * 4, size = rowBytes * r.Height;
+        if (block.Length < size)
+            block = new byte[Math.Max(size, block.Length * 2)];
+        ReadOnlySpan<byte> all = texture.RawPixels;
+        int stride = texture.Width * 4;
+        for (int row = 0; row < r.Height; row++)
+            all.Slice((r.Y + row) * stride + r.X * 4, rowBytes).CopyTo(block.AsSpan(row * rowBytes, rowBytes));
+        Raylib.UpdateTextureRec(gpu, new Rectangle(r.X, r.Y, r.Width, r.Height), new ReadOnlySpan<byte>(block, 0, size));
+        UploadedBytes += size;
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in entries.Values)
+            Raylib.UnloadTexture(e.Gpu);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Pelluna.Host;
+using Pelluna.Host.Rendering;
+using Raylib_cs;
+using Color = Pelluna.Host.Rendering.Color;
+
+namespace Pelluna.Desktop.Window;
+
+/// <summary>
+/// Draws what a camera sees with the GPU, as the host's CPU renderer does: sprites back to front in the
+/// host's drawing order, each its texture rectangle placed by pivot and pixels per unit and then by its
+/// object's world matrix (a negative scale mirrors), tinted, blended "over" with straight alpha. One world
+/// unit is the picture's height ÷ (2 × orthographic size) pixels, centred on the camera.
+/// </summary>
+internal sealed class SpriteDrawer
+{
+    private readonly GpuTextures textures;
+    private readonly List<SpriteRenderer> visible = [];
+
+    public SpriteDrawer(GpuTextures textures) => this.textures = textures;
+
+    public int LastSpriteCount { get; private set; }
+
+    /// <summary>
+    /// Draws the camera's picture of <paramref name="picture"/> pixels (origin bottom left) into the current
+    /// target at <paramref name="offset"/> (its top-left corner) scaled by <paramref name="scale"/>.
+    /// </summary>
+    public void Draw(World world, Camera camera, Vector2 picture, Vector2 offset, float scale)
+    {
+        Color bg = camera.BackgroundColor;
+        Raylib.DrawRectangleV(offset, picture * scale, ToRaylib(bg));
+        if (!(camera.OrthographicSize > 0f) || !float.IsFinite(camera.OrthographicSize))
+            return;
+        float pixelsPerUnit = picture.Y / (2f * camera.OrthographicSize);
+        Vector3 c = camera.Transform.Position;
+        Vector2 centre = new(c.X, c.Y);
+
+        DrawOrder.Collect(world, visible);
+        LastSpriteCount = visible.Count;
+        Rlgl.DisableBackfaceCulling();
+        foreach (SpriteRenderer r in visible)
+            DrawSprite(r, centre, pixelsPerUnit, picture, offset, scale);
+        Rlgl.DrawRenderBatchActive();
+        visible.Clear();
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, Vector2 centre, float pixelsPerUnit, Vector2 picture, Vector2 offset, float scale)
+    {
+        Sprite sprite = renderer.Sprite!;
+        RectInt rect = sprite.Rect;
+        Color tint = renderer.Color;
+        if (rect.IsEmpty || !(tint.A > 0f))
+            return;
+        Raylib_cs.Texture2D gpu = textures.Get(sprite.Texture);
+        Matrix4x4 m = renderer.Transform.WorldMatrix;
+        float k = 1f / sprite.PixelsPerUnit;
+        Vector2 pivot = sprite.Pivot * new Vector2(rect.Width, rect.Height);
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+
+        Vector2 Corner(float u, float v)
+        {
+            float lx = (u - pivot.X) * k, ly = (v - pivot.Y) * k;
+            float wx = m.M11 * lx + m.M21 * ly + m.M41, wy = m.M12 * lx + m.M22 * ly + m.M42;
+            float sx = (wx - centre.X) * pixelsPerUnit + picture.X * 0.5f;
+            float sy = (wy - centre.Y) * pixelsPerUnit + picture.Y * 0.5f;
+            return new Vector2(offset.X + sx * scale, offset.Y + (picture.Y - sy) * scale);
+        }
+
+        Vector2 p00 = Corner(0, 0), p10 = Corner(rect.Width, 0), p11 = Corner(rect.Width, rect.Height), p01 = Corner(0, rect.Height);
+        float u0 = rect.X / tw, u1 = rect.XMax / tw, v0 = rect.Y / th, v1 = rect.YMax / th;
+
+        Rlgl.SetTexture(gpu.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(Color.ToByte(tint.R), Color.ToByte(tint.G), Color.ToByte(tint.B), Color.ToByte(tint.A));
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(p00.X, p00.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(p10.X, p10.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(p11.X, p11.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(p01.X, p01.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public static Raylib_cs.Color ToRaylib(Color c) =>
+        new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
+}

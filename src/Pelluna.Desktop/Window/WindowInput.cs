@@ -1,0 +1,31 @@
+using System.Numerics;
+using Pelluna.Host.Input;
+using Raylib_cs;
+
+namespace Pelluna.Desktop.Window;
+
+/// <summary>
+/// The window's mouse and touch, fed to the host each frame in design pixels with the origin at the bottom
+/// left: the left button or the first finger is the primary pointer, Escape is the back key. Raylib reports
+/// the pointer in window units, which on a high-DPI screen differ from the drawn pixels, so positions are
+/// scaled by the ratio of the two before the letterbox is undone.
+/// </summary>
+internal sealed class WindowInput : IInputSource
+{
+    private Vector2 last;
+
+    public Letterbox Box { get; set; }
+
+    public InputSample Read(int frame)
+    {
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        Vector2 raw = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        Vector2 units = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Vector2 pixels = new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Vector2 ratio = units.X > 0 && units.Y > 0 ? pixels / units : Vector2.One;
+        if (float.IsFinite(raw.X) && float.IsFinite(raw.Y))
+            last = Box.ToDesign(raw * ratio);
+        return new InputSample(last, down, Raylib.IsKeyPressed(KeyboardKey.Escape));
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pelluna.Host;
+using Pelluna.Host.Rendering;
+using Raylib_cs;
+
+namespace Pelluna.Desktop.Window;
+
+/// <summary>
+/// Draws each finished frame into the window: black bars, the main camera's picture letterboxed into the
+/// window, then the screen-space layers over it. Every Raylib call happens here, on the main thread.
+/// </summary>
+internal sealed class WindowPresenter : IFramePresenter
+{
+    private readonly SpriteDrawer drawer;
+    private readonly OverlayDrawer overlays;
+    private readonly GpuTextures textures;
+
+    public WindowPresenter(GpuTextures textures, SpriteDrawer drawer, OverlayDrawer overlays)
+    {
+        this.textures = textures;
+        this.drawer = drawer;
+        this.overlays = overlays;
+    }
+
+    /// <summary>Set to capture the window before it is shown: the picture lands in <see cref="Captured"/>.</summary>
+    public bool CaptureNext { get; set; }
+
+    public Pelluna.Host.Rendering.Texture2D? Captured { get; private set; }
+
+    /// <summary>Ticks the last buffer swap took: it shows the frame, reads new input and waits for the frame rate.</summary>
+    public long LastSwapTicks { get; private set; }
+
+    public int FramesDrawn { get; private set; }
+
+    public static Vector2 WindowPixels() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public void Present(World world)
+    {
+        Vector2 picture = world.ScreenSize;
+        Letterbox box = Letterbox.Fit(picture, WindowPixels());
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        (float x, float y, float w, float h) = box.Area;
+        Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
+        Camera camera = world.MainCamera;
+        drawer.Draw(world, camera, picture, box.Offset, box.Scale);
+        overlays.Draw(world, box);
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+        if (CaptureNext)
+        {
+            Captured = FrameCapture.Screen();
+            CaptureNext = false;
+        }
+        long swap = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        LastSwapTicks = Stopwatch.GetTimestamp() - swap;
+        textures.EndFrame();
+        FramesDrawn++;
+    }
+}

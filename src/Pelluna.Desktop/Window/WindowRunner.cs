@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Pelluna.Desktop.Headless;
+using Pelluna.Desktop.Launch;
+using Pelluna.Host;
+using Pelluna.Host.Rendering;
+using Raylib_cs;
+
+namespace Pelluna.Desktop.Window;
+
+/// <summary>
+/// The game in a window: "Pelluna", 1280 × 768 at start, resizable, F11 for full screen, 60 frames a second
+/// with vertical sync. Closing the window (or the game quitting) flushes the store.
+/// </summary>
+internal static class WindowRunner
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 768;
+    private const float LongestFrame = 0.1f;
+
+    public static int Run(Options options, string contentRoot)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(StartWidth, StartHeight, "Pelluna");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("pelluna: no window could be opened (is there a display?). Try --headless.");
+            return 4;
+        }
+        Raylib.SetWindowMinSize(320, 192);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        World? world = GameLaunch.Start(options, contentRoot, 1f / 60f);
+        if (world is null)
+        {
+            Raylib.CloseWindow();
+            return 1;
+        }
+        int rc = 0;
+        using (var textures = new GpuTextures())
+        using (var font = new UiFont(Path.Combine(contentRoot, UiFont.File), world.Log.Write))
+        using (var audio = new WindowAudio(world.Log.Write))
+        {
+            var drawer = new SpriteDrawer(textures);
+            var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, textures));
+            var input = new WindowInput();
+            world.InputSource = input;
+            world.Presenter = presenter;
+            world.AddSystem(audio);
+            rc = Loop(world, options, presenter, input);
+            world.Quit();
+        }
+        world.Dispose();
+        Raylib.CloseWindow();
+        return rc;
+    }
+
+    private static int Loop(World world, Options options, WindowPresenter presenter, WindowInput input)
+    {
+        int? stopAfter = options.BenchFrames ?? (options.ScreenshotFile is not null ? options.Frames ?? 1 : options.Frames);
+        var stats = options.BenchFrames is not null ? new FrameStats() : null;
+        long last = Stopwatch.GetTimestamp();
+        bool first = true;
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                Raylib.ToggleBorderlessWindowed();
+            input.Box = Letterbox.Fit(world.ScreenSize, WindowPresenter.WindowPixels());
+            bool lastFrame = stopAfter is { } n && presenter.FramesDrawn + 1 >= n;
+            presenter.CaptureNext = lastFrame && options.ScreenshotFile is not null;
+
+            long begin = Stopwatch.GetTimestamp();
+            float dt = first ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
+            world.Step(dt);
+            long end = Stopwatch.GetTimestamp();
+            if (first)
+            {
+                first = false;
+                TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                world.Log.Write($"Startup: first frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started.");
+            }
+            double workMs = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds
+                - Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds;
+            stats?.Add(Stopwatch.GetElapsedTime(last, end).TotalMilliseconds, workMs);
+            last = end;
+            if (lastFrame)
+                break;
+        }
+        if (stats is not null)
+            Console.WriteLine(stats.Report());
+        if (options.ScreenshotFile is { } shot)
+        {
+            if (presenter.Captured is null)
+            {
+                Console.Error.WriteLine("pelluna: the window closed before the screenshot was taken.");
+                return 3;
+            }
+            if (!Output.TryWrite(shot, PngCodec.Encode(presenter.Captured), "screenshot"))
+                return 3;
+        }
+        if (options.DumpFile is { } dump && !Output.TryWrite(dump, Pelluna.Host.Content.SceneDump.ToJson(world), "dump"))
+            return 3;
+        return 0;
+    }
+}
