@@ -1,24 +1,122 @@
+using System.Numerics;
 using Pelluna.Host;
+using Pelluna.Host.Ads;
+using Pelluna.Host.Dialogs;
+using Pelluna.Host.UI;
+using Raylib_cs;
+using Color = Pelluna.Host.Rendering.Color;
+using RlColor = Raylib_cs.Color;
 
 namespace Pelluna.Desktop.Window;
 
-/// <summary>The screen-space layers drawn over the camera's picture: UI buttons, the ads, the modal dialog.</summary>
+/// <summary>
+/// The screen-space layers over the camera's picture, in the order they take presses from the bottom up:
+/// UI buttons, the modal dialog, then the ads (banners, an interstitial and its close button). Positions come
+/// from the host's own layouts in design pixels, the same ones its pointer layers hit-test with.
+/// </summary>
 internal sealed class OverlayDrawer
 {
-    private readonly UiFont font;
-    private readonly GpuTextures textures;
+    private static readonly RlColor Plum = new(91, 58, 94, 255);
+    private static readonly RlColor Pink = new(255, 143, 177, 255);
+    private static readonly RlColor PalePink = new(255, 194, 212, 255);
+    private static readonly RlColor Cream = new(255, 250, 244, 255);
+    private static readonly RlColor Shade = new(91, 58, 94, 140);
 
-    public OverlayDrawer(UiFont font, GpuTextures textures)
+    private readonly UiFont font;
+    private readonly SpriteDrawer sprites;
+    private readonly List<UIDrawItem> buttons = [];
+    private readonly List<AdDrawItem> ads = [];
+
+    public OverlayDrawer(UiFont font, SpriteDrawer sprites)
     {
         this.font = font;
-        this.textures = textures;
+        this.sprites = sprites;
     }
 
     public void Draw(World world, Letterbox box)
     {
-        _ = world;
-        _ = box;
-        _ = font;
-        _ = textures;
+        DrawButtons(world, box);
+        DrawDialog(world, box);
+        DrawAds(world, box);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>A design-pixel rectangle (origin bottom left) as a window rectangle (origin top left).</summary>
+    public static Rectangle ToWindow(ScreenRect r, Letterbox box)
+    {
+        Vector2 topLeft = box.ToWindow(new Vector2(r.X, r.YMax));
+        return new Rectangle(topLeft.X, topLeft.Y, r.Width * box.Scale, r.Height * box.Scale);
+    }
+
+    private void DrawButtons(World world, Letterbox box)
+    {
+        buttons.Clear();
+        world.UI.CollectDrawItems(buttons);
+        foreach (UIDrawItem b in buttons)
+        {
+            Rectangle area = ToWindow(b.Rect, box);
+            if (b.Sprite is { } sprite)
+                sprites.DrawInRect(sprite, area, b.Color);
+            else
+                Raylib.DrawRectangleRounded(area, 0.3f, 8, SpriteDrawer.ToRaylib(b.Color));
+        }
+    }
+
+    private void DrawDialog(World world, Letterbox box)
+    {
+        DialogLayout? layout = world.DialogLayer.CurrentLayout;
+        OpenDialog? dialog = world.Dialogs.Current;
+        if (layout is null || dialog is null)
+            return;
+        (float x, float y, float w, float h) = box.Area;
+        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), Shade);
+        Rectangle panel = ToWindow(layout.Panel, box);
+        Raylib.DrawRectangleRounded(panel, 0.12f, 12, Cream);
+        Raylib.DrawRectangleRoundedLinesEx(panel, 0.12f, 12, 6f * box.Scale, Pink);
+        font.DrawCentred(dialog.Title, ToWindow(layout.Title, box), 56f * box.Scale, Plum);
+        font.DrawCentred(dialog.Message, ToWindow(layout.Message, box), 40f * box.Scale, Plum);
+        DialogResult? pressed = world.DialogLayer.PressedButton;
+        foreach (DialogButton b in layout.Buttons)
+        {
+            Rectangle area = ToWindow(b.Rect, box);
+            bool down = pressed == b.Result;
+            Raylib.DrawRectangleRounded(area, 0.35f, 12, down ? Pink : PalePink);
+            Raylib.DrawRectangleRoundedLinesEx(area, 0.35f, 12, 4f * box.Scale, Pink);
+            font.DrawCentred(b.Caption, area, 44f * box.Scale, Plum);
+        }
+    }
+
+    private void DrawAds(World world, Letterbox box)
+    {
+        ads.Clear();
+        world.Ads.CollectDrawItems(ads);
+        foreach (AdDrawItem item in ads)
+        {
+            Rectangle area = ToWindow(item.Rect, box);
+            switch (item.Kind)
+            {
+                case AdDrawKind.Banner or AdDrawKind.Interstitial:
+                    Raylib.DrawRectangleRec(area, Cream);
+                    if (item.Picture is { } picture)
+                        sprites.DrawInRect(picture, area, Color.White);
+                    else
+                        font.DrawCentred("Brindlefox", area, MathF.Min(area.Height * 0.5f, 96f * box.Scale), Plum);
+                    break;
+                case AdDrawKind.CloseButton:
+                    DrawCloseButton(area, item.Pressed, box.Scale);
+                    break;
+            }
+        }
+    }
+
+    private static void DrawCloseButton(Rectangle area, bool pressed, float scale)
+    {
+        Vector2 centre = new(area.X + area.Width / 2f, area.Y + area.Height / 2f);
+        float radius = MathF.Min(area.Width, area.Height) / 2f;
+        Raylib.DrawCircleV(centre, radius, pressed ? Pink : Cream);
+        Raylib.DrawRing(centre, radius - 5f * scale, radius, 0f, 360f, 48, Pink);
+        float arm = radius * 0.42f, thick = 10f * scale;
+        Raylib.DrawLineEx(centre - new Vector2(arm, arm), centre + new Vector2(arm, arm), thick, Plum);
+        Raylib.DrawLineEx(centre - new Vector2(arm, -arm), centre + new Vector2(arm, -arm), thick, Plum);
     }
 }

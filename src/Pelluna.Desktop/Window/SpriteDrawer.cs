@@ -84,6 +84,31 @@ internal sealed class SpriteDrawer
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>Draws a sprite stretched over a window rectangle (top-left origin), tinted.</summary>
+    public void DrawInRect(Sprite sprite, Rectangle area, Color tint)
+    {
+        RectInt rect = sprite.Rect;
+        if (rect.IsEmpty || !(tint.A > 0f))
+            return;
+        Raylib_cs.Texture2D gpu = textures.Get(sprite.Texture);
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        float u0 = rect.X / tw, u1 = rect.XMax / tw, v0 = rect.Y / th, v1 = rect.YMax / th;
+        float x0 = area.X, x1 = area.X + area.Width, yTop = area.Y, yBottom = area.Y + area.Height;
+        Rlgl.SetTexture(gpu.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(Color.ToByte(tint.R), Color.ToByte(tint.G), Color.ToByte(tint.B), Color.ToByte(tint.A));
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, yBottom);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, yBottom);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, yTop);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, yTop);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public static Raylib_cs.Color ToRaylib(Color c) =>
         new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 }

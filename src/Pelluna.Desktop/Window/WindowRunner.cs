@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Pelluna.Desktop.Headless;
 using Pelluna.Desktop.Launch;
 using Pelluna.Host;
+using Pelluna.Host.Network;
 using Pelluna.Host.Rendering;
 using Raylib_cs;
 
@@ -43,11 +44,13 @@ internal static class WindowRunner
         using (var audio = new WindowAudio(world.Log.Write))
         {
             var drawer = new SpriteDrawer(textures);
-            var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, textures));
+            var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
             var input = new WindowInput();
             world.InputSource = input;
             world.Presenter = presenter;
             world.AddSystem(audio);
+            if (world.Services.Get<LinkOpener>() is { } links)
+                links.Launcher = new DesktopLinkLauncher();
             rc = Loop(world, options, presenter, input);
             world.Quit();
         }

@@ -1,0 +1,23 @@
+using Pelluna.Host.Objects;
+
+namespace Pelluna.Desktop.Debug;
+
+/// <summary>A scene author's helper: opens the modal dialog at start, to see how it looks in the window.</summary>
+public sealed class DialogPreview : Component
+{
+    public string Title { get; set; } = "Saved Image";
+
+    public string Message { get; set; } = "image saved on your device";
+
+    public string Confirm { get; set; } = "YES";
+
+    public string Cancel { get; set; } = "CANCEL";
+
+    public string Close { get; set; } = "NO";
+
+    protected override void OnStart()
+    {
+        World.Dialogs.SetButtonCaptions(Confirm, Cancel, Close);
+        World.Dialogs.ShowSubmit(Title, Message, answer => Pelluna.Host.Log.Line($"Dialog answered: {answer}"));
+    }
+}
