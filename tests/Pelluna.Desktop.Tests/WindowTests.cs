@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using Pelluna.Host.Rendering;
+
+namespace Pelluna.Desktop.Tests;
+
+/// <summary>The sandbox in a real window (under Xvfb in CI), each run as its own process of the game.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    private readonly string dir = Repo.TempDir("window");
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private Texture2D Screenshot(params string[] extra)
+    {
+        string shot = Path.Combine(dir, $"shot-{Guid.NewGuid():N}.png");
+        (int code, string output) = GameProcess.Run(Limit, [.. extra, "--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(dir, "data")]);
+        Assert.True(code == 0, $"The game ended with {code}:\n{output}");
+        return PngCodec.Decode(File.ReadAllBytes(shot), shot);
+    }
+
+    [WindowFact]
+    public void SandboxScreenshot_ShowsThePictures_NotJustTheBackground()
+    {
+        Texture2D shot = Screenshot();
+
+        Assert.Equal((1280, 768), (shot.Width, shot.Height));
+        Color sky = Color.FromBytes(0xA7, 0xD8, 0xFF, 0xFF);
+        int differing = 0;
+        var colours = new HashSet<uint>();
+        ReadOnlySpan<byte> px = shot.RawPixels;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            colours.Add(BitConverter.ToUInt32(px.Slice(i, 4)));
+            if (Math.Abs(px[i] - 0xA7) + Math.Abs(px[i + 1] - 0xD8) + Math.Abs(px[i + 2] - 0xFF) > 24)
+                differing++;
+        }
+        Assert.Equal(sky, shot.GetPixel(5, 5));
+        Assert.InRange(differing / (double)(shot.Width * shot.Height), 0.05, 0.6);
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours");
+        // The follower (a pink circle) sits at world (0, -2.2): screen (640, 164) from the bottom.
+        Color follower = shot.GetPixel(640, 164);
+        Assert.True(follower.R > follower.B, $"expected the pink circle at the follower, found {follower}");
+    }
+
+    [WindowFact]
+    public void RealMouseDrag_MovesTheFollower()
+    {
+        string dump = Path.Combine(dir, "dump.json");
+        using GameProcess game = GameProcess.Start("--frames", "240", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
+        string window = XDoTool(15, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        // Window pixels, origin top left: (640, 604) is the follower; (900, 300) is world (2.6, 0.84).
+        XDoTool(5, "mousemove", "--window", window, "640", "604");
+        XDoTool(5, "mousedown", "1");
+        for (int i = 1; i <= 10; i++)
+            XDoTool(5, "mousemove", "--window", window, (640 + 26 * i).ToString(System.Globalization.CultureInfo.InvariantCulture), (604 - 30.4 * i).ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(300);
+        XDoTool(5, "mouseup", "1");
+        Assert.Equal(0, game.WaitForExit(Limit));
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(dump));
+        JsonElement follower = doc.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "Follower");
+        double[] p = follower.GetProperty("position").EnumerateArray().Select(e => e.GetDouble()).ToArray();
+        Assert.Equal(2.6, p[0], 1);
+        Assert.Equal(0.84, p[1], 1);
+    }
+
+    private static string XDoTool(int seconds, params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args)
+            info.ArgumentList.Add(a);
+        using Process p = Process.Start(info)!;
+        string output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(seconds)))
+        {
+            p.Kill();
+            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
+        }
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
+        return output;
+    }
+}
