@@ -17,7 +17,11 @@ public static class ContentChecker
             errors.AddRange(scenes.Build(scene).Errors.All);
         foreach (string template in folder.TemplateNames())
             errors.AddRange(new SceneReader(library, folder.TemplatePath(template)).ReadTemplate("templates/" + template).Errors.All);
-        foreach (string settings in PictureSettingsFiles(folder))
+        foreach (string controller in FilesEnding(folder, AnimationReader.ControllerSuffix))
+            AnimationReader.ReadController(library, controller, errors);
+        foreach (string clip in FilesEnding(folder, AnimationReader.ClipSuffix))
+            AnimationReader.ReadClip(library, clip, errors);
+        foreach (string settings in FilesEnding(folder, ".png.json"))
         {
             string picture = settings[..^".json".Length];
             if (!folder.Exists(picture))
@@ -37,11 +41,11 @@ public static class ContentChecker
         return errors.All;
     }
 
-    private static IEnumerable<string> PictureSettingsFiles(ContentFolder folder)
+    private static IEnumerable<string> FilesEnding(ContentFolder folder, string suffix)
     {
         if (!Directory.Exists(folder.Root))
             return [];
-        return Directory.EnumerateFiles(folder.Root, "*.png.json", SearchOption.AllDirectories)
+        return Directory.EnumerateFiles(folder.Root, "*" + suffix, SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(folder.Root, f).Replace(Path.DirectorySeparatorChar, '/'))
             .Order(StringComparer.Ordinal);
     }

@@ -25,6 +25,8 @@ public sealed class ContentLibrary
     {
         Folder = folder;
         Project = project;
+        AddReader(AnimationReader.LoadController);
+        AddReader(AnimationReader.LoadClip);
     }
 
     public ContentFolder Folder { get; }

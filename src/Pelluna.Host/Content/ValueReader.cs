@@ -50,6 +50,8 @@ public static class ValueReader
 
         if (type == typeof(string))
             return node is JsonStringNode s ? s.Value : Fail(node, type, out problem);
+        if (type == typeof(object))
+            return ReadAnything(node, out problem);
         if (type == typeof(bool))
             return node is JsonBoolNode b ? b.Value : Fail(node, type, out problem);
         if (type.IsEnum)
@@ -124,6 +126,26 @@ public static class ValueReader
     private static bool IsNumber(Type t) =>
         t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long) || t == typeof(short)
         || t == typeof(byte) || t == typeof(uint) || t == typeof(ushort) || t == typeof(ulong) || t == typeof(sbyte) || t == typeof(decimal);
+
+    /// <summary>A field of no fixed type (a button's argument): a text, a whole number, a number or true/false.</summary>
+    private static object? ReadAnything(JsonNode node, out ValueProblem? problem)
+    {
+        problem = null;
+        switch (node)
+        {
+            case JsonStringNode s:
+                return s.Value;
+            case JsonBoolNode b:
+                return b.Value;
+            case JsonNumberNode n when n.Value == Math.Floor(n.Value) && Math.Abs(n.Value) <= int.MaxValue && !n.Raw.Contains('.'):
+                return (int)n.Value;
+            case JsonNumberNode n:
+                return (float)n.Value;
+            default:
+                problem = new ValueProblem(node.Line, $"expected a text, a number or true/false, found {node.Kind}");
+                return null;
+        }
+    }
 
     private static object? ReadNumber(Type type, JsonNode node, out ValueProblem? problem)
     {

@@ -46,6 +46,7 @@ public sealed class EveryKind : Component
     public Petal? petal;
     public List<Petal> petals = [];
     public int? maybe;
+    public object? anything;
 
 #pragma warning disable CS0649, IDE0044 // set by the loader through reflection
     [Authored]

@@ -52,6 +52,10 @@ public sealed class SceneReaderValueTests : IDisposable
         { "mood", "\"happy\"", Mood.Happy },
         { "maybe", "null", null },
         { "maybe", "3", 3 },
+        { "anything", "\"hello\"", "hello" },
+        { "anything", "7", 7 },
+        { "anything", "2.5", 2.5f },
+        { "anything", "false", false },
     };
 
     [Theory]
