@@ -37,9 +37,9 @@ internal static class GameLaunch
         });
         foreach (ContentError e in projectErrors)
             world.Log.Write(e.ToString());
-        GameContent.Attach(world, library);
         foreach (string bad in library.Project.Build.Override(options.Settings))
             world.Log.Write($"Ignored --set '{bad}': it is not of the form key=value.");
+        GameContent.Attach(world, library);
 
         string scene = options.Scene ?? library.Project.FirstScene;
         if (scene.Length == 0 || !world.LoadScene(scene))

@@ -1,4 +1,4 @@
-using Pelluna.Host.Objects;
+using Pelluna.Host.Ads;
 
 namespace Pelluna.Host.Content;
 
@@ -23,5 +23,53 @@ public static class GameContent
         world.Services.Set(library);
         world.Services.Set(library.Project.Build);
         world.SceneSources.Add(new ContentSceneSource(library, world.Log));
+        AddHouseAds(world, library.Project.HouseBanners, world.Ads.BannerPictures, library);
+        AddHouseAds(world, library.Project.HouseInterstitials, world.Ads.InterstitialPictures, library);
+        ApplyAdSettings(world);
+    }
+
+    /// <summary>
+    /// The ad stand-in's behaviour from the build settings (and so from <c>--set</c>): "adLoadLatencySeconds",
+    /// "adFillRate" (0 to 1) and "adRunningInEditor" (true/false). A value that does not read is logged and ignored.
+    /// </summary>
+    public static void ApplyAdSettings(World world)
+    {
+        BuildSettings build = world.Services.Get<BuildSettings>() ?? new BuildSettings();
+        AdSettings ads = world.Ads.Settings;
+        if (build.TryGet("adLoadLatencySeconds", out string latency))
+        {
+            if (TryNumber(latency, out float seconds) && seconds >= 0f)
+                ads.LoadLatencySeconds = seconds;
+            else
+                world.Log.Write($"Build setting adLoadLatencySeconds '{latency}' is not a number of seconds; it is ignored.");
+        }
+        if (build.TryGet("adFillRate", out string fill))
+        {
+            if (TryNumber(fill, out float rate) && rate is >= 0f and <= 1f)
+                ads.FillRate = rate;
+            else
+                world.Log.Write($"Build setting adFillRate '{fill}' is not a number from 0 to 1; it is ignored.");
+        }
+        if (build.TryGet("adRunningInEditor", out string editor))
+        {
+            if (bool.TryParse(editor, out bool inEditor))
+                ads.RunningInEditor = inEditor;
+            else
+                world.Log.Write($"Build setting adRunningInEditor '{editor}' is not true or false; it is ignored.");
+        }
+    }
+
+    private static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static void AddHouseAds(World world, IReadOnlyList<string> pictures, List<Rendering.Sprite> into, ContentLibrary library)
+    {
+        foreach (string picture in pictures)
+        {
+            if (library.Sprite(picture, out string? problem) is { } sprite)
+                into.Add(sprite);
+            else
+                world.Log.Write($"House ad: {problem}");
+        }
     }
 }

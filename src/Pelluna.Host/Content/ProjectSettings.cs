@@ -20,6 +20,11 @@ public sealed class ProjectSettings
 
     public BuildSettings Build { get; init; } = new();
 
+    /// <summary>The studio's own ad pictures that the ad stand-in shows: banners and full-screen interstitials.</summary>
+    public IReadOnlyList<string> HouseBanners { get; init; } = [];
+
+    public IReadOnlyList<string> HouseInterstitials { get; init; } = [];
+
     public bool KnowsTag(string tag) => BuiltInTags.Contains(tag) || Tags.Contains(tag);
 
     /// <summary>Reads the project file; errors go to <paramref name="errors"/> and safe defaults are used.</summary>
@@ -52,6 +57,8 @@ public sealed class ProjectSettings
         var layers = new List<string>();
         var tags = new List<string>();
         var build = new BuildSettings();
+        var banners = new List<string>();
+        var interstitials = new List<string>();
         foreach (JsonProperty p in obj.Properties)
         {
             switch (p.Name)
@@ -81,8 +88,25 @@ public sealed class ProjectSettings
                             build.Set(setting.Name, text);
                     }
                     break;
+                case "houseAds" when p.Value is JsonObjectNode ads:
+                    foreach (JsonProperty kind in ads.Properties)
+                    {
+                        if (kind.Name == "banners")
+                            ReadNames(kind, banners, file, errors);
+                        else if (kind.Name == "interstitials")
+                            ReadNames(kind, interstitials, file, errors);
+                        else
+                            errors.Add(file, kind.Line, null, $"unknown house-ad kind '{kind.Name}' (banners, interstitials)");
+                    }
+                    foreach (string picture in banners.Concat(interstitials))
+                    {
+                        if (!folder.Exists(picture))
+                            errors.Add(file, p.Line, null, $"house ad: missing asset '{picture}'");
+                    }
+                    break;
                 case "firstScene":
                 case "build":
+                case "houseAds":
                     errors.Add(file, p.Line, null, $"'{p.Name}' has the wrong kind of value ({p.Value.Kind})");
                     break;
                 default:
@@ -96,7 +120,11 @@ public sealed class ProjectSettings
             errors.Add(file, obj["firstScene"]!.Line, null, $"first scene '{firstScene}' has no file {folder.ScenePath(firstScene)}");
         if (!layers.Contains(Rendering.SortingLayers.Default))
             layers.Insert(0, Rendering.SortingLayers.Default);
-        return new ProjectSettings { FirstScene = firstScene, SortingLayers = layers, Tags = tags, Build = build };
+        return new ProjectSettings
+        {
+            FirstScene = firstScene, SortingLayers = layers, Tags = tags, Build = build,
+            HouseBanners = banners, HouseInterstitials = interstitials,
+        };
     }
 
     private static void ReadNames(JsonProperty p, List<string> into, string file, ContentErrors errors)

@@ -70,6 +70,32 @@ public sealed class ContentSceneSourceTests : IDisposable
         Assert.Equal(["oops"], bad);
     }
 
+    [Fact]
+    public void HouseAdsAndAdSettings_ComeFromTheProject()
+    {
+        content.WritePicture("pictures/ad_banner.png", 8, 2);
+        content.WritePicture("pictures/ad_full.png", 8, 5);
+        content.Write("project.json", """
+            { "firstScene": "Main",
+              "houseAds": { "banners": ["pictures/ad_banner.png"], "interstitials": ["pictures/ad_full.png"] },
+              "build": { "adFillRate": "0.25", "adLoadLatencySeconds": "0", "adRunningInEditor": "maybe" } }
+            """);
+        using World world = WorldWithContent();
+        Assert.Equal(["pictures/ad_banner.png"], world.Ads.BannerPictures.Select(s => s.Name));
+        Assert.Equal(["pictures/ad_full.png"], world.Ads.InterstitialPictures.Select(s => s.Name));
+        Assert.Equal((0.25f, 0f, false), (world.Ads.Settings.FillRate, world.Ads.Settings.LoadLatencySeconds, world.Ads.Settings.RunningInEditor));
+        Assert.Contains("Build setting adRunningInEditor 'maybe' is not true or false; it is ignored.", world.Log.Lines);
+    }
+
+    [Fact]
+    public void HouseAdThatIsMissing_IsAProjectError()
+    {
+        content.Write("project.json", "{ \"firstScene\": \"Main\",\n \"houseAds\": { \"banners\": [\"pictures/none.png\"] } }");
+        var errors = new ContentErrors();
+        ProjectSettings.Load(content.Folder, errors);
+        Assert.Equal(["project.json:2: house ad: missing asset 'pictures/none.png'"], errors.All.Select(e => e.ToString()));
+    }
+
     [Theory]
     [InlineData("pictures/a.png", true)]
     [InlineData("a/b/c.wav", true)]
