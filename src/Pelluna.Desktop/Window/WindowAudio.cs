@@ -1,29 +1,18 @@
-using Pelluna.Host;
-using Pelluna.Host.Audio;
 using Raylib_cs;
 using Sound = Raylib_cs.Sound;
 
 namespace Pelluna.Desktop.Window;
 
 /// <summary>
-/// Mirrors the host's audio model onto Raylib's sound device, once a frame: each voice the host plays gets
-/// its own sound alias of its clip (so one-shots of the same clip overlap), paused, resumed, re-started
-/// when it loops, and stopped when the host drops it; the process-wide volume and pause apply to all.
-/// The host keeps its own clock of what plays, so without a sound device the game behaves the same, silently.
+/// Raylib's sound device: each clip's samples are loaded once, and every voice plays through its own sound
+/// alias of them, so one-shots of the same clip overlap. Without a device (as under Xvfb) it says so in one
+/// log line and the game runs silently.
 /// </summary>
-internal sealed class WindowAudio : IFrameSystem, IDisposable
+internal sealed class WindowAudio : ISoundDevice, IDisposable
 {
     private readonly Dictionary<string, Sound?> clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, Playing> playing = [];
-    private readonly HashSet<int> alive = [];
-    private readonly List<int> ended = [];
+    private readonly Dictionary<int, Sound> voices = [];
     private readonly Action<string> log;
-
-    private sealed class Playing
-    {
-        public Sound Alias;
-        public bool Paused;
-    }
 
     public WindowAudio(Action<string> log)
     {
@@ -36,54 +25,55 @@ internal sealed class WindowAudio : IFrameSystem, IDisposable
 
     public bool Ready { get; }
 
-    public void Update(World world)
+    public bool Start(int voice, string path, float volume)
     {
-        if (!Ready)
+        if (!Ready || Base(path) is not { } sound)
+            return false;
+        Sound alias = Raylib.LoadSoundAlias(sound);
+        voices[voice] = alias;
+        Raylib.SetSoundVolume(alias, volume);
+        Raylib.PlaySound(alias);
+        return true;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out Sound s))
+            Raylib.SetSoundVolume(s, volume);
+    }
+
+    public void Pause(int voice)
+    {
+        if (voices.TryGetValue(voice, out Sound s))
+            Raylib.PauseSound(s);
+    }
+
+    public void Resume(int voice)
+    {
+        if (voices.TryGetValue(voice, out Sound s))
+            Raylib.ResumeSound(s);
+    }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out Sound s) && Raylib.IsSoundPlaying(s);
+
+    public void Restart(int voice)
+    {
+        if (voices.TryGetValue(voice, out Sound s))
+            Raylib.PlaySound(s);
+    }
+
+    public void Stop(int voice)
+    {
+        if (!voices.Remove(voice, out Sound s))
             return;
-        AudioSystem audio = world.Audio;
-        Raylib.SetMasterVolume(audio.Volume);
-        alive.Clear();
-        foreach (AudioVoice v in audio.Voices)
-        {
-            alive.Add(v.Id);
-            bool paused = audio.Paused || v.Paused;
-            if (!playing.TryGetValue(v.Id, out Playing? p))
-            {
-                if (v.Clip.SourcePath is not { } path || Base(path) is not { } sound)
-                    continue;
-                p = new Playing { Alias = Raylib.LoadSoundAlias(sound) };
-                playing[v.Id] = p;
-                Raylib.SetSoundVolume(p.Alias, v.Volume);
-                Raylib.PlaySound(p.Alias);
-                if (paused)
-                    Raylib.PauseSound(p.Alias);
-                p.Paused = paused;
-                continue;
-            }
-            Raylib.SetSoundVolume(p.Alias, v.Volume);
-            if (paused != p.Paused)
-            {
-                if (paused)
-                    Raylib.PauseSound(p.Alias);
-                else
-                    Raylib.ResumeSound(p.Alias);
-                p.Paused = paused;
-            }
-            else if (!paused && v.Loop && !Raylib.IsSoundPlaying(p.Alias))
-                Raylib.PlaySound(p.Alias);
-        }
-        foreach (int id in playing.Keys)
-        {
-            if (!alive.Contains(id))
-                ended.Add(id);
-        }
-        foreach (int id in ended)
-        {
-            Raylib.StopSound(playing[id].Alias);
-            Raylib.UnloadSoundAlias(playing[id].Alias);
-            playing.Remove(id);
-        }
-        ended.Clear();
+        Raylib.StopSound(s);
+        Raylib.UnloadSoundAlias(s);
+    }
+
+    public void SetMasterVolume(float volume)
+    {
+        if (Ready)
+            Raylib.SetMasterVolume(volume);
     }
 
     private Sound? Base(string path)
@@ -102,12 +92,8 @@ internal sealed class WindowAudio : IFrameSystem, IDisposable
     {
         if (!Ready)
             return;
-        foreach (Playing p in playing.Values)
-        {
-            Raylib.StopSound(p.Alias);
-            Raylib.UnloadSoundAlias(p.Alias);
-        }
-        playing.Clear();
+        foreach (int voice in voices.Keys.ToList())
+            Stop(voice);
         foreach (Sound? s in clips.Values)
         {
             if (s is { } sound)

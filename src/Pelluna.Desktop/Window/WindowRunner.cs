@@ -48,11 +48,14 @@ internal static class WindowRunner
             var input = new WindowInput();
             world.InputSource = input;
             world.Presenter = presenter;
-            world.AddSystem(audio);
+            var mirror = new AudioMirror(audio);
+            if (audio.Ready)
+                world.AddSystem(mirror);
             if (world.Services.Get<LinkOpener>() is { } links)
                 links.Launcher = new DesktopLinkLauncher();
             rc = Loop(world, options, presenter, input);
             world.Quit();
+            mirror.StopAll();
         }
         world.Dispose();
         Raylib.CloseWindow();
