@@ -93,6 +93,14 @@ internal sealed class GpuTextures : IDisposable
         r = r.Intersect(new RectInt(0, 0, texture.Width, texture.Height));
         if (r.IsEmpty)
             return;
+        int size = Pack(texture, r, ref block);
+        Raylib.UpdateTextureRec(gpu, new Rectangle(r.X, r.Y, r.Width, r.Height), new ReadOnlySpan<byte>(block, 0, size));
+        UploadedBytes += size;
+    }
+
+    /// <summary>Copies a region's rows (bottom row first, as stored) into a tightly packed block; returns its size in bytes.</summary>
+    internal static int Pack(HostTexture texture, RectInt r, ref byte[] block)
+    {
         int rowBytes = r.Width * 4, size = rowBytes * r.Height;
         if (block.Length < size)
             block = new byte[Math.Max(size, block.Length * 2)];
@@ -100,8 +108,7 @@ internal sealed class GpuTextures : IDisposable
         int stride = texture.Width * 4;
         for (int row = 0; row < r.Height; row++)
             all.Slice((r.Y + row) * stride + r.X * 4, rowBytes).CopyTo(block.AsSpan(row * rowBytes, rowBytes));
-        Raylib.UpdateTextureRec(gpu, new Rectangle(r.X, r.Y, r.Width, r.Height), new ReadOnlySpan<byte>(block, 0, size));
-        UploadedBytes += size;
+        return size;
     }
 
     public void Dispose()
