@@ -67,8 +67,9 @@ public static class SoundLength
                 throw new InvalidDataException("OGG file gives no length");
             return (float)seconds;
         }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException or IndexOutOfRangeException or EndOfStreamException)
+        catch (Exception ex) when (ex is not (InvalidDataException or IOException or UnauthorizedAccessException or OutOfMemoryException))
         {
+            // The decoder reports a broken stream with exceptions of many kinds; each means "not a usable OGG".
             throw new InvalidDataException($"not a readable OGG Vorbis file ({ex.Message})", ex);
         }
     }

@@ -158,6 +158,21 @@ public sealed class ContentSceneSourceTests : IDisposable
     }
 
     [Fact]
+    public void OggLength_ComesFromTheVorbisStream()
+    {
+        string fixture = Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures", "half-second.ogg");
+        Assert.Equal(0.5f, SoundLength.Read(fixture), 2);
+    }
+
+    [Fact]
+    public void BrokenOgg_IsRefusedWithAReason()
+    {
+        content.Write("sounds/bad.ogg", "OggS but not really");
+        var ex = Assert.Throws<InvalidDataException>(() => SoundLength.Read(Path.Combine(content.Root, "sounds/bad.ogg")));
+        Assert.StartsWith("not a readable OGG Vorbis file", ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void NotAWav_IsRefusedWithAReason()
     {
         var ex = Assert.Throws<InvalidDataException>(() => SoundLength.OfWav("RIFX0000WAVE"u8));
