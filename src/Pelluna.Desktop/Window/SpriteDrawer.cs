@@ -27,8 +27,10 @@ internal sealed class SpriteDrawer
     /// </summary>
     public void Draw(World world, Camera camera, Vector2 picture, Vector2 offset, float scale)
     {
-        Color bg = camera.BackgroundColor;
-        Raylib.DrawRectangleV(offset, picture * scale, ToRaylib(bg));
+        // A clear, not a drawn rectangle: the background replaces what is there, alpha included, as on the CPU.
+        // The caller's scissor keeps it inside the picture.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
         if (!(camera.OrthographicSize > 0f) || !float.IsFinite(camera.OrthographicSize))
             return;
         float pixelsPerUnit = picture.Y / (2f * camera.OrthographicSize);

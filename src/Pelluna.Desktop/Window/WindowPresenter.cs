@@ -35,6 +35,16 @@ internal sealed class WindowPresenter : IFramePresenter
 
     public static Vector2 WindowPixels() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+    /// <summary>
+    /// Straight-alpha "over" for colour and alpha alike (alpha: one, one minus source alpha), as the CPU
+    /// renderer blends; Raylib's own alpha mode would leave a drawn picture's alpha below one.
+    /// </summary>
+    public static void BeginBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
     public void Present(World world)
     {
         Vector2 picture = world.ScreenSize;
@@ -42,8 +52,7 @@ internal sealed class WindowPresenter : IFramePresenter
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginBlending();
         (float x, float y, float w, float h) = box.Area;
         Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
         Camera camera = world.MainCamera;
