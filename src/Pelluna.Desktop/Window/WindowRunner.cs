@@ -44,6 +44,8 @@ internal static class WindowRunner
         using (var audio = new WindowAudio(world.Log.Write))
         {
             var drawer = new SpriteDrawer(textures);
+            using var photos = new GpuCameraRenderer(drawer);
+            world.Services.Set<ICameraRenderer>(photos);
             var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
             var input = new WindowInput();
             world.InputSource = input;
@@ -56,6 +58,7 @@ internal static class WindowRunner
             rc = Loop(world, options, presenter, input);
             world.Quit();
             mirror.StopAll();
+            world.Services.Set<ICameraRenderer>(new CpuRenderer());
         }
         world.Dispose();
         Raylib.CloseWindow();

@@ -12,7 +12,8 @@ namespace Pelluna.Host.Content;
 public sealed class ContentLibrary
 {
     private readonly Dictionary<string, Loaded<Texture2D>> textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Loaded<PictureSettings>> pictureSettings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loaded<PictureImportSettings>> pictureSettings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<Sprite>> slices = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Loaded<Sprite>> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Loaded<AudioClip>> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Loaded<SceneObject>> templates = new(StringComparer.Ordinal);
@@ -61,24 +62,30 @@ public sealed class ContentLibrary
     /// <summary>A sprite by reference: "pictures/foo.png" (the whole picture) or "pictures/sheet.png#3" (slice 3).</summary>
     public Sprite? Sprite(string reference, out string? problem) => Cached(sprites, reference, LoadSprite, out problem);
 
-    public PictureSettings? SettingsOf(string picturePath, out string? problem) => Cached(pictureSettings, picturePath, LoadSettings, out problem);
+    public PictureImportSettings? SettingsOf(string picturePath, out string? problem) => Cached(pictureSettings, picturePath, LoadSettings, out problem);
 
+    /// <summary>Decodes the picture with its import settings; its slices (if it has a grid) are kept for the sprites.</summary>
     private Texture2D LoadTexture(string path)
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException($"'{path}' is not a PNG picture");
         byte[] bytes = ReadBytes(path);
-        PictureSettings settings = SettingsOf(path, out string? problem) ?? throw new NestedProblem(problem!);
-        Texture2D texture = PngCodec.Decode(bytes, path);
-        texture.Readable = settings.Readable;
-        return texture;
+        PictureImportSettings settings = SettingsOf(path, out string? problem) ?? throw new NestedProblem(problem!);
+        PictureImportResult imported = PictureImport.FromBytes(bytes, path, settings, path);
+        if (imported.Texture is null)
+            throw new InvalidDataException(imported.Error ?? $"'{path}' is not a picture");
+        if (imported.Warnings.Count > 0)
+            throw new InvalidDataException(imported.Warnings[0]);
+        if (settings.Grid is not null)
+            slices[path] = imported.Sprites;
+        return imported.Texture;
     }
 
-    private PictureSettings LoadSettings(string picturePath)
+    private PictureImportSettings LoadSettings(string picturePath)
     {
         string settingsPath = picturePath + ".json";
         if (!Folder.Exists(settingsPath))
-            return new PictureSettings();
+            return PictureImportSettings.Default;
         JsonNode root;
         try
         {
@@ -89,7 +96,7 @@ public sealed class ContentLibrary
             throw new InvalidDataException($"{settingsPath}:{ex.Line}: {ex.Message}");
         }
         var errors = new ContentErrors();
-        PictureSettings s = PictureSettings.Read(root, settingsPath, errors);
+        PictureImportSettings s = PictureSettings.Read(root, settingsPath, errors);
         if (errors.Any)
             throw new InvalidDataException(errors.All[0].ToString());
         return s;
@@ -100,17 +107,17 @@ public sealed class ContentLibrary
         int hash = reference.LastIndexOf('#');
         string path = hash < 0 ? reference : reference[..hash];
         Texture2D texture = Texture(path, out string? problem) ?? throw new NestedProblem(problem!);
-        PictureSettings settings = SettingsOf(path, out problem) ?? throw new NestedProblem(problem!);
-        RectInt rect = new(0, 0, texture.Width, texture.Height);
-        if (hash >= 0)
-        {
-            string index = reference[(hash + 1)..];
-            if (!int.TryParse(index, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int i))
-                throw new InvalidDataException($"'{index}' is not a slice number");
-            rect = settings.Slice(i, texture.Width, texture.Height)
-                ?? throw new InvalidDataException($"'{path}' has no slice {i} (it has {settings.SliceCount(texture.Width, texture.Height)})");
-        }
-        return new Sprite(texture, rect, settings.Pivot, settings.PixelsPerUnit, reference);
+        PictureImportSettings settings = SettingsOf(path, out problem) ?? throw new NestedProblem(problem!);
+        if (hash < 0)
+            return new Sprite(texture, texture.Bounds, settings.Pivot, settings.PixelsPerUnit, reference);
+        string index = reference[(hash + 1)..];
+        if (!int.TryParse(index, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int i))
+            throw new InvalidDataException($"'{index}' is not a slice number");
+        IReadOnlyList<Sprite> cells = slices.TryGetValue(path, out IReadOnlyList<Sprite>? cut) ? cut : [];
+        if (i >= cells.Count)
+            throw new InvalidDataException($"'{path}' has no slice {i} (it has {cells.Count})");
+        Sprite cell = cells[i];
+        return new Sprite(texture, cell.Rect, cell.Pivot, cell.PixelsPerUnit, reference);
     }
 
     // --- sounds ---------------------------------------------------------------------------------

@@ -44,7 +44,7 @@ public sealed class BrokenContentTests : IDisposable
     [InlineData("""{ "type": "EveryKind", "otherRenderer": "Root" }""", "EveryKind.otherRenderer: object 'Root' has no SpriteRenderer")]
     [InlineData("""{ "type": "EveryKind", "picture": "pictures/none.png" }""", "EveryKind.picture: missing asset 'pictures/none.png'")]
     [InlineData("""{ "type": "EveryKind", "picture": "pictures/sheet.png#4" }""", "EveryKind.picture: asset 'pictures/sheet.png#4' could not be loaded: 'pictures/sheet.png' has no slice 4 (it has 4)")]
-    [InlineData("""{ "type": "EveryKind", "texture": "pictures/notapicture.png" }""", "EveryKind.texture: asset 'pictures/notapicture.png' could not be loaded: 'pictures/notapicture.png' is not a picture: unknown image type")]
+    [InlineData("""{ "type": "EveryKind", "texture": "pictures/notapicture.png" }""", "EveryKind.texture: asset 'pictures/notapicture.png' could not be loaded: 'pictures/notapicture.png' is not a picture.")]
     [InlineData("""{ "type": "EveryKind", "texture": "../project.json" }""", "EveryKind.texture: asset '../project.json' could not be loaded: '../project.json' is not a PNG picture")]
     [InlineData("""{ "type": "EveryKind", "clip": "../../etc/passwd" }""", "EveryKind.clip: asset '../../etc/passwd' could not be loaded: '../../etc/passwd' is not a path inside the content folder")]
     [InlineData("""{ "type": "EveryKind", "clip": "sounds/none.wav" }""", "EveryKind.clip: missing asset 'sounds/none.wav'")]

@@ -1,0 +1,117 @@
+using Pelluna.Host.Rendering;
+
+namespace Pelluna.Desktop.Tests;
+
+/// <summary>The window's picture against the CPU renderer's, for the same scene after the same frames.</summary>
+public sealed class WindowMatchTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    private readonly string dir = Repo.TempDir("match");
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private Texture2D Shot(string content, string scene, int frames, bool headless)
+    {
+        string file = Path.Combine(dir, $"{scene}-{(headless ? "cpu" : "gpu")}.png");
+        List<string> args = ["--content", content, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--screenshot", file, "--seed", "3", "--data-dir", Path.Combine(dir, "data")];
+        if (headless)
+            args.Insert(0, "--headless");
+        (int code, string output) = GameProcess.Run(Limit, [.. args]);
+        Assert.True(code == 0, $"The game ended with {code}:\n{output}");
+        return PngCodec.Decode(File.ReadAllBytes(file), file);
+    }
+
+    /// <summary>Mean absolute difference per channel (0..255) and the share of pixels more than 16 levels off in any channel.</summary>
+    private static (double Mean, double Off) Difference(Texture2D a, Texture2D b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        ReadOnlySpan<byte> pa = a.RawPixels, pb = b.RawPixels;
+        long sum = 0;
+        int off = 0;
+        for (int i = 0; i < pa.Length; i += 4)
+        {
+            int worst = 0;
+            for (int c = 0; c < 3; c++)
+            {
+                int d = Math.Abs(pa[i + c] - pb[i + c]);
+                sum += d;
+                worst = Math.Max(worst, d);
+            }
+            if (worst > 16)
+                off++;
+        }
+        int pixels = a.Width * a.Height;
+        return (sum / (3.0 * pixels), off / (double)pixels);
+    }
+
+    [WindowFact]
+    public void Sandbox_InTheWindow_MatchesTheCpuRenderer()
+    {
+        Texture2D gpu = Shot(Repo.Content, "Sandbox", 5, headless: false);
+        Texture2D cpu = Shot(Repo.Content, "Sandbox", 5, headless: true);
+        (double mean, double off) = Difference(gpu, cpu);
+        Assert.True(mean < 1.0 && off < 0.005, $"mean difference {mean:0.###} levels, {off:P2} of pixels off by more than 16");
+    }
+
+    [WindowFact]
+    public void PhotoOfACamera_RenderedOnTheGpu_MatchesTheCpu_TheRightWayUp()
+    {
+        string content = Path.Combine(dir, "content");
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        Directory.CreateDirectory(Path.Combine(content, "pictures"));
+        File.WriteAllText(Path.Combine(content, "project.json"), """{ "firstScene": "Photo" }""");
+        foreach (string picture in new[] { "sb_square.png", "sb_circle.png" })
+            File.Copy(Path.Combine(Repo.Content, "pictures", picture), Path.Combine(content, "pictures", picture));
+        // The photo camera looks at a square up left and a circle down right, far from the main camera.
+        File.WriteAllText(Path.Combine(content, "scenes", "Photo.scene.json"), """
+            { "objects": [
+              { "name": "Main", "tag": "MainCamera", "components": [ { "type": "Camera", "BackgroundColor": "#A7D8FF" } ] },
+              { "name": "PhotoCam", "transform": { "position": [30, 0, -10] },
+                "components": [ { "type": "Camera", "OrthographicSize": 1.92, "BackgroundColor": "#FFF1A8" } ] },
+              { "name": "Square", "transform": { "position": [28, 1, 0] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/sb_square.png" } ] },
+              { "name": "Circle", "transform": { "position": [32, -1, 0] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/sb_circle.png", "Color": [1, 1, 1, 0.6] } ] },
+              { "name": "Photo", "transform": { "scale": [2, 2] }, "components": [
+                { "type": "SpriteRenderer" },
+                { "type": "PhotoPreview", "Camera": "PhotoCam", "Target": [320, 192], "Show": "Photo", "AtFrame": 2 } ] } ] }
+            """);
+
+        Texture2D gpu = Shot(content, "Photo", 4, headless: false);
+        Texture2D cpu = Shot(content, "Photo", 4, headless: true);
+
+        (double mean, double off) = Difference(gpu, cpu);
+        Assert.True(mean < 1.0 && off < 0.005, $"mean difference {mean:0.###} levels, {off:P2} of pixels off by more than 16");
+        // The photo (640 x 384 on screen, centred) shows the square in its upper-left quarter: green, not butter.
+        Color upperLeft = gpu.GetPixel(640 - 160, 384 + 96), lowerLeft = gpu.GetPixel(640 - 160, 384 - 96);
+        Assert.True(upperLeft.G > upperLeft.R + 0.15f, $"upper left of the photo is {upperLeft}");
+        Assert.True(lowerLeft.R > 0.9f && lowerLeft.B < 0.75f, $"lower left of the photo is {lowerLeft}");
+    }
+
+    [WindowFact]
+    public void PartialTextureUploads_ShowOnScreen_AsOnTheCpu()
+    {
+        string content = Path.Combine(dir, "content");
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        Directory.CreateDirectory(Path.Combine(content, "pictures"));
+        File.WriteAllText(Path.Combine(content, "project.json"), """{ "firstScene": "Paint" }""");
+        var plain = new Texture2D(200, 160);
+        plain.Fill(new Color(1f, 0.76f, 0.83f, 1f));
+        File.WriteAllBytes(Path.Combine(content, "pictures", "plain.png"), PngCodec.Encode(plain));
+        File.WriteAllText(Path.Combine(content, "scenes", "Paint.scene.json"), """
+            { "objects": [
+              { "name": "Camera", "components": [ { "type": "Camera", "BackgroundColor": "#A8E6CF" } ] },
+              { "name": "Canvas", "transform": { "scale": [3, 3] }, "components": [
+                { "type": "SpriteRenderer", "Sprite": "pictures/plain.png" },
+                { "type": "StripePainter", "RowsPerFrame": 7 } ] } ] }
+            """);
+
+        Texture2D gpu = Shot(content, "Paint", 12, headless: false);
+        Texture2D cpu = Shot(content, "Paint", 12, headless: true);
+
+        (double mean, double off) = Difference(gpu, cpu);
+        Assert.True(mean < 1.0 && off < 0.005, $"mean difference {mean:0.###} levels, {off:P2} of pixels off by more than 16");
+        // The painted stripe (plum) covers the canvas's lower left; its upper left is still pink.
+        Color painted = gpu.GetPixel(640 - 150, 384 - 200), unpainted = gpu.GetPixel(640 - 150, 384 + 200);
+        Assert.True(painted.R < 0.5f && unpainted.R > 0.9f, $"painted {painted}, unpainted {unpainted}");
+    }
+}
