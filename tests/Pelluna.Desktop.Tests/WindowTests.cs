@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Pelluna.Host.Rendering;
@@ -50,14 +49,14 @@ public sealed class WindowTests : IDisposable
     {
         string dump = Path.Combine(dir, "dump.json");
         using GameProcess game = GameProcess.Start("--frames", "240", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
-        string window = XDoTool(15, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
         // Window pixels, origin top left: (640, 604) is the follower; (900, 300) is world (2.6, 0.84).
-        XDoTool(5, "mousemove", "--window", window, "640", "604");
-        XDoTool(5, "mousedown", "1");
+        XDo.Run("mousemove", "--window", window, "640", "604");
+        XDo.Run("mousedown", "1");
         for (int i = 1; i <= 10; i++)
-            XDoTool(5, "mousemove", "--window", window, (640 + 26 * i).ToString(System.Globalization.CultureInfo.InvariantCulture), (604 - 30.4 * i).ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+            XDo.Run("mousemove", "--window", window, (640 + 26 * i).ToString(System.Globalization.CultureInfo.InvariantCulture), (604 - 30.4 * i).ToString("0", System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(300);
-        XDoTool(5, "mouseup", "1");
+        XDo.Run("mouseup", "1");
         Assert.Equal(0, game.WaitForExit(Limit));
 
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(dump));
@@ -65,21 +64,5 @@ public sealed class WindowTests : IDisposable
         double[] p = follower.GetProperty("position").EnumerateArray().Select(e => e.GetDouble()).ToArray();
         Assert.Equal(2.6, p[0], 1);
         Assert.Equal(0.84, p[1], 1);
-    }
-
-    private static string XDoTool(int seconds, params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in args)
-            info.ArgumentList.Add(a);
-        using Process p = Process.Start(info)!;
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(seconds)))
-        {
-            p.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-        return output;
     }
 }
