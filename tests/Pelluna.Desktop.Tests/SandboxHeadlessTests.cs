@@ -67,6 +67,20 @@ public sealed class SandboxHeadlessTests : IDisposable
     }
 
     [Fact]
+    public void HeadlessScreenshot_IsTheCpuPicture_OfTheDesignSize()
+    {
+        string shot = Path.Combine(dir, "shot.png");
+        Options options = Options.Parse(["--headless", "--frames", "2", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")], out _)!;
+        Assert.Equal(0, HeadlessRunner.Run(options, Repo.Content));
+
+        Pelluna.Host.Rendering.Texture2D picture = Pelluna.Host.Rendering.PngCodec.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((1280, 768), (picture.Width, picture.Height));
+        Assert.Equal(Pelluna.Host.Rendering.Color.FromBytes(0xA7, 0xD8, 0xFF, 0xFF), picture.GetPixel(3, 3));
+        Pelluna.Host.Rendering.Color follower = picture.GetPixel(640, 164);
+        Assert.True(follower.R > 0.9f && follower.B < 0.8f, $"the pink follower should be at (640, 164), found {follower}");
+    }
+
+    [Fact]
     public void PointerMovedWithoutPressing_LeavesTheFollowerWhereItWas()
     {
         JsonElement dump = RunAndDump("2 move 100 100\n10 move 1000 700\n", 20);

@@ -18,9 +18,11 @@ internal sealed class WindowInput : IInputSource
 
     public InputSample Read(int frame)
     {
-        bool touching = Raylib.GetTouchPointCount() > 0;
+        // Raylib reports a pressed mouse as a touch too; only the left button is the primary pointer.
+        bool otherButton = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
+        bool touching = Raylib.GetTouchPointCount() > 0 && !otherButton;
         Vector2 raw = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || touching;
         Vector2 units = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Vector2 pixels = new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Vector2 ratio = units.X > 0 && units.Y > 0 ? pixels / units : Vector2.One;
