@@ -55,10 +55,17 @@ internal static class WindowRunner
                 world.AddSystem(mirror);
             if (world.Services.Get<LinkOpener>() is { } links)
                 links.Launcher = new DesktopLinkLauncher();
-            rc = Loop(world, options, presenter, input);
-            world.Quit();
-            mirror.StopAll();
-            world.Services.Set<ICameraRenderer>(new CpuRenderer());
+            try
+            {
+                rc = Loop(world, options, presenter, input);
+            }
+            finally
+            {
+                // However the loop ends, the store is flushed before the window goes.
+                world.Quit();
+                mirror.StopAll();
+                world.Services.Set<ICameraRenderer>(new CpuRenderer());
+            }
         }
         world.Dispose();
         Raylib.CloseWindow();
