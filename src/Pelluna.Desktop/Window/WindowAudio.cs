@@ -17,7 +17,10 @@ internal sealed class WindowAudio : ISoundDevice, IDisposable
     public WindowAudio(Action<string> log)
     {
         this.log = log;
+        AlsaQuiet.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)
             log("Audio: no sound device; the game runs silently.");
