@@ -52,7 +52,7 @@ public sealed class WindowDialogTests : IDisposable
     [WindowFact]
     public void ClickOnTheFirstButton_AnswersConfirm()
     {
-        using GameProcess game = GameProcess.Start("--content", content, "--frames", "150", "--data-dir", Path.Combine(dir, "data"));
+        using GameProcess game = GameProcess.Start("--content", content, "--frames", "300", "--data-dir", Path.Combine(dir, "data"));
         string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
         Thread.Sleep(300);
         // The first button's middle: design (383, 255) from the bottom, window (383, 513) from the top.

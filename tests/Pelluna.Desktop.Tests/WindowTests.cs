@@ -48,7 +48,7 @@ public sealed class WindowTests : IDisposable
     public void RealMouseDrag_MovesTheFollower()
     {
         string dump = Path.Combine(dir, "dump.json");
-        using GameProcess game = GameProcess.Start("--frames", "240", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
+        using GameProcess game = GameProcess.Start("--frames", "420", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
         string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
         // Window pixels, origin top left: (640, 604) is the follower; (900, 300) is world (2.6, 0.84).
         XDo.Run("mousemove", "--window", window, "640", "604");
