@@ -4,23 +4,24 @@ using Pelluna.Game.Sound;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
+using Pelluna.Game.Tests.Support;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Interaction.InteractionKit;
-using Room = Pelluna.Game.Tests.Interaction.InteractSandbox;
 
 namespace Pelluna.Game.Tests.Interaction;
 
-/// <summary>The bath-time play-room played through by a script, as a child would.</summary>
+/// <summary>
+/// The bath-time play-room of content/scenes/InteractSandbox.scene.json, loaded through the content loader
+/// and played through by a script, as a child would.
+/// </summary>
 public class InteractSandboxTests
 {
-    private static TestWorld OpenRoom()
-    {
-        TestWorld t = NewWorld();
-        Room.RegisterIn(t.Scenes);
-        Assert.True(t.World.LoadScene(Room.Room));
-        t.Step();
-        return t;
-    }
+    private const string Room = "InteractSandbox";
+
+    private static TestWorld OpenRoom() => ContentScenes.Open(Room);
+
+    /// <summary>Where the room's file puts an object, wherever it has gone since.</summary>
+    private static Vector3 At(TestWorld t, string name) => t.AuthoredPosition(Room, name);
 
     private static SceneObject Find(TestWorld t, string name) => t.World.Find(name) ?? throw new InvalidOperationException($"no active '{name}'");
 
@@ -31,7 +32,7 @@ public class InteractSandboxTests
     {
         SceneObject bomb = Find(t, "BathBomb");
         DragItemToTarget drop = bomb.Get<DragItemToTarget>()!;
-        Assert.True(t.SlideUntil(bomb, Room.BasinAt, drop.checkDone, frames: 30));
+        Assert.True(t.SlideUntil(bomb, At(t, "Basin"), drop.checkDone, frames: 30));
         float contact = t.Now();
         t.Release();
         return contact;
@@ -49,7 +50,7 @@ public class InteractSandboxTests
 
         // The next button takes no press yet: the room is not restarted.
         SceneObject bomb = Find(t, "BathBomb");
-        t.Tap(Room.NextAt);
+        t.Tap(At(t, "Next"));
         t.Step(120);
         Assert.True(bomb.IsAlive);
         Assert.Same(bomb, Find(t, "BathBomb"));
@@ -63,7 +64,7 @@ public class InteractSandboxTests
         SceneObject shower = Find(t, "Shower");
         SceneObject splash = FindAny(t, "Splash");
 
-        Assert.True(t.SlideUntil(shower, Room.BasinAt, () => splash.ActiveSelf, frames: 30));
+        Assert.True(t.SlideUntil(shower, At(t, "Basin"), () => splash.ActiveSelf, frames: 30));
         float drop = t.Now();
         t.Release();
         Assert.False(shower.Get<SpriteRenderer>()!.Enabled);
@@ -74,7 +75,7 @@ public class InteractSandboxTests
 
         Assert.False(splash.ActiveSelf);
         Assert.True(shower.Get<SpriteRenderer>()!.Enabled);
-        Assert.Equal(Room.ShowerAt, shower.Position);
+        Assert.Equal(At(t, "Shower"), shower.Position);
         // Back home the chain has not moved on.
         Assert.False(FindAny(t, "Foam").ActiveSelf);
     }
@@ -111,20 +112,20 @@ public class InteractSandboxTests
         Assert.True(basin.Get<Collider2D>()!.Bounds.Contains2D(new Vector2(bomb.Position.X, bomb.Position.Y)), $"bomb at {bomb.Position}");
         Assert.True(Near(new Vector3(0.8f, 0.8f, 1f), bomb.Transform.LocalScale, 1e-3f));
         Assert.Single(t.All("InteractSparkle"));
-        Assert.Equal(1, t.OneShots(Room.Sound("sfx_splash")));
+        Assert.Equal(1, t.OneShots(t.Clip("sounds/sfx_splash.wav")));
 
         // The foam and the sponge have risen into place.
         t.RunSeconds(1.2f);
         SceneObject foam = Find(t, "Foam");
         SceneObject sponge = Find(t, "Sponge");
-        Assert.True(Near(Room.FoamAt, foam.Position, 1e-3f), $"foam at {foam.Position}");
-        Assert.True(Near(Room.SpongeAt, sponge.Position, 1e-3f), $"sponge at {sponge.Position}");
-        Assert.Equal(Room.SpongeAt, sponge.Get<Drag>()!.getStartPos());
+        Assert.True(Near(At(t, "Foam"), foam.Position, 1e-3f), $"foam at {foam.Position}");
+        Assert.True(Near(At(t, "Sponge"), sponge.Position, 1e-3f), $"sponge at {sponge.Position}");
+        Assert.Equal(At(t, "Sponge"), sponge.Get<Drag>()!.getStartPos());
 
         // The sponge on the foam washes it away; the next button wakes and takes presses.
         SceneObject next = Find(t, "Next");
         Assert.False(next.Get<Collider2D>()!.Enabled);
-        Assert.True(t.SlideUntil(sponge, Room.FoamAt, () => !foam.IsAlive, frames: 30));
+        Assert.True(t.SlideUntil(sponge, At(t, "Foam"), () => !foam.IsAlive, frames: 30));
         t.Release();
         t.Step(2);
         Assert.True(next.Get<Collider2D>()!.Enabled);
@@ -132,13 +133,14 @@ public class InteractSandboxTests
         Assert.True(t.RunUntil(sponge.Get<Drag>()!.isInStart, 240));
 
         t.RunSeconds(1.5f);
-        Assert.InRange(next.Position.X, Room.NextAt.X - 0.2f - 1e-3f, Room.NextAt.X + 1e-3f);
+        float home = At(t, "Next").X;
+        Assert.InRange(next.Position.X, home - 0.2f - 1e-3f, home + 1e-3f);
         t.Tap(next.Position);
         t.RunSeconds(1.5f);
 
         // A fresh room.
         Assert.False(next.IsAlive);
-        Assert.Equal(Room.BombAt, Find(t, "BathBomb").Position);
+        Assert.Equal(At(t, "BathBomb"), Find(t, "BathBomb").Position);
         Assert.False(FindAny(t, "Foam").ActiveSelf);
     }
 }

@@ -10,17 +10,19 @@ using Pelluna.Testing;
 
 namespace Pelluna.Game.Tests.Sandbox;
 
-/// <summary>The shell play-room played through by a script, as a child would.</summary>
+/// <summary>
+/// The shell play-room of content/scenes/ShellSandbox.scene.json and ShellSandboxReward.scene.json, loaded
+/// through the content loader and played through by a script, as a child would.
+/// </summary>
 public class ShellSandboxTests
 {
-    private static TestWorld OpenRoom()
-    {
-        TestWorld t = Make.NewWorld();
-        ShellSandbox.RegisterIn(t.Scenes);
-        t.Open(ShellSandbox.Room);
-        t.Step();
-        return t;
-    }
+    private const string Room = "ShellSandbox";
+    private const string Reward = "ShellSandboxReward";
+
+    private static TestWorld OpenRoom() => ContentScenes.Open(Room);
+
+    /// <summary>Where the room's file puts an object, wherever it has been dragged since.</summary>
+    private static Vector3 At(TestWorld t, string name) => t.AuthoredPosition(Room, name);
 
     private static SceneObject Find(TestWorld t, string name) => t.World.Find(name) ?? throw new InvalidOperationException($"no '{name}'");
 
@@ -36,9 +38,9 @@ public class ShellSandboxTests
         Assert.True(level.Get<SpriteRenderer>()!.Color.Same(Color.Grey));
         Assert.True(level.Children[0].Get<SpriteRenderer>()!.Color.Same(Color.Grey));
 
-        t.Tap(ShellSandbox.LevelAt);
+        t.Tap(At(t, "Level1"));
         t.Step(120);
-        Assert.Equal(ShellSandbox.Room, t.World.CurrentSceneName);
+        Assert.Equal(Room, t.World.CurrentSceneName);
     }
 
     [Fact]
@@ -48,7 +50,7 @@ public class ShellSandboxTests
         SceneObject sponge = Find(t, "Sponge");
         SpriteRenderer sr = sponge.Get<SpriteRenderer>()!;
 
-        t.Drag(ShellSandbox.SpongeAt, new Vector3(6.2f, 3.5f, 0f), frames: 30);
+        t.Drag(At(t, "Sponge"), new Vector3(6.2f, 3.5f, 0f), frames: 30);
         Assert.True(Vector3.Distance(new Vector3(5.5f, 2.6f, 0f), sponge.Position) < 1e-3f, $"at {sponge.Position}");
         Assert.Equal("pictures/sponge_wet.png", sr.Sprite!.Name);
         Assert.Equal("Drag", sr.SortingLayerName);
@@ -60,7 +62,7 @@ public class ShellSandboxTests
         Assert.Equal("pictures/sponge.png", sr.Sprite!.Name);
         Assert.Equal("Default", sr.SortingLayerName);
 
-        t.Tap(ShellSandbox.SpongeAt);
+        t.Tap(At(t, "Sponge"));
         t.Step(2);
         Assert.Equal(1, t.LogCount("play sound good"));
         Assert.Single(t.OneShots(), v => v.Clip.Name.StartsWith("sounds/praise_", StringComparison.Ordinal));
@@ -74,11 +76,12 @@ public class ShellSandboxTests
         SceneObject drops = shower.Children[0];
         Assert.False(drops.ActiveSelf);
 
-        t.Press(ShellSandbox.ShowerAt);
+        Vector3 home = At(t, "Shower");
+        t.Press(home);
         Assert.Single(t.OneShots(), v => v.Clip.Name == "sounds/sfx_pickup.wav");
         Assert.True(drops.ActiveSelf);
         for (int i = 1; i <= 20; i++)
-            t.MoveTo(Vector3.Lerp(ShellSandbox.ShowerAt, new Vector3(-4f, 3f, 0f), i / 20f));
+            t.MoveTo(Vector3.Lerp(home, new Vector3(-4f, 3f, 0f), i / 20f));
         Assert.True(Vector3.Distance(new Vector3(0f, 1.5f, 0f), shower.Position) < 1e-3f, $"at {shower.Position}");
 
         t.Release();
@@ -91,12 +94,12 @@ public class ShellSandboxTests
     public void The_sound_toggle_mutes_everything_and_the_reward_scene_stays_muted()
     {
         using TestWorld t = OpenRoom();
-        t.Tap(ShellSandbox.SoundButtonAt);
+        t.Tap(At(t, "SoundButton"));
         Assert.Equal(0f, t.World.Audio.Volume);
         Assert.Equal("pictures/btn_sound_off.png", Find(t, "SoundButton").Get<SpriteRenderer>()!.Sprite!.Name);
 
-        t.Tap(ShellSandbox.NextAt);
-        Assert.True(t.FramesUntilScene(ShellSandbox.Reward) > 0);
+        t.Tap(At(t, "Next"));
+        Assert.True(t.FramesUntilScene(Reward) > 0);
         t.Step();
         Assert.Equal(0f, t.World.Audio.Volume);
         Assert.True(Find(t, "SoundButton").Get<SpriteRenderer>()!.Color.Same(Color.Grey));
@@ -107,15 +110,15 @@ public class ShellSandboxTests
     public void Next_leads_to_the_reward_which_unlocks_level_one_and_comes_back_to_an_open_level_tile()
     {
         using TestWorld t = OpenRoom();
-        t.Tap(ShellSandbox.NextAt);
-        int toReward = t.FramesUntilScene(ShellSandbox.Reward);
+        t.Tap(At(t, "Next"));
+        int toReward = t.FramesUntilScene(Reward);
         Assert.InRange(toReward * t.FrameTime, 0.9f, 1.1f);
 
         t.RunSeconds(0.5f);
         Assert.Equal(1, t.LogCount("play sound good"));
         Assert.Equal(0, t.World.Store.GetInt("Level"));
 
-        int back = t.FramesUntilScene(ShellSandbox.Room);
+        int back = t.FramesUntilScene(Room);
         Assert.InRange(back * t.FrameTime, 2f, 3f); // 2 s wait and 1 s pulse, half a second of it already gone
         Assert.Equal(1, t.World.Store.GetInt("Level"));
         t.Step();
@@ -123,7 +126,7 @@ public class ShellSandboxTests
         SceneObject level = Find(t, "Level1");
         Assert.True(level.Get<SpriteRenderer>()!.Color.Same(Color.White));
         Assert.True(level.Get<Collider2D>()!.Enabled);
-        t.Tap(ShellSandbox.LevelAt);
-        Assert.True(t.FramesUntilScene(ShellSandbox.Reward) > 0);
+        t.Tap(At(t, "Level1"));
+        Assert.True(t.FramesUntilScene(Reward) > 0);
     }
 }
