@@ -1,10 +1,10 @@
 using System.Numerics;
 using Pelluna.Game.Interaction;
 using Pelluna.Game.Sound;
+using Pelluna.Game.Tests.Support;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
-using Pelluna.Game.Tests.Support;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Interaction.InteractionKit;
 
