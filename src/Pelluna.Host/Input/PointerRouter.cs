@@ -7,10 +7,10 @@ namespace Pelluna.Host.Input;
 
 /// <summary>
 /// Sends per-object pointer events. A press goes first to the screen-space layers (highest priority first);
-/// if none takes it, to the object whose collider under the pointer is drawn front-most (sorting layer, then
-/// order, then nearer z, then later in scene order). That object then gets drag events every frame while the
-/// pointer is held, a release event when it is lifted wherever the pointer is, and a release-over event when
-/// it is lifted over that same object.
+/// if none takes it, to the object whose collider under the pointer is drawn front-most in the
+/// <see cref="DrawOrder"/> (sorting layer, then order, then nearer z, then later in scene order). That object
+/// then gets drag events every frame while the pointer is held, a release event when it is lifted wherever the
+/// pointer is, and a release-over event when it is lifted over that same object.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -111,15 +111,14 @@ public sealed class PointerRouter
         colliders.Clear();
         world.CollectActive(colliders);
         SceneObject? best = null;
-        (int layer, int order, float z, int index) bestKey = default;
+        DrawOrder.Key bestKey = default;
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider2D c = colliders[i];
             if (!c.Participates || !c.ContainsPoint(p))
                 continue;
-            SpriteRenderer? r = c.Owner.Get<SpriteRenderer>();
-            var key = (world.SortingLayers.IndexOf(r?.SortingLayerName), r?.SortingOrder ?? 0, c.Transform.Position.Z, i);
-            if (best is null || InFront(key, bestKey))
+            var key = DrawOrder.Key.Of(world, c.Owner.Get<SpriteRenderer>(), c.Transform.Position.Z, i);
+            if (best is null || key.CompareTo(bestKey) > 0)
             {
                 best = c.Owner;
                 bestKey = key;
@@ -127,17 +126,6 @@ public sealed class PointerRouter
         }
         colliders.Clear();
         return best;
-    }
-
-    private static bool InFront((int layer, int order, float z, int index) a, (int layer, int order, float z, int index) b)
-    {
-        if (a.layer != b.layer)
-            return a.layer > b.layer;
-        if (a.order != b.order)
-            return a.order > b.order;
-        if (a.z != b.z)
-            return a.z < b.z;
-        return a.index > b.index;
     }
 
     private static void Deliver(SceneObject obj, Handler handler)

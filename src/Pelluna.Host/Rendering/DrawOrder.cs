@@ -3,7 +3,8 @@ namespace Pelluna.Host.Rendering;
 /// <summary>
 /// The order sprites are drawn in, back to front: sorting layer (its rank in the world's list), then sorting
 /// order, then depth (larger z is farther away and drawn first; smaller z is nearer and drawn later), then scene
-/// order (later objects on top). Every renderer, on the CPU or the GPU, draws in this order.
+/// order (later objects on top). Every renderer, on the CPU or the GPU, draws in this order, and a press goes to
+/// the collider whose object comes last in it.
 /// </summary>
 public static class DrawOrder
 {
@@ -17,7 +18,7 @@ public static class DrawOrder
         for (int i = 0; i < into.Count; i++)
         {
             SpriteRenderer r = into[i];
-            keys[i] = new Key(world.SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, r.Transform.Position.Z, i);
+            keys[i] = Key.Of(world, r, r.Transform.Position.Z, i);
         }
         SpriteRenderer[] renderers = [.. into];
         Array.Sort(keys, renderers);
@@ -36,8 +37,13 @@ public static class DrawOrder
         return depth != 0 ? depth : sceneIndexA.CompareTo(sceneIndexB);
     }
 
-    private readonly record struct Key(int Layer, int Order, float Z, int SceneIndex) : IComparable<Key>
+    /// <summary>Where one thing stands in the drawing order; a key that compares greater is drawn later, in front.</summary>
+    public readonly record struct Key(int Layer, int Order, float Z, int SceneIndex) : IComparable<Key>
     {
+        /// <summary>The key of something at depth <paramref name="z"/> drawn by <paramref name="renderer"/> (none: the default layer, order 0).</summary>
+        public static Key Of(World world, SpriteRenderer? renderer, float z, int sceneIndex) =>
+            new(world.SortingLayers.IndexOf(renderer?.SortingLayerName), renderer?.SortingOrder ?? 0, z, sceneIndex);
+
         public int CompareTo(Key other) => DrawOrder.Compare(Layer, Order, Z, SceneIndex, other.Layer, other.Order, other.Z, other.SceneIndex);
     }
 }
