@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+
 namespace Pelluna.Host.Rendering;
 
 /// <summary>
@@ -14,16 +17,16 @@ public static class DrawOrder
         into.Clear();
         world.CollectActive(into);
         into.RemoveAll(static r => !r.IsVisible);
-        var keys = new Key[into.Count];
-        for (int i = 0; i < into.Count; i++)
+        int count = into.Count;
+        Key[] keys = ArrayPool<Key>.Shared.Rent(count);
+        for (int i = 0; i < count; i++)
         {
             SpriteRenderer r = into[i];
             keys[i] = Key.Of(world, r, r.Transform.Position.Z, i);
         }
-        SpriteRenderer[] renderers = [.. into];
-        Array.Sort(keys, renderers);
-        into.Clear();
-        into.AddRange(renderers);
+        // Every key is unique (the scene index), so the sort gives one order however it goes about it.
+        keys.AsSpan(0, count).Sort(CollectionsMarshal.AsSpan(into));
+        ArrayPool<Key>.Shared.Return(keys);
     }
 
     /// <summary>Negative when a draws before (behind) b.</summary>
