@@ -2,6 +2,7 @@ using Pelluna.Desktop.Launch;
 using Pelluna.Host;
 using Pelluna.Host.Content;
 using Pelluna.Host.Input;
+using Pelluna.Host.Rendering;
 
 namespace Pelluna.Desktop.Headless;
 
@@ -32,6 +33,7 @@ internal static class HeadlessRunner
             script.Drive(input);
         }
 
+        // Disposing the world at the end flushes the store.
         using World? world = GameLaunch.Start(options, contentRoot, 1f / 60f);
         if (world is null)
             return 1;
@@ -42,9 +44,8 @@ internal static class HeadlessRunner
         int rc = 0;
         if (options.DumpFile is { } dump && !Output.TryWrite(dump, SceneDump.ToJson(world), "dump"))
             rc = 3;
-        if (options.ScreenshotFile is { } shot && !Output.TryWrite(shot, SoftwareFrame.Png(world), "screenshot"))
+        if (options.ScreenshotFile is { } shot && !Output.TryWrite(shot, Screenshot.CapturePng(world), "screenshot"))
             rc = 3;
-        world.Store.FlushIfChanged();
         return rc;
     }
 }
