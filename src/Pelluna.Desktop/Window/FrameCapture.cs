@@ -18,7 +18,7 @@ internal static class FrameCapture
         {
             int w = image.Width, h = image.Height;
             var topDown = new ReadOnlySpan<byte>(image.Data, w * h * 4);
-            return new Pelluna.Host.Rendering.Texture2D(w, h, PngCodec.FlipRows(topDown.ToArray(), w, h), "window");
+            return new Pelluna.Host.Rendering.Texture2D(w, h, PngCodec.FlipRows(topDown, w, h), "window");
         }
         finally
         {

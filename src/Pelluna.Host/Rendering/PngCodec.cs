@@ -7,12 +7,13 @@ namespace Pelluna.Host.Rendering;
 public static class PngCodec
 {
     /// <summary>Reads width and height from the picture's header without decoding it; false when it is no picture.</summary>
-    public static bool TryReadSize(ReadOnlySpan<byte> bytes, out int width, out int height)
+    public static bool TryReadSize(byte[] bytes, out int width, out int height)
     {
         width = height = 0;
         try
         {
-            using var stream = new MemoryStream(bytes.ToArray(), writable: false);
+            // Wraps the bytes as they are: a look at the header should not copy the whole picture first.
+            using var stream = new MemoryStream(bytes, writable: false);
             ImageInfo? info = ImageInfo.FromStream(stream);
             if (info is not { } i || i.Width <= 0 || i.Height <= 0)
                 return false;
