@@ -14,8 +14,4 @@ public sealed class BoxCollider2D : Collider2D
         Vector2 half = new(MathF.Abs(Size.X * scale.X) * 0.5f, MathF.Abs(Size.Y * scale.Y) * 0.5f);
         return Shape2D.Box(WorldCenter(), half, angle);
     }
-
-    public override Bounds Bounds => WorldShape().Bounds(Transform.Position.Z);
-
-    public override bool ContainsPoint(Vector2 worldPoint) => WorldShape().Contains(worldPoint);
 }

@@ -13,8 +13,4 @@ public sealed class CircleCollider2D : Collider2D
         float r = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         return Shape2D.Circle(WorldCenter(), r);
     }
-
-    public override Bounds Bounds => WorldShape().Bounds(Transform.Position.Z);
-
-    public override bool ContainsPoint(Vector2 worldPoint) => WorldShape().Contains(worldPoint);
 }

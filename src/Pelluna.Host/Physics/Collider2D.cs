@@ -16,16 +16,14 @@ public abstract class Collider2D : Component
     /// <summary>Centre of the shape relative to the object, in local units.</summary>
     public Vector2 Offset { get; set; }
 
-    internal int lastStamp;
-
     /// <summary>Taking part in physics and pointer tests now.</summary>
     public bool Participates => Enabled && IsAlive && Owner.ActiveInScene;
 
     /// <summary>The world-space axis-aligned bounding box of the shape.</summary>
-    public abstract Bounds Bounds { get; }
+    public Bounds Bounds => WorldShape().Bounds(Transform.Position.Z);
 
     /// <summary>True when the world point lies inside the shape.</summary>
-    public abstract bool ContainsPoint(Vector2 worldPoint);
+    public bool ContainsPoint(Vector2 worldPoint) => WorldShape().Contains(worldPoint);
 
     internal abstract Shape2D WorldShape();
 
