@@ -120,14 +120,8 @@ public sealed class Animator : Component
         generation++;
     }
 
-    private void Restart()
-    {
-        stateIndex = -1;
-        clipTime = 0f;
-        finished = false;
-        completedPasses = 0;
-        generation++;
-    }
+    /// <summary>Forgets the state: the next update enters the default state afresh.</summary>
+    private void Restart() => Enter(-1);
 
     private int ChooseTransition(AnimatorController controller)
     {

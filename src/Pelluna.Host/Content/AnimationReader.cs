@@ -178,13 +178,10 @@ public sealed class AnimationReader
         }
         float speed = Number(item, "speed") ?? 1f;
         var transitions = new List<AnimatorTransition>();
-        if (item["transitions"] is { } tNode)
+        foreach (JsonObjectNode t in Objects(item, "transitions"))
         {
-            foreach (JsonObjectNode t in Objects(new JsonProperty("transitions", tNode.Line, tNode)))
-            {
-                if (Transition(t) is { } tr)
-                    transitions.Add(tr);
-            }
+            if (Transition(t) is { } tr)
+                transitions.Add(tr);
         }
         return name is null ? null : new AnimatorState(name, clip, speed, transitions);
     }
@@ -202,25 +199,22 @@ public sealed class AnimationReader
                 Error(e.Line, "\"atClipEnd\" must be true or false");
         }
         var conditions = new List<AnimatorCondition>();
-        if (item["conditions"] is { } cNode)
+        foreach (JsonObjectNode c in Objects(item, "conditions"))
         {
-            foreach (JsonObjectNode c in Objects(new JsonProperty("conditions", cNode.Line, cNode)))
+            Known(c, "parameter", "mode", "threshold");
+            string? parameter = Text(c, "parameter", required: true);
+            ConditionMode mode = ConditionMode.Equal;
+            if (c["mode"] is { } m)
             {
-                Known(c, "parameter", "mode", "threshold");
-                string? parameter = Text(c, "parameter", required: true);
-                ConditionMode mode = ConditionMode.Equal;
-                if (c["mode"] is { } m)
-                {
-                    object? read = ValueReader.Read(typeof(ConditionMode), m, null, out ValueProblem? problem);
-                    if (read is ConditionMode cm)
-                        mode = cm;
-                    else
-                        Error(problem!.Line, $"condition mode: {problem.Message}");
-                }
-                int threshold = Whole(c, "threshold") ?? 0;
-                if (parameter is not null)
-                    conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+                object? read = ValueReader.Read(typeof(ConditionMode), m, null, out ValueProblem? problem);
+                if (read is ConditionMode cm)
+                    mode = cm;
+                else
+                    Error(problem!.Line, $"condition mode: {problem.Message}");
             }
+            int threshold = Whole(c, "threshold") ?? 0;
+            if (parameter is not null)
+                conditions.Add(new AnimatorCondition(parameter, mode, threshold));
         }
         return to is null ? null : new AnimatorTransition(to, conditions, atEnd);
     }
@@ -235,70 +229,61 @@ public sealed class AnimationReader
         var curves = new List<FloatCurve>();
         var sprites = new List<SpriteCurve>();
         var events = new List<AnimationEvent>();
-        if (c["curves"] is { } cv)
+        foreach (JsonObjectNode curve in Objects(c, "curves"))
         {
-            foreach (JsonObjectNode curve in Objects(new JsonProperty("curves", cv.Line, cv)))
+            Known(curve, "path", "property", "keys");
+            string? path = Text(curve, "path", required: false);
+            AnimatedProperty? property = null;
+            if (curve["property"] is { } pn)
             {
-                Known(curve, "path", "property", "keys");
-                string? path = Text(curve, "path", required: false);
-                AnimatedProperty? property = null;
-                if (curve["property"] is { } pn)
-                {
-                    if (ValueReader.Read(typeof(AnimatedProperty), pn, null, out ValueProblem? problem) is AnimatedProperty ap)
-                        property = ap;
-                    else
-                        Error(problem!.Line, $"curve property: {problem.Message}");
-                }
+                if (ValueReader.Read(typeof(AnimatedProperty), pn, null, out ValueProblem? problem) is AnimatedProperty ap)
+                    property = ap;
                 else
-                    Error(curve.Line, "a curve needs a \"property\"");
-                var keys = new List<FloatKey>();
-                foreach (JsonObjectNode k in Objects(curve, "keys"))
-                {
-                    Known(k, "time", "value");
-                    if (Number(k, "time", required: true) is float t && Number(k, "value", required: true) is float v)
-                        keys.Add(new FloatKey(t, v));
-                }
-                if (property is { } prop)
-                    curves.Add(new FloatCurve(prop, keys, path));
+                    Error(problem!.Line, $"curve property: {problem.Message}");
             }
-        }
-        if (c["sprites"] is { } sv)
-        {
-            foreach (JsonObjectNode curve in Objects(new JsonProperty("sprites", sv.Line, sv)))
+            else
+                Error(curve.Line, "a curve needs a \"property\"");
+            var keys = new List<FloatKey>();
+            foreach (JsonObjectNode k in Objects(curve, "keys"))
             {
-                Known(curve, "path", "keys");
-                string? path = Text(curve, "path", required: false);
-                var keys = new List<SpriteKey>();
-                foreach (JsonObjectNode k in Objects(curve, "keys"))
-                {
-                    Known(k, "time", "sprite");
-                    float? t = Number(k, "time", required: true);
-                    Sprite? sprite = null;
-                    if (k["sprite"] is JsonStringNode s)
-                    {
-                        sprite = library.Sprite(s.Value, out string? problem);
-                        if (sprite is null)
-                            Error(s.Line, problem ?? $"missing asset '{s.Value}'");
-                    }
-                    else if (k["sprite"] is { } other and not JsonNullNode)
-                        Error(other.Line, $"a sprite key's \"sprite\" is a picture path or null, not {other.Kind}");
-                    if (t is float time)
-                        keys.Add(new SpriteKey(time, sprite));
-                }
-                sprites.Add(new SpriteCurve(keys, path));
+                Known(k, "time", "value");
+                if (Number(k, "time", required: true) is float t && Number(k, "value", required: true) is float v)
+                    keys.Add(new FloatKey(t, v));
             }
+            if (property is { } prop)
+                curves.Add(new FloatCurve(prop, keys, path));
         }
-        if (c["events"] is { } ev)
+        foreach (JsonObjectNode curve in Objects(c, "sprites"))
         {
-            foreach (JsonObjectNode e in Objects(new JsonProperty("events", ev.Line, ev)))
+            Known(curve, "path", "keys");
+            string? path = Text(curve, "path", required: false);
+            var keys = new List<SpriteKey>();
+            foreach (JsonObjectNode k in Objects(curve, "keys"))
             {
-                Known(e, "time", "method", "int", "float", "string");
-                float t = Number(e, "time", required: true) ?? 0f;
-                string? method = Text(e, "method", required: true);
-                object? argument = Whole(e, "int") is int i ? i : Number(e, "float") is float f ? f : Text(e, "string", required: false);
-                if (method is { Length: > 0 })
-                    events.Add(new AnimationEvent(t, method, argument));
+                Known(k, "time", "sprite");
+                float? t = Number(k, "time", required: true);
+                Sprite? sprite = null;
+                if (k["sprite"] is JsonStringNode s)
+                {
+                    sprite = library.Sprite(s.Value, out string? problem);
+                    if (sprite is null)
+                        Error(s.Line, problem ?? $"missing asset '{s.Value}'");
+                }
+                else if (k["sprite"] is { } other and not JsonNullNode)
+                    Error(other.Line, $"a sprite key's \"sprite\" is a picture path or null, not {other.Kind}");
+                if (t is float time)
+                    keys.Add(new SpriteKey(time, sprite));
             }
+            sprites.Add(new SpriteCurve(keys, path));
+        }
+        foreach (JsonObjectNode e in Objects(c, "events"))
+        {
+            Known(e, "time", "method", "int", "float", "string");
+            float t = Number(e, "time", required: true) ?? 0f;
+            string? method = Text(e, "method", required: true);
+            object? argument = Whole(e, "int") is int i ? i : Number(e, "float") is float f ? f : Text(e, "string", required: false);
+            if (method is { Length: > 0 })
+                events.Add(new AnimationEvent(t, method, argument));
         }
         return new AnimationClip(name, length, loop, curves, sprites, events);
     }
