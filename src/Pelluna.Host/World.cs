@@ -375,39 +375,9 @@ public sealed class World : IDisposable
     }
 
     /// <summary>The first object active in the scene with that name, in scene order.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (SceneObject root in sceneRoots)
-        {
-            SceneObject? f = FindIn(root, name, null);
-            if (f is not null)
-                return f;
-        }
-        foreach (SceneObject root in persistentRoots)
-        {
-            SceneObject? f = FindIn(root, name, null);
-            if (f is not null)
-                return f;
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => FindInRoots(name, null);
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (SceneObject root in sceneRoots)
-        {
-            SceneObject? f = FindIn(root, null, tag);
-            if (f is not null)
-                return f;
-        }
-        foreach (SceneObject root in persistentRoots)
-        {
-            SceneObject? f = FindIn(root, null, tag);
-            if (f is not null)
-                return f;
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FindInRoots(null, tag);
 
     /// <summary>Every object active in the scene with that tag, in scene order.</summary>
     public List<SceneObject> FindAllWithTag(string tag)
@@ -416,6 +386,21 @@ public sealed class World : IDisposable
         CollectActiveObjects(all);
         all.RemoveAll(o => o.Tag != tag);
         return all;
+    }
+
+    private SceneObject? FindInRoots(string? name, string? tag)
+    {
+        foreach (SceneObject root in sceneRoots)
+        {
+            if (FindIn(root, name, tag) is { } found)
+                return found;
+        }
+        foreach (SceneObject root in persistentRoots)
+        {
+            if (FindIn(root, name, tag) is { } found)
+                return found;
+        }
+        return null;
     }
 
     private static SceneObject? FindIn(SceneObject obj, string? name, string? tag)
@@ -458,22 +443,20 @@ public sealed class World : IDisposable
 
     private Camera FindMainCamera()
     {
+        Camera? first = null;
+        List<Camera> cameras = cameraScratch;
+        cameras.Clear();
+        CollectActive(cameras);
+        foreach (Camera c in cameras)
         {
-            Camera? first = null;
-            List<Camera> cameras = cameraScratch;
-            cameras.Clear();
-            CollectActive(cameras);
-            foreach (Camera c in cameras)
-            {
-                if (!c.Enabled || c.TargetTexture is not null)
-                    continue;
-                if (c.Owner.Tag == Camera.MainTag)
-                    return c;
-                first ??= c;
-            }
-            cameras.Clear();
-            return first ?? fallbackCamera;
+            if (!c.Enabled || c.TargetTexture is not null)
+                continue;
+            if (c.Owner.Tag == Camera.MainTag)
+                return c;
+            first ??= c;
         }
+        cameras.Clear();
+        return first ?? fallbackCamera;
     }
 
     /// <summary>The picture's size in pixels: the design height, and a width from the main camera's aspect.</summary>
