@@ -45,8 +45,7 @@ public sealed class Camera : Component
     /// <summary>Screen pixels (origin bottom left) of a picture of <paramref name="screenSize"/> to world (z of <paramref name="depth"/>).</summary>
     public Vector3 ScreenToWorld(Vector2 screen, Vector2 screenSize, float depth = 0f)
     {
-        float aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1f;
-        Vector2 view = new(OrthographicSize * 2f * aspect, OrthographicSize * 2f);
+        Vector2 view = ViewFor(screenSize);
         Vector3 c = Transform.Position;
         return new Vector3(
             c.X + (screen.X / screenSize.X - 0.5f) * view.X,
@@ -56,11 +55,17 @@ public sealed class Camera : Component
 
     public Vector2 WorldToScreen(Vector3 world, Vector2 screenSize)
     {
-        float aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1f;
-        Vector2 view = new(OrthographicSize * 2f * aspect, OrthographicSize * 2f);
+        Vector2 view = ViewFor(screenSize);
         Vector3 c = Transform.Position;
         return new Vector2(
             ((world.X - c.X) / view.X + 0.5f) * screenSize.X,
             ((world.Y - c.Y) / view.Y + 0.5f) * screenSize.Y);
+    }
+
+    /// <summary>World units the camera shows on a picture of that size: the picture's own shape decides the width.</summary>
+    private Vector2 ViewFor(Vector2 screenSize)
+    {
+        float aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1f;
+        return new Vector2(OrthographicSize * 2f * aspect, OrthographicSize * 2f);
     }
 }
