@@ -92,10 +92,15 @@ public static class SceneDump
 
     private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)
     {
-        w.WriteStartArray(name);
-        w.WriteNumberValue(Round(v.X));
-        w.WriteNumberValue(Round(v.Y));
-        w.WriteNumberValue(Round(v.Z));
+        w.WritePropertyName(name);
+        WriteNumbers(w, [v.X, v.Y, v.Z]);
+    }
+
+    private static void WriteNumbers(Utf8JsonWriter w, ReadOnlySpan<float> numbers)
+    {
+        w.WriteStartArray();
+        foreach (float f in numbers)
+            w.WriteNumberValue(Round(f));
         w.WriteEndArray();
     }
 
@@ -127,29 +132,16 @@ public static class SceneDump
                 w.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case Vector2 v2:
-                w.WriteStartArray();
-                w.WriteNumberValue(Round(v2.X));
-                w.WriteNumberValue(Round(v2.Y));
-                w.WriteEndArray();
+                WriteNumbers(w, [v2.X, v2.Y]);
                 break;
             case Vector3 v3:
-                w.WriteStartArray();
-                w.WriteNumberValue(Round(v3.X));
-                w.WriteNumberValue(Round(v3.Y));
-                w.WriteNumberValue(Round(v3.Z));
-                w.WriteEndArray();
+                WriteNumbers(w, [v3.X, v3.Y, v3.Z]);
                 break;
             case Vector4 v4:
-                w.WriteStartArray();
-                foreach (float f in new[] { v4.X, v4.Y, v4.Z, v4.W })
-                    w.WriteNumberValue(Round(f));
-                w.WriteEndArray();
+                WriteNumbers(w, [v4.X, v4.Y, v4.Z, v4.W]);
                 break;
             case Color c:
-                w.WriteStartArray();
-                foreach (float f in new[] { c.R, c.G, c.B, c.A })
-                    w.WriteNumberValue(Round(f));
-                w.WriteEndArray();
+                WriteNumbers(w, [c.R, c.G, c.B, c.A]);
                 break;
             case SceneObject o:
                 w.WriteStringValue(o.IsAlive ? o.Path : "(destroyed)");
