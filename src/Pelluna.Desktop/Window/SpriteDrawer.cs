@@ -56,8 +56,7 @@ internal sealed class SpriteDrawer
         Raylib_cs.Texture2D gpu = textures.Get(sprite.Texture);
         Matrix4x4 m = renderer.Transform.WorldMatrix;
         float k = 1f / sprite.PixelsPerUnit;
-        Vector2 pivot = sprite.Pivot * new Vector2(rect.Width, rect.Height);
-        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        Vector2 pivot = sprite.PivotPixels;
 
         Vector2 Corner(float u, float v)
         {
@@ -68,9 +67,29 @@ internal sealed class SpriteDrawer
             return new Vector2(offset.X + sx * scale, offset.Y + (picture.Y - sy) * scale);
         }
 
-        Vector2 p00 = Corner(0, 0), p10 = Corner(rect.Width, 0), p11 = Corner(rect.Width, rect.Height), p01 = Corner(0, rect.Height);
-        float u0 = rect.X / tw, u1 = rect.XMax / tw, v0 = rect.Y / th, v1 = rect.YMax / th;
+        DrawQuad(gpu, sprite, tint, Corner(0, 0), Corner(rect.Width, 0), Corner(rect.Width, rect.Height), Corner(0, rect.Height));
+    }
 
+    /// <summary>Draws a sprite stretched over a window rectangle (top-left origin), tinted.</summary>
+    public void DrawInRect(Sprite sprite, Rectangle area, Color tint)
+    {
+        RectInt rect = sprite.Rect;
+        if (rect.IsEmpty || !(tint.A > 0f))
+            return;
+        Raylib_cs.Texture2D gpu = textures.Get(sprite.Texture);
+        float x0 = area.X, x1 = area.X + area.Width, yTop = area.Y, yBottom = area.Y + area.Height;
+        DrawQuad(gpu, sprite, tint, new Vector2(x0, yBottom), new Vector2(x1, yBottom), new Vector2(x1, yTop), new Vector2(x0, yTop));
+    }
+
+    /// <summary>
+    /// One textured quad: the sprite's rectangle of its texture onto four window points, given for the
+    /// rectangle's lower-left, lower-right, upper-right and upper-left corners.
+    /// </summary>
+    private static void DrawQuad(Raylib_cs.Texture2D gpu, Sprite sprite, Color tint, Vector2 p00, Vector2 p10, Vector2 p11, Vector2 p01)
+    {
+        RectInt rect = sprite.Rect;
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        float u0 = rect.X / tw, u1 = rect.XMax / tw, v0 = rect.Y / th, v1 = rect.YMax / th;
         Rlgl.SetTexture(gpu.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(Color.ToByte(tint.R), Color.ToByte(tint.G), Color.ToByte(tint.B), Color.ToByte(tint.A));
@@ -82,31 +101,6 @@ internal sealed class SpriteDrawer
         Rlgl.Vertex2f(p11.X, p11.Y);
         Rlgl.TexCoord2f(u0, v1);
         Rlgl.Vertex2f(p01.X, p01.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>Draws a sprite stretched over a window rectangle (top-left origin), tinted.</summary>
-    public void DrawInRect(Sprite sprite, Rectangle area, Color tint)
-    {
-        RectInt rect = sprite.Rect;
-        if (rect.IsEmpty || !(tint.A > 0f))
-            return;
-        Raylib_cs.Texture2D gpu = textures.Get(sprite.Texture);
-        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
-        float u0 = rect.X / tw, u1 = rect.XMax / tw, v0 = rect.Y / th, v1 = rect.YMax / th;
-        float x0 = area.X, x1 = area.X + area.Width, yTop = area.Y, yBottom = area.Y + area.Height;
-        Rlgl.SetTexture(gpu.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(Color.ToByte(tint.R), Color.ToByte(tint.G), Color.ToByte(tint.B), Color.ToByte(tint.A));
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(x0, yBottom);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(x1, yBottom);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(x1, yTop);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(x0, yTop);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
