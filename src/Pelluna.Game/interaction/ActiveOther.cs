@@ -80,13 +80,13 @@ public class ActiveOther : Component
 
     protected override void OnUpdate()
     {
-        if (ActiveIfNoChild && LivingChildren() == 0)
+        if (ActiveIfNoChild && Owner.LivingChildCount == 0)
         {
             Log.Line(Owner.Name + "ZERO ACTIVE");
             ActiveIfNoChild = false;
             ActiveThing();
         }
-        if (ActiveIfHaveNumChild && LivingChildren() == numChild)
+        if (ActiveIfHaveNumChild && Owner.LivingChildCount == numChild)
         {
             Log.Line(Owner.Name + "NUM ACTIVE");
             ActiveIfHaveNumChild = false;
@@ -264,19 +264,6 @@ public class ActiveOther : Component
     }
 
     private void DestroyMe() => Owner.Destroy();
-
-    private int LivingChildren()
-    {
-        // Indexed, so that a rule waiting every frame allocates nothing.
-        IReadOnlyList<SceneObject> children = Owner.Children;
-        int count = 0;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (children[i].IsAlive)
-                count++;
-        }
-        return count;
-    }
 
     private bool AnimationStopped()
     {

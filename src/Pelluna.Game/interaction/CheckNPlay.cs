@@ -22,7 +22,7 @@ public class CheckNPlay : Component
 
     protected override void OnUpdate()
     {
-        if (isDone || HasLivingChild())
+        if (isDone || Owner.LivingChildCount > 0)
             return;
         SceneObject? spot = myAni.Exists() ? myAni.Owner : myO;
         if (effect.Exists() && spot.Exists())
@@ -58,16 +58,5 @@ public class CheckNPlay : Component
         if (myO.Exists() && myO.Get<Drag>() is { } drag)
             drag.setStartPoint(myO.Transform.LocalPosition);
         Scenes.Destroy(this);
-    }
-
-    private bool HasLivingChild()
-    {
-        IReadOnlyList<SceneObject> children = Owner.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (children[i].IsAlive)
-                return true;
-        }
-        return false;
     }
 }

@@ -35,7 +35,23 @@ public sealed class SceneObject
 
     public IReadOnlyList<SceneObject> Children => children;
 
+    /// <summary>Children in the tree, those destroyed this frame (still there until its end) included.</summary>
     public int ChildCount => children.Count;
+
+    /// <summary>Children that are not destroyed: what a rule waiting for "no children left" counts. Allocates nothing.</summary>
+    public int LivingChildCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < children.Count; i++)
+            {
+                if (!children[i].destroyed)
+                    count++;
+            }
+            return count;
+        }
+    }
 
     public IReadOnlyList<Component> Components => components;
 
