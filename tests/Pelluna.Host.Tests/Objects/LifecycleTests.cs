@@ -90,6 +90,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_child_destroyed_this_frame_stops_counting_as_living_at_once_and_leaves_the_tree_at_frame_end()
+    {
+        using var t = new TestWorld();
+        SceneObject tray = t.Spawn("tray");
+        SceneObject first = t.Spawn("first", parent: tray);
+        t.Spawn("second", parent: tray);
+
+        first.Destroy();
+
+        Assert.Equal((2, 1), (tray.ChildCount, tray.LivingChildCount));
+        t.Step();
+        Assert.Equal((1, 1), (tray.ChildCount, tray.LivingChildCount));
+    }
+
+    [Fact]
     public void Destroying_a_component_leaves_its_object()
     {
         using var t = new TestWorld();
