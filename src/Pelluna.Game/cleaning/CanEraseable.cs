@@ -122,6 +122,9 @@ public abstract class CanEraseable : Component
     private void Stroke(Vector3 a, Vector3 b)
     {
         Texture2D tex = eraseTex!;
+        // A layer switched to filling without a cover has nothing to paint with.
+        if (canFill && coverTex is null)
+            return;
         (int x0, int y0, int bw, int bh) = StrokeGeometry.ChangedBlock(a, b, R, tex.Width, tex.Height);
         if (bw <= 0 || bh <= 0)
             return;
@@ -131,8 +134,6 @@ public abstract class CanEraseable : Component
         Span<Color> pixels = block.AsSpan(0, count);
         tex.GetPixels(x0, y0, bw, bh, pixels);
         Span<Color> cover = default;
-        if (canFill && coverTex is null)
-            return;
         if (canFill)
         {
             if (coverBlock.Length < count)
