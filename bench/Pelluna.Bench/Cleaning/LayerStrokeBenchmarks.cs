@@ -86,7 +86,7 @@ public class LayerStrokeBenchmarks
             {
                 for (int x = 0; x < texture.Width; x++)
                 {
-                    if (StrokeGeometry.WithinReach(from, to, x, y, radius, out _))
+                    if (WithinReach(from, to, x, y))
                         all[y * texture.Width + x] = CanEraseable.ClearedColor;
                 }
             }
@@ -97,6 +97,14 @@ public class LayerStrokeBenchmarks
             foreach (Color c in texture.GetPixels())
                 visible |= c.A > CanEraseable.VisibleAlpha;
             _ = visible;
+        }
+
+        /// <summary>The centre of pixel (x, y) lies within R + 1 of the segment, found point by point.</summary>
+        private bool WithinReach(Vector2 a, Vector2 b, int x, int y)
+        {
+            Vector2 q = new(x + 0.5f, y + 0.5f);
+            float reach = radius + 1;
+            return Vector2.DistanceSquared(q, StrokeGeometry.NearestPointStrict(a, b, q)) <= reach * reach;
         }
     }
 }

@@ -95,14 +95,4 @@ public static class StrokeGeometry
     /// </summary>
     public static bool FalloffClears(float squaredDistance, int radius) =>
         radius >= 1 || GaussFalloff(MathF.Sqrt(squaredDistance), radius) > 0f;
-
-    /// <summary>True when the centre of pixel (x, y) lies within R + 1 of the segment; <paramref name="squaredDistance"/> is its squared distance.</summary>
-    public static bool WithinReach(Vector2 from, Vector2 to, int x, int y, int radius, out float squaredDistance)
-    {
-        Vector2 q = new(x + 0.5f, y + 0.5f);
-        Vector2 n = NearestPointStrict(from, to, q);
-        squaredDistance = Vector2.DistanceSquared(q, n);
-        float reach = radius + 1;
-        return squaredDistance <= reach * reach;
-    }
 }

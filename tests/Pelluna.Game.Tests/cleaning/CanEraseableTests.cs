@@ -197,4 +197,24 @@ public class CanEraseableTests
         Assert.Equal(new Vector2(10, 0), CanEraseable.NearestPointStrict(Vector2.Zero, new Vector2(10, 0), new Vector2(30, -2)));
         Assert.Equal(Vector2.Zero, CanEraseable.NearestPointStrict(Vector2.Zero, new Vector2(10, 0), new Vector2(-4, 1)));
     }
+
+    [Theory]
+    [InlineData(40f, 40f, 40f, 40f)]
+    [InlineData(10f, 30f, 50f, 30f)]
+    [InlineData(12.5f, 7f, 61f, 44.25f)]
+    [InlineData(60f, 5f, 3f, 58f)]
+    public void A_prepared_stroke_segment_gives_exactly_the_nearest_point_distance_for_every_pixel(float x0, float y0, float x1, float y1)
+    {
+        Vector2 from = new(x0, y0), to = new(x1, y1);
+        var segment = new StrokeGeometry.Segment(from, to);
+
+        for (int y = 0; y < 64; y++)
+        {
+            for (int x = 0; x < 64; x++)
+            {
+                Vector2 q = new(x + 0.5f, y + 0.5f);
+                Assert.Equal(Vector2.DistanceSquared(q, CanEraseable.NearestPointStrict(from, to, q)), segment.SquaredDistance(q));
+            }
+        }
+    }
 }
