@@ -132,6 +132,19 @@ public class TimedCallTests
         }
     }
 
+    [Fact]
+    public void An_exception_in_a_message_to_a_detached_object_with_no_world_running_is_reported_not_thrown()
+    {
+        new World().Dispose();
+        var loose = new SceneObject("loose");
+        loose.Add<Recorder>();
+
+        Exception? escaped = Record.Exception(() => loose.SendMessage(nameof(Recorder.Fail)));
+
+        Assert.Null(escaped);
+        Assert.Null(World.CurrentOrNull);
+    }
+
     private sealed class Stepper : Component
     {
         public List<string> Journal = [];
