@@ -16,7 +16,8 @@ internal static class Make
 
     public static Sprite Picture(string name) => Sprite.Whole(new Texture2D(8, 8, name), name: name);
 
-    public static AudioClip Clip(string name, float seconds) => new(name, seconds);
+    /// <summary>A clip of that length; a long one unless told, so its one-shots are still sounding when a test counts them.</summary>
+    public static AudioClip Clip(string name, float seconds = 60f) => new(name, seconds);
 
     /// <summary>A detached object: configure its components, then bring it to life with <see cref="Live"/>.</summary>
     public static SceneObject Detached(string name, Vector3 position = default, string tag = "Untagged")
@@ -34,12 +35,28 @@ internal static class Make
         return c;
     }
 
-    /// <summary>A pressable picture: a box collider and a sprite renderer.</summary>
+    public static BoxCollider2D Box(this SceneObject obj, float width = 1f, float height = 1f, bool trigger = true)
+    {
+        var box = obj.Add<BoxCollider2D>();
+        box.Size = new Vector2(width, height);
+        box.IsTrigger = trigger;
+        return box;
+    }
+
+    /// <summary>A sprite renderer showing a picture named after the object (or <paramref name="picture"/>).</summary>
+    public static SpriteRenderer Looks(this SceneObject obj, string? picture = null)
+    {
+        var renderer = obj.Add<SpriteRenderer>();
+        renderer.Sprite = Picture(picture ?? obj.Name);
+        return renderer;
+    }
+
+    /// <summary>A pressable picture: a box collider (not a trigger) and a sprite renderer.</summary>
     public static SceneObject Pressable(string name, Vector3 position = default, float size = 1f)
     {
         SceneObject obj = Detached(name, position);
-        obj.Add<BoxCollider2D>().Size = new Vector2(size, size);
-        obj.Add<SpriteRenderer>().Sprite = Picture(name);
+        obj.Box(size, size, trigger: false);
+        obj.Looks();
         return obj;
     }
 
@@ -66,4 +83,7 @@ internal static class Make
     public static int LogCount(this TestWorld t, string line) => t.Log.Count(l => l == line);
 
     public static IEnumerable<AudioVoice> OneShots(this TestWorld t) => t.World.Audio.Voices.Where(v => v.IsOneShot);
+
+    /// <summary>How many one-shots of the clip are sounding now.</summary>
+    public static int OneShots(this TestWorld t, AudioClip clip) => t.World.Audio.OneShotsOf(clip);
 }

@@ -12,8 +12,6 @@ internal static class LayerFixture
 {
     public static readonly Color Mud = new(0.5f, 0.4f, 0.3f, 1f);
 
-    public static TestWorld NewWorld() => new(resetStaticsOf: [typeof(ClearDust).Assembly]);
-
     public static Texture2D Solid(int w, int h, Color c)
     {
         var t = new Texture2D(w, h, "mud");

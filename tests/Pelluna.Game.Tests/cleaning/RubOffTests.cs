@@ -6,6 +6,7 @@ using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Cleaning.LayerFixture;
+using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Cleaning;
 

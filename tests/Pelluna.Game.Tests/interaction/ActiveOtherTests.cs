@@ -8,6 +8,7 @@ using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Interaction.InteractionKit;
+using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;
 
@@ -35,7 +36,7 @@ public class ActiveOtherTests
 
     private static SceneObject Hidden(TestWorld t, string name, Vector3 at = default)
     {
-        SceneObject obj = Thing(name, at);
+        SceneObject obj = Detached(name, at);
         obj.SetActive(false);
         return t.Live(obj);
     }
@@ -44,9 +45,9 @@ public class ActiveOtherTests
     public void A_child_count_rule_acts_once_when_the_count_is_reached_and_not_again()
     {
         using TestWorld t = NewWorld();
-        SceneObject tray = Thing("tray");
+        SceneObject tray = Detached("tray");
         for (int i = 0; i < 4; i++)
-            tray.AddChild(Thing("petal" + i));
+            tray.AddChild(Detached("petal" + i));
         Rule(tray, r =>
         {
             r.ActiveIfHaveNumChild = true;
@@ -72,8 +73,8 @@ public class ActiveOtherTests
     public void A_no_child_rule_acts_once_when_the_last_child_has_gone_elsewhere()
     {
         using TestWorld t = NewWorld();
-        SceneObject basket = Thing("basket");
-        SceneObject apple = basket.AddChild(Thing("apple"));
+        SceneObject basket = Detached("basket");
+        SceneObject apple = basket.AddChild(Detached("apple"));
         Rule(basket, r => r.ActiveIfNoChild = true);
         t.Live(basket);
         t.Step(3);
@@ -91,7 +92,7 @@ public class ActiveOtherTests
     {
         using TestWorld t = NewWorld();
         SceneObject lamp = Hidden(t, "lamp");
-        t.Live(Thing("rule").Also(o => Rule(o, r =>
+        t.Live(Detached("rule").Also(o => Rule(o, r =>
         {
             r.useChecker = true;
             r.ActiveIfcheckerDellAll = true;
@@ -109,11 +110,11 @@ public class ActiveOtherTests
     public void A_checker_rule_waits_until_every_checker_is_destroyed_and_then_acts_every_frame()
     {
         using TestWorld t = NewWorld();
-        SceneObject mudA = t.Live(Thing("mudA"));
-        SceneObject mudB = t.Live(Thing("mudB"));
+        SceneObject mudA = t.Live(Detached("mudA"));
+        SceneObject mudB = t.Live(Detached("mudB"));
         SceneObject hiddenMud = Hidden(t, "hiddenMud");
         ActiveOther rule = null!;
-        t.Live(Thing("rule").Also(o => rule = Rule(o, r =>
+        t.Live(Detached("rule").Also(o => rule = Rule(o, r =>
         {
             r.useChecker = true;
             r.ActiveIfcheckerDellAll = true;
@@ -141,7 +142,7 @@ public class ActiveOtherTests
     public void Without_useChecker_an_empty_checker_list_does_nothing()
     {
         using TestWorld t = NewWorld();
-        t.Live(Thing("rule").Also(o => Rule(o, r => r.ActiveIfcheckerDellAll = true)));
+        t.Live(Detached("rule").Also(o => Rule(o, r => r.ActiveIfcheckerDellAll = true)));
         t.Step(10);
         Assert.Equal(0, Acts(t));
     }
@@ -150,7 +151,7 @@ public class ActiveOtherTests
     public void Three_clicks_on_a_delayed_click_rule_give_three_acts_each_two_seconds_after_its_click()
     {
         using TestWorld t = NewWorld();
-        SceneObject bell = Thing("bell");
+        SceneObject bell = Detached("bell");
         bell.Box();
         Rule(bell, r =>
         {
@@ -191,7 +192,7 @@ public class ActiveOtherTests
     public void A_click_is_always_logged_but_acts_only_with_ActiveOnClick()
     {
         using TestWorld t = NewWorld();
-        SceneObject stone = Thing("stone");
+        SceneObject stone = Detached("stone");
         stone.Box();
         Rule(stone, _ => { });
         t.Live(stone);
@@ -209,12 +210,12 @@ public class ActiveOtherTests
     public void A_target_rule_acts_once_on_its_target_and_never_for_other_colliders()
     {
         using TestWorld t = NewWorld();
-        SceneObject basin = Thing("basin");
+        SceneObject basin = Detached("basin");
         basin.Box(2f, 2f);
         Rule(basin, r => r.ActiveIfOnTarget = true);
-        SceneObject bomb = Thing("bomb", new Vector3(6f, 0f, 0f));
+        SceneObject bomb = Detached("bomb", new Vector3(6f, 0f, 0f));
         BoxCollider2D bombBox = bomb.Box();
-        SceneObject duck = Thing("duck", new Vector3(-6f, 0f, 0f));
+        SceneObject duck = Detached("duck", new Vector3(-6f, 0f, 0f));
         duck.Box();
         basin.Get<ActiveOther>()!.target = bombBox;
         t.Live(basin);
@@ -240,7 +241,7 @@ public class ActiveOtherTests
     public void An_animation_rule_acts_once_when_the_speed_is_exactly_zero()
     {
         using TestWorld t = NewWorld();
-        SceneObject fish = Thing("fish");
+        SceneObject fish = Detached("fish");
         Animator swim = fish.Add<Animator>();
         Rule(fish, r => r.ActiveIfAnimationZero = true);
         t.Live(fish);
@@ -262,7 +263,7 @@ public class ActiveOtherTests
     public void An_animation_rule_on_an_object_without_animation_never_acts_and_says_so_once()
     {
         using TestWorld t = NewWorld();
-        t.Live(Thing("statue").Also(o => Rule(o, r => r.ActiveIfAnimationZero = true)));
+        t.Live(Detached("statue").Also(o => Rule(o, r => r.ActiveIfAnimationZero = true)));
         t.Step(10);
 
         Assert.Equal(0, Acts(t));
@@ -273,10 +274,10 @@ public class ActiveOtherTests
     public void A_dust_rule_acts_once_when_its_layer_is_done()
     {
         using TestWorld t = NewWorld();
-        SceneObject mud = Thing("mud");
+        SceneObject mud = Detached("mud");
         ClearDust dust = mud.Add<ClearDust>();
         t.Live(mud);
-        t.Live(Thing("rule").Also(o => Rule(o, r =>
+        t.Live(Detached("rule").Also(o => Rule(o, r =>
         {
             r.ActiveIfDustClearn = true;
             r.myDust = dust;
@@ -297,7 +298,7 @@ public class ActiveOtherTests
     {
         using TestWorld t = NewWorld();
         SceneObject star = Hidden(t, "star");
-        SceneObject wrapper = t.Live(Thing("wrapper").Also(o => Rule(o, r =>
+        SceneObject wrapper = t.Live(Detached("wrapper").Also(o => Rule(o, r =>
         {
             r.ActiveOnDestroy = true;
             r.usedelay = delayed;
@@ -318,8 +319,8 @@ public class ActiveOtherTests
     public void A_start_rule_that_speaks_says_nothing_on_its_first_act_and_speaks_on_a_later_one()
     {
         using TestWorld t = NewWorld();
-        SoundSay princess = t.Live(Thing("princess")).With<SoundSay>(s => s.sayThings = [Clip("hello", 1f)]);
-        SceneObject bell = Thing("bell");
+        SoundSay princess = t.Live(Detached("princess")).With<SoundSay>(s => s.sayThings = [Clip("hello", 1f)]);
+        SceneObject bell = Detached("bell");
         bell.Box();
         Rule(bell, r =>
         {
@@ -342,9 +343,9 @@ public class ActiveOtherTests
     public void The_act_makes_its_win_effect_and_plays_its_sound_at_the_world_origin()
     {
         using TestWorld t = NewWorld();
-        SceneObject confetti = Thing("confetti", new Vector3(4f, 4f, 0f));
+        SceneObject confetti = Detached("confetti", new Vector3(4f, 4f, 0f));
         confetti.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
-        t.Live(Thing("rule", new Vector3(2f, 2f, 0f)).Also(o => Rule(o, r =>
+        t.Live(Detached("rule", new Vector3(2f, 2f, 0f)).Also(o => Rule(o, r =>
         {
             r.ActiveOnStart = true;
             r.winEffect = confetti;
@@ -377,7 +378,7 @@ public class ActiveOtherTests
                 sponge.Position = new Vector3(-1f, 1f, 0f);
                 break;
         }
-        t.Live(Thing("rule").Also(o => Rule(o, r =>
+        t.Live(Detached("rule").Also(o => Rule(o, r =>
         {
             r.ActiveOnStart = true;
             r.thing2controls = [sponge];
@@ -405,10 +406,10 @@ public class ActiveOtherTests
     {
         using TestWorld t = NewWorld();
         SceneObject lamp = Hidden(t, "lamp");
-        SceneObject rock = t.Live(Thing("rock"));
-        SceneObject pebble = t.Live(Thing("pebble"));
+        SceneObject rock = t.Live(Detached("rock"));
+        SceneObject pebble = t.Live(Detached("pebble"));
         SceneObject bell = Hidden(t, "bell");
-        t.Live(Thing("rule").Also(o => Rule(o, r =>
+        t.Live(Detached("rule").Also(o => Rule(o, r =>
         {
             // Acts on every frame, so a line per act would flood the log.
             r.useChecker = true;
@@ -449,7 +450,7 @@ public class ActiveOtherTests
     {
         using TestWorld t = NewWorld();
         SceneObject leaf = Hidden(t, "leaf");
-        SceneObject rule = t.Live(Thing("rule").Also(o => Rule(o, r =>
+        SceneObject rule = t.Live(Detached("rule").Also(o => Rule(o, r =>
         {
             r.ActiveOnStart = true;
             r.DestroyMeAfterActive = true;
@@ -478,7 +479,7 @@ public class ActiveOtherTests
         sponge.Add<ShowUpProbe>();
         sponge.SetActive(false);
         t.Live(sponge);
-        rule = t.Live(Thing("rule").Also(o => Rule(o, r =>
+        rule = t.Live(Detached("rule").Also(o => Rule(o, r =>
         {
             r.ActiveOnStart = true;
             r.useFlyEffect = true;
@@ -534,8 +535,8 @@ public class ActiveOtherTests
     public void A_fly_out_moves_the_object_out_of_sight_and_then_hides_or_destroys_it(ACTIVEMODE mode)
     {
         using TestWorld t = NewWorld();
-        SceneObject towel = t.Live(Thing("towel", new Vector3(1f, 1f, 0f)));
-        t.Live(Thing("rule").Also(o => Rule(o, r =>
+        SceneObject towel = t.Live(Detached("towel", new Vector3(1f, 1f, 0f)));
+        t.Live(Detached("rule").Also(o => Rule(o, r =>
         {
             r.ActiveOnStart = true;
             r.useFlyEffect = true;

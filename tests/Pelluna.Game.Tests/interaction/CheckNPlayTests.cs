@@ -4,6 +4,7 @@ using Pelluna.Host.Animation;
 using Pelluna.Host.Objects;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Interaction.InteractionKit;
+using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;
 
@@ -13,11 +14,11 @@ public class CheckNPlayTests
     public void Without_children_it_acts_on_its_first_frame_and_three_seconds_later_moves_the_animation_to_stage_one()
     {
         using TestWorld t = NewWorld();
-        SceneObject princess = Thing("princess", new Vector3(2f, 1f, 0f));
+        SceneObject princess = Detached("princess", new Vector3(2f, 1f, 0f));
         Animator ani = princess.Add<Animator>();
         t.Live(princess);
-        SceneObject sparkle = Thing("sparkle");
-        CheckNPlay check = t.Live(Thing("plate")).With<CheckNPlay>(c =>
+        SceneObject sparkle = Detached("sparkle");
+        CheckNPlay check = t.Live(Detached("plate")).With<CheckNPlay>(c =>
         {
             c.myAni = ani;
             c.effect = sparkle;
@@ -40,11 +41,11 @@ public class CheckNPlayTests
     public void It_waits_until_the_last_child_is_gone()
     {
         using TestWorld t = NewWorld();
-        SceneObject sparkle = Thing("sparkle");
-        SceneObject plate = Thing("plate");
-        SceneObject cake = plate.AddChild(Thing("cake"));
-        SceneObject cherry = plate.AddChild(Thing("cherry"));
-        SceneObject spoon = t.Live(Thing("spoon", new Vector3(-3f, 0f, 0f)));
+        SceneObject sparkle = Detached("sparkle");
+        SceneObject plate = Detached("plate");
+        SceneObject cake = plate.AddChild(Detached("cake"));
+        SceneObject cherry = plate.AddChild(Detached("cherry"));
+        SceneObject spoon = t.Live(Detached("spoon", new Vector3(-3f, 0f, 0f)));
         plate.With<CheckNPlay>(c =>
         {
             c.myO = spoon;
@@ -68,7 +69,7 @@ public class CheckNPlayTests
     {
         using TestWorld t = NewWorld();
         SceneObject spoon = t.Live(Tool("spoon", new Vector3(-3f, 0f, 0f)));
-        CheckNPlay check = t.Live(Thing("plate").Also(o => o.AddChild(Thing("cake")))).With<CheckNPlay>(c => c.myO = spoon);
+        CheckNPlay check = t.Live(Detached("plate").Also(o => o.AddChild(Detached("cake")))).With<CheckNPlay>(c => c.myO = spoon);
         t.Step();
         spoon.Position = new Vector3(1f, 1f, 0f);
 
@@ -85,11 +86,11 @@ public class CheckNPlayTests
     public void Without_an_animation_it_brings_the_object_to_its_new_place_where_its_drag_starts_from_then_on()
     {
         using TestWorld t = NewWorld();
-        SceneObject spot = t.Live(Thing("spot", new Vector3(2f, 2f, 0f)));
+        SceneObject spot = t.Live(Detached("spot", new Vector3(2f, 2f, 0f)));
         SceneObject spoon = Tool("spoon", new Vector3(-3f, 0f, 0f));
         spoon.SetActive(false);
         t.Live(spoon);
-        CheckNPlay check = t.Live(Thing("plate")).With<CheckNPlay>(c =>
+        CheckNPlay check = t.Live(Detached("plate")).With<CheckNPlay>(c =>
         {
             c.myO = spoon;
             c.newPos = spot;

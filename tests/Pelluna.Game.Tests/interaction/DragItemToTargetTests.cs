@@ -6,6 +6,7 @@ using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Interaction.InteractionKit;
+using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;
 
@@ -18,7 +19,7 @@ public class DragItemToTargetTests
     /// <summary>A bath bomb at (−4, 0) that belongs in a basin 4 wide and 2 high at (3, 0).</summary>
     private static Setup Scene(TestWorld t, Action<DragItemToTarget>? configure = null)
     {
-        SceneObject basin = Thing("basin", BasinAt);
+        SceneObject basin = Detached("basin", BasinAt);
         BoxCollider2D box = basin.Box(4f, 2f, trigger: false);
         t.Live(basin);
         SceneObject item = Tool("bomb", new Vector3(-4f, 0f, 0f));
@@ -110,7 +111,7 @@ public class DragItemToTargetTests
         int NextDrawAfterContact(bool useGivenPoint)
         {
             using TestWorld t = NewWorld(seed: 7);
-            SceneObject mark = t.Live(Thing("mark", spot));
+            SceneObject mark = t.Live(Detached("mark", spot));
             Setup s = Scene(t, d =>
             {
                 d.useEndMovoNewPos = useGivenPoint;
@@ -158,7 +159,7 @@ public class DragItemToTargetTests
     {
         using TestWorld t = NewWorld();
         Setup s = Scene(t);
-        SceneObject towel = Thing("towel", new Vector3(-1f, 0f, 0f));
+        SceneObject towel = Detached("towel", new Vector3(-1f, 0f, 0f));
         towel.Box(1f, 1f, trigger: false);
         t.Live(towel);
 
@@ -223,7 +224,7 @@ public class DragItemToTargetTests
     public void The_sound_and_the_effect_come_their_own_delay_after_the_contact_where_the_item_is_then()
     {
         AudioClip plop = Clip("plop");
-        SceneObject sparkle = Thing("sparkle");
+        SceneObject sparkle = Detached("sparkle");
         using TestWorld t = NewWorld();
         Setup s = Scene(t, d =>
         {
@@ -249,7 +250,7 @@ public class DragItemToTargetTests
     [Fact]
     public void Without_a_sound_the_win_effect_is_not_shown_either()
     {
-        SceneObject sparkle = Thing("sparkle");
+        SceneObject sparkle = Detached("sparkle");
         using TestWorld t = NewWorld();
         Setup s = Scene(t, d => d.winffect = sparkle);
         DropIn(t, s);
@@ -282,7 +283,7 @@ public class DragItemToTargetTests
     public void With_the_defaults_the_item_hops_two_units_above_the_target_spins_and_lands_two_seconds_after_contact()
     {
         using TestWorld t = NewWorld();
-        SceneObject flag = Thing("landed");
+        SceneObject flag = Detached("landed");
         Setup s = Scene(t, d =>
         {
             d.ActiveOtherOnTarget = true;
@@ -359,8 +360,8 @@ public class DragItemToTargetTests
     {
         Sprite fizz = Picture("fizzing");
         using TestWorld t = NewWorld();
-        SceneObject shelf = t.Live(Thing("shelf", new Vector3(0f, -3f, 0f)));
-        SceneObject bubbles = Thing("bubbles");
+        SceneObject shelf = t.Live(Detached("shelf", new Vector3(0f, -3f, 0f)));
+        SceneObject bubbles = Detached("bubbles");
         bubbles.SetActive(false);
         t.Live(bubbles);
         Setup s = Scene(t, d =>

@@ -6,6 +6,7 @@ using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Interaction.InteractionKit;
+using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;
 
@@ -19,10 +20,10 @@ public class DragNPlayObjectTests
     /// <summary>A toy duck at (−4, 0) that makes the basin at (3, 0) splash.</summary>
     private static Setup Scene(TestWorld t, Action<DragNPlayObject>? configure = null)
     {
-        SceneObject basin = Thing("basin", BasinAt);
+        SceneObject basin = Detached("basin", BasinAt);
         BoxCollider2D basinBox = basin.Box(2f, 2f, trigger: false);
         t.Live(basin);
-        SceneObject splash = t.Live(Thing("splash", BasinAt));
+        SceneObject splash = t.Live(Detached("splash", BasinAt));
         SceneObject duck = Tool("duck", DuckHome);
         DragNPlayObject play = duck.With<DragNPlayObject>(p =>
         {
@@ -45,7 +46,7 @@ public class DragNPlayObjectTests
 
     private static SceneObject Button(TestWorld t, string name, Vector3 at, bool withPicture = true)
     {
-        SceneObject button = Thing(name, at, tag: "ButtonItem");
+        SceneObject button = Detached(name, at, tag: "ButtonItem");
         button.Box();
         if (withPicture)
             button.Looks();
@@ -68,7 +69,7 @@ public class DragNPlayObjectTests
     public void The_target_is_the_set_collider_by_collider_or_any_tagged_collider_by_tag(TargetMode mode, string touched, bool plays)
     {
         using TestWorld t = NewWorld();
-        SceneObject tub = Thing("tub", new Vector3(0f, -3f, 0f), tag: "Water");
+        SceneObject tub = Detached("tub", new Vector3(0f, -3f, 0f), tag: "Water");
         tub.Box(2f, 2f, trigger: false);
         t.Live(tub);
         Setup s = Scene(t, p =>
@@ -118,7 +119,7 @@ public class DragNPlayObjectTests
     public void The_stage_change_play_sets_the_target_animation_and_leaves_it_when_the_item_comes_back()
     {
         using TestWorld t = NewWorld();
-        SceneObject fountain = Thing("fountain");
+        SceneObject fountain = Detached("fountain");
         Animator ani = fountain.Add<Animator>();
         t.Live(fountain);
         Setup s = Scene(t, p =>

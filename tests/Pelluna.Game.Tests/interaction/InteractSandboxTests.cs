@@ -7,6 +7,7 @@ using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Interaction.InteractionKit;
+using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;
 

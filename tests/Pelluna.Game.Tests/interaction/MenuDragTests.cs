@@ -4,6 +4,7 @@ using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Interaction.InteractionKit;
+using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;
 
@@ -25,7 +26,7 @@ public class MenuDragTests
 
     private static DropZone Zone(TestWorld t, Vector3 at, bool keep = false)
     {
-        SceneObject zone = Thing("zone", at);
+        SceneObject zone = Detached("zone", at);
         zone.Box(1.5f, 1.5f, trigger: false);
         DropZone probe = zone.With<DropZone>(z => z.Keep = keep);
         t.Live(zone);
@@ -38,8 +39,8 @@ public class MenuDragTests
 
     private static (SceneObject bow, DragOnMenu drag) Bow(TestWorld t)
     {
-        SceneObject menu = t.Live(Thing("menu", new Vector3(-1f, 0f, 0f)));
-        SceneObject bow = Thing("bow", new Vector3(-1f, 0f, 0f));
+        SceneObject menu = t.Live(Detached("menu", new Vector3(-1f, 0f, 0f)));
+        SceneObject bow = Detached("bow", new Vector3(-1f, 0f, 0f));
         bow.Box(1f, 1f);
         bow.Looks();
         DragOnMenu drag = bow.With<DragOnMenu>();
@@ -127,11 +128,11 @@ public class MenuDragTests
 
     private static (SceneObject slot, SceneObject thing, DragOnMenu2 source) Slot(TestWorld t, bool destroyWhenEndMove = false)
     {
-        SceneObject thing = Thing("crown", ThingHome);
+        SceneObject thing = Detached("crown", ThingHome);
         thing.Box(1f, 1f).Enabled = false;
         thing.Looks();
         t.Live(thing);
-        SceneObject slot = Thing("slot", SlotAt);
+        SceneObject slot = Detached("slot", SlotAt);
         slot.Box(1f, 1f);
         DragOnMenu2 source = slot.With<DragOnMenu2>(d =>
         {

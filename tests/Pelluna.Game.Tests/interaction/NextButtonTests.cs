@@ -3,6 +3,7 @@ using Pelluna.Game.Interaction;
 using Pelluna.Host.Objects;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Interaction.InteractionKit;
+using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;
 
@@ -12,9 +13,9 @@ public class NextButtonTests
 
     private static (SceneObject button, SceneObject checker) Button(TestWorld t)
     {
-        SceneObject button = Thing("next", ButtonAt);
-        SceneObject checker = button.AddChild(Thing("ready"));
-        button.With<NextButton>(b => b.winEffect = Thing("stars"));
+        SceneObject button = Detached("next", ButtonAt);
+        SceneObject checker = button.AddChild(Detached("ready"));
+        button.With<NextButton>(b => b.winEffect = Detached("stars"));
         t.Live(button);
         return (button, checker);
     }
@@ -57,7 +58,7 @@ public class NextButtonTests
     public void Without_a_child_it_says_it_cannot_wake()
     {
         using TestWorld t = NewWorld();
-        t.Live(Thing("lonely")).With<NextButton>();
+        t.Live(Detached("lonely")).With<NextButton>();
         t.Step(3);
         Assert.Single(t.Log, l => l.Contains("NextButton on 'lonely'"));
     }

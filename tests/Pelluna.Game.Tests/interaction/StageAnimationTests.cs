@@ -5,6 +5,7 @@ using Pelluna.Host.Audio;
 using Pelluna.Host.Objects;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Interaction.InteractionKit;
+using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;
 
@@ -16,10 +17,10 @@ public class StageAnimationTests
     public void A_click_sets_the_other_objects_stage_only_with_ActiveOnClick(bool onClick, int expectedStage)
     {
         using TestWorld t = NewWorld();
-        SceneObject princess = Thing("princess", new Vector3(4f, 0f, 0f));
+        SceneObject princess = Detached("princess", new Vector3(4f, 0f, 0f));
         Animator face = princess.Add<Animator>();
         t.Live(princess);
-        SceneObject flower = Thing("flower");
+        SceneObject flower = Detached("flower");
         flower.Box();
         flower.With<ActiveOtherAnimtaor>(a =>
         {
@@ -37,7 +38,7 @@ public class StageAnimationTests
 
     private static (SceneObject obj, Animator ani, AnimationSetValue values) Animated(TestWorld t, Action<AnimationSetValue>? configure = null, AudioClip? ownClip = null)
     {
-        SceneObject cat = Thing("cat", new Vector3(1f, 2f, 0f));
+        SceneObject cat = Detached("cat", new Vector3(1f, 2f, 0f));
         Animator ani = cat.Add<Animator>();
         if (ownClip is not null)
         {
@@ -141,7 +142,7 @@ public class StageAnimationTests
         for (int seed = 1; seed <= 12; seed++)
         {
             using TestWorld t = NewWorld(seed);
-            SceneObject bird = Thing("bird");
+            SceneObject bird = Detached("bird");
             Animator ani = bird.Add<Animator>();
             bird.Add<AnimationWare>();
             t.Live(bird);

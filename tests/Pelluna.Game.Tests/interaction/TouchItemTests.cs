@@ -6,6 +6,7 @@ using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Interaction.InteractionKit;
+using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;
 
@@ -15,8 +16,8 @@ public class TouchItemTests
     {
         Sprite open = Picture("bottle_open");
         AudioClip pop = Clip("pop");
-        SceneObject shelf = t.Live(Thing("shelf", new Vector3(3f, 2f, 0f)));
-        SceneObject bottle = Thing("bottle", new Vector3(-1f, 0f, 0f));
+        SceneObject shelf = t.Live(Detached("shelf", new Vector3(3f, 2f, 0f)));
+        SceneObject bottle = Detached("bottle", new Vector3(-1f, 0f, 0f));
         bottle.Box();
         bottle.Looks();
         TouchItem touch = bottle.With<TouchItem>(i =>
