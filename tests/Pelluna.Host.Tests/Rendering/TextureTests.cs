@@ -52,7 +52,8 @@ public class TextureTests
     {
         var data = new TheoryData<float>
         {
-            -1f, -0f, 1.5f, 1e9f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 0.5f, 0.002f, 0.02f,
+            // 0.5 itself comes from the steps below: it is halfway between 127 and 128.
+            -1f, -0f, 1.5f, 1e9f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 0.002f, 0.02f,
         };
         foreach (int k in new[] { 0, 1, 2, 63, 127, 128, 200, 254 })
         {
