@@ -22,6 +22,24 @@ public sealed class WindowMatchTests : IDisposable
         return PngCodec.Decode(File.ReadAllBytes(file), file);
     }
 
+    /// <summary>A content folder of one scene (the first scene) with an empty pictures folder for the test to fill.</summary>
+    private string OneSceneContent(string scene, string sceneJson)
+    {
+        string content = Path.Combine(dir, "content");
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        Directory.CreateDirectory(Path.Combine(content, "pictures"));
+        File.WriteAllText(Path.Combine(content, "project.json"), $$"""{ "firstScene": "{{scene}}" }""");
+        File.WriteAllText(Path.Combine(content, "scenes", scene + ".scene.json"), sceneJson);
+        return content;
+    }
+
+    /// <summary>The two pictures agree to within a level on average, with hardly a pixel far off.</summary>
+    private static void AssertSamePicture(Texture2D gpu, Texture2D cpu)
+    {
+        (double mean, double off) = Difference(gpu, cpu);
+        Assert.True(mean < 1.0 && off < 0.005, $"mean difference {mean:0.###} levels, {off:P2} of pixels off by more than 16");
+    }
+
     /// <summary>Mean absolute difference per channel (0..255) and the share of pixels more than 16 levels off in any channel.</summary>
     private static (double Mean, double Off) Difference(Texture2D a, Texture2D b)
     {
@@ -50,21 +68,14 @@ public sealed class WindowMatchTests : IDisposable
     {
         Texture2D gpu = Shot(Repo.Content, "Sandbox", 5, headless: false);
         Texture2D cpu = Shot(Repo.Content, "Sandbox", 5, headless: true);
-        (double mean, double off) = Difference(gpu, cpu);
-        Assert.True(mean < 1.0 && off < 0.005, $"mean difference {mean:0.###} levels, {off:P2} of pixels off by more than 16");
+        AssertSamePicture(gpu, cpu);
     }
 
     [WindowFact]
     public void PhotoOfACamera_RenderedOnTheGpu_MatchesTheCpu_TheRightWayUp()
     {
-        string content = Path.Combine(dir, "content");
-        Directory.CreateDirectory(Path.Combine(content, "scenes"));
-        Directory.CreateDirectory(Path.Combine(content, "pictures"));
-        File.WriteAllText(Path.Combine(content, "project.json"), """{ "firstScene": "Photo" }""");
-        foreach (string picture in new[] { "sb_square.png", "sb_circle.png" })
-            File.Copy(Path.Combine(Repo.Content, "pictures", picture), Path.Combine(content, "pictures", picture));
         // The photo camera looks at a square up left and a circle down right, far from the main camera.
-        File.WriteAllText(Path.Combine(content, "scenes", "Photo.scene.json"), """
+        string content = OneSceneContent("Photo", """
             { "objects": [
               { "name": "Main", "tag": "MainCamera", "components": [ { "type": "Camera", "BackgroundColor": "#A7D8FF" } ] },
               { "name": "PhotoCam", "transform": { "position": [30, 0, -10] },
@@ -75,12 +86,13 @@ public sealed class WindowMatchTests : IDisposable
                 { "type": "SpriteRenderer" },
                 { "type": "PhotoPreview", "Camera": "PhotoCam", "Target": [320, 192], "Show": "Photo", "AtFrame": 2 } ] } ] }
             """);
+        foreach (string picture in new[] { "sb_square.png", "sb_circle.png" })
+            File.Copy(Path.Combine(Repo.Content, "pictures", picture), Path.Combine(content, "pictures", picture));
 
         Texture2D gpu = Shot(content, "Photo", 4, headless: false);
         Texture2D cpu = Shot(content, "Photo", 4, headless: true);
 
-        (double mean, double off) = Difference(gpu, cpu);
-        Assert.True(mean < 1.0 && off < 0.005, $"mean difference {mean:0.###} levels, {off:P2} of pixels off by more than 16");
+        AssertSamePicture(gpu, cpu);
         // The photo (640 x 384 on screen, centred) shows the square in its upper-left quarter: green, not butter.
         Color upperLeft = gpu.GetPixel(640 - 160, 384 + 96), lowerLeft = gpu.GetPixel(640 - 160, 384 - 96);
         Assert.True(upperLeft.G > upperLeft.R + 0.15f, $"upper left of the photo is {upperLeft}");
@@ -90,26 +102,21 @@ public sealed class WindowMatchTests : IDisposable
     [WindowFact]
     public void PartialTextureUploads_ShowOnScreen_AsOnTheCpu()
     {
-        string content = Path.Combine(dir, "content");
-        Directory.CreateDirectory(Path.Combine(content, "scenes"));
-        Directory.CreateDirectory(Path.Combine(content, "pictures"));
-        File.WriteAllText(Path.Combine(content, "project.json"), """{ "firstScene": "Paint" }""");
-        var plain = new Texture2D(200, 160);
-        plain.Fill(new Color(1f, 0.76f, 0.83f, 1f));
-        File.WriteAllBytes(Path.Combine(content, "pictures", "plain.png"), PngCodec.Encode(plain));
-        File.WriteAllText(Path.Combine(content, "scenes", "Paint.scene.json"), """
+        string content = OneSceneContent("Paint", """
             { "objects": [
               { "name": "Camera", "components": [ { "type": "Camera", "BackgroundColor": "#A8E6CF" } ] },
               { "name": "Canvas", "transform": { "scale": [3, 3] }, "components": [
                 { "type": "SpriteRenderer", "Sprite": "pictures/plain.png" },
                 { "type": "StripePainter", "RowsPerFrame": 7 } ] } ] }
             """);
+        var plain = new Texture2D(200, 160);
+        plain.Fill(new Color(1f, 0.76f, 0.83f, 1f));
+        File.WriteAllBytes(Path.Combine(content, "pictures", "plain.png"), PngCodec.Encode(plain));
 
         Texture2D gpu = Shot(content, "Paint", 12, headless: false);
         Texture2D cpu = Shot(content, "Paint", 12, headless: true);
 
-        (double mean, double off) = Difference(gpu, cpu);
-        Assert.True(mean < 1.0 && off < 0.005, $"mean difference {mean:0.###} levels, {off:P2} of pixels off by more than 16");
+        AssertSamePicture(gpu, cpu);
         // The painted stripe (plum) covers the canvas's lower left; its upper left is still pink.
         Color painted = gpu.GetPixel(640 - 150, 384 - 200), unpainted = gpu.GetPixel(640 - 150, 384 + 200);
         Assert.True(painted.R < 0.5f && unpainted.R > 0.9f, $"painted {painted}, unpainted {unpainted}");
