@@ -104,14 +104,8 @@ public sealed class Texture2D
         if (width <= 0 || height <= 0)
             return;
         Span<Color> block = BlockSpan(destination, width, height);
-        RectInt inside = new RectInt(x, y, width, height).Intersect(Bounds);
-        if (!CanRead() || inside.IsEmpty)
-        {
-            block.Clear();
+        if (!ReadableRegion(x, y, width, height, block, out RectInt inside))
             return;
-        }
-        if (inside.Width != width || inside.Height != height)
-            block.Clear();
         for (int row = inside.Y; row < inside.YMax; row++)
         {
             ReadOnlySpan<byte> src = pixels.AsSpan((row * Width + inside.X) * 4, inside.Width * 4);
@@ -160,14 +154,8 @@ public sealed class Texture2D
         if (width <= 0 || height <= 0)
             return;
         Span<byte> block = BlockSpan(rgba, width * 4, height);
-        RectInt inside = new RectInt(x, y, width, height).Intersect(Bounds);
-        if (!CanRead() || inside.IsEmpty)
-        {
-            block.Clear();
+        if (!ReadableRegion(x, y, width, height, block, out RectInt inside))
             return;
-        }
-        if (inside.Width != width || inside.Height != height)
-            block.Clear();
         for (int row = inside.Y; row < inside.YMax; row++)
             pixels.AsSpan((row * Width + inside.X) * 4, inside.Width * 4)
                 .CopyTo(block.Slice(((row - y) * width + (inside.X - x)) * 4));
@@ -271,19 +259,32 @@ public sealed class Texture2D
         return false;
     }
 
-    private static Span<T> BlockSpan<T>(Span<T> buffer, int rowLength, int rows)
+    /// <summary>
+    /// The part of a block to read inside the texture; false, with the block cleared, when there is none or the
+    /// texture is not readable. A block reaching past an edge is cleared first, so its outside reads as clear.
+    /// </summary>
+    private bool ReadableRegion<T>(int x, int y, int width, int height, Span<T> block, out RectInt inside)
     {
-        long needed = (long)rowLength * rows;
-        if (buffer.Length < needed)
-            throw new ArgumentException($"A block of {rowLength} x {rows} needs {needed} values, the buffer holds {buffer.Length}.", nameof(buffer));
-        return buffer[..(int)needed];
+        inside = new RectInt(x, y, width, height).Intersect(Bounds);
+        if (!CanRead() || inside.IsEmpty)
+        {
+            block.Clear();
+            return false;
+        }
+        if (inside.Width != width || inside.Height != height)
+            block.Clear();
+        return true;
     }
 
-    private static ReadOnlySpan<T> BlockSpan<T>(ReadOnlySpan<T> buffer, int rowLength, int rows)
+    private static Span<T> BlockSpan<T>(Span<T> buffer, int rowLength, int rows) => buffer[..BlockLength(buffer.Length, rowLength, rows)];
+
+    private static ReadOnlySpan<T> BlockSpan<T>(ReadOnlySpan<T> buffer, int rowLength, int rows) => buffer[..BlockLength(buffer.Length, rowLength, rows)];
+
+    private static int BlockLength(int bufferLength, int rowLength, int rows)
     {
         long needed = (long)rowLength * rows;
-        if (buffer.Length < needed)
-            throw new ArgumentException($"A block of {rowLength} x {rows} needs {needed} values, the buffer holds {buffer.Length}.", nameof(buffer));
-        return buffer[..(int)needed];
+        if (bufferLength < needed)
+            throw new ArgumentException($"A block of {rowLength} x {rows} needs {needed} values, the buffer holds {bufferLength}.", "buffer");
+        return (int)needed;
     }
 }
