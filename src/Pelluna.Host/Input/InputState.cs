@@ -11,7 +11,6 @@ namespace Pelluna.Host.Input;
 public sealed class InputState
 {
     private readonly Touch[] touchBuffer = new Touch[1];
-    private bool wasDown;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -38,12 +37,12 @@ public sealed class InputState
         bool down = sample.PrimaryDown && !blocked;
         PointerDelta = sample.Pointer - PointerPosition;
         PointerPosition = sample.Pointer;
-        Pressed = down && !wasDown;
-        Released = !down && wasDown;
+        // Held still says what the last frame had.
+        Pressed = down && !Held;
+        Released = !down && Held;
         Held = down;
         BackPressed = sample.BackPressed && !blocked;
         BackPressedRaw = sample.BackPressed;
-        wasDown = down;
 
         if (Pressed)
             SetTouch(TouchPhase.Began);
