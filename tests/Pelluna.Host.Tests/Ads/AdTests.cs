@@ -29,14 +29,8 @@ public class AdTests
         return ad;
     }
 
-    private static List<string> SceneCollider(TestWorld t)
-    {
-        SceneObject obj = t.Spawn("scene thing");
-        obj.Add<BoxCollider2D>().Size = new Vector2(20, 20);
-        var r = obj.Add<Recorder>();
-        r.Label = "scene";
-        return r.Journal;
-    }
+    /// <summary>A scene object covering the whole screen.</summary>
+    private static List<string> SceneCollider(TestWorld t) => Recorder.OnSceneBox(t, Vector3.Zero, 20f);
 
     [Fact]
     public void An_interstitial_loads_after_its_latency_with_a_house_picture()

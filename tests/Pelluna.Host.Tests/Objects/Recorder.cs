@@ -1,5 +1,7 @@
+using System.Numerics;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
+using Pelluna.Testing;
 
 namespace Pelluna.Host.Tests.Objects;
 
@@ -30,4 +32,14 @@ internal sealed class Recorder : Component
     public void PingWith(int value) => Note("Ping " + value);
 
     public void Fail() => throw new InvalidOperationException("boom");
+
+    /// <summary>A living scene object with a square box collider of <paramref name="size"/> and a recorder labelled "scene"; its journal.</summary>
+    public static List<string> OnSceneBox(TestWorld t, Vector3 at, float size)
+    {
+        SceneObject obj = t.Spawn("scene thing", at);
+        obj.Add<BoxCollider2D>().Size = new Vector2(size, size);
+        var r = obj.Add<Recorder>();
+        r.Label = "scene";
+        return r.Journal;
+    }
 }

@@ -26,14 +26,7 @@ public class UIButtonTests
         return (button, receiver);
     }
 
-    private static List<string> SceneCollider(TestWorld t, Vector3 at)
-    {
-        SceneObject obj = t.Spawn("scene thing", at);
-        obj.Add<BoxCollider2D>().Size = new Vector2(2, 2);
-        var r = obj.Add<Recorder>();
-        r.Label = "scene";
-        return r.Journal;
-    }
+    private static List<string> SceneCollider(TestWorld t, Vector3 at) => Recorder.OnSceneBox(t, at, 2f);
 
     private static List<string> PointerEvents(List<string> journal) =>
         journal.Where(j => j.EndsWith(":Down") || j.EndsWith(":Up") || j.EndsWith(":UpOver")).ToList();
