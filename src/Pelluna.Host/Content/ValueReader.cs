@@ -28,13 +28,6 @@ public sealed record ValueProblem(int Line, string Message);
 /// </summary>
 public static class ValueReader
 {
-    public static object? Read(Type type, JsonNode node, out string? problem, IReferenceResolver? resolver)
-    {
-        object? value = Read(type, node, resolver, out ValueProblem? p);
-        problem = p?.Message;
-        return value;
-    }
-
     public static object? Read(Type type, JsonNode node, IReferenceResolver? resolver, out ValueProblem? problem)
     {
         problem = null;

@@ -32,9 +32,6 @@ public sealed class MethodInvoker
     /// <summary>The type of the one parameter, or null for a method without parameters.</summary>
     public Type? ParameterType { get; }
 
-    /// <summary>True when the method returns something (routines return their body).</summary>
-    public bool ReturnsValue => Method.ReturnType != typeof(void);
-
     public void Invoke(object target, object? argument)
     {
         if (noArgument is not null)

@@ -245,8 +245,6 @@ public sealed class Texture2D
         return r;
     }
 
-    public RectInt PeekPendingUpload() => pendingUpload;
-
     private bool CanRead()
     {
         if (Readable)
