@@ -359,18 +359,23 @@ public sealed class World : IDisposable
     /// <summary>A new living, empty object.</summary>
     public SceneObject Create(string name, SceneObject? parent = null) => Spawn(new SceneObject(name), parent);
 
-    /// <summary>Copies a template (or any object) at a world position and rotation, optionally under a parent.</summary>
+    /// <summary>
+    /// Copies a template (or any object) at a world position and rotation, optionally under a parent. The copy is
+    /// in its place before it comes alive, so its creation handlers already see where it is.
+    /// </summary>
     public SceneObject Instantiate(SceneObject template, Vector3 position, Vector3 eulerDegrees, SceneObject? parent = null)
     {
         SceneObject copy = ObjectCopier.Copy(template);
-        if (parent is not null)
-            copy.SetParent(parent, keepWorldPosition: false);
-        copy.Transform.Position = position;
+        copy.Transform.LocalPosition = Transform.WorldToParentSpace(parent, position);
         copy.Transform.LocalEulerAngles = eulerDegrees - (parent?.Transform.WorldAngleZ is float z ? new Vector3(0, 0, z) : Vector3.Zero);
         if (parent is null)
             Lifecycle.Attach(copy, this, asRoot: true);
-        else if (copy.World is null)
-            Lifecycle.Attach(copy, this, asRoot: false);
+        else
+        {
+            copy.SetParent(parent, keepWorldPosition: false);
+            if (copy.World is null)
+                Lifecycle.Attach(copy, this, asRoot: false);
+        }
         return copy;
     }
 

@@ -86,6 +86,34 @@ public class TransformTests
         Assert.False(holder.wasCreated); // the template itself never comes alive
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copy_is_already_in_its_place_when_its_creation_handler_runs(bool underParent)
+    {
+        using var t = new TestWorld();
+        SceneObject? parent = underParent ? t.Spawn("tray", new Vector3(-1, 1, 0)) : null;
+        parent?.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        var template = new SceneObject("toy");
+        template.Transform.LocalPosition = new Vector3(9, 9, 0);
+        template.Add<PlaceAtCreation>();
+
+        SceneObject copy = t.World.Instantiate(template, new Vector3(2, 3, 0), new Vector3(0, 0, 45), parent);
+
+        var seen = copy.Get<PlaceAtCreation>()!;
+        Near(new Vector3(2, 3, 0), seen.Position);
+        Assert.Equal(45f, seen.WorldAngleZ, 3);
+        Near(new Vector3(2, 3, 0), copy.Transform.Position);
+    }
+
+    private sealed class PlaceAtCreation : Component
+    {
+        public Vector3 Position;
+        public float WorldAngleZ;
+
+        protected override void OnCreate() => (Position, WorldAngleZ) = (Transform.Position, Transform.WorldAngleZ);
+    }
+
     private sealed class Holder : Component
     {
         public SceneObject? own;
