@@ -1,0 +1,161 @@
+using System.Numerics;
+using Pelluna.Game.Cleaning;
+using Pelluna.Game.Interaction;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Physics;
+using Pelluna.Host.Rendering;
+using Pelluna.Host.Storage;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests.Levels;
+
+/// <summary>
+/// The foot-spa levels played through from their content files by a scripted finger, as a child plays them:
+/// the sponge scrubbed along the feet in small moves, the shower held over each mark, the finishing items
+/// carried to the basin, then the next button.
+/// </summary>
+public sealed class FootSpaPlayTests : IDisposable
+{
+    private readonly string dataDir = Repo.TempDir("footspa");
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    private static List<T> AllInScene<T>(TestWorld t) where T : Component
+    {
+        var found = new List<T>();
+        var stack = new Stack<SceneObject>(t.World.SceneRoots);
+        while (stack.Count > 0)
+        {
+            SceneObject o = stack.Pop();
+            if (o.Get<T>() is { } c)
+                found.Add(c);
+            foreach (SceneObject child in o.Children)
+                stack.Push(child);
+        }
+        return found;
+    }
+
+    /// <summary>Scrubs one foot in rows from the toes to the heel, a little wider than the foot, until its layers are clean.</summary>
+    private static void ScrubFoot(TestWorld t, SceneObject foot, IReadOnlyList<ClearDust> layers, ref int mostFoam)
+    {
+        Vector3 c = foot.Position;
+        bool leftToRight = true;
+        for (float y = c.Y + 2.7f; y >= c.Y - 2.6f; y -= 0.35f)
+        {
+            float from = leftToRight ? c.X - 1.0f : c.X + 1.2f;
+            float to = leftToRight ? c.X + 1.2f : c.X - 1.0f;
+            t.Glide(new Vector3(from, y, 0f));
+            t.Glide(new Vector3(to, y, 0f));
+            mostFoam = Math.Max(mostFoam, t.Count("Foam"));
+            leftToRight = !leftToRight;
+            if (layers.All(l => GameWorld.AllClear(l.EraseTexture)))
+                return;
+        }
+    }
+
+    /// <summary>Holds the shower's spray over the mark, moving a little as a hand does, until the mark is gone.</summary>
+    private static bool Rinse(TestWorld t, SceneObject mark, ref int mostDrops)
+    {
+        Vector3 spray = new(0f, 0.55f, 0f);
+        t.Glide(mark.Position + spray);
+        for (int i = 0; i < 600 && mark.IsAlive; i++)
+        {
+            float a = i * 0.3f;
+            t.MoveTo(mark.Position + spray + new Vector3(MathF.Cos(a) * 0.15f, MathF.Sin(a) * 0.1f, 0f));
+            mostDrops = Math.Max(mostDrops, t.Count("WaterDropFall"));
+        }
+        return !mark.IsAlive;
+    }
+
+    [Theory]
+    [InlineData("FootSpa1", 1)]
+    [InlineData("FootSpa2", 2)]
+    [InlineData("FootSpa3", 3)]
+    public void Level_PlayedByHand_StepByStep_UnlocksTheNextLevel_AndReturnsToTheLevelChoice(string level, int unlocks)
+    {
+        using TestWorld t = GameWorld.Open(level, dataDir);
+        SceneObject sponge = t.Obj("Sponge");
+        SceneObject shower = t.Obj("WaterKill");
+        SceneObject basin = t.Obj("Basin");
+        SceneObject holder = t.Obj("NextHolder");
+        List<ClearDust> mud = AllInScene<ClearDust>(t);
+        List<SceneObject> marks = [.. AllInScene<DestroyWhenTouchTag>(t).Select(m => m.Owner)];
+        List<DragItemToTarget> items = AllInScene<DragItemToTarget>(t);
+        Assert.NotEmpty(mud);
+        Assert.NotEmpty(marks);
+        Assert.NotEmpty(items);
+
+        // At first only the sponge is there to play with.
+        Assert.True(sponge.ActiveInScene);
+        Assert.False(shower.ActiveSelf);
+        Assert.False(basin.ActiveSelf);
+        Assert.False(holder.ActiveSelf);
+        Assert.All(items, i => Assert.False(i.Owner.ActiveSelf));
+        Assert.Equal("WaterKill", shower.Tag);
+
+        // 1. Scrub every foot with the sponge until its mud is gone.
+        t.PickUp(sponge);
+        int mostFoam = 0;
+        foreach (IGrouping<SceneObject, ClearDust> foot in mud.GroupBy(l => l.Owner.Parent!))
+            ScrubFoot(t, foot.Key, [.. foot], ref mostFoam);
+        t.Release();
+        Assert.All(mud, l => Assert.True(GameWorld.AllClear(l.EraseTexture), $"{l.Owner.Parent!.Name}/{l.Owner.Name} still shows mud"));
+        Assert.Single(mud, l => l.checkDone());
+        Assert.True(mostFoam > 10, $"the sponge left only {mostFoam} blobs of foam");
+
+        // The shower flies into the tray and the sponge leaves.
+        Vector3 toolSpot = t.Obj("ToolSpot").Position;
+        Assert.True(t.RunUntil(() => shower.ActiveSelf && !sponge.ActiveSelf && shower.Get<Drag>()!.getStartPos() == shower.Transform.LocalPosition, 300),
+            $"shower active {shower.ActiveSelf} at {shower.Position}, sponge active {sponge.ActiveSelf}");
+        Assert.True(Vector3.Distance(toolSpot, shower.Position) < 1e-3f, $"shower rests at {shower.Position}");
+
+        // 2. Rinse every mark with the shower; water drops fall while it is held.
+        t.PickUp(shower);
+        int mostDrops = 0;
+        foreach (SceneObject mark in marks)
+            Assert.True(Rinse(t, mark, ref mostDrops), $"mark {mark.Name} is still there");
+        t.Release();
+        Assert.True(mostDrops > 3, $"only {mostDrops} water drops at a time");
+
+        // The shower goes; the basin and the finishing items fly in (their rule goes once they have landed).
+        Assert.True(t.RunUntil(() => !shower.ActiveSelf && basin.ActiveSelf && !t.Has("FinishIn"), 400));
+        Assert.All(items, i => Assert.True(i.Owner.ActiveSelf && i.Get<Drag>()!.isInStart(), $"{i.Owner.Name} is not resting in the tray"));
+
+        // 3. Each finishing item into the basin.
+        Collider2D water = basin.Get<Collider2D>()!;
+        foreach (DragItemToTarget item in items)
+        {
+            t.PickUp(item.Owner);
+            Assert.True(t.Glide(water.Bounds.Center, item.checkDone), $"{item.Owner.Name} was not taken by the basin: at {item.Owner.Position}, finger {t.FingerAt()}, pressed {t.World.Pointer.Pressed?.Name}, basin box {water.Bounds.Center} {water.Bounds.Size} enabled {water.Enabled}\n" + string.Join("\n", t.Log.TakeLast(30)));
+            t.Release();
+            Assert.Same(basin, item.Owner.Parent);
+        }
+        t.RunSeconds(2.2f);
+        Assert.All(items, i => Assert.True(water.Bounds.Contains2D(new Vector2(i.Owner.Position.X, i.Owner.Position.Y)), $"{i.Owner.Name} landed at {i.Owner.Position}"));
+
+        // The next button appears and nudges.
+        SceneObject next = t.Obj("NextHolder/Next");
+        Assert.True(t.RunUntil(() => holder.ActiveSelf && t.Obj("NextHolder/Next/Ready").ActiveSelf, 400));
+        float least = float.MaxValue, most = float.MinValue;
+        for (int i = 0; i < 90; i++)
+        {
+            t.Step();
+            least = Math.Min(least, next.Position.X);
+            most = Math.Max(most, next.Position.X);
+        }
+        Assert.InRange(most - least, 0.15f, 0.21f);
+
+        // Pressed: back to the level choice with the next level open.
+        Assert.Equal(unlocks - 1, t.World.Store.GetInt("Level"));
+        t.Tap(next.Position);
+        Assert.True(t.RunUntil(() => t.World.CurrentSceneName == "LevelChoice", 200));
+        Assert.Equal(unlocks, t.World.Store.GetInt("Level"));
+        Assert.Equal(unlocks, new PersistentStore(dataDir, new Pelluna.Host.Diagnostics.LogSink()).GetInt("Level"));
+        if (t.Has($"Level{unlocks + 1}"))
+        {
+            SceneObject tile = t.Obj($"Level{unlocks + 1}");
+            Assert.Equal(Color.White, tile.Get<SpriteRenderer>()!.Color);
+            Assert.True(tile.Get<Collider2D>()!.Enabled);
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Pelluna.Desktop.Launch;
+using Pelluna.Game;
+using Pelluna.Host.Content;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests.Levels;
+
+/// <summary>
+/// A test world playing the game's own content (content/ of the repository), scenes loaded through the
+/// content loader as the game loads them, and a finger that moves as a child's does: in small steps.
+/// </summary>
+internal static class GameWorld
+{
+    /// <summary>How far the finger moves in one frame: about 3.6 world units (360 design pixels) a second.</summary>
+    public const float FingerStep = 0.06f;
+
+    public static TestWorld Open(string scene, string? dataDir = null)
+    {
+        GameLaunch.RegisterComponentTypes();
+        var t = new TestWorld(seed: 5, dataDir: dataDir, resetStaticsOf: [typeof(GameComponents).Assembly]);
+        ContentLibrary library = GameContent.Open(new ContentFolder(Repo.Content), out IReadOnlyList<ContentError> errors);
+        Assert.Empty(errors);
+        GameContent.Attach(t.World, library);
+        Assert.True(t.World.LoadScene(scene), string.Join('\n', t.Log));
+        t.Step();
+        return t;
+    }
+
+    /// <summary>A living object by its path from the top of the scene ("Feet/FootLeft/Mud"), active or not.</summary>
+    public static SceneObject Obj(this TestWorld t, string path)
+    {
+        string[] names = path.Split('/');
+        SceneObject? current = t.World.SceneRoots.FirstOrDefault(o => o.IsAlive && o.Name == names[0]);
+        foreach (string name in names.Skip(1))
+            current = current?.Children.FirstOrDefault(c => c.IsAlive && c.Name == name);
+        return current ?? throw new InvalidOperationException($"no living '{path}' in scene '{t.World.CurrentSceneName}'");
+    }
+
+    public static bool Has(this TestWorld t, string path)
+    {
+        try
+        {
+            return t.Obj(path).IsAlive;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Every living object of a name anywhere in the scene (copies of a template keep its name).</summary>
+    public static int Count(this TestWorld t, string name)
+    {
+        int n = 0;
+        var stack = new Stack<SceneObject>(t.World.SceneRoots);
+        while (stack.Count > 0)
+        {
+            SceneObject o = stack.Pop();
+            if (!o.IsAlive)
+                continue;
+            if (o.Name == name)
+                n++;
+            foreach (SceneObject c in o.Children)
+                stack.Push(c);
+        }
+        return n;
+    }
+
+    public static Vector3 FingerAt(this TestWorld t) => t.World.ScreenToWorld(t.Input.Pointer);
+
+    /// <summary>Moves the held finger to <paramref name="to"/> in steps of <see cref="FingerStep"/>, one frame each; stops early when <paramref name="stop"/> holds.</summary>
+    public static bool Glide(this TestWorld t, Vector3 to, Func<bool>? stop = null)
+    {
+        Vector3 from = t.FingerAt() with { Z = 0f };
+        to.Z = 0f;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / FingerStep));
+        for (int i = 1; i <= steps; i++)
+        {
+            t.MoveTo(Vector3.Lerp(from, to, i / (float)steps));
+            if (stop?.Invoke() == true)
+                return true;
+        }
+        return stop?.Invoke() ?? true;
+    }
+
+    /// <summary>Presses an object where it is (so it sits under the finger without an offset).</summary>
+    public static void PickUp(this TestWorld t, SceneObject thing) => t.Press(thing.Position);
+
+    /// <summary>True when no pixel of the picture is visible any more (alpha at most 0.02).</summary>
+    public static bool AllClear(Texture2D? picture)
+    {
+        if (picture is null)
+            return false;
+        ReadOnlySpan<byte> px = picture.RawPixels;
+        for (int i = 3; i < px.Length; i += 4)
+        {
+            if (px[i] > 5)
+                return false;
+        }
+        return true;
+    }
+}
