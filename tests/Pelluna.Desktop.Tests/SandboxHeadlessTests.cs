@@ -16,7 +16,7 @@ public sealed class SandboxHeadlessTests : IDisposable
         string input = Path.Combine(dir, "drag.txt");
         string dump = Path.Combine(dir, "dump.json");
         File.WriteAllText(input, script);
-        Options options = Options.Parse(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Options options = Options.Parse(["--headless", "--scene", "Sandbox", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--input", input, "--dump", dump, "--seed", "7", "--data-dir", Path.Combine(dir, "data")], out string? error)!;
         Assert.Null(error);
         Assert.Equal(0, HeadlessRunner.Run(options, Repo.Content));
@@ -70,7 +70,7 @@ public sealed class SandboxHeadlessTests : IDisposable
     public void HeadlessScreenshot_IsTheCpuPicture_OfTheDesignSize()
     {
         string shot = Path.Combine(dir, "shot.png");
-        Options options = Options.Parse(["--headless", "--frames", "2", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")], out _)!;
+        Options options = Options.Parse(["--headless", "--scene", "Sandbox", "--frames", "2", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")], out _)!;
         Assert.Equal(0, HeadlessRunner.Run(options, Repo.Content));
 
         Pelluna.Host.Rendering.Texture2D picture = Pelluna.Host.Rendering.PngCodec.Decode(File.ReadAllBytes(shot));

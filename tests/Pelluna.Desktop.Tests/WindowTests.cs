@@ -15,7 +15,7 @@ public sealed class WindowTests : IDisposable
     private Texture2D Screenshot(params string[] extra)
     {
         string shot = Path.Combine(dir, $"shot-{Guid.NewGuid():N}.png");
-        (int code, string output) = GameProcess.Run(Limit, [.. extra, "--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(dir, "data")]);
+        (int code, string output) = GameProcess.Run(Limit, [.. extra, "--scene", "Sandbox", "--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(dir, "data")]);
         Assert.True(code == 0, $"The game ended with {code}:\n{output}");
         return PngCodec.Decode(File.ReadAllBytes(shot), shot);
     }
@@ -48,7 +48,7 @@ public sealed class WindowTests : IDisposable
     public void RealMouseDrag_MovesTheFollower()
     {
         string dump = Path.Combine(dir, "dump.json");
-        using GameProcess game = GameProcess.Start("--frames", "420", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
+        using GameProcess game = GameProcess.Start("--scene", "Sandbox", "--frames", "420", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
         string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
         // Window pixels, origin top left: (640, 604) is the follower; (900, 300) is world (2.6, 0.84).
         XDo.Run("mousemove", "--window", window, "640", "604");
@@ -64,5 +64,39 @@ public sealed class WindowTests : IDisposable
         double[] p = follower.GetProperty("position").EnumerateArray().Select(e => e.GetDouble()).ToArray();
         Assert.Equal(2.6, p[0], 1);
         Assert.Equal(0.84, p[1], 1);
+    }
+
+    [WindowFact]
+    public void InputScript_InTheWindow_DrivesThePointerInsteadOfTheMouse()
+    {
+        string script = Path.Combine(dir, "drag.txt");
+        var lines = new List<string> { "2 down 640 164" };
+        for (int f = 3; f <= 22; f++)
+            lines.Add($"{f} move {640 + (f - 2) * 13} {164 + (f - 2) * 15.2f:0.0}");
+        lines.Add("30 up");
+        File.WriteAllLines(script, lines);
+        string dump = Path.Combine(dir, "dump.json");
+
+        (int code, string output) = GameProcess.Run(Limit, "--scene", "Sandbox", "--input", script, "--frames", "40", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.True(code == 0, output);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(dump));
+        JsonElement follower = doc.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "Follower");
+        double[] p = follower.GetProperty("position").EnumerateArray().Select(e => e.GetDouble()).ToArray();
+        Assert.Equal(2.6, p[0], 2);
+        Assert.Equal(0.84, p[1], 2);
+    }
+
+    // No window is needed: the script is read before one would open.
+    [Fact]
+    public void BrokenInputScript_ForTheWindow_IsRefusedBeforeAWindowOpens()
+    {
+        string script = Path.Combine(dir, "bad.txt");
+        File.WriteAllText(script, "ten down 1 2\n");
+
+        (int code, string output) = GameProcess.Run(Limit, "--scene", "Sandbox", "--input", script, "--frames", "5", "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.Equal(2, code);
+        Assert.Contains($"{script}:1: a line starts with a frame number of at least 1", output);
     }
 }

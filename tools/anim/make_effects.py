@@ -167,6 +167,26 @@ def hearts():
     template("FxHearts", "Three hearts rise from where something was put down and fade.", [], children, length)
 
 
+# --- bubbles rising from a point ------------------------------------------------------------
+
+def bubbles():
+    length = 1.5
+    rises = [(-0.6, 1.2, 0.0, 0.55), (-0.2, 1.9, 0.15, 0.4), (0.25, 1.5, 0.05, 0.6), (0.65, 2.1, 0.25, 0.45), (0.05, 2.4, 0.35, 0.35)]
+    curves, children = [], []
+    for i, (dx, dy, start, size) in enumerate(rises):
+        name = f"Bubble{i + 1}"
+        children.append(particle(name, "fx_bubble", 12, 0.0))
+        wobble = 0.12 if i % 2 else -0.12
+        curves += [
+            curve(name, "PositionX", *[(start + (length - start) * t, dx * t + wobble * math.sin(math.tau * t * 1.5)) for t in (0, 0.25, 0.5, 0.75, 1)]),
+            curve(name, "PositionY", *[(start + (length - start) * t, dy * t) for t in (0, 0.25, 0.5, 0.75, 1)]),
+            *scale(name, (0, 0), (start, 0.1), (start + 0.25, size), (length, size * 1.1)),
+            curve(name, "ColorA", (0, 1), (length - 0.3, 1), (length, 0)),
+        ]
+    controller("FxBubbles", length, curves)
+    template("FxBubbles", "Soap bubbles rise and wobble from where the bath bomb fizzes, then fade.", [], children, length)
+
+
 # --- confetti out of the middle of the screen --------------------------------------------------
 
 def confetti():
@@ -208,13 +228,18 @@ def confetti():
 # --- soap foam and water drops ----------------------------------------------------------------
 
 def foam():
-    length = 1.6
+    """Soap foam. The sponge leaves a dab at every rub, so many overlap along its path; each dab is one of
+    four pictures with its bubbles in a different place (picked at random), so the foam scatters round the
+    path instead of lining up in stripes."""
+    length = 1.4
     controller("Foam", length, [
-        *scale("", (0, 0.35), (0.12, 1.15), (0.22, 1.0), (1.0, 1.0), (length, 0.85)),
-        curve("", "ColorA", (0, 0.95), (1.0, 0.95), (length, 0)),
+        *scale("", (0, 0.4), (0.12, 1.1), (0.22, 1.0), (0.9, 1.0), (length, 0.85)),
+        curve("", "ColorA", (0, 0.95), (0.8, 0.95), (length, 0)),
     ])
-    template("Foam", "One blob of soap foam left by the sponge: it pops up, stays a moment and melts away.",
-             [sprite("foam_blob", 6, layer="Default")], [], length)
+    template("Foam", "One dab of soap foam left by the sponge: it pops up, stays a moment and melts away.",
+             [sprite("foam_dab_1", 6, layer="Default"),
+              {"type": "RandomSpawn", "s": [f"pictures/foam_dab_{i}.png" for i in range(1, 5)]}],
+             [], length)
 
 
 def water_drop():
@@ -294,6 +319,7 @@ if __name__ == "__main__":
     pop_sparkle()
     star_burst()
     hearts()
+    bubbles()
     confetti()
     foam()
     water_drop()

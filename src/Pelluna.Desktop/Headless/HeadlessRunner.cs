@@ -12,26 +12,8 @@ internal static class HeadlessRunner
     public static int Run(Options options, string contentRoot)
     {
         var input = new ScriptedInput();
-        if (options.InputScript is { } scriptFile)
-        {
-            string[] lines;
-            try
-            {
-                lines = File.ReadAllLines(scriptFile);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"pelluna: cannot read the input script '{scriptFile}': {ex.Message}");
-                return 2;
-            }
-            var errors = new List<string>();
-            InputScript script = InputScript.Parse(lines, scriptFile, errors);
-            foreach (string e in errors)
-                Console.Error.WriteLine(e);
-            if (errors.Count > 0)
-                return 2;
-            script.Drive(input);
-        }
+        if (options.InputScript is { } scriptFile && !InputScript.TryLoad(scriptFile, input))
+            return 2;
 
         // Disposing the world at the end flushes the store.
         using World? world = GameLaunch.Start(options, contentRoot, 1f / 60f);

@@ -81,6 +81,29 @@ internal sealed class InputScript
         return script;
     }
 
+    /// <summary>Reads and parses a script file and drives <paramref name="input"/> with it; false (with the reasons printed) when it cannot be used.</summary>
+    public static bool TryLoad(string file, ScriptedInput input)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"pelluna: cannot read the input script '{file}': {ex.Message}");
+            return false;
+        }
+        var errors = new List<string>();
+        InputScript script = Parse(lines, file, errors);
+        foreach (string e in errors)
+            Console.Error.WriteLine(e);
+        if (errors.Count > 0)
+            return false;
+        script.Drive(input);
+        return true;
+    }
+
     /// <summary>Feeds the events into a scripted input source as their frames come.</summary>
     public void Drive(ScriptedInput input)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Pelluna.Desktop.Headless;
 using Pelluna.Desktop.Launch;
 using Pelluna.Host;
+using Pelluna.Host.Input;
 using Pelluna.Host.Network;
 using Pelluna.Host.Rendering;
 using Raylib_cs;
@@ -20,6 +21,14 @@ internal static class WindowRunner
 
     public static int Run(Options options, string contentRoot)
     {
+        // A replayed script takes the place of the mouse, so a run (a benchmark, say) plays the same each time.
+        ScriptedInput? scripted = null;
+        if (options.InputScript is { } scriptFile)
+        {
+            scripted = new ScriptedInput();
+            if (!InputScript.TryLoad(scriptFile, scripted))
+                return 2;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Pelluna");
@@ -48,7 +57,7 @@ internal static class WindowRunner
             world.Services.Set<ICameraRenderer>(photos);
             var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
             var input = new WindowInput();
-            world.InputSource = input;
+            world.InputSource = scripted ?? (IInputSource)input;
             world.Presenter = presenter;
             var mirror = new AudioMirror(audio);
             if (audio.Ready)

@@ -126,7 +126,7 @@ public sealed class FootSpaPlayTests : IDisposable
         foreach (DragItemToTarget item in items)
         {
             t.PickUp(item.Owner);
-            Assert.True(t.Glide(water.Bounds.Center, item.checkDone), $"{item.Owner.Name} was not taken by the basin: at {item.Owner.Position}, finger {t.FingerAt()}, pressed {t.World.Pointer.Pressed?.Name}, basin box {water.Bounds.Center} {water.Bounds.Size} enabled {water.Enabled}\n" + string.Join("\n", t.Log.TakeLast(30)));
+            Assert.True(t.Glide(water.Bounds.Center, item.checkDone), $"{item.Owner.Name} was not taken by the basin (it is at {item.Owner.Position})");
             t.Release();
             Assert.Same(basin, item.Owner.Parent);
         }
@@ -146,7 +146,7 @@ public sealed class FootSpaPlayTests : IDisposable
         Assert.InRange(most - least, 0.15f, 0.21f);
 
         // Pressed: back to the level choice with the next level open.
-        Assert.Equal(unlocks - 1, t.World.Store.GetInt("Level"));
+        Assert.Equal(0, t.World.Store.GetInt("Level"));
         t.Tap(next.Position);
         Assert.True(t.RunUntil(() => t.World.CurrentSceneName == "LevelChoice", 200));
         Assert.Equal(unlocks, t.World.Store.GetInt("Level"));

@@ -1,0 +1,102 @@
+using Pelluna.Game.Shell;
+using Pelluna.Host.Audio;
+using Pelluna.Host.Diagnostics;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Physics;
+using Pelluna.Host.Rendering;
+using Pelluna.Host.Storage;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests.Levels;
+
+/// <summary>Home, the level choice and the way between them and into the levels, from the content files.</summary>
+public sealed class NavigationTests : IDisposable
+{
+    private readonly string dataDir = Repo.TempDir("levels");
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    private static bool IsOpen(TestWorld t, string tile)
+    {
+        SceneObject o = t.Obj(tile);
+        bool white = o.Get<SpriteRenderer>()!.Color == Color.White && o.Children.Single(c => c.Name == "Number").Get<SpriteRenderer>()!.Color == Color.White;
+        bool grey = o.Get<SpriteRenderer>()!.Color == Color.Grey && o.Children.Single(c => c.Name == "Number").Get<SpriteRenderer>()!.Color == Color.Grey;
+        bool pressable = o.Get<Collider2D>()!.Enabled;
+        Assert.True(white == pressable && grey == !pressable, $"{tile}: colour {o.Get<SpriteRenderer>()!.Color}, pressable {pressable}");
+        return pressable;
+    }
+
+    private static void TapAndWaitFor(TestWorld t, string button, string scene)
+    {
+        t.Tap(t.Obj(button).Position);
+        Assert.True(t.RunUntil(() => t.World.CurrentSceneName == scene, 200), $"{button} did not lead to {scene} (now {t.World.CurrentSceneName})");
+        t.Step();
+    }
+
+    [Theory]
+    [InlineData(null, true, false, false)]
+    [InlineData(1, true, true, false)]
+    [InlineData(2, true, true, true)]
+    [InlineData(7, true, true, true)]
+    public void LevelTiles_AreOpen_UpToTheLevelAfterTheHighestFinished(int? stored, bool one, bool two, bool three)
+    {
+        if (stored is int level)
+        {
+            var store = new PersistentStore(dataDir, new LogSink());
+            store.SetInt(GameManager.LevelKey, level);
+            Assert.True(store.Flush());
+        }
+        using TestWorld t = GameWorld.Open("LevelChoice", dataDir);
+
+        Assert.Equal([one, two, three], new[] { IsOpen(t, "Level1"), IsOpen(t, "Level2"), IsOpen(t, "Level3") });
+    }
+
+    [Fact]
+    public void LevelTwo_IsGreyAndDeaf_BeforeLevelOneIsFinished_AndOpensAfter()
+    {
+        using TestWorld t = GameWorld.Open("LevelChoice", dataDir);
+        Assert.True(IsOpen(t, "Level1"));
+        Assert.False(IsOpen(t, "Level2"));
+        t.Tap(t.Obj("Level2").Position);
+        t.RunSeconds(2f);
+        Assert.Equal("LevelChoice", t.World.CurrentSceneName);
+
+        // What the next button of level 1 does when pressed, then the way back round through home.
+        LevelProgress.Unlock(1);
+        TapAndWaitFor(t, "Home", "Home");
+        TapAndWaitFor(t, "PlayHolder/Play", "LevelChoice");
+
+        Assert.True(IsOpen(t, "Level2"));
+        Assert.False(IsOpen(t, "Level3"));
+        TapAndWaitFor(t, "Level2", "FootSpa2");
+    }
+
+    [Fact]
+    public void Home_PlaysTheHomeTune_AndItsPlayButtonOpensTheLevelChoice_FromWhichLevelOneOpens()
+    {
+        using TestWorld t = GameWorld.Open("Home", dataDir);
+        AudioSource music = t.Obj("GameManager").Get<AudioSource>()!;
+        Assert.True(music.IsPlaying);
+        Assert.Equal("sounds/music_home.wav", music.Clip!.Name);
+        Assert.True(music.Loop);
+        Assert.Equal("pictures/btn_sound_on.png", t.Obj("SoundButton").Get<SpriteRenderer>()!.Sprite!.Name);
+
+        TapAndWaitFor(t, "PlayHolder/Play", "LevelChoice");
+        TapAndWaitFor(t, "Level1", "FootSpa1");
+        Assert.Equal("sounds/music_play.wav", t.Obj("GameManager").Get<AudioSource>()!.Clip!.Name);
+        TapAndWaitFor(t, "Back", "LevelChoice");
+    }
+
+    [Fact]
+    public void SoundToggle_OnHome_SilencesTheGame_AndTheLevelChoiceKeepsItSilent()
+    {
+        using TestWorld t = GameWorld.Open("Home", dataDir);
+        t.Tap(t.Obj("SoundButton").Position);
+        Assert.Equal(0f, t.World.Audio.Volume);
+        Assert.Equal("pictures/btn_sound_off.png", t.Obj("SoundButton").Get<SpriteRenderer>()!.Sprite!.Name);
+
+        TapAndWaitFor(t, "PlayHolder/Play", "LevelChoice");
+        Assert.Equal(0f, t.World.Audio.Volume);
+        Assert.Equal("pictures/btn_sound_off.png", t.Obj("SoundButton").Get<SpriteRenderer>()!.Sprite!.Name);
+    }
+}
