@@ -231,10 +231,10 @@ def foam():
     """Soap foam. The sponge leaves a dab at every rub, so many overlap along its path; each dab is one of
     four pictures with its bubbles in a different place (picked at random), so the foam scatters round the
     path instead of lining up in stripes."""
-    length = 1.4
+    length = 1.1
     controller("Foam", length, [
-        *scale("", (0, 0.4), (0.12, 1.1), (0.22, 1.0), (0.9, 1.0), (length, 0.85)),
-        curve("", "ColorA", (0, 0.95), (0.8, 0.95), (length, 0)),
+        *scale("", (0, 0.4), (0.12, 1.1), (0.22, 1.0), (0.7, 1.0), (length, 0.85)),
+        curve("", "ColorA", (0, 0.95), (0.6, 0.95), (length, 0)),
     ])
     template("Foam", "One dab of soap foam left by the sponge: it pops up, stays a moment and melts away.",
              [sprite("foam_dab_1", 6, layer="Default"),
