@@ -64,7 +64,10 @@ public sealed class FootSpaPlayTests : IDisposable
             t.MoveTo(mark.Position + spray + new Vector3(MathF.Cos(a) * 0.15f, MathF.Sin(a) * 0.1f, 0f));
             mostDrops = Math.Max(mostDrops, t.Count("WaterDropFall"));
         }
-        return !mark.IsAlive;
+        if (mark.IsAlive)
+            return false;
+        Assert.True(t.Count("FxStarBurst") > 0, $"no stars where {mark.Name} was rinsed off");
+        return true;
     }
 
     [Theory]

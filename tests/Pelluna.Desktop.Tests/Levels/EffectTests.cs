@@ -1,0 +1,71 @@
+using System.Numerics;
+using Pelluna.Host;
+using Pelluna.Host.Animation;
+using Pelluna.Host.Content;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests.Levels;
+
+/// <summary>The little effects, the foam and the drops of the levels, and the princess who talks while she speaks.</summary>
+public sealed class EffectTests
+{
+    private static IEnumerable<SpriteRenderer> Renderers(SceneObject o)
+    {
+        if (o.Get<SpriteRenderer>() is { } r)
+            yield return r;
+        foreach (SceneObject c in o.Children)
+        {
+            foreach (SpriteRenderer cr in Renderers(c))
+                yield return cr;
+        }
+    }
+
+    [Theory]
+    [InlineData("FxPop", 0.7f)]
+    [InlineData("FxStarBurst", 1.0f)]
+    [InlineData("FxHearts", 1.2f)]
+    [InlineData("FxBubbles", 1.5f)]
+    [InlineData("FxConfetti", 1.8f)]
+    [InlineData("Foam", 1.1f)]
+    [InlineData("WaterDropFall", 0.5f)]
+    public void Effect_PlaysItsClip_FadesOut_AndRemovesItselfWhenTheClipEnds(string name, float seconds)
+    {
+        using TestWorld t = GameWorld.Open("FootSpa1");
+        ContentLibrary library = t.World.Services.Get<ContentLibrary>()!;
+        SceneObject template = library.Template("templates/" + name, out string? problem) ?? throw new InvalidOperationException(problem);
+        SceneObject fx = Scenes.Instantiate(template, new Vector3(1f, 1f, 0f), Vector3.Zero);
+        Animator animator = fx.Get<Animator>()!;
+        t.Step();
+        Assert.False(animator.CurrentState!.Clip!.Loop);
+
+        t.RunSeconds(seconds * 0.95f);
+        Assert.True(fx.IsAlive, $"{name} went before its clip ended");
+        Assert.All(Renderers(fx), r => Assert.True(r.Color.A < 0.5f, $"{name}/{r.Owner.Name} is still at alpha {r.Color.A}"));
+
+        Assert.True(t.RunUntil(() => !fx.IsAlive, 30), $"{name} is still there after its clip");
+    }
+
+    [Fact]
+    public void Princess_TalksWhileSheSaysHello_SwappingHerPictures_ThenIsIdleAgain()
+    {
+        using TestWorld t = GameWorld.Open("FootSpa1");
+        SceneObject princess = t.Obj("Princess");
+        Animator animator = princess.Get<Animator>()!;
+        SpriteRenderer body = t.Obj("Princess/Body").Get<SpriteRenderer>()!;
+
+        Assert.True(t.RunUntil(() => animator.CurrentStateName == "talk", 90));
+        var pictures = new HashSet<string>();
+        for (int i = 0; i < 24; i++)
+        {
+            t.Step();
+            pictures.Add(body.Sprite!.Name);
+        }
+        Assert.Equal(["pictures/princess_side_idle.png", "pictures/princess_side_talk.png"], pictures.Order());
+
+        // "Hello! Let's get ready!" lasts 2.34 s.
+        Assert.True(t.RunUntil(() => animator.CurrentStateName == "idle", 180));
+        Assert.Equal(0, animator.GetInteger("stage"));
+    }
+}
