@@ -19,3 +19,14 @@ public sealed class WindowFactAttribute : FactAttribute
 
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 }
+
+/// <summary>A table of window tests, skipped and required as <see cref="WindowFactAttribute"/> is.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!WindowFactAttribute.HasDisplay && !WindowFactAttribute.InCi)
+            Skip = "No display (DISPLAY is not set): window tests run under xvfb-run, as .ci/run does.";
+    }
+}

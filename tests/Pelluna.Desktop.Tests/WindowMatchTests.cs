@@ -63,11 +63,16 @@ public sealed class WindowMatchTests : IDisposable
         return (sum / (3.0 * pixels), off / (double)pixels);
     }
 
-    [WindowFact]
-    public void Sandbox_InTheWindow_MatchesTheCpuRenderer()
+    // Not Home: its princess bobs and its play button breathes, and the window's frames take their real
+    // length, so after five frames they stand a fraction of a pixel apart from the CPU's.
+    [WindowTheory]
+    [InlineData("Sandbox")]
+    [InlineData("LevelChoice")]
+    [InlineData("FootSpa2")]
+    public void ContentScene_InTheWindow_MatchesTheCpuRenderer(string scene)
     {
-        Texture2D gpu = Shot(Repo.Content, "Sandbox", 5, headless: false);
-        Texture2D cpu = Shot(Repo.Content, "Sandbox", 5, headless: true);
+        Texture2D gpu = Shot(Repo.Content, scene, 5, headless: false);
+        Texture2D cpu = Shot(Repo.Content, scene, 5, headless: true);
         AssertSamePicture(gpu, cpu);
     }
 
