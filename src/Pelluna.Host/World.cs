@@ -143,6 +143,9 @@ public sealed class World : IDisposable
 
     public string? CurrentSceneName { get; private set; }
 
+    /// <summary>Counts the scenes loaded so far; changes with every load, also of the same scene again.</summary>
+    public int SceneLoads { get; private set; }
+
     public bool QuitRequested { get; private set; }
 
     public IReadOnlyList<SceneObject> SceneRoots => sceneRoots;
@@ -538,6 +541,7 @@ public sealed class World : IDisposable
         }
         sceneRoots.Clear();
         CurrentSceneName = name;
+        SceneLoads++;
         foreach (SceneObject root in roots)
             Lifecycle.Attach(root, this, asRoot: true);
         cachedCameraFrame = -1;

@@ -3,7 +3,11 @@ namespace Pelluna.Desktop.Window;
 /// <summary>Frame times in milliseconds and their percentiles, for <c>--bench-frames</c>.</summary>
 internal sealed class FrameStats
 {
+    /// <summary>Frames run before measuring: the first picture uploads and the first calls of the code.</summary>
+    public const int WarmUpFrames = 30;
+
     private readonly List<double> intervals = [];
+    private double warmUpLongest;
     private readonly List<double> work = [];
 
     public void Add(double intervalMs, double workMs)
@@ -11,6 +15,8 @@ internal sealed class FrameStats
         intervals.Add(intervalMs);
         work.Add(workMs);
     }
+
+    public void AddWarmUp(double intervalMs) => warmUpLongest = Math.Max(warmUpLongest, intervalMs);
 
     public int Count => intervals.Count;
 
@@ -26,6 +32,6 @@ internal sealed class FrameStats
     }
 
     public string Report() =>
-        $"Bench: {Count} frames; frame time p50 {Percentile(intervals, 50):0.00} ms, p99 {Percentile(intervals, 99):0.00} ms, max {Percentile(intervals, 100):0.00} ms; "
+        $"Bench: {Count} frames after {WarmUpFrames} warm-up frames (longest warm-up frame {warmUpLongest:0.00} ms); frame time p50 {Percentile(intervals, 50):0.00} ms, p99 {Percentile(intervals, 99):0.00} ms, max {Percentile(intervals, 100):0.00} ms; "
         + $"work (update + draw, without the wait for the frame rate) p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms.";
 }

@@ -24,6 +24,7 @@ internal sealed class GpuTextures : IDisposable
     {
         public Texture2D Gpu;
         public int LastUsed;
+        public bool Kept;
     }
 
     public long UploadedBytes { get; private set; }
@@ -49,6 +50,19 @@ internal sealed class GpuTextures : IDisposable
         return e.Gpu;
     }
 
+    /// <summary>
+    /// Sends the game's pictures ahead of their first use, so that a tool, foam or effect appearing mid-play does
+    /// not stall its frame with an upload. They stay on the GPU: the content library keeps them for the whole run.
+    /// </summary>
+    public void Preload(IReadOnlyList<HostTexture> pictures)
+    {
+        foreach (HostTexture t in pictures)
+        {
+            Get(t);
+            entries[t].Kept = true;
+        }
+    }
+
     /// <summary>Once a frame: frees the GPU copies that were not drawn for a while.</summary>
     public void EndFrame()
     {
@@ -57,7 +71,7 @@ internal sealed class GpuTextures : IDisposable
             return;
         foreach ((HostTexture t, Entry e) in entries)
         {
-            if (frame - e.LastUsed > EvictAfterFrames)
+            if (!e.Kept && frame - e.LastUsed > EvictAfterFrames)
                 stale.Add(t);
         }
         foreach (HostTexture t in stale)

@@ -16,6 +16,8 @@ internal sealed class WindowPresenter : IFramePresenter
     private readonly OverlayDrawer overlays;
     private readonly GpuTextures textures;
 
+    public GpuTextures Textures => textures;
+
     public WindowPresenter(GpuTextures textures, SpriteDrawer drawer, OverlayDrawer overlays)
     {
         this.textures = textures;

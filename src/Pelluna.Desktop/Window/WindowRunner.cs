@@ -39,7 +39,8 @@ internal static class WindowRunner
         }
         Raylib.SetWindowMinSize(320, 192);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop keeps its own time (FramePacer); Raylib's wait would be a second, less exact one.
+        Raylib.SetTargetFPS(0);
 
         World? world = GameLaunch.Start(options, contentRoot, 1f / 60f);
         if (world is null)
@@ -83,9 +84,15 @@ internal static class WindowRunner
 
     private static int Loop(World world, Options options, WindowPresenter presenter, WindowInput input)
     {
-        int? stopAfter = options.BenchFrames ?? (options.ScreenshotFile is not null ? options.Frames ?? 1 : options.Frames);
+        // A benchmark first runs its warm-up frames (the first uploads of every picture, the first calls of the
+        // code), then measures the frames asked for.
+        int? stopAfter = options.BenchFrames is { } measured ? measured + FrameStats.WarmUpFrames
+            : options.ScreenshotFile is not null ? options.Frames ?? 1 : options.Frames;
         var stats = options.BenchFrames is not null ? new FrameStats() : null;
-        long last = Stopwatch.GetTimestamp();
+        var pacer = new FramePacer(60);
+        int scenesSeen = -1;
+        var pictures = new List<Pelluna.Host.Rendering.Texture2D>();
+        float dt = 1f / 60f;
         bool first = true;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
@@ -95,8 +102,14 @@ internal static class WindowRunner
             bool lastFrame = stopAfter is { } n && presenter.FramesDrawn + 1 >= n;
             presenter.CaptureNext = lastFrame && options.ScreenshotFile is not null;
 
+            if (world.SceneLoads != scenesSeen && world.Services.Get<Pelluna.Host.Content.ContentLibrary>() is { } library)
+            {
+                scenesSeen = world.SceneLoads;
+                pictures.Clear();
+                library.CollectLoadedTextures(pictures);
+                presenter.Textures.Preload(pictures);
+            }
             long begin = Stopwatch.GetTimestamp();
-            float dt = first ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
             world.Step(dt);
             long end = Stopwatch.GetTimestamp();
             if (first)
@@ -107,8 +120,12 @@ internal static class WindowRunner
             }
             double workMs = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds
                 - Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds;
-            stats?.Add(Stopwatch.GetElapsedTime(last, end).TotalMilliseconds, workMs);
-            last = end;
+            double interval = pacer.WaitForNextFrame();
+            dt = (float)Math.Clamp(interval, 0.0, LongestFrame);
+            if (presenter.FramesDrawn > FrameStats.WarmUpFrames)
+                stats?.Add(interval * 1000.0, workMs);
+            else
+                stats?.AddWarmUp(interval * 1000.0);
             if (lastFrame)
                 break;
         }

@@ -59,6 +59,16 @@ public sealed class ContentLibrary
 
     public Texture2D? Texture(string path, out string? problem) => Cached(textures, path, LoadTexture, out problem);
 
+    /// <summary>Every picture read so far (for the screen side, which may send them ahead of their first use).</summary>
+    public void CollectLoadedTextures(List<Texture2D> into)
+    {
+        foreach (Loaded<Texture2D> t in textures.Values)
+        {
+            if (t.Value is not null)
+                into.Add(t.Value);
+        }
+    }
+
     /// <summary>A sprite by reference: "pictures/foo.png" (the whole picture) or "pictures/sheet.png#3" (slice 3).</summary>
     public Sprite? Sprite(string reference, out string? problem) => Cached(sprites, reference, LoadSprite, out problem);
 
