@@ -35,6 +35,9 @@ public sealed class PhysicsWorld
     private readonly Dictionary<(Collider2D, Collider2D), Contact> contacts = new(ReferencePairComparer.Instance);
     private readonly List<Contact> contactOrder = [];
     private readonly List<PendingEvent> events = [];
+    private readonly List<(int, int)> pairs = [];
+    private float[] sweepKeys = new float[64];
+    private int[] sweepOrder = new int[64];
     private readonly Stack<Contact> pool = new();
     private double accumulator;
     private int stamp;
@@ -81,33 +84,27 @@ public sealed class PhysicsWorld
         }
 
         events.Clear();
-        for (int i = 0; i < n; i++)
+        FindOverlappingPairs(n);
+        foreach ((int i, int j) in pairs)
         {
             Collider2D a = participants[i];
-            for (int j = i + 1; j < n; j++)
+            Collider2D b = participants[j];
+            var key = Key(a, b);
+            if (contacts.TryGetValue(key, out Contact? existing))
             {
-                Collider2D b = participants[j];
-                if (!a.IsTrigger && !b.IsTrigger)
-                    continue;
-                if (a.Owner == b.Owner || !bounds[i].Overlaps2D(bounds[j]) || !Shape2D.Overlap(shapes[i], shapes[j]))
-                    continue;
-                var key = Key(a, b);
-                if (contacts.TryGetValue(key, out Contact? existing))
-                {
-                    existing.Stamp = stamp;
-                    events.Add(new PendingEvent(a, b, TriggerPhase.Stay));
-                }
-                else
-                {
-                    Contact c = pool.Count > 0 ? pool.Pop() : new Contact();
-                    c.A = key.Item1;
-                    c.B = key.Item2;
-                    c.Stamp = stamp;
-                    contacts.Add(key, c);
-                    contactOrder.Add(c);
-                    events.Add(new PendingEvent(a, b, TriggerPhase.Enter));
-                    events.Add(new PendingEvent(a, b, TriggerPhase.Stay));
-                }
+                existing.Stamp = stamp;
+                events.Add(new PendingEvent(a, b, TriggerPhase.Stay));
+            }
+            else
+            {
+                Contact c = pool.Count > 0 ? pool.Pop() : new Contact();
+                c.A = key.Item1;
+                c.B = key.Item2;
+                c.Stamp = stamp;
+                contacts.Add(key, c);
+                contactOrder.Add(c);
+                events.Add(new PendingEvent(a, b, TriggerPhase.Enter));
+                events.Add(new PendingEvent(a, b, TriggerPhase.Stay));
             }
         }
 
@@ -130,6 +127,43 @@ public sealed class PhysicsWorld
         }
         events.Clear();
         participants.Clear();
+    }
+
+    /// <summary>
+    /// Every overlapping pair with at least one trigger, as (i, j) with i before j in scene order, sorted that way.
+    /// The boxes are swept along x, so only colliders whose boxes share an x range are compared at all.
+    /// </summary>
+    private void FindOverlappingPairs(int n)
+    {
+        pairs.Clear();
+        if (sweepKeys.Length < n)
+        {
+            sweepKeys = new float[n * 2];
+            sweepOrder = new int[n * 2];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            sweepKeys[i] = bounds[i].Min.X;
+            sweepOrder[i] = i;
+        }
+        Array.Sort(sweepKeys, sweepOrder, 0, n);
+        for (int a = 0; a < n; a++)
+        {
+            int i = sweepOrder[a];
+            float maxX = bounds[i].Max.X;
+            for (int b = a + 1; b < n && sweepKeys[b] <= maxX; b++)
+            {
+                int j = sweepOrder[b];
+                Collider2D ca = participants[i], cb = participants[j];
+                if (!ca.IsTrigger && !cb.IsTrigger)
+                    continue;
+                if (ca.Owner == cb.Owner || !bounds[i].Overlaps2D(bounds[j]) || !Shape2D.Overlap(shapes[i], shapes[j]))
+                    continue;
+                pairs.Add(i < j ? (i, j) : (j, i));
+            }
+        }
+        if (pairs.Count > 1)
+            pairs.Sort();
     }
 
     private static (Collider2D, Collider2D) Key(Collider2D a, Collider2D b) =>

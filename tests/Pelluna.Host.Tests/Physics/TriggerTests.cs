@@ -111,3 +111,40 @@ public class TriggerTests
         Assert.Equal(["one", "two"], hits.Select(h => h.Owner.Name));
     }
 }
+
+public class TriggerSweepTests
+{
+    [Fact]
+    public void The_sweep_finds_exactly_the_pairs_that_a_check_of_every_pair_finds()
+    {
+        using var t = new TestWorld();
+        var random = new Random(7);
+        var colliders = new List<Collider2D>();
+        for (int k = 0; k < 60; k++)
+        {
+            SceneObject obj = t.Spawn("c" + k, new Vector3(random.NextSingle() * 12f - 6f, random.NextSingle() * 7f - 3.5f, 0f));
+            obj.Transform.LocalEulerAngles = new Vector3(0, 0, random.NextSingle() * 360f);
+            Collider2D c = k % 3 == 0 ? obj.Add<CircleCollider2D>() : obj.Add<BoxCollider2D>();
+            if (c is CircleCollider2D circle)
+                circle.Radius = 0.2f + random.NextSingle() * 0.6f;
+            else
+                ((BoxCollider2D)c).Size = new Vector2(0.2f + random.NextSingle() * 1.5f, 0.2f + random.NextSingle() * 1.5f);
+            c.IsTrigger = k % 4 != 1;
+            colliders.Add(c);
+        }
+        t.RunSeconds(0.02f);
+
+        int touching = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            for (int j = i + 1; j < colliders.Count; j++)
+            {
+                Collider2D a = colliders[i], b = colliders[j];
+                bool expected = (a.IsTrigger || b.IsTrigger) && Shape2D.Overlap(a.WorldShape(), b.WorldShape());
+                Assert.Equal(expected, t.World.Physics.AreTouching(a, b));
+                touching += expected ? 1 : 0;
+            }
+        }
+        Assert.InRange(touching, 10, 400); // the layout is crowded enough to mean something
+    }
+}
