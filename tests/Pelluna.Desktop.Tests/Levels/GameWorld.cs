@@ -21,9 +21,7 @@ internal static class GameWorld
     {
         GameLaunch.RegisterComponentTypes();
         var t = new TestWorld(seed: 5, dataDir: dataDir, resetStaticsOf: [typeof(GameComponents).Assembly]);
-        ContentLibrary library = GameContent.Open(new ContentFolder(Repo.Content), out IReadOnlyList<ContentError> errors);
-        Assert.Empty(errors);
-        GameContent.Attach(t.World, library);
+        t.AttachContent();
         Assert.True(t.World.LoadScene(scene), string.Join('\n', t.Log));
         t.Step();
         return t;
@@ -54,19 +52,9 @@ internal static class GameWorld
     /// <summary>Every living object of a name anywhere in the scene (copies of a template keep its name).</summary>
     public static int Count(this TestWorld t, string name)
     {
-        int n = 0;
-        var stack = new Stack<SceneObject>(t.World.SceneRoots);
-        while (stack.Count > 0)
-        {
-            SceneObject o = stack.Pop();
-            if (!o.IsAlive)
-                continue;
-            if (o.Name == name)
-                n++;
-            foreach (SceneObject c in o.Children)
-                stack.Push(c);
-        }
-        return n;
+        var all = new List<SceneObject>();
+        t.World.CollectAllObjects(all);
+        return all.Count(o => o.Name == name);
     }
 
     public static Vector3 FingerAt(this TestWorld t) => t.World.ScreenToWorld(t.Input.Pointer);
