@@ -1,8 +1,3 @@
-using System.Numerics;
-using Pelluna.Host;
-using Pelluna.Host.Objects;
-using Pelluna.Host.Rendering;
-
 namespace Pelluna.Game.Cleaning;
 
 /// <summary>

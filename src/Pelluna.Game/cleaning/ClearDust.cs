@@ -1,8 +1,3 @@
-using System.Numerics;
-using Pelluna.Host;
-using Pelluna.Host.Audio;
-using Pelluna.Host.Objects;
-using Pelluna.Host.Physics;
 using Pelluna.Host.Tweens;
 
 namespace Pelluna.Game.Cleaning;

@@ -1,5 +1,3 @@
-using Pelluna.Host.Objects;
-
 namespace Pelluna.Game.Cleaning;
 
 /// <summary>Counts the finished layers of a step on its checker; the step completes with the last one.</summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Pelluna.Host;
-using Pelluna.Host.Audio;
-using Pelluna.Host.Objects;
-using Pelluna.Host.Rendering;
-
 namespace Pelluna.Game.Cleaning;
 
 /// <summary>A shower head or tap that drops water pictures at random around itself at a steady rate.</summary>

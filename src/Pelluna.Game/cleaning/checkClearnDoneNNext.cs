@@ -1,5 +1,4 @@
 using Pelluna.Game.Interaction;
-using Pelluna.Host.Objects;
 using Pelluna.Host.Tweens;
 
 namespace Pelluna.Game.Cleaning;
@@ -27,7 +26,7 @@ public sealed class checkClearnDoneNNext : Component
         isshow = true;
         if (!myO.Exists() || !newPos.Exists())
         {
-            Pelluna.Host.Log.Line($"Checker '{Owner.Name}' has no next object or no place for it to fly to.");
+            Log.Line($"Checker '{Owner.Name}' has no next object or no place for it to fly to.");
             return;
         }
         myO.SetActive(true);

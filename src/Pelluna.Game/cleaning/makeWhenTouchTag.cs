@@ -1,9 +1,3 @@
-using System.Numerics;
-using Pelluna.Host;
-using Pelluna.Host.Audio;
-using Pelluna.Host.Objects;
-using Pelluna.Host.Physics;
-
 namespace Pelluna.Game.Cleaning;
 
 /// <summary>A sponge that leaves soap foam on dust wherever it moves over it; the foam moves and goes with the dust.</summary>

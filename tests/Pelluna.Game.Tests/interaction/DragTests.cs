@@ -143,16 +143,23 @@ public class DragTests
         Assert.Same(dry, sr.Sprite);
     }
 
-    [Fact]
-    public void A_press_without_movement_shows_the_drag_sprite_only_until_the_next_update()
+    /// <summary>A sponge that shows its wet picture while dragged, with a probe noting the sprite at the press.</summary>
+    private static (SceneObject Tool, Sprite Wet, PressProbe Probe) ProbedWetSponge(TestWorld t)
     {
-        using TestWorld t = Make.NewWorld();
         Sprite wet = Make.Picture("sponge_wet");
         SceneObject tool = Make.Pressable("sponge");
         tool.With<Drag>(d => (d.changeSpriteOnDrag, d.newSprite) = (true, wet));
         PressProbe probe = tool.With<PressProbe>();
         t.Live(tool);
         t.Step();
+        return (tool, wet, probe);
+    }
+
+    [Fact]
+    public void A_press_without_movement_shows_the_drag_sprite_only_until_the_next_update()
+    {
+        using TestWorld t = Make.NewWorld();
+        (SceneObject tool, Sprite wet, PressProbe probe) = ProbedWetSponge(t);
         SpriteRenderer sr = tool.Get<SpriteRenderer>()!;
         Sprite dry = sr.Sprite!;
 
@@ -275,12 +282,7 @@ public class DragTests
     public void A_press_while_time_is_paused_switches_sprite_and_sorting_but_moves_nothing_until_time_runs()
     {
         using TestWorld t = Make.NewWorld();
-        Sprite wet = Make.Picture("sponge_wet");
-        SceneObject tool = Make.Pressable("sponge");
-        tool.With<Drag>(d => (d.changeSpriteOnDrag, d.newSprite) = (true, wet));
-        PressProbe probe = tool.With<PressProbe>();
-        t.Live(tool);
-        t.Step();
+        (SceneObject tool, Sprite wet, PressProbe probe) = ProbedWetSponge(t);
 
         Time.Scale = 0f;
         t.Press(Vector3.Zero);
