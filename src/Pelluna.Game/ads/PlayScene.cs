@@ -1,0 +1,10 @@
+namespace Pelluna.Game.Ads;
+
+/// <summary>
+/// Marks a scene where the child plays (a level). Interstitials stay off until the first such scene of the
+/// run has started, so a child never meets one at launch or on the way to the first game.
+/// </summary>
+public class PlayScene : Component
+{
+    protected override void OnStart() => MyAdsManager.MarkPlaySceneReached();
+}
