@@ -510,6 +510,8 @@ public sealed class World : IDisposable
     public bool LoadScene(string name)
     {
         current = this;
+        // A scene change is a moment the game may be left at (a phone app pauses around it): settle the store.
+        Store.FlushIfChanged();
         IReadOnlyList<SceneObject>? roots = null;
         string? error = null;
         bool found = false;

@@ -9,7 +9,7 @@ internal sealed class GameProcess : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new();
 
-    private GameProcess(IEnumerable<string> args)
+    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         Assert.True(File.Exists(Repo.Executable), $"The game is not built at {Repo.Executable}.");
         var info = new ProcessStartInfo(Repo.Executable)
@@ -21,6 +21,13 @@ internal sealed class GameProcess : IDisposable
         };
         foreach (string a in args)
             info.ArgumentList.Add(a);
+        foreach ((string key, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+                info.Environment.Remove(key);
+            else
+                info.Environment[key] = value;
+        }
         process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
@@ -50,6 +57,20 @@ internal sealed class GameProcess : IDisposable
 
     public static GameProcess Start(params string[] args) => new(args);
 
+    /// <summary>Starts the game with some environment variables changed (a null value removes one).</summary>
+    public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args) => new(args, environment);
+
+    /// <summary>Waits until the game has printed <paramref name="text"/>; fails the test when it does not in time.</summary>
+    public void WaitForOutput(string text, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (clock.Elapsed > limit || process.HasExited)
+                Assert.Fail($"The game did not print '{text}' within {limit.TotalSeconds} s. Output:\n{Output}");
+            Thread.Sleep(20);
+        }
+    }
     /// <summary>Runs the game to its end and returns its exit code; fails the test when it overruns.</summary>
     public static (int Code, string Output) Run(TimeSpan limit, params string[] args)
     {

@@ -11,7 +11,7 @@ internal sealed record Options
 
     public string? Scene { get; init; }
 
-    /// <summary>Frames to run: headless always stops after them; windowed only with a screenshot.</summary>
+    /// <summary>Frames to run, then stop (headless needs them; in the window they are optional).</summary>
     public int? Frames { get; init; }
 
     public string? InputScript { get; init; }
@@ -36,7 +36,7 @@ internal sealed record Options
 
           --scene NAME          start in scene NAME instead of the project's first scene
           --headless            run without a window, with a fixed frame time (needs --frames)
-          --frames N            run N frames, then stop (windowed: with --screenshot)
+          --frames N            run N frames, then stop (the window too; --screenshot alone takes 1)
           --input FILE          replay pointer and key events from FILE (see README)
           --seed S              seed the random numbers
           --dump FILE           write the final scene tree as JSON to FILE

@@ -11,7 +11,9 @@ namespace Pelluna.Desktop.Window;
 
 /// <summary>
 /// The game in a window: "Pelluna", 1280 × 768 at start, resizable, F11 for full screen, 60 frames a second
-/// with vertical sync. Closing the window (or the game quitting) flushes the store.
+/// with vertical sync. The store is flushed whenever the game could be ended from outside before it quits
+/// by itself: when the window loses the focus or is minimised (where a phone app would pause), on SIGTERM,
+/// SIGINT and SIGHUP (which then end the game the normal way), when the display goes away, and on closing.
 /// </summary>
 internal static class WindowRunner
 {
@@ -21,6 +23,7 @@ internal static class WindowRunner
 
     public static int Run(Options options, string contentRoot)
     {
+        using var signals = new ExitSignals();
         // A replayed script takes the place of the mouse, so a run (a benchmark, say) plays the same each time.
         ScriptedInput? scripted = null;
         if (options.InputScript is { } scriptFile)
@@ -28,6 +31,11 @@ internal static class WindowRunner
             scripted = new ScriptedInput();
             if (!InputScript.TryLoad(scriptFile, scripted))
                 return 2;
+        }
+        if (!X11Session.CanOpenWindow(out string reason))
+        {
+            Console.Error.WriteLine($"pelluna: no window could be opened (is there a display?). Try --headless. ({reason})");
+            return 4;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -48,6 +56,11 @@ internal static class WindowRunner
             Raylib.CloseWindow();
             return 1;
         }
+        X11Session.OnDisplayLost(() =>
+        {
+            world.Store.FlushIfChanged();
+            Console.Error.WriteLine("pelluna: the display went away; the store is saved.");
+        });
         int rc = 0;
         using (var textures = new GpuTextures())
         using (var font = new UiFont(Path.Combine(contentRoot, UiFont.File), world.Log.Write))
@@ -67,7 +80,7 @@ internal static class WindowRunner
                 links.Launcher = new DesktopLinkLauncher();
             try
             {
-                rc = Loop(world, options, presenter, input);
+                rc = Loop(world, options, presenter, input, signals);
             }
             finally
             {
@@ -82,7 +95,7 @@ internal static class WindowRunner
         return rc;
     }
 
-    private static int Loop(World world, Options options, WindowPresenter presenter, WindowInput input)
+    private static int Loop(World world, Options options, WindowPresenter presenter, WindowInput input, ExitSignals signals)
     {
         // A benchmark first runs its warm-up frames (the first uploads of every picture, the first calls of the
         // code), then measures the frames asked for.
@@ -94,8 +107,16 @@ internal static class WindowRunner
         var pictures = new List<Pelluna.Host.Rendering.Texture2D>();
         float dt = 1f / 60f;
         bool first = true;
+        var pause = new PauseWatch();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
+            if (signals.Received is { } signal)
+            {
+                world.Log.Write($"Ending on {signal}.");
+                break;
+            }
+            if (pause.EntersPause(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+                world.Store.FlushIfChanged();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
             input.Box = Letterbox.Fit(world.ScreenSize, WindowPresenter.WindowPixels());

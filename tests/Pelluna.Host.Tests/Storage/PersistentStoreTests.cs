@@ -1,5 +1,7 @@
 using Pelluna.Host.Diagnostics;
+using Pelluna.Host.Objects;
 using Pelluna.Host.Storage;
+using Pelluna.Testing;
 
 namespace Pelluna.Host.Tests.Storage;
 
@@ -76,5 +78,65 @@ public sealed class PersistentStoreTests : IDisposable
         Assert.False(store.Flush());
         Assert.Equal(4, store.GetInt("Level"));
         Assert.Single(log.Lines, l => l.Contains("could not write"));
+    }
+
+    [Fact]
+    public void A_second_flush_writes_the_later_values_and_leaves_no_temporary_file()
+    {
+        var store = new PersistentStore(folder, log);
+        store.SetInt("Level", 1);
+        Assert.True(store.Flush());
+        store.SetInt("Level", 2);
+        store.SetInt("Sound", 1);
+
+        Assert.True(store.Flush());
+
+        var again = new PersistentStore(folder, new LogSink());
+        Assert.Equal(2, again.GetInt("Level"));
+        Assert.Equal(1, again.GetInt("Sound"));
+        Assert.Equal([PersistentStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Flushing_if_changed_writes_only_after_a_real_change()
+    {
+        var store = new PersistentStore(folder, log);
+        store.SetInt("Level", 1);
+        store.FlushIfChanged();
+        string file = Path.Combine(folder, PersistentStore.FileName);
+        Assert.Equal(1, new PersistentStore(folder, new LogSink()).GetInt("Level"));
+
+        // The file is taken away behind the store's back: a flush would bring it back.
+        File.Delete(file);
+        store.FlushIfChanged();
+        Assert.False(File.Exists(file), "flushed with nothing changed");
+        store.SetInt("Level", 1); // the same value is no change
+        store.DeleteKey("Missing");
+        store.FlushIfChanged();
+        Assert.False(File.Exists(file), "a write of the same value or of a missing key's removal counted as a change");
+
+        store.DeleteKey("Level");
+        store.FlushIfChanged();
+        Assert.True(File.Exists(file));
+        Assert.False(new PersistentStore(folder, new LogSink()).HasKey("Level"));
+    }
+
+    [Fact]
+    public void A_scene_load_flushes_what_changed_before_the_new_scene_comes()
+    {
+        using var t = new TestWorld(dataDir: folder);
+        int seenWhenBuilt = -1;
+        t.Scenes.Register("Next", () =>
+        {
+            seenWhenBuilt = new PersistentStore(folder, new LogSink()).GetInt("Sound");
+            return new SceneObject("next");
+        });
+        t.World.Store.SetInt("Sound", 1);
+
+        t.World.RequestScene("Next");
+        t.Step();
+
+        Assert.Equal("Next", t.World.CurrentSceneName);
+        Assert.Equal(1, seenWhenBuilt);
     }
 }

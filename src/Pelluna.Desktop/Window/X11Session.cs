@@ -1,0 +1,97 @@
+using System.Runtime.InteropServices;
+
+namespace Pelluna.Desktop.Window;
+
+/// <summary>
+/// The X display the window library draws on (it speaks X11 only; a Wayland desktop offers X11 through
+/// XWayland). The window library crashes the process when it cannot reach a display, and Xlib ends the process
+/// when the display goes away, so the game asks first and watches for the loss itself.
+/// </summary>
+internal static class X11Session
+{
+    private const string Library = "libX11.so.6";
+
+    // Kept in a field: Xlib holds the pointer for the life of the process.
+    private static IoErrorHandler? lossHandler;
+    private static Action? onLoss;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int IoErrorHandler(IntPtr display);
+
+    [DllImport(Library)]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport(Library)]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport(Library)]
+    private static extern IntPtr XSetIOErrorHandler(IoErrorHandler handler);
+
+    private static bool UsesX11 => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+
+    /// <summary>Whether a window can be opened; when not, why (for the log).</summary>
+    public static bool CanOpenWindow(out string reason)
+    {
+        reason = "";
+        if (!UsesX11)
+            return true;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            reason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "DISPLAY is not set"
+                : "DISPLAY is not set, and the window needs X11 (XWayland on a Wayland desktop)";
+            return false;
+        }
+        try
+        {
+            IntPtr handle = XOpenDisplay(IntPtr.Zero);
+            if (handle == IntPtr.Zero)
+            {
+                reason = $"the display '{display}' cannot be reached";
+                return false;
+            }
+            XCloseDisplay(handle);
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            reason = $"the X11 library ({Library}) is missing";
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="lost"/> if the connection to the display breaks (the X server ended, the session
+    /// closed). Xlib ends the process right after it, so it must save what must not be lost.
+    /// </summary>
+    public static void OnDisplayLost(Action lost)
+    {
+        if (!UsesX11)
+            return;
+        onLoss = lost;
+        lossHandler = HandleLoss;
+        try
+        {
+            XSetIOErrorHandler(lossHandler);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No Xlib, no X display to lose.
+        }
+    }
+
+    private static int HandleLoss(IntPtr display)
+    {
+        Action? lost = Interlocked.Exchange(ref onLoss, null);
+        try
+        {
+            lost?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"pelluna: while the display went away: {ex.Message}");
+        }
+        return 0;
+    }
+}
