@@ -23,7 +23,7 @@ public class AnimationBench
     public void Setup()
     {
         world = new World(new WorldSettings());
-        system = world.Services.Get<AnimationSystem>()!;
+        system = world.Services.Animation;
         Sprite open = Sprite.Whole(new Texture2D(2, 2, "open"));
         Sprite shut = Sprite.Whole(new Texture2D(2, 2, "shut"));
         var idle = new AnimationClip("idle", 1f, loop: true, curves:

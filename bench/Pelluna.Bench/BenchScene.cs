@@ -47,7 +47,7 @@ internal static class BenchScene
         // Colliders on objects 0..99, laid out on a wide grid so only the chosen pairs meet.
         for (int i = 0; i < Colliders; i++)
         {
-            SceneObject obj = world.SceneRoots[i];
+            SceneObject obj = world.Tree.Roots[i];
             int cell = i < OverlappingPairs * 2 ? i / 2 : i;
             var at = new Vector3(cell % 10 * 10f, cell / 10 * 10f, 0f);
             if (i < OverlappingPairs * 2 && i % 2 == 1)
@@ -60,7 +60,7 @@ internal static class BenchScene
         world.Tweens.Paths["loop"] = [new(0, 0, 0), new(2, 3, 0), new(5, 0, 0), new(7, 4, 0)];
         for (int i = 0; i < Tweens; i++)
         {
-            SceneObject obj = world.SceneRoots[Colliders + i];
+            SceneObject obj = world.Tree.Roots[Colliders + i];
             obj.Transform.Position = new Vector3(200f + i, 0f, 0f);
             var args = new TweenArgs
             {

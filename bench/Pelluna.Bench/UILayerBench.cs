@@ -43,10 +43,10 @@ public class UILayerBench
     public int DrawList()
     {
         items.Clear();
-        world.UI.CollectDrawItems(items);
+        world.Services.UI.CollectDrawItems(items);
         return items.Count;
     }
 
     [Benchmark]
-    public UIButton? HitTest() => world.UI.ButtonAt(new Vector2(545, 185));
+    public UIButton? HitTest() => world.Services.UI.ButtonAt(new Vector2(545, 185));
 }

@@ -84,20 +84,20 @@ public static class Store
 /// <summary>Scenes and objects of the current world: look-ups, copies, destruction, switching, quitting.</summary>
 public static class Scenes
 {
-    public static string? CurrentName => World.Current.CurrentSceneName;
+    public static string? CurrentName => World.Current.Loader.CurrentName;
 
     /// <summary>Switches to the scene at the end of this frame.</summary>
-    public static void Load(string name) => World.Current.RequestScene(name);
+    public static void Load(string name) => World.Current.Loader.Request(name);
 
     public static void Quit() => World.Current.Quit();
 
-    public static SceneObject? Find(string name) => World.Current.Find(name);
+    public static SceneObject? Find(string name) => World.Current.Tree.Find(name);
 
-    public static SceneObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
+    public static SceneObject? FindWithTag(string tag) => World.Current.Tree.FindWithTag(tag);
 
-    public static List<SceneObject> FindAllWithTag(string tag) => World.Current.FindAllWithTag(tag);
+    public static List<SceneObject> FindAllWithTag(string tag) => World.Current.Tree.FindAllWithTag(tag);
 
-    public static T? FindFirst<T>() where T : class => World.Current.FindFirst<T>();
+    public static T? FindFirst<T>() where T : class => World.Current.Tree.FindFirst<T>();
 
     public static SceneObject Instantiate(SceneObject template, Vector3 position, Vector3 eulerDegrees, SceneObject? parent = null) =>
         World.Current.Instantiate(template, position, eulerDegrees, parent);

@@ -16,20 +16,10 @@ using Pelluna.Host.UI;
 
 namespace Pelluna.Host;
 
-/// <summary>A piece of the host that has work to do once per frame in the phase for timed work (after tweens).</summary>
-public interface IFrameSystem
-{
-    void Update(World world);
-}
-
-/// <summary>Shows a finished frame (the desktop window, a screenshot).</summary>
-public interface IFramePresenter
-{
-    void Present(World world);
-}
-
 /// <summary>
-/// The running game: scene tree, clock, input, physics, timed work, store and log. There is one current
+/// The running game: it runs the frames (<see cref="Step(float)"/> writes their order) over a scene tree
+/// (<see cref="Tree"/>), switches scenes through its loader (<see cref="Loader"/>), and holds the clock, input,
+/// physics, timed work, store, log and the typed services (<see cref="Services"/>). There is one current
 /// world at a time; the facades (<see cref="Time"/>, <see cref="GameInput"/>, <see cref="Rng"/>,
 /// <see cref="Scenes"/>, <see cref="Log"/>, <see cref="Store"/>) point at it. A test makes a fresh world for
 /// itself; the static fields that game components declare are reset between tests by
@@ -38,9 +28,6 @@ public interface IFramePresenter
 public sealed class World : IDisposable
 {
     private static World? current;
-    private readonly List<SceneObject> sceneRoots = [];
-    private readonly List<SceneObject> persistentRoots = [];
-    private readonly List<object> destroyQueue = [];
     private readonly List<Component> frameComponents = [];
     private readonly List<IFrameSystem> systems = [];
     private readonly Camera fallbackCamera;
@@ -48,8 +35,6 @@ public sealed class World : IDisposable
     private Camera? cachedCamera;
     private int cachedCameraFrame = -1;
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> posted = new();
-    private string? requestedScene;
-    private bool rawWasDown;
 
     public World(WorldSettings? settings = null)
     {
@@ -60,6 +45,8 @@ public sealed class World : IDisposable
         Clock = new Clock();
         Random = new RandomSource(Settings.Seed);
         Store = new PersistentStore(Settings.DataFolder, Log);
+        Tree = new SceneTree();
+        Loader = new SceneLoader(this);
         Calls = new TimedCalls(this);
         Routines = new Routines(this);
         Physics = new PhysicsWorld(this);
@@ -67,29 +54,27 @@ public sealed class World : IDisposable
         Pointer = new PointerRouter(this);
         Tweens = new TweenRunner(this);
         SortingLayers = new SortingLayers(Settings.SortingLayers);
-        Audio = new AudioSystem();
-        Services.Set(Audio);
-        AddSystem(Audio);
-        var animation = new AnimationSystem();
-        Services.Set(animation);
-        AddSystem(animation);
-        Dialogs = new DialogService();
-        Services.Set(Dialogs);
-        UI = new UILayer(this);
-        DialogLayer = new DialogLayer(this, Dialogs);
-        Ads = new AdService(this);
-        Services.Set(UI);
-        Services.Set(DialogLayer);
-        Services.Set(Ads);
-        AddSystem(Ads);
-        Pointer.AddLayer(UI);
-        Pointer.AddLayer(DialogLayer);
-        Pointer.AddLayer(Ads.Layer);
-        Services.Set(new NetworkService(this));
-        Services.Set(new LinkOpener(Log));
+        var dialogs = new DialogService();
+        Services = new WorldServices
+        {
+            Audio = new AudioSystem(),
+            Animation = new AnimationSystem(),
+            Dialogs = dialogs,
+            DialogLayer = new DialogLayer(this, dialogs),
+            UI = new UILayer(this),
+            Ads = new AdService(this),
+            Network = new NetworkService(this),
+            Links = new LinkOpener(Log),
+        };
+        AddSystem(Services.Audio);
+        AddSystem(Services.Animation);
+        AddSystem(Services.Ads);
+        Pointer.AddLayer(Services.UI);
+        Pointer.AddLayer(Services.DialogLayer);
+        Pointer.AddLayer(Services.Ads.Layer);
         var cameraHolder = new SceneObject("(default camera)");
         fallbackCamera = cameraHolder.Add<Camera>();
-        current = this;
+        MakeCurrent();
     }
 
     /// <summary>The world the facades point at: the one made last that has not been disposed.</summary>
@@ -121,39 +106,21 @@ public sealed class World : IDisposable
 
     public SortingLayers SortingLayers { get; }
 
-    public AudioSystem Audio { get; }
+    /// <summary>Audio, animation, dialogs, screen buttons, ads, network, links, camera renderer, content.</summary>
+    public WorldServices Services { get; }
 
-    public DialogService Dialogs { get; }
+    /// <summary>The living objects: the scene's and the kept ones, their walks and look-ups, the destroy queue.</summary>
+    public SceneTree Tree { get; }
 
-    /// <summary>The open dialog as a modal pointer layer, and where its buttons are.</summary>
-    public DialogLayer DialogLayer { get; }
-
-    /// <summary>The screen-space buttons.</summary>
-    public UILayer UI { get; }
-
-    /// <summary>The advertising SDK's stand-in (house ads).</summary>
-    public AdService Ads { get; }
-
-    public List<ISceneSource> SceneSources { get; } = [];
+    /// <summary>The scene sources, the current scene's name, and switching.</summary>
+    public SceneLoader Loader { get; }
 
     /// <summary>Feeds input at the start of every frame; none means no pointer activity.</summary>
     public IInputSource? InputSource { get; set; }
 
     public IFramePresenter? Presenter { get; set; }
 
-    public string? CurrentSceneName { get; private set; }
-
-    /// <summary>Counts the scenes loaded so far; changes with every load, also of the same scene again.</summary>
-    public int SceneLoads { get; private set; }
-
     public bool QuitRequested { get; private set; }
-
-    public IReadOnlyList<SceneObject> SceneRoots => sceneRoots;
-
-    public IReadOnlyList<SceneObject> PersistentRoots => persistentRoots;
-
-    /// <summary>Services that components find by type (audio, textures, network, ads, dialogs...).</summary>
-    public ServiceBag Services { get; } = new();
 
     public void AddSystem(IFrameSystem system) => systems.Add(system);
 
@@ -169,18 +136,14 @@ public sealed class World : IDisposable
     /// </summary>
     public void Step(float frameSeconds)
     {
-        current = this;
+        MakeCurrent();
         Clock.Advance(frameSeconds);
 
         InputSample sample = InputSource?.Read(Clock.FrameCount) ?? new InputSample(Input.PointerPosition, false);
-        bool modal = Pointer.AnyModal();
-        bool rawPressed = sample.PrimaryDown && !rawWasDown;
-        bool rawReleased = !sample.PrimaryDown && rawWasDown;
-        rawWasDown = sample.PrimaryDown;
-        Input.Begin(sample, modal);
+        Input.Begin(sample, blocked: Pointer.AnyModal());
 
         Physics.Advance(Clock.DeltaTime);
-        Pointer.Route(Input, sample.Pointer, rawPressed, rawReleased);
+        Pointer.Route(Input);
         RunStarts();
         RunUpdates();
         RunPosted();
@@ -189,10 +152,13 @@ public sealed class World : IDisposable
         Tweens.Update();
         foreach (IFrameSystem system in systems)
             system.Update(this);
-        FinishDestruction();
-        SwitchSceneIfRequested();
+        Tree.FinishDestruction();
+        Loader.SwitchIfRequested();
         Presenter?.Present(this);
     }
+
+    /// <summary>The one place that points the facades at this world: when it is made, at every frame and scene load.</summary>
+    private void MakeCurrent() => current = this;
 
     /// <summary>
     /// Hands work to the main loop from any thread (a finished download, an ad SDK's closed event); it runs in
@@ -241,7 +207,7 @@ public sealed class World : IDisposable
         // Starts made while starting (a start that creates objects) run in the same phase.
         for (int pass = 0; pass < 8; pass++)
         {
-            CollectActive(frameComponents);
+            Tree.CollectActive(frameComponents);
             bool any = false;
             foreach (Component c in frameComponents)
             {
@@ -260,7 +226,7 @@ public sealed class World : IDisposable
 
     private void RunUpdates()
     {
-        CollectActive(frameComponents);
+        Tree.CollectActive(frameComponents);
         foreach (Component c in frameComponents)
         {
             if (c.started && c.Enabled && c.IsAlive && c.Owner.ActiveInScene)
@@ -269,93 +235,14 @@ public sealed class World : IDisposable
         frameComponents.Clear();
     }
 
-    // --- the tree ----------------------------------------------------------------------------
-
-    /// <summary>Adds every component of type <typeparamref name="T"/> on objects active in the scene, in scene order.</summary>
-    public void CollectActive<T>(List<T> results) where T : class
-    {
-        foreach (SceneObject root in sceneRoots)
-            Collect(root, results);
-        foreach (SceneObject root in persistentRoots)
-            Collect(root, results);
-    }
-
-    private static void Collect<T>(SceneObject obj, List<T> results) where T : class
-    {
-        if (!obj.ActiveSelf || !obj.IsAlive)
-            return;
-        IReadOnlyList<Component> list = obj.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is T t && !list[i].destroyed)
-                results.Add(t);
-        }
-        IReadOnlyList<SceneObject> children = obj.Children;
-        for (int i = 0; i < children.Count; i++)
-            Collect(children[i], results);
-    }
-
-    /// <summary>Every object active in the scene, in scene order (depth first, children in order).</summary>
-    public void CollectActiveObjects(List<SceneObject> results)
-    {
-        foreach (SceneObject root in sceneRoots)
-            CollectObjects(root, results, activeOnly: true);
-        foreach (SceneObject root in persistentRoots)
-            CollectObjects(root, results, activeOnly: true);
-    }
-
-    /// <summary>Every living object, active or not, in scene order.</summary>
-    public void CollectAllObjects(List<SceneObject> results)
-    {
-        foreach (SceneObject root in sceneRoots)
-            CollectObjects(root, results, activeOnly: false);
-        foreach (SceneObject root in persistentRoots)
-            CollectObjects(root, results, activeOnly: false);
-    }
-
-    private static void CollectObjects(SceneObject obj, List<SceneObject> results, bool activeOnly)
-    {
-        if (!obj.IsAlive || (activeOnly && !obj.ActiveSelf))
-            return;
-        results.Add(obj);
-        foreach (SceneObject child in obj.Children)
-            CollectObjects(child, results, activeOnly);
-    }
-
-    internal void AddRoot(SceneObject obj)
-    {
-        if (obj.Persistent)
-            persistentRoots.Add(obj);
-        else
-            sceneRoots.Add(obj);
-    }
-
-    internal void RemoveRoot(SceneObject obj)
-    {
-        if (!sceneRoots.Remove(obj))
-            persistentRoots.Remove(obj);
-    }
-
-    internal void MakePersistent(SceneObject root)
-    {
-        if (sceneRoots.Remove(root))
-            persistentRoots.Add(root);
-    }
+    // --- objects coming alive ---------------------------------------------------------------
 
     /// <summary>Brings a detached object (and its children) to life at the top level or under a parent.</summary>
     public SceneObject Spawn(SceneObject detached, SceneObject? parent = null)
     {
-        current = this;
         if (detached.World is not null)
             throw new InvalidOperationException($"'{detached.Name}' is already alive.");
-        if (parent is not null)
-        {
-            detached.SetParent(parent, keepWorldPosition: false);
-            if (detached.World is null)
-                Lifecycle.Attach(detached, this, asRoot: false);
-        }
-        else
-            Lifecycle.Attach(detached, this, asRoot: true);
+        Attach(detached, parent);
         return detached;
     }
 
@@ -371,67 +258,21 @@ public sealed class World : IDisposable
         SceneObject copy = ObjectCopier.Copy(template);
         copy.Transform.LocalPosition = Transform.WorldToParentSpace(parent, position);
         copy.Transform.LocalEulerAngles = eulerDegrees - (parent?.Transform.WorldAngleZ is float z ? new Vector3(0, 0, z) : Vector3.Zero);
-        if (parent is null)
-            Lifecycle.Attach(copy, this, asRoot: true);
-        else
-        {
-            copy.SetParent(parent, keepWorldPosition: false);
-            if (copy.World is null)
-                Lifecycle.Attach(copy, this, asRoot: false);
-        }
+        Attach(copy, parent);
         return copy;
     }
 
-    /// <summary>The first object active in the scene with that name, in scene order.</summary>
-    public SceneObject? Find(string name) => FindInRoots(name, null);
-
-    public SceneObject? FindWithTag(string tag) => FindInRoots(null, tag);
-
-    /// <summary>Every object active in the scene with that tag, in scene order.</summary>
-    public List<SceneObject> FindAllWithTag(string tag)
+    /// <summary>A live parent brings a detached child to life itself; a detached parent leaves it for later.</summary>
+    private void Attach(SceneObject detached, SceneObject? parent)
     {
-        var all = new List<SceneObject>();
-        CollectActiveObjects(all);
-        all.RemoveAll(o => o.Tag != tag);
-        return all;
-    }
-
-    private SceneObject? FindInRoots(string? name, string? tag)
-    {
-        foreach (SceneObject root in sceneRoots)
+        if (parent is null)
         {
-            if (FindIn(root, name, tag) is { } found)
-                return found;
+            Lifecycle.Attach(detached, this, asRoot: true);
+            return;
         }
-        foreach (SceneObject root in persistentRoots)
-        {
-            if (FindIn(root, name, tag) is { } found)
-                return found;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindIn(SceneObject obj, string? name, string? tag)
-    {
-        if (!obj.ActiveSelf || !obj.IsAlive)
-            return null;
-        if ((name is not null && obj.Name == name) || (tag is not null && obj.Tag == tag))
-            return obj;
-        foreach (SceneObject child in obj.Children)
-        {
-            SceneObject? f = FindIn(child, name, tag);
-            if (f is not null)
-                return f;
-        }
-        return null;
-    }
-
-    /// <summary>The first component of that kind on an object active in the scene, in scene order.</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        var list = new List<T>();
-        CollectActive(list);
-        return list.Count > 0 ? list[0] : null;
+        detached.SetParent(parent, keepWorldPosition: false);
+        if (detached.World is null)
+            Lifecycle.Attach(detached, this, asRoot: false);
     }
 
     // --- camera and screen ---------------------------------------------------------------------
@@ -454,7 +295,7 @@ public sealed class World : IDisposable
         Camera? first = null;
         List<Camera> cameras = cameraScratch;
         cameras.Clear();
-        CollectActive(cameras);
+        Tree.CollectActive(cameras);
         foreach (Camera c in cameras)
         {
             if (!c.Enabled || c.TargetTexture is not null)
@@ -481,82 +322,15 @@ public sealed class World : IDisposable
 
     public Vector2 WorldToScreen(Vector3 world) => MainCamera.WorldToScreen(world, ScreenSize);
 
-    // --- destruction and scenes ------------------------------------------------------------------
+    internal void ForgetMainCamera() => cachedCameraFrame = -1;
 
-    internal void QueueDestroy(object target) => destroyQueue.Add(target);
-
-    /// <summary>Removes what was destroyed this frame; handlers that destroy more are served in the same pass.</summary>
-    internal void FinishDestruction()
-    {
-        for (int i = 0; i < destroyQueue.Count; i++)
-        {
-            switch (destroyQueue[i])
-            {
-                case SceneObject o when o.World is not null:
-                    Lifecycle.FinishDestroy(o);
-                    break;
-                case Component c when c.Owner is not null:
-                    Lifecycle.FinishDestroy(c);
-                    break;
-            }
-        }
-        destroyQueue.Clear();
-    }
-
-    /// <summary>Asks for a scene switch at the end of this frame; the first request of a frame wins.</summary>
-    public void RequestScene(string name) => requestedScene ??= name;
+    // --- scenes and the end ----------------------------------------------------------------------
 
     /// <summary>Loads a scene now (at start-up and in tests). False, with a log line, when it cannot be built.</summary>
     public bool LoadScene(string name)
     {
-        current = this;
-        // A scene change is a moment the game may be left at (a phone app pauses around it): settle the store.
-        Store.FlushIfChanged();
-        IReadOnlyList<SceneObject>? roots = null;
-        string? error = null;
-        bool found = false;
-        foreach (ISceneSource source in SceneSources)
-        {
-            if (!source.Has(name))
-                continue;
-            found = true;
-            if (source.TryBuild(name, out roots, out error))
-                break;
-        }
-        if (roots is null)
-        {
-            Log.Write(found ? error ?? $"Scene '{name}' could not be built; the current scene goes on."
-                : $"Scene '{name}' does not exist; the current scene goes on.");
-            return false;
-        }
-
-        Pointer.Reset();
-        cachedCameraFrame = -1;
-        for (int pass = 0; pass < 4 && sceneRoots.Count > 0; pass++)
-        {
-            foreach (SceneObject root in sceneRoots.ToArray())
-            {
-                Lifecycle.RequestDestroy(root);
-                Lifecycle.FinishDestroy(root);
-            }
-            FinishDestruction();
-        }
-        sceneRoots.Clear();
-        CurrentSceneName = name;
-        SceneLoads++;
-        foreach (SceneObject root in roots)
-            Lifecycle.Attach(root, this, asRoot: true);
-        cachedCameraFrame = -1;
-        return true;
-    }
-
-    private void SwitchSceneIfRequested()
-    {
-        if (requestedScene is null)
-            return;
-        string name = requestedScene;
-        requestedScene = null;
-        LoadScene(name);
+        MakeCurrent();
+        return Loader.Load(name);
     }
 
     /// <summary>Asks the game to end after this frame; the store is flushed.</summary>
@@ -568,7 +342,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
-        Services.Get<NetworkService>()?.Dispose();
+        Services.Network.Dispose();
         Store.FlushIfChanged();
         if (current == this)
             current = null;

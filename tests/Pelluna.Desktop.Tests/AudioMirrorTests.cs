@@ -56,9 +56,9 @@ public sealed class AudioMirrorTests : IDisposable
     public void OverlappingOneShotsOfOneClip_EachGetTheirOwnVoice_AndStopWhenTheHostEndsThem()
     {
         var pop = new AudioClip("pop", 0.1f, "/sounds/pop.wav");
-        AudioVoice a = world.Audio.PlayOneShot(pop, Vector3.Zero)!;
+        AudioVoice a = world.Services.Audio.PlayOneShot(pop, Vector3.Zero)!;
         world.Step();
-        AudioVoice b = world.Audio.PlayOneShot(pop, Vector3.Zero, 0.5f)!;
+        AudioVoice b = world.Services.Audio.PlayOneShot(pop, Vector3.Zero, 0.5f)!;
         world.Step();
         Assert.Equal([$"start {a.Id} /sounds/pop.wav 1", $"start {b.Id} /sounds/pop.wav 0.5"], device.Calls);
 
@@ -71,12 +71,12 @@ public sealed class AudioMirrorTests : IDisposable
     public void PauseOfTheWholeGame_PausesAndResumesEveryVoice_AndVolumeIsTheMaster()
     {
         var music = new AudioClip("music", 10f, "/sounds/music.wav");
-        AudioVoice v = world.Audio.PlayOneShot(music, Vector3.Zero)!;
-        world.Audio.Volume = 0.25f;
+        AudioVoice v = world.Services.Audio.PlayOneShot(music, Vector3.Zero)!;
+        world.Services.Audio.Volume = 0.25f;
         world.Step();
-        world.Audio.Paused = true;
+        world.Services.Audio.Paused = true;
         world.Step();
-        world.Audio.Paused = false;
+        world.Services.Audio.Paused = false;
         world.Step();
 
         Assert.Equal([$"start {v.Id} /sounds/music.wav 1", $"pause {v.Id}", $"resume {v.Id}"], device.Calls);
@@ -93,7 +93,7 @@ public sealed class AudioMirrorTests : IDisposable
         source.Clip = new AudioClip("tune", 1f, "/sounds/tune.wav");
         source.Play();
         world.Step();
-        int id = world.Audio.Voices.Single().Id;
+        int id = world.Services.Audio.Voices.Single().Id;
         device.Finished.Add(id);
         world.Step();
         world.Step();
@@ -108,10 +108,10 @@ public sealed class AudioMirrorTests : IDisposable
     public void ClipTheDeviceCannotOpen_IsTriedOnce_AndClipsMadeInCodeAreSilent()
     {
         device.Unopenable.Add("/sounds/broken.wav");
-        world.Audio.PlayOneShot(new AudioClip("broken", 5f, "/sounds/broken.wav"), Vector3.Zero);
-        world.Audio.PlayOneShot(new AudioClip("code", 5f), Vector3.Zero);
+        world.Services.Audio.PlayOneShot(new AudioClip("broken", 5f, "/sounds/broken.wav"), Vector3.Zero);
+        world.Services.Audio.PlayOneShot(new AudioClip("code", 5f), Vector3.Zero);
         world.RunFrames(3);
         Assert.Empty(device.Calls);
-        Assert.Equal(2, world.Audio.Voices.Count);
+        Assert.Equal(2, world.Services.Audio.Voices.Count);
     }
 }

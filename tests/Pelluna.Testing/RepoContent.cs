@@ -35,7 +35,7 @@ public static class RepoContent
     }
 
     public static ContentLibrary Content(this TestWorld t) =>
-        t.World.Services.Get<ContentLibrary>() ?? throw new InvalidOperationException("no content attached to this world");
+        t.World.Services.Content ?? throw new InvalidOperationException("no content attached to this world");
 
     /// <summary>The clip the scenes of this world share for that path ("sounds/sfx_splash.wav").</summary>
     public static AudioClip Clip(this TestWorld t, string path) =>

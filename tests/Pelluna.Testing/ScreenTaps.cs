@@ -43,10 +43,10 @@ public static class ScreenTaps
     /// <summary>Taps the centre of one button of the open dialog.</summary>
     public static void ClickDialog(this TestWorld t, DialogResult button)
     {
-        DialogLayout layout = t.World.DialogLayer.CurrentLayout ?? throw new InvalidOperationException("No dialog is open.");
+        DialogLayout layout = t.World.Services.DialogLayer.CurrentLayout ?? throw new InvalidOperationException("No dialog is open.");
         t.TapScreen(layout.Button(button).Rect.Center);
     }
 
     /// <summary>Taps the close button of the showing interstitial.</summary>
-    public static void CloseInterstitial(this TestWorld t) => t.TapScreen(t.World.Ads.ShowingLayout.CloseButton.Center);
+    public static void CloseInterstitial(this TestWorld t) => t.TapScreen(t.World.Services.Ads.ShowingLayout.CloseButton.Center);
 }

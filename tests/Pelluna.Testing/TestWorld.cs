@@ -30,7 +30,7 @@ public sealed class TestWorld : IDisposable
         Input = new ScriptedInput();
         World.InputSource = Input;
         Scenes = new SceneRegistry();
-        World.SceneSources.Add(Scenes);
+        World.Loader.Sources.Add(Scenes);
     }
 
     public World World { get; }

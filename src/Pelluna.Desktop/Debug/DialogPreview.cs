@@ -17,7 +17,7 @@ public sealed class DialogPreview : Component
 
     protected override void OnStart()
     {
-        World.Dialogs.SetButtonCaptions(Confirm, Cancel, Close);
-        World.Dialogs.ShowSubmit(Title, Message, answer => Pelluna.Host.Log.Line($"Dialog answered: {answer}"));
+        World.Services.Dialogs.SetButtonCaptions(Confirm, Cancel, Close);
+        World.Services.Dialogs.ShowSubmit(Title, Message, answer => Pelluna.Host.Log.Line($"Dialog answered: {answer}"));
     }
 }

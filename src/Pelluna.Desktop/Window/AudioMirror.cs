@@ -23,7 +23,7 @@ internal sealed class AudioMirror : IFrameSystem
 
     public void Update(World world)
     {
-        AudioSystem audio = world.Audio;
+        AudioSystem audio = world.Services.Audio;
         device.SetMasterVolume(audio.Volume);
         alive.Clear();
         foreach (AudioVoice v in audio.Voices)

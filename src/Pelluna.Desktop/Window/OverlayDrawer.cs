@@ -51,7 +51,7 @@ internal sealed class OverlayDrawer
     private void DrawButtons(World world, Letterbox box)
     {
         buttons.Clear();
-        world.UI.CollectDrawItems(buttons);
+        world.Services.UI.CollectDrawItems(buttons);
         foreach (UIDrawItem b in buttons)
         {
             Rectangle area = ToWindow(b.Rect, box);
@@ -64,8 +64,8 @@ internal sealed class OverlayDrawer
 
     private void DrawDialog(World world, Letterbox box)
     {
-        DialogLayout? layout = world.DialogLayer.CurrentLayout;
-        OpenDialog? dialog = world.Dialogs.Current;
+        DialogLayout? layout = world.Services.DialogLayer.CurrentLayout;
+        OpenDialog? dialog = world.Services.Dialogs.Current;
         if (layout is null || dialog is null)
             return;
         (float x, float y, float w, float h) = box.Area;
@@ -75,7 +75,7 @@ internal sealed class OverlayDrawer
         Raylib.DrawRectangleRoundedLinesEx(panel, 0.12f, 12, 6f * box.Scale, Pink);
         font.DrawCentred(dialog.Title, ToWindow(layout.Title, box), 56f * box.Scale, Plum);
         font.DrawCentred(dialog.Message, ToWindow(layout.Message, box), 40f * box.Scale, Plum);
-        DialogResult? pressed = world.DialogLayer.PressedButton;
+        DialogResult? pressed = world.Services.DialogLayer.PressedButton;
         foreach (DialogButton b in layout.Buttons)
         {
             Rectangle area = ToWindow(b.Rect, box);
@@ -89,7 +89,7 @@ internal sealed class OverlayDrawer
     private void DrawAds(World world, Letterbox box)
     {
         ads.Clear();
-        world.Ads.CollectDrawItems(ads);
+        world.Services.Ads.CollectDrawItems(ads);
         foreach (AdDrawItem item in ads)
         {
             Rectangle area = ToWindow(item.Rect, box);

@@ -68,7 +68,7 @@ internal static class WindowRunner
         {
             var drawer = new SpriteDrawer(textures);
             using var photos = new GpuCameraRenderer(drawer);
-            world.Services.Set<ICameraRenderer>(photos);
+            world.Services.CameraRenderer = photos;
             var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
             var input = new WindowInput();
             world.InputSource = scripted ?? (IInputSource)input;
@@ -76,7 +76,7 @@ internal static class WindowRunner
             var mirror = new AudioMirror(audio);
             if (audio.Ready)
                 world.AddSystem(mirror);
-            if (world.Services.Get<LinkOpener>() is { } links)
+            if (world.Services.Links is { } links)
                 links.Launcher = new DesktopLinkLauncher();
             try
             {
@@ -87,7 +87,7 @@ internal static class WindowRunner
                 // However the loop ends, the store is flushed before the window goes.
                 world.Quit();
                 mirror.StopAll();
-                world.Services.Set<ICameraRenderer>(new CpuRenderer());
+                world.Services.CameraRenderer = new CpuRenderer();
             }
         }
         world.Dispose();
@@ -123,9 +123,9 @@ internal static class WindowRunner
             bool lastFrame = stopAfter is { } n && presenter.FramesDrawn + 1 >= n;
             presenter.CaptureNext = lastFrame && options.ScreenshotFile is not null;
 
-            if (world.SceneLoads != scenesSeen && world.Services.Get<Pelluna.Host.Content.ContentLibrary>() is { } library)
+            if (world.Loader.Loads != scenesSeen && world.Services.Content is { } library)
             {
-                scenesSeen = world.SceneLoads;
+                scenesSeen = world.Loader.Loads;
                 pictures.Clear();
                 library.CollectLoadedTextures(pictures);
                 presenter.Textures.Preload(pictures);

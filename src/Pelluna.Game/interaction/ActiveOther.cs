@@ -61,7 +61,7 @@ public class ActiveOther : Component
             say = Scenes.FindFirst<SoundSay>();
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown(PointerEvent pointer)
     {
         Log.Line(Owner.Name + " on click");
         if (!ActiveOnClick)

@@ -11,7 +11,7 @@ public class ActiveOtherAnimtaor : Component
     public bool ActiveOnClick;
     public int targetAnimatorStage;
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown(PointerEvent pointer)
     {
         if (ActiveOnClick)
             setOtherAnimatorValue(targetAnimatorStage);

@@ -61,13 +61,13 @@ public class Drag : Component
         }
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown(PointerEvent pointer)
     {
         if (!Enabled)
             return;
         onMove = false;
         onTouch = true;
-        offset = Transform.Position - GameInput.PointerWorld(screenPoint.Z);
+        offset = Transform.Position - pointer.WorldAt(screenPoint.Z);
 
         if (changeSpriteOnDrag && sr.Exists())
             sr.Sprite = newSprite;
@@ -85,7 +85,7 @@ public class Drag : Component
             SetCollider(false);
     }
 
-    protected override void OnPointerDrag()
+    protected override void OnPointerDrag(PointerEvent pointer)
     {
         // Nothing moves while the game is paused.
         if (!Enabled || Time.Scale == 0f)
@@ -94,7 +94,7 @@ public class Drag : Component
         onTouch = true;
         if (!onGoal)
         {
-            Vector3 p = GameInput.PointerWorld(screenPoint.Z) + offset;
+            Vector3 p = pointer.WorldAt(screenPoint.Z) + offset;
             if (useRange)
             {
                 // A rectangle authored upside down would make the clamp throw; its minimum wins instead.
@@ -107,7 +107,7 @@ public class Drag : Component
             myHint.SetActive(false);
     }
 
-    protected override void OnPointerUp()
+    protected override void OnPointerUp(PointerEvent pointer)
     {
         if (!Enabled)
             return;

@@ -32,27 +32,27 @@ public class DragOnMenu : Component
         dropPotision = Transform.Position;
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown(PointerEvent pointer)
     {
         if (!Enabled)
             return;
         SetCollider(false);
         onMove = false;
         onTouch = true;
-        offset = Transform.Position - GameInput.PointerWorld(screenPoint.Z);
+        offset = Transform.Position - pointer.WorldAt(screenPoint.Z);
     }
 
-    protected override void OnPointerDrag()
+    protected override void OnPointerDrag(PointerEvent pointer)
     {
         if (!Enabled)
             return;
         onMove = false;
         onTouch = true;
         if (!onGoal)
-            Transform.Position = GameInput.PointerWorld(screenPoint.Z) + offset;
+            Transform.Position = pointer.WorldAt(screenPoint.Z) + offset;
     }
 
-    protected override void OnPointerUp()
+    protected override void OnPointerUp(PointerEvent pointer)
     {
         dropPotision = Transform.Position;
         if (!Enabled)

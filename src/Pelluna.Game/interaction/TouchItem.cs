@@ -22,7 +22,7 @@ public class TouchItem : Component
     /// <summary>True once it has been touched.</summary>
     public bool checkDone() => isDone;
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown(PointerEvent pointer)
     {
         if (isDone)
             return;

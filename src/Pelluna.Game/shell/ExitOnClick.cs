@@ -5,5 +5,5 @@ public class ExitOnClick : Component
 {
     public SceneObject? thing2Del;
 
-    protected override void OnPointerDown() => Scenes.Destroy(thing2Del);
+    protected override void OnPointerDown(PointerEvent pointer) => Scenes.Destroy(thing2Del);
 }

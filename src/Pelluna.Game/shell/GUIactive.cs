@@ -12,7 +12,7 @@ public class GUIactive : Component
     public MODE mode = MODE.SHOW;
     public SceneObject? myGUI;
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown(PointerEvent pointer)
     {
         if (myGUI.Exists())
             myGUI.SetActive(mode == MODE.SHOW);

@@ -44,7 +44,7 @@ public class GameManager : Component
         myAu = Get<AudioSource>();
         Au_bad_temp = Au_bad;
         Au_good_temp = Au_good;
-        World.Dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
+        World.Services.Dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
         if (resetGame)
         {
             Store.SetInt(LevelKey, 0);

@@ -3,5 +3,5 @@ namespace Pelluna.Game.Shell;
 /// <summary>Quits the game when pressed.</summary>
 public class QuitButton : Component
 {
-    protected override void OnPointerDown() => Scenes.Quit();
+    protected override void OnPointerDown(PointerEvent pointer) => Scenes.Quit();
 }

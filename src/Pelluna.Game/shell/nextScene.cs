@@ -44,7 +44,7 @@ public class nextScene : Component
         LoadLever();
     }
 
-    protected override void OnPointerDown() => Press();
+    protected override void OnPointerDown(PointerEvent pointer) => Press();
 
     /// <summary>For on-screen interface buttons: the same as a press on the collider.</summary>
     public void OnClick()

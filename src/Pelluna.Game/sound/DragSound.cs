@@ -3,7 +3,7 @@ namespace Pelluna.Game.Sound;
 /// <summary>Plays the object's own sound from press to release.</summary>
 public class DragSound : Component
 {
-    protected override void OnPointerDown() => Get<AudioSource>()?.Play();
+    protected override void OnPointerDown(PointerEvent pointer) => Get<AudioSource>()?.Play();
 
-    protected override void OnPointerUp() => Get<AudioSource>()?.Stop();
+    protected override void OnPointerUp(PointerEvent pointer) => Get<AudioSource>()?.Stop();
 }

@@ -34,7 +34,7 @@ public class SoundButtonScript : Component
             TurnOffSound();
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown(PointerEvent pointer)
     {
         if (Scenes.Find(nextScene.PrivacyNotice) is not null)
             return;

@@ -42,7 +42,7 @@ public class SoundPlayAddon : Component
             play();
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown(PointerEvent pointer)
     {
         if (!playOnTouch)
             return;

@@ -5,7 +5,7 @@ namespace Pelluna.Host.Audio;
 /// <summary>The current world's audio: process-wide volume and pause, one-shots.</summary>
 public static class Sound
 {
-    private static AudioSystem System => World.Current.Audio;
+    private static AudioSystem System => World.Current.Services.Audio;
 
     public static float Volume
     {

@@ -20,11 +20,11 @@ public static class GameContent
     public static void Attach(World world, ContentLibrary library)
     {
         world.SortingLayers.Set(library.Project.SortingLayers);
-        world.Services.Set(library);
-        world.Services.Set(library.Project.Build);
-        world.SceneSources.Add(new ContentSceneSource(library, world.Log));
-        AddHouseAds(world, library.Project.HouseBanners, world.Ads.BannerPictures, library);
-        AddHouseAds(world, library.Project.HouseInterstitials, world.Ads.InterstitialPictures, library);
+        world.Services.Content = library;
+        world.Services.Build = library.Project.Build;
+        world.Loader.Sources.Add(new ContentSceneSource(library, world.Log));
+        AddHouseAds(world, library.Project.HouseBanners, world.Services.Ads.BannerPictures, library);
+        AddHouseAds(world, library.Project.HouseInterstitials, world.Services.Ads.InterstitialPictures, library);
         ApplyAdSettings(world);
     }
 
@@ -34,8 +34,8 @@ public static class GameContent
     /// </summary>
     public static void ApplyAdSettings(World world)
     {
-        BuildSettings build = world.Services.Get<BuildSettings>() ?? new BuildSettings();
-        AdSettings ads = world.Ads.Settings;
+        BuildSettings build = world.Services.Build;
+        AdSettings ads = world.Services.Ads.Settings;
         if (build.TryGet("adLoadLatencySeconds", out string latency))
         {
             if (TryNumber(latency, out float seconds) && seconds >= 0f)

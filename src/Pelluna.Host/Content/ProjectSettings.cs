@@ -151,7 +151,7 @@ public sealed class ProjectSettings
 
 /// <summary>
 /// The build settings by key: text values, set in the project file and overridable from the command line
-/// (<c>--set key=value</c>). Components find them through <c>World.Services</c>.
+/// (<c>--set key=value</c>). Components find them as <c>World.Services.Build</c>.
 /// </summary>
 public sealed class BuildSettings
 {

@@ -20,14 +20,14 @@ public static class SceneDump
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteString("scene", world.CurrentSceneName);
+            w.WriteString("scene", world.Loader.CurrentName);
             w.WriteNumber("frame", world.Clock.FrameCount);
             w.WriteStartArray("objects");
-            foreach (SceneObject root in world.SceneRoots)
+            foreach (SceneObject root in world.Tree.Roots)
                 WriteObject(w, root);
             w.WriteEndArray();
             w.WriteStartArray("persistent");
-            foreach (SceneObject root in world.PersistentRoots)
+            foreach (SceneObject root in world.Tree.PersistentRoots)
                 WriteObject(w, root);
             w.WriteEndArray();
             w.WriteEndObject();

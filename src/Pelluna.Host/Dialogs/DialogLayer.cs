@@ -51,7 +51,7 @@ public sealed class DialogLayer : IPointerLayer
         PressedButton = null;
         pressedDialog = null;
         // A dialog that was replaced, or covered by an ad, while the finger was down is not answered by that press.
-        if (pressed is { } result && dialog is not null && ReferenceEquals(dialog, dialogs.Current) && !world.Ads.Layer.IsModal
+        if (pressed is { } result && dialog is not null && ReferenceEquals(dialog, dialogs.Current) && !world.Services.Ads.Layer.IsModal
             && LayoutFor(world.ScreenSize).ResultAt(screen) == result)
             dialogs.Answer(result);
     }

@@ -11,6 +11,7 @@ namespace Pelluna.Host.Input;
 public sealed class InputState
 {
     private readonly Touch[] touchBuffer = new Touch[1];
+    private bool rawHeld;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -26,6 +27,12 @@ public sealed class InputState
 
     /// <summary>The back key this frame even while a modal layer blocks it, for that layer to close on.</summary>
     internal bool BackPressedRaw { get; private set; }
+
+    /// <summary>The primary button went down this frame, even while a modal layer blocks it: the layers see this.</summary>
+    internal bool PressedRaw { get; private set; }
+
+    /// <summary>The primary button went up this frame, even while a modal layer blocks it.</summary>
+    internal bool ReleasedRaw { get; private set; }
 
     public int TouchCount { get; private set; }
 
@@ -43,6 +50,9 @@ public sealed class InputState
         Held = down;
         BackPressed = sample.BackPressed && !blocked;
         BackPressedRaw = sample.BackPressed;
+        PressedRaw = sample.PrimaryDown && !rawHeld;
+        ReleasedRaw = !sample.PrimaryDown && rawHeld;
+        rawHeld = sample.PrimaryDown;
 
         if (Pressed)
             SetTouch(TouchPhase.Began);

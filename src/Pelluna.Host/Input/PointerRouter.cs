@@ -46,13 +46,14 @@ public sealed class PointerRouter
         return false;
     }
 
-    internal void Route(InputState input, Vector2 rawPointer, bool rawPressed, bool rawReleased)
+    internal void Route(InputState input)
     {
-        if (rawPressed)
+        Vector2 screen = input.PointerPosition;
+        if (input.PressedRaw)
         {
             foreach (IPointerLayer layer in layers)
             {
-                if (layer.TryPress(rawPointer))
+                if (layer.TryPress(screen))
                 {
                     pressedLayer = layer;
                     break;
@@ -64,11 +65,11 @@ public sealed class PointerRouter
                 }
             }
         }
-        if (rawReleased && pressedLayer is not null)
+        if (input.ReleasedRaw && pressedLayer is not null)
         {
             IPointerLayer l = pressedLayer;
             pressedLayer = null;
-            l.Release(rawPointer);
+            l.Release(screen);
             return;
         }
         if (pressedLayer is not null)
@@ -76,9 +77,9 @@ public sealed class PointerRouter
 
         if (input.Pressed)
         {
-            pressed = FrontMostAt(input.PointerPosition);
+            pressed = FrontMostAt(screen);
             if (pressed is not null)
-                Deliver(pressed, Handler.PointerDown);
+                Deliver(pressed, Handler.PointerDown, screen);
             return;
         }
         if (pressed is null)
@@ -91,15 +92,15 @@ public sealed class PointerRouter
         }
         if (input.Held)
         {
-            Deliver(pressed, Handler.PointerDrag);
+            Deliver(pressed, Handler.PointerDrag, screen);
         }
         else if (input.Released)
         {
             SceneObject target = pressed;
             pressed = null;
-            Deliver(target, Handler.PointerUp);
-            if (target.Exists() && FrontMostAt(input.PointerPosition) == target)
-                Deliver(target, Handler.PointerUpOver);
+            Deliver(target, Handler.PointerUp, screen);
+            if (target.Exists() && FrontMostAt(screen) == target)
+                Deliver(target, Handler.PointerUpOver, screen);
         }
     }
 
@@ -109,7 +110,7 @@ public sealed class PointerRouter
         Vector3 w = world.ScreenToWorld(screen);
         Vector2 p = new(w.X, w.Y);
         colliders.Clear();
-        world.CollectActive(colliders);
+        world.Tree.CollectActive(colliders);
         SceneObject? best = null;
         DrawOrder.Key bestKey = default;
         for (int i = 0; i < colliders.Count; i++)
@@ -128,14 +129,16 @@ public sealed class PointerRouter
         return best;
     }
 
-    private static void Deliver(SceneObject obj, Handler handler)
+    private void Deliver(SceneObject obj, Handler handler, Vector2 screen)
     {
+        // The mouse and the first finger are touch 0, the only one the polled state reports.
+        var pointer = new PointerEvent(screen, world.ScreenToWorld(screen), TouchId: 0);
         IReadOnlyList<Component> list = obj.Components;
         for (int i = 0; i < list.Count; i++)
         {
             Component c = list[i];
             if (c.IsAlive)
-                Lifecycle.Run(c, handler);
+                Lifecycle.RunPointer(c, handler, pointer);
         }
     }
 

@@ -6,7 +6,7 @@ public static class Net
     private static NetworkService Service => NetworkOf(World.Current);
 
     /// <summary>The world's network service (made on first use if a world was built without one).</summary>
-    public static NetworkService NetworkOf(World world) => world.Services.GetOrAdd(() => new NetworkService(world));
+    public static NetworkService NetworkOf(World world) => world.Services.Network;
 
     public static TextDownload GetText(string? url) => Service.GetText(url);
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Pelluna.Host.Input;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Timing;
 
@@ -64,16 +65,16 @@ public abstract class Component
     protected virtual void OnDestroyed() { }
 
     /// <summary>The pointer was pressed on this object's collider (it was the front-most under the pointer).</summary>
-    protected virtual void OnPointerDown() { }
+    protected virtual void OnPointerDown(PointerEvent pointer) { }
 
     /// <summary>Every frame after a press on this object while the pointer stays held.</summary>
-    protected virtual void OnPointerDrag() { }
+    protected virtual void OnPointerDrag(PointerEvent pointer) { }
 
     /// <summary>The pointer was lifted after a press on this object, wherever it is.</summary>
-    protected virtual void OnPointerUp() { }
+    protected virtual void OnPointerUp(PointerEvent pointer) { }
 
     /// <summary>The pointer was lifted over the same object it was pressed on.</summary>
-    protected virtual void OnPointerUpOver() { }
+    protected virtual void OnPointerUpOver(PointerEvent pointer) { }
 
     protected virtual void OnTriggerEnter(Collider2D other) { }
     protected virtual void OnTriggerStay(Collider2D other) { }
@@ -89,10 +90,17 @@ public abstract class Component
             case Handler.Update: OnUpdate(); break;
             case Handler.Disable: OnDisable(); break;
             case Handler.Destroyed: OnDestroyed(); break;
-            case Handler.PointerDown: OnPointerDown(); break;
-            case Handler.PointerDrag: OnPointerDrag(); break;
-            case Handler.PointerUp: OnPointerUp(); break;
-            case Handler.PointerUpOver: OnPointerUpOver(); break;
+        }
+    }
+
+    internal void DispatchPointer(Handler handler, in PointerEvent pointer)
+    {
+        switch (handler)
+        {
+            case Handler.PointerDown: OnPointerDown(pointer); break;
+            case Handler.PointerDrag: OnPointerDrag(pointer); break;
+            case Handler.PointerUp: OnPointerUp(pointer); break;
+            case Handler.PointerUpOver: OnPointerUpOver(pointer); break;
         }
     }
 

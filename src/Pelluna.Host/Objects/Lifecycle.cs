@@ -1,3 +1,4 @@
+using Pelluna.Host.Input;
 using Pelluna.Host.Messaging;
 using Pelluna.Host.Physics;
 
@@ -39,7 +40,7 @@ internal static class Lifecycle
     {
         SetWorld(root, world);
         if (asRoot && root.Parent is null)
-            world.AddRoot(root);
+            world.Tree.AddRoot(root);
         if (root.ActiveInScene)
             Activate(root);
     }
@@ -176,7 +177,7 @@ internal static class Lifecycle
         if (obj.destroyed)
             return;
         MarkDestroyed(obj);
-        obj.World?.QueueDestroy(obj);
+        obj.World?.Tree.QueueDestroy(obj);
     }
 
     private static void MarkDestroyed(SceneObject obj)
@@ -191,7 +192,7 @@ internal static class Lifecycle
         if (c.destroyed)
             return;
         c.destroyed = true;
-        c.Owner?.World?.QueueDestroy(c);
+        c.Owner?.World?.Tree.QueueDestroy(c);
     }
 
     /// <summary>Runs the disable and destroy handlers of a destroyed object's subtree and takes it out of the tree.</summary>
@@ -232,7 +233,7 @@ internal static class Lifecycle
             obj.ClearParentEntry();
         }
         else
-            world?.RemoveRoot(obj);
+            world?.Tree.RemoveRoot(obj);
         SetWorld(obj, null);
     }
 
@@ -266,6 +267,18 @@ internal static class Lifecycle
         try
         {
             c.Dispatch(handler);
+        }
+        catch (Exception ex)
+        {
+            Report(c, handler.ToString(), ex);
+        }
+    }
+
+    internal static void RunPointer(Component c, Handler handler, in PointerEvent pointer)
+    {
+        try
+        {
+            c.DispatchPointer(handler, pointer);
         }
         catch (Exception ex)
         {

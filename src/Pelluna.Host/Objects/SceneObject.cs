@@ -118,13 +118,13 @@ public sealed class SceneObject
         if (Parent is not null)
             Parent.children.Remove(this);
         else
-            World?.RemoveRoot(this);
+            World?.Tree.RemoveRoot(this);
 
         Parent = parent;
         if (parent is not null)
             parent.children.Add(this);
         else
-            world?.AddRoot(this);
+            world?.Tree.AddRoot(this);
 
         if (World is null && parent?.World is not null)
             Lifecycle.Attach(this, parent.World, false);
@@ -241,7 +241,7 @@ public sealed class SceneObject
         if (Persistent)
             return;
         Persistent = true;
-        World?.MakePersistent(this);
+        World?.Tree.MakePersistent(this);
     }
 
     public Vector3 Position

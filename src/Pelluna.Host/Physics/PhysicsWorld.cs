@@ -69,7 +69,7 @@ public sealed class PhysicsWorld
     {
         stamp++;
         participants.Clear();
-        world.CollectActive(participants);
+        world.Tree.CollectActive(participants);
         participants.RemoveAll(static c => !c.Participates);
         int n = participants.Count;
         if (shapes.Length < n)
@@ -197,7 +197,7 @@ public sealed class PhysicsWorld
     public void OverlapPoint(Vector2 point, List<Collider2D> results)
     {
         List<Collider2D> all = [];
-        world.CollectActive(all);
+        world.Tree.CollectActive(all);
         foreach (Collider2D c in all)
         {
             if (c.Participates && c.ContainsPoint(point))

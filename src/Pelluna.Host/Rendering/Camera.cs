@@ -36,7 +36,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The world's camera renderer: the one the desktop registered, else the host's CPU renderer.</summary>
-    internal static ICameraRenderer RendererOf(World world) => world.Services.GetOrAdd<ICameraRenderer>(static () => new CpuRenderer());
+    internal static ICameraRenderer RendererOf(World world) => world.Services.CameraRenderer;
 
     internal float EffectiveAspect(World world) => Aspect > 0f ? Aspect : world.Settings.DesignAspect;
 

@@ -2,7 +2,7 @@ namespace Pelluna.Host.Rendering;
 
 /// <summary>
 /// Renders the scene as a camera sees it into a texture of any size. The host's own is <see cref="CpuRenderer"/>;
-/// the desktop may register another one in <see cref="World.Services"/> as long as it draws the same picture.
+/// the desktop may set another one as <see cref="WorldServices.CameraRenderer"/> as long as it draws the same picture.
 /// </summary>
 public interface ICameraRenderer
 {

@@ -96,7 +96,7 @@ public sealed class UILayer : IPointerLayer
     {
         ordered.Clear();
         found.Clear();
-        world.CollectActive(found);
+        world.Tree.CollectActive(found);
         for (int i = 0; i < found.Count; i++)
         {
             UIButton b = found[i];

@@ -33,7 +33,7 @@ public sealed class EffectTests
     public void Effect_PlaysItsClip_FadesOut_AndRemovesItselfWhenTheClipEnds(string name, float seconds)
     {
         using TestWorld t = GameWorld.Open("FootSpa1");
-        ContentLibrary library = t.World.Services.Get<ContentLibrary>()!;
+        ContentLibrary library = t.World.Services.Content!;
         SceneObject template = library.Template("templates/" + name, out string? problem) ?? throw new InvalidOperationException(problem);
         SceneObject fx = Scenes.Instantiate(template, new Vector3(1f, 1f, 0f), Vector3.Zero);
         Animator animator = fx.Get<Animator>()!;

@@ -23,7 +23,7 @@ public sealed class FootSpaPlayTests : IDisposable
     private static List<T> AllInScene<T>(TestWorld t) where T : Component
     {
         var found = new List<T>();
-        var stack = new Stack<SceneObject>(t.World.SceneRoots);
+        var stack = new Stack<SceneObject>(t.World.Tree.Roots);
         while (stack.Count > 0)
         {
             SceneObject o = stack.Pop();
@@ -151,7 +151,7 @@ public sealed class FootSpaPlayTests : IDisposable
         // Pressed: back to the level choice with the next level open.
         Assert.Equal(0, t.World.Store.GetInt("Level"));
         t.Tap(next.Position);
-        Assert.True(t.RunUntil(() => t.World.CurrentSceneName == "LevelChoice", 200));
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "LevelChoice", 200));
         Assert.Equal(unlocks, t.World.Store.GetInt("Level"));
         Assert.Equal(unlocks, new PersistentStore(dataDir, new Pelluna.Host.Diagnostics.LogSink()).GetInt("Level"));
         if (t.Has($"Level{unlocks + 1}"))

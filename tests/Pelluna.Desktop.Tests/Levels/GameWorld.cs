@@ -31,10 +31,10 @@ internal static class GameWorld
     public static SceneObject Obj(this TestWorld t, string path)
     {
         string[] names = path.Split('/');
-        SceneObject? current = t.World.SceneRoots.FirstOrDefault(o => o.IsAlive && o.Name == names[0]);
+        SceneObject? current = t.World.Tree.Roots.FirstOrDefault(o => o.IsAlive && o.Name == names[0]);
         foreach (string name in names.Skip(1))
             current = current?.Children.FirstOrDefault(c => c.IsAlive && c.Name == name);
-        return current ?? throw new InvalidOperationException($"no living '{path}' in scene '{t.World.CurrentSceneName}'");
+        return current ?? throw new InvalidOperationException($"no living '{path}' in scene '{t.World.Loader.CurrentName}'");
     }
 
     public static bool Has(this TestWorld t, string path)
@@ -53,7 +53,7 @@ internal static class GameWorld
     public static int Count(this TestWorld t, string name)
     {
         var all = new List<SceneObject>();
-        t.World.CollectAllObjects(all);
+        t.World.Tree.CollectAllObjects(all);
         return all.Count(o => o.Name == name);
     }
 

@@ -29,7 +29,7 @@ public sealed class NavigationTests : IDisposable
     private static void TapAndWaitFor(TestWorld t, string button, string scene)
     {
         t.Tap(t.Obj(button).Position);
-        Assert.True(t.RunUntil(() => t.World.CurrentSceneName == scene, 200), $"{button} did not lead to {scene} (now {t.World.CurrentSceneName})");
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == scene, 200), $"{button} did not lead to {scene} (now {t.World.Loader.CurrentName})");
         t.Step();
     }
 
@@ -59,7 +59,7 @@ public sealed class NavigationTests : IDisposable
         Assert.False(IsOpen(t, "Level2"));
         t.Tap(t.Obj("Level2").Position);
         t.RunSeconds(2f);
-        Assert.Equal("LevelChoice", t.World.CurrentSceneName);
+        Assert.Equal("LevelChoice", t.World.Loader.CurrentName);
 
         // What the next button of level 1 does when pressed, then the way back round through home.
         LevelProgress.Unlock(1);
@@ -92,11 +92,11 @@ public sealed class NavigationTests : IDisposable
     {
         using TestWorld t = GameWorld.Open("Home", dataDir);
         t.Tap(t.Obj("SoundButton").Position);
-        Assert.Equal(0f, t.World.Audio.Volume);
+        Assert.Equal(0f, t.World.Services.Audio.Volume);
         Assert.Equal("pictures/btn_sound_off.png", t.Obj("SoundButton").Get<SpriteRenderer>()!.Sprite!.Name);
 
         TapAndWaitFor(t, "PlayHolder/Play", "LevelChoice");
-        Assert.Equal(0f, t.World.Audio.Volume);
+        Assert.Equal(0f, t.World.Services.Audio.Volume);
         Assert.Equal("pictures/btn_sound_off.png", t.Obj("SoundButton").Get<SpriteRenderer>()!.Sprite!.Name);
     }
 }

@@ -73,7 +73,7 @@ internal static class Make
     {
         for (int frame = 0; frame <= maxFrames; frame++)
         {
-            if (t.World.CurrentSceneName == scene)
+            if (t.World.Loader.CurrentName == scene)
                 return frame;
             t.Step();
         }
@@ -82,8 +82,8 @@ internal static class Make
 
     public static int LogCount(this TestWorld t, string line) => t.Log.Count(l => l == line);
 
-    public static IEnumerable<AudioVoice> OneShots(this TestWorld t) => t.World.Audio.Voices.Where(v => v.IsOneShot);
+    public static IEnumerable<AudioVoice> OneShots(this TestWorld t) => t.World.Services.Audio.Voices.Where(v => v.IsOneShot);
 
     /// <summary>How many one-shots of the clip are sounding now.</summary>
-    public static int OneShots(this TestWorld t, AudioClip clip) => t.World.Audio.OneShotsOf(clip);
+    public static int OneShots(this TestWorld t, AudioClip clip) => t.World.Services.Audio.OneShotsOf(clip);
 }

@@ -59,12 +59,12 @@ public class DustStepTests
         Scrub(t, pen, new Vector3(0, 0, 0));
         Assert.Contains("Finish Clearmud0", t.Log);
         Assert.Contains("Finish Clearmud1", t.Log);
-        Assert.Null(t.World.Find("Sparkle"));
+        Assert.Null(t.World.Tree.Find("Sparkle"));
         Assert.True(foot.Get<BoxCollider2D>()!.Enabled);
 
         Scrub(t, pen, new Vector3(3, 0, 0));
-        Assert.Single(t.World.FindAllWithTag("Untagged"), o => o.Name == "Sparkle");
-        Assert.Equal(new Vector3(3, 0, 0), t.World.Find("Sparkle")!.Transform.Position);
+        Assert.Single(t.World.Tree.FindAllWithTag("Untagged"), o => o.Name == "Sparkle");
+        Assert.Equal(new Vector3(3, 0, 0), t.World.Tree.Find("Sparkle")!.Transform.Position);
         Assert.False(foot.Get<BoxCollider2D>()!.Enabled);
         Assert.Equal([false, false, true], layers.Select(l => l.checkDone()));
     }

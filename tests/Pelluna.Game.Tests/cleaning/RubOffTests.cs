@@ -169,7 +169,7 @@ public class RubOffTests
         water.timeToMakeThing = 0.5f;
         water._thing = new SceneObject("Drop");
         t.RunSeconds(0.1f + 0.5f * (attempts - 1) + 0.01f);
-        List<SceneObject> drops = t.World.SceneRoots.Where(o => o.Name == "Drop").ToList();
+        List<SceneObject> drops = t.World.Tree.Roots.Where(o => o.Name == "Drop").ToList();
         Assert.InRange(drops.Count, expected - expected / 5, expected + expected / 5);
         Assert.All(drops, d =>
         {
@@ -188,6 +188,6 @@ public class RubOffTests
         water.MaybeHave = 1;
         water._thing = new SceneObject("Drop");
         t.RunSeconds(3f);
-        Assert.DoesNotContain(t.World.SceneRoots, o => o.Name == "Drop");
+        Assert.DoesNotContain(t.World.Tree.Roots, o => o.Name == "Drop");
     }
 }

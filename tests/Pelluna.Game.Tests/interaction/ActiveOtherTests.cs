@@ -355,7 +355,7 @@ public class ActiveOtherTests
         SceneObject copy = Assert.Single(t.All("confetti"));
         Assert.Equal(Vector3.Zero, copy.Position);
         Assert.Equal(Vector3.Zero, copy.Transform.LocalEulerAngles);
-        Assert.Equal(Vector3.Zero, t.World.Audio.Voices.Single(v => v.Clip == ding).Position);
+        Assert.Equal(Vector3.Zero, t.World.Services.Audio.Voices.Single(v => v.Clip == ding).Position);
     }
 
     public static TheoryData<ACTIVEMODE> Modes => new(Enum.GetValues<ACTIVEMODE>());

@@ -240,7 +240,7 @@ public class DragItemToTargetTests
 
         t.RunUntil(() => t.OneShots(plop) > 0, 30);
         Assert.Equal(0.5f, t.Now() - contact, 0.02f);
-        Assert.Equal(Vector3.Zero, t.World.Audio.Voices.Single(v => v.Clip == plop).Position);
+        Assert.Equal(Vector3.Zero, t.World.Services.Audio.Voices.Single(v => v.Clip == plop).Position);
         SceneObject copy = Assert.Single(t.All("sparkle"));
         // Where the item was when the sound came (it may have flown on a little within that frame).
         Assert.True(Near(s.Item.Position, copy.Position, 0.05f), $"effect at {copy.Position}, item at {s.Item.Position}");
@@ -257,7 +257,7 @@ public class DragItemToTargetTests
         t.RunSeconds(3f);
 
         Assert.Empty(t.All("sparkle"));
-        Assert.Empty(t.World.Audio.Voices);
+        Assert.Empty(t.World.Services.Audio.Voices);
     }
 
     [Theory]

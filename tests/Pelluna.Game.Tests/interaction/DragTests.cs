@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelluna.Game.Interaction;
 using Pelluna.Game.Tests.Support;
 using Pelluna.Host;
+using Pelluna.Host.Input;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
@@ -16,7 +17,7 @@ public class DragTests
     {
         public Sprite? SpriteAtPress;
 
-        protected override void OnPointerDown() => SpriteAtPress = Get<SpriteRenderer>()?.Sprite;
+        protected override void OnPointerDown(PointerEvent pointer) => SpriteAtPress = Get<SpriteRenderer>()?.Sprite;
     }
 
     /// <summary>A drop target that takes any dragged object that touches it.</summary>

@@ -24,7 +24,7 @@ public class InteractSandboxTests
     /// <summary>Where the room's file puts an object, wherever it has gone since.</summary>
     private static Vector3 At(TestWorld t, string name) => t.AuthoredPosition(Room, name);
 
-    private static SceneObject Find(TestWorld t, string name) => t.World.Find(name) ?? throw new InvalidOperationException($"no active '{name}'");
+    private static SceneObject Find(TestWorld t, string name) => t.World.Tree.Find(name) ?? throw new InvalidOperationException($"no active '{name}'");
 
     private static SceneObject FindAny(TestWorld t, string name) => t.All(name).Single();
 

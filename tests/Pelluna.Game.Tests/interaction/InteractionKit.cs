@@ -52,7 +52,7 @@ internal static class WorldQueries
     public static List<SceneObject> All(this TestWorld t, string name)
     {
         var all = new List<SceneObject>();
-        t.World.CollectAllObjects(all);
+        t.World.Tree.CollectAllObjects(all);
         return all.FindAll(o => o.Name == name);
     }
 }

@@ -115,7 +115,7 @@ public class StageAnimationTests
         cat.SendMessage("PlaySound");
         cat.SendMessage("StopSound");
 
-        AudioVoice shot = Assert.Single(t.World.Audio.Voices);
+        AudioVoice shot = Assert.Single(t.World.Services.Audio.Voices);
         Assert.Same(meow, shot.Clip);
         Assert.True(shot.IsOneShot);
         Assert.Equal(new Vector3(1f, 2f, 0f), shot.Position);

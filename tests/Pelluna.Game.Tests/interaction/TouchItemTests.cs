@@ -51,7 +51,7 @@ public class TouchItemTests
         Assert.Equal(new Vector3(0f, 0f, 90f), bottle.Transform.LocalEulerAngles);
         Assert.Equal(new Vector3(1.5f, 1.5f, 1f), bottle.Transform.LocalScale);
         Assert.Same(open, bottle.Get<SpriteRenderer>()!.Sprite);
-        Assert.Equal(Vector3.Zero, t.World.Audio.Voices.Single(v => v.Clip == pop).Position);
+        Assert.Equal(Vector3.Zero, t.World.Services.Audio.Voices.Single(v => v.Clip == pop).Position);
         Assert.True(bottle.IsOn());
     }
 

@@ -24,7 +24,7 @@ public class ShellSandboxTests
     /// <summary>Where the room's file puts an object, wherever it has been dragged since.</summary>
     private static Vector3 At(TestWorld t, string name) => t.AuthoredPosition(Room, name);
 
-    private static SceneObject Find(TestWorld t, string name) => t.World.Find(name) ?? throw new InvalidOperationException($"no '{name}'");
+    private static SceneObject Find(TestWorld t, string name) => t.World.Tree.Find(name) ?? throw new InvalidOperationException($"no '{name}'");
 
     [Fact]
     public void The_room_starts_with_music_full_volume_and_a_locked_grey_level_tile()
@@ -33,14 +33,14 @@ public class ShellSandboxTests
 
         Assert.True(GameManager.myAu!.IsPlaying);
         Assert.Equal("sounds/music_play.wav", GameManager.myAu.Clip!.Name);
-        Assert.Equal(1f, t.World.Audio.Volume);
+        Assert.Equal(1f, t.World.Services.Audio.Volume);
         SceneObject level = Find(t, "Level1");
         Assert.True(level.Get<SpriteRenderer>()!.Color.Same(Color.Grey));
         Assert.True(level.Children[0].Get<SpriteRenderer>()!.Color.Same(Color.Grey));
 
         t.Tap(At(t, "Level1"));
         t.Step(120);
-        Assert.Equal(Room, t.World.CurrentSceneName);
+        Assert.Equal(Room, t.World.Loader.CurrentName);
     }
 
     [Fact]
@@ -95,13 +95,13 @@ public class ShellSandboxTests
     {
         using TestWorld t = OpenRoom();
         t.Tap(At(t, "SoundButton"));
-        Assert.Equal(0f, t.World.Audio.Volume);
+        Assert.Equal(0f, t.World.Services.Audio.Volume);
         Assert.Equal("pictures/btn_sound_off.png", Find(t, "SoundButton").Get<SpriteRenderer>()!.Sprite!.Name);
 
         t.Tap(At(t, "Next"));
         Assert.True(t.FramesUntilScene(Reward) > 0);
         t.Step();
-        Assert.Equal(0f, t.World.Audio.Volume);
+        Assert.Equal(0f, t.World.Services.Audio.Volume);
         Assert.True(Find(t, "SoundButton").Get<SpriteRenderer>()!.Color.Same(Color.Grey));
         Assert.True(GameManager.myAu!.IsPlaying, "the reward scene's music plays, silently");
     }

@@ -32,7 +32,7 @@ public class GameManagerTests
         Assert.Same(obj.Get<AudioSource>(), GameManager.myAu);
         Assert.Same(good, GameManager.Au_good_temp);
         Assert.Same(bad, GameManager.Au_bad_temp);
-        var dialogs = t.World.Dialogs;
+        var dialogs = t.World.Services.Dialogs;
         Assert.Equal(("YES", "CANCEL", "NO"), (dialogs.ConfirmCaption, dialogs.CancelCaption, dialogs.CloseCaption));
     }
 
@@ -54,7 +54,7 @@ public class GameManagerTests
                 GameManager.PlayBad();
         }
 
-        Assert.Equal(5, t.World.Audio.OneShotsOf(only));
+        Assert.Equal(5, t.World.Services.Audio.OneShotsOf(only));
         Assert.All(t.OneShots(), v => Assert.Equal(Vector3.Zero, v.Position));
         Assert.Equal(1.25f, GameManager.getSoundLength());
     }
@@ -70,10 +70,10 @@ public class GameManagerTests
         var picked = new HashSet<AudioClip>();
         for (int i = 0; i < 60; i++)
         {
-            int before = t.World.Audio.Voices.Count;
+            int before = t.World.Services.Audio.Voices.Count;
             GameManager.PlayGood();
-            AudioVoice last = t.World.Audio.Voices[^1];
-            Assert.Equal(before + 1, t.World.Audio.Voices.Count);
+            AudioVoice last = t.World.Services.Audio.Voices[^1];
+            Assert.Equal(before + 1, t.World.Services.Audio.Voices.Count);
             Assert.Equal(last.Clip.Length, GameManager.getSoundLength());
             picked.Add(last.Clip);
         }
@@ -114,7 +114,7 @@ public class GameManagerTests
         GameManager.LoadLevel("Home");
         Assert.Equal("Home", GameManager.nextLevelname);
         t.Step();
-        Assert.Equal("Loading", t.World.CurrentSceneName);
+        Assert.Equal("Loading", t.World.Loader.CurrentName);
 
         GameManager.LoadLevel("Photo");
         Assert.Equal("Photo", GameManager.nextLevelname);

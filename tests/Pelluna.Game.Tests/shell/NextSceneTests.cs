@@ -35,7 +35,7 @@ public class NextSceneTests
             return roots;
         });
         t.Open(Here);
-        return (t, () => t.World.Find("next")!);
+        return (t, () => t.World.Tree.Find("next")!);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class NextSceneTests
         using (t)
         {
             t.Step(30);
-            Assert.Equal(Here, t.World.CurrentSceneName);
+            Assert.Equal(Here, t.World.Loader.CurrentName);
             SceneObject b = button();
 
             t.Press(new Vector3(4f, -2f, 0f));
@@ -95,9 +95,9 @@ public class NextSceneTests
 
             int frames = t.FramesUntilScene(There);
             Assert.InRange(frames, 30, 40);
-            SceneObject arrived = t.World.Find("nails")!;
+            SceneObject arrived = t.World.Tree.Find("nails")!;
             t.Step(60);
-            Assert.Same(arrived, t.World.Find("nails")); // the second press's switch ended with its scene
+            Assert.Same(arrived, t.World.Tree.Find("nails")); // the second press's switch ended with its scene
         }
     }
 
@@ -112,7 +112,7 @@ public class NextSceneTests
             t.Tap(new Vector3(4f, -2f, 0f));
             t.Step(120);
 
-            Assert.Equal(Here, t.World.CurrentSceneName);
+            Assert.Equal(Here, t.World.Loader.CurrentName);
             Assert.Empty(t.OneShots());
             Assert.Equal(0, button().Get<SpriteRenderer>()!.SortingOrder);
         }
@@ -163,7 +163,7 @@ public class NextSceneTests
         });
         using (t)
         {
-            SceneObject holder = t.World.Find("effects")!;
+            SceneObject holder = t.World.Tree.Find("effects")!;
             Assert.Equal(4, holder.ChildCount);
             Assert.True(t.FramesUntilScene(There) > 0);
 
@@ -225,7 +225,7 @@ public class NextSceneTests
             t.Tap(new Vector3(4f, -2f, 0f));
             t.Step(120);
             Assert.Equal(1, t.LogCount("NO NAME LEVER"));
-            Assert.Equal(Here, t.World.CurrentSceneName);
+            Assert.Equal(Here, t.World.Loader.CurrentName);
             Assert.Equal(0, button().Get<SpriteRenderer>()!.SortingOrder);
         }
     }
@@ -237,7 +237,7 @@ public class NextSceneTests
         using (t)
         {
             t.Step(120);
-            Assert.Equal(Here, t.World.CurrentSceneName);
+            Assert.Equal(Here, t.World.Loader.CurrentName);
             Assert.DoesNotContain(t.Log, l => l.Contains("NO NAME LEVER", StringComparison.Ordinal) || l.Contains("scene name", StringComparison.Ordinal));
         }
 
@@ -245,7 +245,7 @@ public class NextSceneTests
         using (t2)
         {
             t2.Step(120);
-            Assert.Equal(Here, t2.World.CurrentSceneName);
+            Assert.Equal(Here, t2.World.Loader.CurrentName);
             Assert.Single(t2.Log, l => l.Contains("scene name is empty", StringComparison.Ordinal));
         }
     }
@@ -261,7 +261,7 @@ public class NextSceneTests
             n.TestClick();
             Assert.Equal(1, t.LogCount("You're test"));
             t.Step(90);
-            Assert.Equal(Here, t.World.CurrentSceneName);
+            Assert.Equal(Here, t.World.Loader.CurrentName);
 
             n.OnClick();
             Assert.Equal(1, t.LogCount("On Click"));

@@ -15,7 +15,7 @@ public class ProcessStateTests
         using (TestWorld t = Make.NewWorld())
         {
             t.Live(Make.Detached("GameManager")).Add<AudioSource>();
-            t.World.Find("GameManager")!.Add<GameManager>().Au_good = [Make.Clip("great", 1f)];
+            t.World.Tree.Find("GameManager")!.Add<GameManager>().Au_good = [Make.Clip("great", 1f)];
             t.Step();
             GameManager.PlayGood();
             GameManager.LoadLevel("Home");
@@ -55,6 +55,6 @@ public class ProcessStateTests
 
         Assert.Same(praise, GameManager.Au_good_temp);
         GameManager.PlayGood();
-        Assert.Equal(1, t.World.Audio.OneShotsOf(praise[0]));
+        Assert.Equal(1, t.World.Services.Audio.OneShotsOf(praise[0]));
     }
 }

@@ -211,13 +211,13 @@ public class SceneUtilityTests
         });
         t.Scenes.Register("B", () => Make.Detached("other"));
         t.Open("A");
-        SceneObject keeper = t.World.Find("LoadAdsApp")!;
+        SceneObject keeper = t.World.Tree.Find("LoadAdsApp")!;
 
         t.Open("B");
 
         Assert.True(keeper.Exists());
-        Assert.NotNull(t.World.Find("probe"));
-        Assert.Null(t.World.Find("floor"));
+        Assert.NotNull(t.World.Tree.Find("probe"));
+        Assert.Null(t.World.Tree.Find("floor"));
     }
 
     [Fact]

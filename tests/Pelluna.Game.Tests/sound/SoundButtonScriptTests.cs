@@ -29,9 +29,9 @@ public class SoundButtonScriptTests
         return roots;
     }
 
-    private static SpriteRenderer Button(TestWorld t) => t.World.Find("SoundButton")!.Get<SpriteRenderer>()!;
+    private static SpriteRenderer Button(TestWorld t) => t.World.Tree.Find("SoundButton")!.Get<SpriteRenderer>()!;
 
-    private static AudioSource Music(TestWorld t) => t.World.Find("GameManager")!.Get<AudioSource>()!;
+    private static AudioSource Music(TestWorld t) => t.World.Tree.Find("GameManager")!.Get<AudioSource>()!;
 
     [Fact]
     public void At_first_run_the_toggle_shows_sound_on_in_white_at_full_volume_and_starts_the_music()
@@ -45,7 +45,7 @@ public class SoundButtonScriptTests
 
         Assert.Same(On, Button(t).Sprite);
         Assert.True(Button(t).Color.Same(Color.White));
-        Assert.Equal(1f, t.World.Audio.Volume);
+        Assert.Equal(1f, t.World.Services.Audio.Volume);
         Assert.Equal(SoundButtonScript.SOUND_ON, t.World.Store.GetInt("Sound"));
         Assert.True(Music(t).IsPlaying);
     }
@@ -63,18 +63,18 @@ public class SoundButtonScriptTests
         Assert.Equal(SoundButtonScript.SOUND_OFF, t.World.Store.GetInt("Sound"));
         Assert.Same(Off, Button(t).Sprite);
         Assert.True(Button(t).Color.Same(Color.Grey));
-        Assert.Equal(0f, t.World.Audio.Volume);
+        Assert.Equal(0f, t.World.Services.Audio.Volume);
         Assert.True(Music(t).IsPlaying, "the music goes on, silently");
 
         t.Open("Bath");
         t.Step();
-        Assert.Equal(0f, t.World.Audio.Volume);
+        Assert.Equal(0f, t.World.Services.Audio.Volume);
         Assert.Same(Off, Button(t).Sprite);
         Assert.True(Button(t).Color.Same(Color.Grey));
         Assert.True(Music(t).IsPlaying);
 
         t.Tap(ButtonAt);
-        Assert.Equal(1f, t.World.Audio.Volume);
+        Assert.Equal(1f, t.World.Services.Audio.Volume);
         Assert.Same(On, Button(t).Sprite);
         Assert.Equal(SoundButtonScript.SOUND_ON, t.World.Store.GetInt("Sound"));
     }
@@ -96,7 +96,7 @@ public class SoundButtonScriptTests
             second.Scenes.Register("Home", () => SceneWithToggle("home"));
             second.Open("Home");
             second.Step();
-            Assert.Equal(0f, second.World.Audio.Volume);
+            Assert.Equal(0f, second.World.Services.Audio.Volume);
             Assert.Same(Off, Button(second).Sprite);
         }
         finally
@@ -115,7 +115,7 @@ public class SoundButtonScriptTests
 
         t.Tap(ButtonAt);
 
-        Assert.Equal(1f, t.World.Audio.Volume);
+        Assert.Equal(1f, t.World.Services.Audio.Volume);
         Assert.Same(On, Button(t).Sprite);
         Assert.Equal(SoundButtonScript.SOUND_ON, t.World.Store.GetInt("Sound"));
     }
@@ -131,7 +131,7 @@ public class SoundButtonScriptTests
 
         t.Tap(ButtonAt);
 
-        Assert.Equal(0f, t.World.Audio.Volume); // white meant on, so the press turned it off
+        Assert.Equal(0f, t.World.Services.Audio.Volume); // white meant on, so the press turned it off
         Assert.Same(Off, Button(t).Sprite);
     }
 
@@ -147,7 +147,7 @@ public class SoundButtonScriptTests
         t.Tap(ButtonAt);
         t.Tap(ButtonAt);
 
-        Assert.Equal(0f, t.World.Audio.Volume);
+        Assert.Equal(0f, t.World.Services.Audio.Volume);
         Assert.True(Button(t).Color.Same(Color.Grey));
         Assert.Same(On, Button(t).Sprite);
         Assert.Single(t.Log, l => l.Contains("needs two pictures", StringComparison.Ordinal));
@@ -162,7 +162,7 @@ public class SoundButtonScriptTests
         t.Live(toggle);
         t.Step();
         t.Tap(ButtonAt);
-        Assert.Equal(0f, t.World.Audio.Volume);
+        Assert.Equal(0f, t.World.Services.Audio.Volume);
         Assert.DoesNotContain(t.Log, l => l.StartsWith("Exception", StringComparison.Ordinal));
     }
 }

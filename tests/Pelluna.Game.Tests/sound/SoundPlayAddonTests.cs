@@ -55,13 +55,13 @@ public class SoundPlayAddonTests
         ]);
         t.Open("Home");
         t.Step(2);
-        Assert.True(t.World.Find("welcome")!.Get<AudioSource>()!.IsPlaying);
+        Assert.True(t.World.Tree.Find("welcome")!.Get<AudioSource>()!.IsPlaying);
         Assert.True(SoundPlayAddon.isPlay);
 
         t.Open("Bath");
         t.Step(2);
-        Assert.False(t.World.Find("welcome")!.Get<AudioSource>()!.IsPlaying);
-        Assert.True(t.World.Find("splash")!.Get<AudioSource>()!.IsPlaying, "instances without the rule are not affected");
+        Assert.False(t.World.Tree.Find("welcome")!.Get<AudioSource>()!.IsPlaying);
+        Assert.True(t.World.Tree.Find("splash")!.Get<AudioSource>()!.IsPlaying, "instances without the rule are not affected");
         Assert.Equal(1, t.LogCount("play my sound1"));
         Assert.Single(t.Log, l => l == "play my sound0.5");
         Assert.Equal(3, t.LogCount("do play"));
@@ -121,7 +121,7 @@ public class SoundPlayAddonTests
         t.Step(2);
 
         Assert.Equal(1, t.LogCount(line));
-        Assert.Equal(1, t.World.Audio.OneShotsOf(mode == SoundPlayAddon.PLAYMODE.GOOD ? great : oops));
+        Assert.Equal(1, t.World.Services.Audio.OneShotsOf(mode == SoundPlayAddon.PLAYMODE.GOOD ? great : oops));
         Assert.Equal(1, animator.GetInteger("stage"));
         t.RunSeconds(0.7f);
         Assert.Equal(1, animator.GetInteger("stage"));

@@ -14,7 +14,7 @@ public class AdTests
 
     private static AdService Ads(TestWorld t, float latency = 0.5f)
     {
-        AdService ads = t.World.Ads;
+        AdService ads = t.World.Services.Ads;
         ads.Settings.LoadLatencySeconds = latency;
         ads.InterstitialPictures.AddRange([Picture("house A"), Picture("house B")]);
         ads.BannerPictures.Add(Picture("house banner"));
@@ -68,7 +68,7 @@ public class AdTests
     public void A_load_without_fill_fails_and_never_reports_loaded(float fillRate, bool withPictures, string reason)
     {
         using var t = new TestWorld();
-        AdService ads = withPictures ? Ads(t, latency: 0.2f) : t.World.Ads;
+        AdService ads = withPictures ? Ads(t, latency: 0.2f) : t.World.Services.Ads;
         ads.Settings.LoadLatencySeconds = 0.2f;
         ads.Settings.FillRate = fillRate;
         InterstitialAd ad = ads.CreateInterstitial("unit");
@@ -265,7 +265,7 @@ public class AdTests
     public void The_smart_banner_spans_the_top_with_a_height_for_the_screen_height(float screenHeight, float bannerHeight)
     {
         using var t = new TestWorld();
-        BannerView banner = t.World.Ads.CreateBanner("banner-unit", AdSize.SmartBanner, AdPosition.Top);
+        BannerView banner = t.World.Services.Ads.CreateBanner("banner-unit", AdSize.SmartBanner, AdPosition.Top);
         var rect = banner.ScreenRectIn(new Vector2(1000, screenHeight), pixelsPerDp: 1f);
         Assert.Equal(new Pelluna.Host.UI.ScreenRect(0, screenHeight - bannerHeight, 1000, bannerHeight), rect);
     }
@@ -277,7 +277,7 @@ public class AdTests
     public void The_smart_banner_height_counts_density_independent_pixels(float pixelsPerDp, float heightInPixels)
     {
         using var t = new TestWorld();
-        AdService ads = t.World.Ads;
+        AdService ads = t.World.Services.Ads;
         ads.Settings.PixelsPerDp = pixelsPerDp;
         BannerView banner = ads.CreateBanner("banner-unit", AdSize.SmartBanner, AdPosition.Top);
         var rect = ads.BannerRect(banner);

@@ -34,7 +34,7 @@ public class AudioSourceTests
 
         t.RunSeconds(0.2f);
         Assert.False(source.IsPlaying);
-        Assert.Empty(t.World.Audio.Voices);
+        Assert.Empty(t.World.Services.Audio.Voices);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class AudioSourceTests
         source.Play();
 
         Assert.Equal(0f, source.PlaybackTime);
-        Assert.Single(t.World.Audio.Voices);
+        Assert.Single(t.World.Services.Audio.Voices);
         t.RunSeconds(0.4f);
         Assert.True(source.IsPlaying);
     }
@@ -105,7 +105,7 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.False(source.IsPaused);
         Assert.Equal(0f, source.PlaybackTime);
-        Assert.Empty(t.World.Audio.Voices);
+        Assert.Empty(t.World.Services.Audio.Voices);
     }
 
     public enum SwitchOff
@@ -140,7 +140,7 @@ public class AudioSourceTests
         t.Step();
 
         Assert.False(source.IsPlaying);
-        Assert.Empty(t.World.Audio.Voices);
+        Assert.Empty(t.World.Services.Audio.Voices);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class AudioSourceTests
         source.Play();
 
         Assert.False(source.IsPlaying);
-        Assert.Empty(t.World.Audio.Voices);
+        Assert.Empty(t.World.Services.Audio.Voices);
     }
 
     [Theory]
@@ -201,7 +201,7 @@ public class AudioSourceTests
 
         Assert.True(copy.Get<AudioSource>()!.IsPlaying);
         Assert.False(template.Get<AudioSource>()!.IsPlaying);
-        Assert.Equal(new Vector3(2, 3, 0), Assert.Single(t.World.Audio.Voices).Position);
+        Assert.Equal(new Vector3(2, 3, 0), Assert.Single(t.World.Services.Audio.Voices).Position);
     }
 
     [Theory]
@@ -216,7 +216,7 @@ public class AudioSourceTests
         t.Step();
 
         Assert.False(source.IsPlaying);
-        Assert.Empty(t.World.Audio.Voices);
+        Assert.Empty(t.World.Services.Audio.Voices);
     }
 
     [Theory]
@@ -231,7 +231,7 @@ public class AudioSourceTests
         source.Volume = given;
 
         Assert.Equal(kept, source.Volume);
-        Assert.Equal(kept, Assert.Single(t.World.Audio.Voices).Volume);
+        Assert.Equal(kept, Assert.Single(t.World.Services.Audio.Voices).Volume);
     }
 
     [Fact]

@@ -17,13 +17,13 @@ public class AudioSystemTests
         t.RunSeconds(0.2f);
         Sound.PlayOneShot(Pop, new Vector3(-1, 0, 0));
 
-        Assert.Equal(2, t.World.Audio.OneShotsOf(Pop));
-        Assert.Equal([new Vector3(1, 0, 0), new Vector3(-1, 0, 0)], t.World.Audio.Voices.Select(v => v.Position));
+        Assert.Equal(2, t.World.Services.Audio.OneShotsOf(Pop));
+        Assert.Equal([new Vector3(1, 0, 0), new Vector3(-1, 0, 0)], t.World.Services.Audio.Voices.Select(v => v.Position));
 
         t.RunSeconds(0.35f);
-        Assert.Equal(1, t.World.Audio.OneShotsOf(Pop));
+        Assert.Equal(1, t.World.Services.Audio.OneShotsOf(Pop));
         t.RunSeconds(0.2f);
-        Assert.Equal(0, t.World.Audio.OneShotsOf(Pop));
+        Assert.Equal(0, t.World.Services.Audio.OneShotsOf(Pop));
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class AudioSystemTests
         var source = obj.Add<AudioSource>();
         source.Clip = Pop;
 
-        AudioVoice? voice = t.World.Audio.PlayOneShot(Pop, Vector3.Zero);
+        AudioVoice? voice = t.World.Services.Audio.PlayOneShot(Pop, Vector3.Zero);
 
         Assert.NotNull(voice);
         Assert.True(voice.IsOneShot);
@@ -49,8 +49,8 @@ public class AudioSystemTests
         using var t = new TestWorld();
         AudioClip? clip = length is float l ? new AudioClip("empty", l) : null;
 
-        Assert.Null(t.World.Audio.PlayOneShot(clip, Vector3.Zero));
-        Assert.Empty(t.World.Audio.Voices);
+        Assert.Null(t.World.Services.Audio.PlayOneShot(clip, Vector3.Zero));
+        Assert.Empty(t.World.Services.Audio.Voices);
     }
 
     [Fact]
@@ -65,15 +65,15 @@ public class AudioSystemTests
 
         Sound.Paused = true;
         t.RunSeconds(3f);
-        Assert.True(t.World.Audio.Paused);
+        Assert.True(t.World.Services.Audio.Paused);
         Assert.True(source.IsPlaying);
-        Assert.Equal(1, t.World.Audio.OneShotsOf(Pop));
-        Assert.All(t.World.Audio.Voices, v => Assert.Equal(0.2f, v.Time, 1e-4f));
+        Assert.Equal(1, t.World.Services.Audio.OneShotsOf(Pop));
+        Assert.All(t.World.Services.Audio.Voices, v => Assert.Equal(0.2f, v.Time, 1e-4f));
 
         Sound.Paused = false;
         t.RunSeconds(0.35f);
         Assert.False(source.IsPlaying);
-        Assert.Empty(t.World.Audio.Voices);
+        Assert.Empty(t.World.Services.Audio.Voices);
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public class AudioSystemTests
     {
         using var t = new TestWorld();
         Sound.Volume = given;
-        AudioVoice? voice = t.World.Audio.PlayOneShot(Pop, Vector3.Zero, given);
+        AudioVoice? voice = t.World.Services.Audio.PlayOneShot(Pop, Vector3.Zero, given);
 
         Assert.Equal(kept, Sound.Volume);
         Assert.Equal(kept, voice!.Volume);
@@ -98,7 +98,7 @@ public class AudioSystemTests
         using var t = new TestWorld();
         Sound.Volume = 0.3f;
         Sound.Volume = float.NaN;
-        AudioVoice? voice = t.World.Audio.PlayOneShot(Pop, Vector3.Zero, float.NaN);
+        AudioVoice? voice = t.World.Services.Audio.PlayOneShot(Pop, Vector3.Zero, float.NaN);
 
         Assert.Equal(0.3f, Sound.Volume);
         Assert.Equal(1f, voice!.Volume);

@@ -23,11 +23,11 @@ public sealed class ContentSceneSourceTests : IDisposable
         using World world = WorldWithContent();
         Assert.True(world.LoadScene("Main"));
 
-        world.RequestScene("Bad");
+        world.Loader.Request("Bad");
         world.Step();
 
-        Assert.Equal("Main", world.CurrentSceneName);
-        Assert.NotNull(world.Find("Keeper"));
+        Assert.Equal("Main", world.Loader.CurrentName);
+        Assert.NotNull(world.Tree.Find("Keeper"));
         Assert.Contains("scenes/Bad.scene.json:2: A: unknown component type 'Nope'", world.Log.Lines);
         Assert.Contains("scenes/Bad.scene.json:3: B: unknown tag 'Nope' (tags are listed in project.json)", world.Log.Lines);
         Assert.Contains("Scene 'Bad' has 2 content error(s) and is not loaded; the current scene goes on.", world.Log.Lines);
@@ -49,9 +49,9 @@ public sealed class ContentSceneSourceTests : IDisposable
     {
         using World world = WorldWithContent();
         Assert.True(world.LoadScene("Main"));
-        var first = world.Find("Camera");
+        var first = world.Tree.Find("Camera");
         Assert.True(world.LoadScene("Main"));
-        Assert.NotSame(first, world.Find("Camera"));
+        Assert.NotSame(first, world.Tree.Find("Camera"));
         Assert.False(first!.IsAlive);
     }
 
@@ -59,7 +59,7 @@ public sealed class ContentSceneSourceTests : IDisposable
     public void Project_GivesLayersTagsAndBuildSettings_AndCommandLineOverridesWin()
     {
         using World world = WorldWithContent();
-        BuildSettings build = world.Services.Get<BuildSettings>()!;
+        BuildSettings build = world.Services.Build;
         Assert.Equal(["Default", "Drag", "OverEffect"], world.SortingLayers.Names);
         Assert.Equal("http://127.0.0.1/probe", build.Get("probeUrl"));
 
@@ -81,9 +81,9 @@ public sealed class ContentSceneSourceTests : IDisposable
               "build": { "adFillRate": "0.25", "adLoadLatencySeconds": "0", "adRunningInEditor": "maybe" } }
             """);
         using World world = WorldWithContent();
-        Assert.Equal(["pictures/ad_banner.png"], world.Ads.BannerPictures.Select(s => s.Name));
-        Assert.Equal(["pictures/ad_full.png"], world.Ads.InterstitialPictures.Select(s => s.Name));
-        Assert.Equal((0.25f, 0f, false), (world.Ads.Settings.FillRate, world.Ads.Settings.LoadLatencySeconds, world.Ads.Settings.RunningInEditor));
+        Assert.Equal(["pictures/ad_banner.png"], world.Services.Ads.BannerPictures.Select(s => s.Name));
+        Assert.Equal(["pictures/ad_full.png"], world.Services.Ads.InterstitialPictures.Select(s => s.Name));
+        Assert.Equal((0.25f, 0f, false), (world.Services.Ads.Settings.FillRate, world.Services.Ads.Settings.LoadLatencySeconds, world.Services.Ads.Settings.RunningInEditor));
         Assert.Contains("Build setting adRunningInEditor 'maybe' is not true or false; it is ignored.", world.Log.Lines);
     }
 

@@ -22,8 +22,8 @@ public class DialogLayerTests
     private static List<DialogResult> Open(TestWorld t)
     {
         var answers = new List<DialogResult>();
-        t.World.Dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
-        t.World.Dialogs.ShowSubmit("Saved Image", "image saved on your device", answers.Add);
+        t.World.Services.Dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
+        t.World.Services.Dialogs.ShowSubmit("Saved Image", "image saved on your device", answers.Add);
         return answers;
     }
 
@@ -33,16 +33,16 @@ public class DialogLayerTests
         using var t = new TestWorld();
         List<string> scene = SceneCollider(t);
         Open(t);
-        Assert.True(t.World.DialogLayer.IsModal);
+        Assert.True(t.World.Services.DialogLayer.IsModal);
         t.PressScreen(new Vector2(100, 100));
         Assert.False(GameInput.Pressed);
         Assert.False(GameInput.Held);
         t.ReleaseScreen(new Vector2(100, 100));
         Assert.DoesNotContain("scene:Down", scene);
-        Assert.NotNull(t.World.Dialogs.Current);
+        Assert.NotNull(t.World.Services.Dialogs.Current);
 
         t.ClickDialog(DialogResult.Confirm);
-        Assert.False(t.World.DialogLayer.IsModal);
+        Assert.False(t.World.Services.DialogLayer.IsModal);
         t.TapScreen(new Vector2(100, 100));
         Assert.Contains("scene:Down", scene);
     }
@@ -55,14 +55,14 @@ public class DialogLayerTests
     {
         using var t = new TestWorld();
         List<DialogResult> answers = Open(t);
-        ScreenRect rect = t.World.DialogLayer.CurrentLayout!.Button(button).Rect;
+        ScreenRect rect = t.World.Services.DialogLayer.CurrentLayout!.Button(button).Rect;
         t.PressScreen(rect.Center);
-        Assert.Equal(button, t.World.DialogLayer.PressedButton);
+        Assert.Equal(button, t.World.Services.DialogLayer.PressedButton);
         Assert.Empty(answers);
         t.ReleaseScreen(rect.Center + new Vector2(rect.Width * 0.4f, 0));
         Assert.Equal([button], answers);
-        Assert.Null(t.World.Dialogs.Current);
-        Assert.Null(t.World.DialogLayer.CurrentLayout);
+        Assert.Null(t.World.Services.Dialogs.Current);
+        Assert.Null(t.World.Services.DialogLayer.CurrentLayout);
     }
 
     [Fact]
@@ -70,12 +70,12 @@ public class DialogLayerTests
     {
         using var t = new TestWorld();
         List<DialogResult> answers = Open(t);
-        DialogLayout layout = t.World.DialogLayer.CurrentLayout!;
+        DialogLayout layout = t.World.Services.DialogLayer.CurrentLayout!;
         t.PressScreen(layout.Button(DialogResult.Confirm).Rect.Center);
         t.ReleaseScreen(layout.Button(DialogResult.Cancel).Rect.Center);
         t.TapScreen(layout.Message.Center);
         Assert.Empty(answers);
-        Assert.NotNull(t.World.Dialogs.Current);
+        Assert.NotNull(t.World.Services.Dialogs.Current);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class DialogLayerTests
     {
         using var t = new TestWorld();
         Open(t);
-        DialogLayout layout = t.World.DialogLayer.CurrentLayout!;
+        DialogLayout layout = t.World.Services.DialogLayer.CurrentLayout!;
         Assert.Equal(["YES", "NO", "CANCEL"], layout.Buttons.Select(b => b.Caption));
         Assert.Equal("YES", layout.Button(DialogResult.Confirm).Caption);
         Assert.Equal("CANCEL", layout.Button(DialogResult.Cancel).Caption);
@@ -102,10 +102,10 @@ public class DialogLayerTests
     {
         using var t = new TestWorld();
         List<DialogResult> first = Open(t);
-        Vector2 confirm = t.World.DialogLayer.CurrentLayout!.Button(DialogResult.Confirm).Rect.Center;
+        Vector2 confirm = t.World.Services.DialogLayer.CurrentLayout!.Button(DialogResult.Confirm).Rect.Center;
         t.PressScreen(confirm);
         var second = new List<DialogResult>();
-        t.World.Dialogs.ShowSubmit("Again", "again", second.Add);
+        t.World.Services.Dialogs.ShowSubmit("Again", "again", second.Add);
         t.ReleaseScreen(confirm);
         Assert.Empty(first);
         Assert.Empty(second);
@@ -117,10 +117,10 @@ public class DialogLayerTests
     public void An_answer_callback_that_throws_is_logged_and_the_game_goes_on()
     {
         using var t = new TestWorld();
-        t.World.Dialogs.ShowSubmit("T", "M", _ => throw new InvalidOperationException("boom"));
+        t.World.Services.Dialogs.ShowSubmit("T", "M", _ => throw new InvalidOperationException("boom"));
         t.ClickDialog(DialogResult.Confirm);
         t.Step();
         Assert.Contains(t.Log, l => l.Contains("boom", StringComparison.Ordinal));
-        Assert.Null(t.World.Dialogs.Current);
+        Assert.Null(t.World.Services.Dialogs.Current);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelluna.Host.Input;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
@@ -49,6 +50,33 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Pointer_handlers_are_told_the_screen_and_world_position_and_touch_zero()
+    {
+        using var t = new TestWorld();
+        SceneObject obj = t.Spawn("a", new Vector3(3, 2, 0));
+        obj.Add<BoxCollider2D>().Size = new Vector2(2, 2);
+        var r = obj.Add<Recorder>();
+        // The default camera at the origin shows 12.8 × 7.68 units on 1280 × 768 pixels.
+        t.Input.Pointer = new Vector2(960, 576);
+        t.Input.Down = true;
+        t.Step();
+        t.Input.Pointer = new Vector2(1024, 384);
+        t.Step();
+        t.Input.Down = false;
+        t.Step();
+
+        Assert.Equal(["r:Down", "r:Drag", "r:Up"], Pointer(r.Journal));
+        Assert.Equal(
+            [
+                new PointerEvent(new Vector2(960, 576), new Vector3(3.2f, 1.92f, 0), 0),
+                new PointerEvent(new Vector2(1024, 384), new Vector3(3.84f, 0, 0), 0),
+                new PointerEvent(new Vector2(1024, 384), new Vector3(3.84f, 0, 0), 0),
+            ],
+            r.Pointers, (a, b) => a.Screen == b.Screen && a.TouchId == b.TouchId && Vector3.Distance(a.World, b.World) < 1e-4f);
+        Assert.Equal(new Vector3(3.84f, 0, -2f), r.Pointers[^1].WorldAt(-2f), (a, b) => Vector3.Distance(a, b) < 1e-4f);
+    }
+
+    [Fact]
     public void Drags_come_every_frame_while_held_and_release_elsewhere_is_not_over_the_object()
     {
         using var t = new TestWorld();
@@ -63,7 +91,7 @@ public class PointerRoutingTests
     {
         using var t = new TestWorld();
         var ja = Pressable(t, "a", Vector3.Zero);
-        t.World.Find("a")!.Get<Recorder>()!.Enabled = false;
+        t.World.Tree.Find("a")!.Get<Recorder>()!.Enabled = false;
         t.Tap(Vector3.Zero);
         Assert.Contains("a:Down", ja);
     }

@@ -82,11 +82,11 @@ public class LifecycleTests
         obj.Destroy();
         Assert.False(obj.Exists());
         Assert.False(child.Exists());
-        Assert.Null(t.World.Find("gone"));
-        Assert.Contains(obj, t.World.SceneRoots); // still in the tree until the frame ends
+        Assert.Null(t.World.Tree.Find("gone"));
+        Assert.Contains(obj, t.World.Tree.Roots); // still in the tree until the frame ends
         t.Step();
         Assert.Equal(["r:Disable", "r:Destroy"], journal);
-        Assert.DoesNotContain(obj, t.World.SceneRoots);
+        Assert.DoesNotContain(obj, t.World.Tree.Roots);
     }
 
     [Fact]
@@ -158,11 +158,11 @@ public class LifecycleTests
         Scenes.Load("Two");
         Scenes.Load("One"); // the first request of a frame wins
         t.Step();
-        Assert.Equal("Two", t.World.CurrentSceneName);
+        Assert.Equal("Two", t.World.Loader.CurrentName);
         Assert.Equal(["r:Create", "r:Enable", "r:Start", "r:Update", "r:Update", "r:Disable", "r:Destroy"], journal);
-        Assert.NotNull(t.World.Find("keeper"));
-        Assert.NotNull(t.World.Find("two"));
-        Assert.Null(t.World.Find("one"));
+        Assert.NotNull(t.World.Tree.Find("keeper"));
+        Assert.NotNull(t.World.Tree.Find("two"));
+        Assert.Null(t.World.Tree.Find("one"));
     }
 
     [Fact]
@@ -173,8 +173,8 @@ public class LifecycleTests
         t.World.LoadScene("One");
         Scenes.Load("Nowhere");
         t.Step();
-        Assert.Equal("One", t.World.CurrentSceneName);
-        Assert.NotNull(t.World.Find("one"));
+        Assert.Equal("One", t.World.Loader.CurrentName);
+        Assert.NotNull(t.World.Tree.Find("one"));
         Assert.Single(t.Log, l => l.Contains("'Nowhere' does not exist"));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelluna.Host.Input;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
 using Pelluna.Testing;
@@ -11,7 +12,16 @@ internal sealed class Recorder : Component
     public List<string> Journal = [];
     public string Label = "r";
 
+    /// <summary>Every pointer event received, in order.</summary>
+    public List<PointerEvent> Pointers = [];
+
     private void Note(string what) => Journal.Add(Label + ":" + what);
+
+    private void NotePointer(string what, PointerEvent pointer)
+    {
+        Note(what);
+        Pointers.Add(pointer);
+    }
 
     protected override void OnCreate() => Note("Create");
     protected override void OnEnable() => Note("Enable");
@@ -19,10 +29,10 @@ internal sealed class Recorder : Component
     protected override void OnUpdate() => Note("Update");
     protected override void OnDisable() => Note("Disable");
     protected override void OnDestroyed() => Note("Destroy");
-    protected override void OnPointerDown() => Note("Down");
-    protected override void OnPointerDrag() => Note("Drag");
-    protected override void OnPointerUp() => Note("Up");
-    protected override void OnPointerUpOver() => Note("UpOver");
+    protected override void OnPointerDown(PointerEvent pointer) => NotePointer("Down", pointer);
+    protected override void OnPointerDrag(PointerEvent pointer) => NotePointer("Drag", pointer);
+    protected override void OnPointerUp(PointerEvent pointer) => NotePointer("Up", pointer);
+    protected override void OnPointerUpOver(PointerEvent pointer) => NotePointer("UpOver", pointer);
     protected override void OnTriggerEnter(Collider2D other) => Note("Enter " + other.Owner.Name);
     protected override void OnTriggerStay(Collider2D other) => Note("Stay " + other.Owner.Name);
     protected override void OnTriggerExit(Collider2D other) => Note("Exit " + other.Owner.Name);

@@ -41,7 +41,7 @@ public class TransformTests
         Assert.Equal(45f, item.Transform.WorldAngleZ, 3);
         Assert.Equal(15f, item.Transform.LocalEulerAngles.Z, 3);
         Assert.Same(a, item.Parent);
-        Assert.DoesNotContain(item, t.World.SceneRoots);
+        Assert.DoesNotContain(item, t.World.Tree.Roots);
     }
 
     [Theory]

@@ -331,7 +331,7 @@ public sealed class CpuRendererTests : IDisposable
     public void Desktop_renderer_registered_in_the_world_takes_the_cameras_renders()
     {
         var stand_in = new CountingRenderer();
-        t.World.Services.Set<ICameraRenderer>(stand_in);
+        t.World.Services.CameraRenderer = stand_in;
         camera.TargetTexture = new RenderTarget(8, 8);
         camera.Render();
         Assert.Equal(1, stand_in.Renders);

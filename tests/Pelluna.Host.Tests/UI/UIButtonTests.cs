@@ -71,7 +71,7 @@ public class UIButtonTests
         var (button, _) = Button(t);
         t.PressScreen(Centre);
         Assert.True(button.IsPressed);
-        Assert.Same(button, t.World.UI.Pressed);
+        Assert.Same(button, t.World.Services.UI.Pressed);
         Assert.True(button.DrawColor.R < 1f);
         t.ReleaseScreen(Centre);
         Assert.False(button.IsPressed);
@@ -163,7 +163,7 @@ public class UIButtonTests
         t.TapScreen(Centre);
         Assert.Empty(target.Calls);
         Assert.Equal(sceneGetsThePress, PointerEvents(scene).Contains("scene:Down"));
-        Assert.Equal(how == "not interactable", t.World.UI.DrawItems().Any(d => d.Button == button));
+        Assert.Equal(how == "not interactable", t.World.Services.UI.DrawItems().Any(d => d.Button == button));
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public class UIButtonTests
         using var t = new TestWorld();
         var (_, target) = Button(t);
         t.PressScreen(Centre);
-        t.World.Dialogs.ShowSubmit("T", "M", null);
+        t.World.Services.Dialogs.ShowSubmit("T", "M", null);
         t.ReleaseScreen(Centre);
         Assert.Empty(target.Calls);
     }
@@ -239,7 +239,7 @@ public class UIButtonTests
         t.TapScreen(Centre);
         Assert.Equal(["Pick"], highTarget.Calls);
         Assert.Empty(lowTarget.Calls);
-        Assert.Equal([inLow, inHigh], t.World.UI.DrawItems().Select(d => d.Button));
+        Assert.Equal([inLow, inHigh], t.World.Services.UI.DrawItems().Select(d => d.Button));
     }
 
     [Fact]
@@ -251,7 +251,7 @@ public class UIButtonTests
         t.TapScreen(Centre);
         Assert.Empty(firstTarget.Calls);
         Assert.Equal(["Pick"], secondTarget.Calls);
-        Assert.Equal([first, second], t.World.UI.DrawItems().Select(d => d.Button));
+        Assert.Equal([first, second], t.World.Services.UI.DrawItems().Select(d => d.Button));
     }
 
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, float, ScreenRect> Rects => new()
@@ -287,7 +287,7 @@ public class UIButtonTests
         var texture = new Pelluna.Host.Rendering.Texture2D(4, 4);
         button.Sprite = Pelluna.Host.Rendering.Sprite.Whole(texture);
         button.Color = new Pelluna.Host.Rendering.Color(1f, 0f, 0f, 1f);
-        UIDrawItem item = Assert.Single(t.World.UI.DrawItems());
+        UIDrawItem item = Assert.Single(t.World.Services.UI.DrawItems());
         Assert.Equal(new ScreenRect(540, 334, 200, 100), item.Rect);
         Assert.Same(button.Sprite, item.Sprite);
         Assert.Equal(button.Color, item.Color);
