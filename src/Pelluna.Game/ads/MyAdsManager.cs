@@ -58,8 +58,8 @@ public class MyAdsManager : Component
     {
         if (bannerView is not null)
             return;
-        AdService ads = World.Ads;
-        BuildSettings build = World.Services.Get<BuildSettings>() ?? new BuildSettings();
+        AdService ads = World.Services.Ads;
+        BuildSettings build = World.Services.Build;
         BANNERID = build.Get(BannerIdSetting);
         INTERSTITITALID = build.Get(InterstitialIdSetting);
 
@@ -116,7 +116,7 @@ public class MyAdsManager : Component
     /// </summary>
     public void HandleInterstitialClosed(object? sender, EventArgs args)
     {
-        LoadNewInterstitial(World.Current.Ads);
+        LoadNewInterstitial(World.Current.Services.Ads);
         Log.Line(CloseLine);
     }
 
@@ -130,5 +130,5 @@ public class MyAdsManager : Component
         interstitial.LoadAd(new AdRequest.Builder().Build());
     }
 
-    private static bool InEditor() => World.CurrentOrNull?.Ads.RunningInEditor ?? false;
+    private static bool InEditor() => World.CurrentOrNull?.Services.Ads.RunningInEditor ?? false;
 }

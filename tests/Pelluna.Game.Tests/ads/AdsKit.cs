@@ -18,8 +18,8 @@ internal static class AdsKit
         var build = new BuildSettings();
         build.Set(MyAdsManager.BannerIdSetting, "banner-unit");
         build.Set(MyAdsManager.InterstitialIdSetting, "interstitial-unit");
-        t.World.Services.Set(build);
-        AdService ads = t.World.Ads;
+        t.World.Services.Build = build;
+        AdService ads = t.World.Services.Ads;
         ads.Settings.LoadLatencySeconds = Latency;
         ads.Settings.FillRate = fillRate;
         ads.InterstitialPictures.Add(Make.Picture("house interstitial"));
@@ -41,14 +41,14 @@ internal static class AdsKit
     /// <summary>Presses and releases the showing interstitial's close button, then lets the posted close handler run.</summary>
     public static void CloseShowing(TestWorld t)
     {
-        var close = t.World.Ads.ShowingLayout.CloseButton.Center;
+        var close = t.World.Services.Ads.ShowingLayout.CloseButton.Center;
         t.TapScreen(close);
         t.Step();
     }
 
     public static void AssertNoneShown(TestWorld t)
     {
-        Assert.Null(t.World.Ads.Showing);
+        Assert.Null(t.World.Services.Ads.Showing);
         Assert.Equal(0, MyAdsManager.GetNumAdsShow());
     }
 

@@ -15,7 +15,7 @@ public class MyAdsManagerTests
         using TestWorld t = AdsKit.NewWorld();
         t.Live(AdsKit.Manager());
 
-        BannerView banner = Assert.Single(t.World.Ads.Banners);
+        BannerView banner = Assert.Single(t.World.Services.Ads.Banners);
         Assert.Same(banner, MyAdsManager.Banner);
         Assert.Equal(("banner-unit", AdPosition.Top, true), (banner.AdUnitId, banner.Position, banner.Size.IsSmart));
         Assert.Equal(AdLoadState.Loading, banner.LoadState);
@@ -46,7 +46,7 @@ public class MyAdsManagerTests
         Pelluna.Host.Scenes.Load("Second");
         t.Step(2);
 
-        Assert.Same(banner, Assert.Single(t.World.Ads.Banners));
+        Assert.Same(banner, Assert.Single(t.World.Services.Ads.Banners));
         Assert.Same(first, MyAdsManager.interstitial);
         Assert.False(banner.IsOnScreen);
     }
@@ -63,7 +63,7 @@ public class MyAdsManagerTests
             Assert.True(t.RunUntil(() => MyAdsManager.interstitial!.LoadState == AdLoadState.Failed, 600));
 
         MyAdsManager.ShowInterStitial();
-        Assert.Null(t.World.Ads.Showing);
+        Assert.Null(t.World.Services.Ads.Showing);
 
         t.RunSeconds(2f);
         AdsKit.AssertNoneShown(t);
@@ -76,11 +76,11 @@ public class MyAdsManagerTests
         AdsKit.ReadyToShow(t);
         InterstitialAd closed = MyAdsManager.interstitial!;
         MyAdsManager.ShowInterStitial();
-        Assert.Same(closed, t.World.Ads.Showing);
+        Assert.Same(closed, t.World.Services.Ads.Showing);
 
-        t.World.Ads.CloseShowing();
+        t.World.Services.Ads.CloseShowing();
         // The worker thread only posted the handler; the main loop runs it in its next frame.
-        Assert.Null(t.World.Ads.Showing);
+        Assert.Null(t.World.Services.Ads.Showing);
         Assert.Same(closed, MyAdsManager.interstitial);
         Assert.Equal(0, t.LogCount(MyAdsManager.CloseLine));
         t.Step();
@@ -90,7 +90,7 @@ public class MyAdsManagerTests
         Assert.Equal(AdLoadState.Loading, fresh.LoadState);
         Assert.Equal(1, t.LogCount(MyAdsManager.CloseLine));
         MyAdsManager.ShowInterStitial();
-        Assert.Null(t.World.Ads.Showing);
+        Assert.Null(t.World.Services.Ads.Showing);
 
         // The handler goes with every new interstitial: closing the second one replaces it too.
         Assert.True(t.RunUntil(fresh.IsLoaded, 600));
@@ -126,12 +126,12 @@ public class MyAdsManagerTests
         using TestWorld t = AdsKit.NewWorld();
         AdsKit.ReadyToShow(t);
         MyAdsManager.ShowInterStitial();
-        var close = t.World.Ads.ShowingLayout.CloseButton;
+        var close = t.World.Services.Ads.ShowingLayout.CloseButton;
         Assert.True(close.Width >= 96 && close.Height >= 96);
 
         t.TapScreen(close.Center);
 
-        Assert.Null(t.World.Ads.Showing);
+        Assert.Null(t.World.Services.Ads.Showing);
     }
 
     [Fact]
@@ -150,14 +150,14 @@ public class MyAdsManagerTests
         {
             AdsKit.ReadyToShow(t);
             MyAdsManager.ShowInterStitial();
-            Assert.NotNull(t.World.Ads.Showing);
+            Assert.NotNull(t.World.Services.Ads.Showing);
             Assert.Equal(show, MyAdsManager.GetNumAdsShow());
             AdsKit.CloseShowing(t);
         }
 
         AdsKit.ReadyToShow(t);
         MyAdsManager.ShowInterStitial();
-        Assert.Null(t.World.Ads.Showing);
+        Assert.Null(t.World.Services.Ads.Showing);
         Assert.Equal(4, MyAdsManager.GetNumAdsShow());
     }
 
@@ -169,13 +169,13 @@ public class MyAdsManagerTests
         Assert.True(t.RunUntil(() => MyAdsManager.interstitial!.IsLoaded(), 600));
 
         MyAdsManager.ShowInterStitial();
-        Assert.Null(t.World.Ads.Showing);
+        Assert.Null(t.World.Services.Ads.Showing);
         Assert.Single(t.Log, l => l.StartsWith("No interstitial before the first play scene", StringComparison.Ordinal));
 
         t.Live(Make.Detached("Level").Also(o => o.With<PlayScene>()));
         t.Step();
         MyAdsManager.ShowInterStitial();
-        Assert.Same(MyAdsManager.interstitial, t.World.Ads.Showing);
+        Assert.Same(MyAdsManager.interstitial, t.World.Services.Ads.Showing);
         Assert.Equal(1, MyAdsManager.GetNumAdsShow());
     }
 
@@ -183,7 +183,7 @@ public class MyAdsManagerTests
     public void Inside_the_editor_banner_and_show_calls_do_nothing_but_the_set_up_still_happens()
     {
         using TestWorld t = AdsKit.NewWorld();
-        t.World.Ads.Settings.RunningInEditor = true;
+        t.World.Services.Ads.Settings.RunningInEditor = true;
         AdsKit.ReadyToShow(t);
         BannerView banner = MyAdsManager.Banner!;
         Assert.True(banner.IsOnScreen, "the start's hide did nothing either, so the loaded banner shows as created");
