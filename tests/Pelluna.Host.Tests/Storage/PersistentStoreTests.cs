@@ -133,10 +133,10 @@ public sealed class PersistentStoreTests : IDisposable
         });
         t.World.Store.SetInt("Sound", 1);
 
-        t.World.RequestScene("Next");
+        t.World.Loader.Request("Next");
         t.Step();
 
-        Assert.Equal("Next", t.World.CurrentSceneName);
+        Assert.Equal("Next", t.World.Loader.CurrentName);
         Assert.Equal(1, seenWhenBuilt);
     }
 }
