@@ -1,5 +1,6 @@
 using Pelluna.Desktop.Headless;
 using Pelluna.Desktop.Launch;
+using Pelluna.Desktop.Monkey;
 using Pelluna.Desktop.Window;
 using Pelluna.Host.Content;
 
@@ -31,7 +32,21 @@ internal static class Program
         }
         if (options.CheckContent)
             return CheckContent(content);
+        if (options.Monkey && !options.Window)
+            return MonkeyCommand(options, content);
         return options.Headless ? HeadlessRunner.Run(options, content) : WindowRunner.Run(options, content);
+    }
+
+    private static int MonkeyCommand(Options options, string content)
+    {
+        var settings = new MonkeySettings
+        {
+            Seed = options.Seed ?? 1,
+            Scenes = options.Scene is { } one ? [one] : [],
+            EventsPerScene = options.Events ?? 5000,
+            Loads = options.Loads ?? 24,
+        };
+        return MonkeyRunner.Run(content, settings, Console.WriteLine).Findings.Count == 0 ? 0 : 1;
     }
 
     private static int CheckContent(string content)

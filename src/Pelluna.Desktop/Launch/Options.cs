@@ -5,6 +5,18 @@ internal sealed record Options
 {
     public bool CheckContent { get; init; }
 
+    /// <summary>The random-input runner instead of the game.</summary>
+    public bool Monkey { get; init; }
+
+    /// <summary>With <see cref="Monkey"/>: play in the window rather than over every scene headless.</summary>
+    public bool Window { get; init; }
+
+    /// <summary>With <see cref="Monkey"/>: input events per scene (in the window: in all).</summary>
+    public long? Events { get; init; }
+
+    /// <summary>With <see cref="Monkey"/>: loads of each scene for the memory check.</summary>
+    public int? Loads { get; init; }
+
     public bool Headless { get; init; }
 
     public bool ShowHelp { get; init; }
@@ -33,6 +45,7 @@ internal sealed record Options
     public const string Usage = """
         Usage: pelluna [options]
                pelluna check-content [--content DIR]
+               pelluna monkey [--events N] [--seed S] [--scene NAME] [--loads N] [--window]
 
           --scene NAME          start in scene NAME instead of the project's first scene
           --headless            run without a window, with a fixed frame time (needs --frames)
@@ -46,6 +59,11 @@ internal sealed record Options
           --set KEY=VALUE       override a build setting of project.json
           --bench-frames N      run N windowed frames and print frame-time percentiles
           -h, --help            show this text
+
+        monkey: random taps, drags, holds, scrubs and back keys over every scene (or --scene NAME), headless;
+          --events N            input events per scene (default 5000)
+          --loads N             loads of each scene for the memory check (default 24; 0 skips it)
+          --window              play in the window instead, following the game from scene to scene
         """;
 
     /// <summary>Parses the arguments; null with a reason when they make no sense.</summary>
@@ -67,6 +85,10 @@ internal sealed record Options
             switch (a)
             {
                 case "check-content": o = o with { CheckContent = true }; break;
+                case "monkey": o = o with { Monkey = true }; break;
+                case "--window": o = o with { Window = true }; break;
+                case "--events": o = o with { Events = Count(a, Next(), ref error, min: 1) }; break;
+                case "--loads": o = o with { Loads = Count(a, Next(), ref error, min: 0) }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
                 case "--scene": o = o with { Scene = Next() ?? Missing(a, out error) }; break;
@@ -85,7 +107,9 @@ internal sealed record Options
                 return null;
         }
         o = o with { Settings = settings };
-        if (o.Headless && o.Frames is null)
+        if (!o.Monkey && (o.Window || o.Events is not null || o.Loads is not null))
+            error = "--window, --events and --loads belong to the monkey: pelluna monkey ...";
+        else if (o.Headless && o.Frames is null)
             error = "--headless needs --frames N";
         else if (o.Headless && o.BenchFrames is not null)
             error = "--bench-frames measures the window; it cannot run with --headless";
@@ -104,7 +128,7 @@ internal sealed record Options
     {
         if (text is not null && int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= min)
             return n;
-        error = $"{option} needs a whole number{(min == 1 ? " of at least 1" : "")}";
+        error = $"{option} needs a whole number{(min is 0 or 1 ? $" of at least {min}" : "")}";
         return null;
     }
 }

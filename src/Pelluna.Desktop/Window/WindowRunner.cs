@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Pelluna.Desktop.Headless;
 using Pelluna.Desktop.Launch;
+using Pelluna.Desktop.Monkey;
 using Pelluna.Host;
 using Pelluna.Host.Input;
 using Pelluna.Host.Network;
@@ -71,7 +72,8 @@ internal static class WindowRunner
             world.Services.CameraRenderer = photos;
             var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
             var input = new WindowInput();
-            world.InputSource = scripted ?? (IInputSource)input;
+            MonkeyWindow? monkey = options.Monkey ? new MonkeyWindow(world, options.Seed ?? 1, options.Events ?? 100_000) : null;
+            world.InputSource = scripted ?? monkey?.Finger ?? (IInputSource)input;
             world.Presenter = presenter;
             var mirror = new AudioMirror(audio);
             if (audio.Ready)
@@ -80,7 +82,9 @@ internal static class WindowRunner
                 links.Launcher = new DesktopLinkLauncher();
             try
             {
-                rc = Loop(world, options, presenter, input, signals);
+                rc = Loop(world, options, presenter, input, signals, monkey);
+                if (monkey is not null)
+                    rc = monkey.Report(Console.WriteLine);
             }
             finally
             {
@@ -95,7 +99,7 @@ internal static class WindowRunner
         return rc;
     }
 
-    private static int Loop(World world, Options options, WindowPresenter presenter, WindowInput input, ExitSignals signals)
+    private static int Loop(World world, Options options, WindowPresenter presenter, WindowInput input, ExitSignals signals, MonkeyWindow? monkey)
     {
         // A benchmark first runs its warm-up frames (the first uploads of every picture, the first calls of the
         // code), then measures the frames asked for.
@@ -147,7 +151,7 @@ internal static class WindowRunner
                 stats?.Add(interval * 1000.0, workMs);
             else
                 stats?.AddWarmUp(interval * 1000.0);
-            if (lastFrame)
+            if (lastFrame || monkey?.Done == true)
                 break;
         }
         if (stats is not null)

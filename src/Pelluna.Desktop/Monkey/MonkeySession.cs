@@ -1,0 +1,216 @@
+using System.Numerics;
+using Pelluna.Game.Interaction;
+using Pelluna.Game.Shell;
+using Pelluna.Host;
+using Pelluna.Host.Dialogs;
+using Pelluna.Host.Input;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Physics;
+
+namespace Pelluna.Desktop.Monkey;
+
+/// <summary>
+/// The monkey on one scene: it plays the scene with a <see cref="MonkeyFinger"/> until the events are spent,
+/// loading the scene again whenever play leaves it (or a new world when the game quits), and rests every so
+/// often to see that every tool has gone home and that no object has a position that is not a number. At the
+/// end it presses one of the scene's own navigation buttons and expects the scene to change.
+/// </summary>
+internal sealed class MonkeySession
+{
+    private const float SettleSeconds = 3f;
+    private const float LeaveSeconds = 6f;
+    private const int MaxFramesPerEvent = 400;
+    private readonly string contentRoot;
+    private readonly string scene;
+    private readonly MonkeySettings settings;
+    private readonly MonkeyFindings findings;
+    private MonkeyWorld? session;
+    private MonkeyFinger? finger;
+    private readonly ScriptedInput resting = new();
+    private List<string> waysOut = [];
+    private long spent;
+
+    public MonkeySession(string contentRoot, string scene, MonkeySettings settings, MonkeyFindings findings)
+    {
+        this.contentRoot = contentRoot;
+        this.scene = scene;
+        this.settings = settings;
+        this.findings = findings;
+    }
+
+    public long Frames { get; private set; }
+
+    public long Events { get; private set; }
+
+    /// <summary>Times play left the scene by itself (a button, a finished level) and the scene was loaded again.</summary>
+    public int Leaves { get; private set; }
+
+    public int Quits { get; private set; }
+
+    private World World => session!.World;
+
+    public void Run()
+    {
+        if (!Open())
+            return;
+        waysOut = WaysOut().Select(n => n.Owner.Path).ToList();
+        long nextRest = settings.SettleEvery;
+        long frameBudget = settings.EventsPerScene * MaxFramesPerEvent;
+        try
+        {
+            while (Events < settings.EventsPerScene && Frames < frameBudget)
+            {
+                Step();
+                Events = spent + finger!.Events;
+                if (World.QuitRequested)
+                {
+                    Quits++;
+                    if (!Open())
+                        return;
+                }
+                else if (World.CurrentSceneName != scene)
+                {
+                    Leaves++;
+                    if (!World.LoadScene(scene))
+                        return;
+                }
+                if (Events >= nextRest)
+                {
+                    nextRest += settings.SettleEvery;
+                    Rest();
+                    CheckTools();
+                    World.InputSource = finger;
+                }
+            }
+            if (Frames >= frameBudget)
+                findings.Add(scene, $"only {Events} events in {Frames} frames: the finger is stuck");
+            Rest();
+            CheckTools();
+            CheckWayOut();
+        }
+        finally
+        {
+            session?.Dispose();
+            session = null;
+        }
+    }
+
+    private bool Open()
+    {
+        if (finger is not null)
+            spent += finger.Events;
+        session?.Dispose();
+        session = new MonkeyWorld(contentRoot, settings.Seed, Watch);
+        finger = new MonkeyFinger(World, unchecked(settings.Seed * 7919 + Quits));
+        World.InputSource = finger;
+        if (!World.LoadScene(scene))
+        {
+            findings.Add(scene, "the scene does not load");
+            return false;
+        }
+        return true;
+    }
+
+    private void Watch(string line)
+    {
+        if (LogWatch.IsException(line))
+            findings.Add(scene, line);
+        else if (LogWatch.IsError(line))
+            findings.Add(scene, "error line: " + line);
+    }
+
+    private void Step()
+    {
+        World.Step();
+        Frames++;
+    }
+
+    /// <summary>The finger lifts, an interstitial is closed, a dialog answered with its cancel button, and the game runs on a while.</summary>
+    private void Rest()
+    {
+        finger!.Lift();
+        Step();
+        resting.Pointer = World.Input.PointerPosition;
+        resting.Down = false;
+        World.InputSource = resting;
+        for (int i = 0; i < 3; i++)
+        {
+            if (World.Ads.Showing is not null)
+                Tap(World.Ads.ShowingLayout.CloseButton.Center);
+            else if (World.DialogLayer.CurrentLayout is { } dialog)
+                Tap(dialog.Button(DialogResult.Cancel).Rect.Center);
+        }
+        for (int i = 0; i < (int)(SettleSeconds / World.Settings.FrameTime) && !World.QuitRequested; i++)
+            Step();
+    }
+
+    private void Tap(Vector2 at)
+    {
+        resting.Pointer = at;
+        resting.Down = true;
+        Step();
+        resting.Down = false;
+        Step();
+    }
+
+    /// <summary>After the rest every tool that can still be dragged is at home, or placed on its goal, and let go.</summary>
+    private void CheckTools()
+    {
+        if (World.QuitRequested || World.CurrentSceneName != scene)
+            return;
+        var drags = new List<Drag>();
+        World.CollectActive(drags);
+        foreach (Drag d in drags)
+        {
+            if (!d.Enabled)
+                continue;
+            if (d.isOnTouch())
+                findings.Add(scene, $"stuck drag: '{d.Owner.Path}' still thinks it is held after the finger lifted");
+            else if (!d.onGoal && !d.checkDestroy())
+                findings.Add(scene, $"stuck drag: '{d.Owner.Path}' did not go home (at {Show(d.Transform.LocalPosition)}, home {Show(d.getStartPos())})");
+        }
+        var all = new List<SceneObject>();
+        World.CollectAllObjects(all);
+        foreach (SceneObject o in all)
+        {
+            Vector3 p = o.Transform.LocalPosition;
+            Vector3 s = o.Transform.LocalScale;
+            if (!float.IsFinite(p.X + p.Y + p.Z) || !float.IsFinite(s.X + s.Y + s.Z) || !float.IsFinite(o.Transform.LocalEulerAngles.Z))
+                findings.Add(scene, $"'{o.Path}' has a position, rotation or scale that is not a number");
+        }
+    }
+
+    /// <summary>Presses the first of the scene's own navigation buttons that can still be pressed, and expects the scene to change.</summary>
+    private void CheckWayOut()
+    {
+        if (waysOut.Count == 0 || World.QuitRequested)
+            return;
+        if (World.CurrentSceneName != scene && !World.LoadScene(scene))
+            return;
+        if (World.Find(nextScene.PrivacyNotice) is not null)
+            return;
+        nextScene? button = WaysOut().FirstOrDefault(n => waysOut.Contains(n.Owner.Path));
+        if (button is null)
+        {
+            findings.Add(scene, $"no way out: none of its buttons ({string.Join(", ", waysOut.Select(w => "'" + w + "'"))}) can be pressed any more");
+            return;
+        }
+        int loads = World.SceneLoads;
+        Tap(World.WorldToScreen(button.Get<Collider2D>()!.Bounds.Center));
+        for (int i = 0; i < (int)(LeaveSeconds / World.Settings.FrameTime) && World.SceneLoads == loads && !World.QuitRequested; i++)
+            Step();
+        if (World.SceneLoads == loads && !World.QuitRequested)
+            findings.Add(scene, $"no way out: pressing '{button.Owner.Path}' (to '{button.nameLever}') did not leave the scene within {LeaveSeconds} s");
+    }
+
+    /// <summary>Buttons that change the scene when pressed: a scene switch that waits for a press, on an object whose collider is on.</summary>
+    private List<nextScene> WaysOut()
+    {
+        var all = new List<nextScene>();
+        World.CollectActive(all);
+        all.RemoveAll(n => n.autoPlay || string.IsNullOrEmpty(n.nameLever) || n.Get<Collider2D>() is not { Participates: true });
+        return all;
+    }
+
+    private static string Show(Vector3 v) => $"{v.X:0.##}, {v.Y:0.##}";
+}

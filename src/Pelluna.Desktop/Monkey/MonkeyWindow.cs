@@ -1,0 +1,44 @@
+using Pelluna.Host;
+
+namespace Pelluna.Desktop.Monkey;
+
+/// <summary>
+/// The monkey in the window: its finger takes the mouse's place and the game goes wherever the play leads,
+/// until the events are spent or the game quits. The exceptions and error lines of the log are counted.
+/// </summary>
+internal sealed class MonkeyWindow
+{
+    private readonly long events;
+    private readonly MonkeyFindings findings = new();
+    private readonly World world;
+
+    public MonkeyWindow(World world, int seed, long events)
+    {
+        this.world = world;
+        this.events = events;
+        Finger = new MonkeyFinger(world, seed);
+        Action<string>? echo = world.Log.Echo;
+        world.Log.Echo = line =>
+        {
+            echo?.Invoke(line);
+            if (LogWatch.IsException(line))
+                findings.Add(world.CurrentSceneName ?? "", line);
+            else if (LogWatch.IsError(line))
+                findings.Add(world.CurrentSceneName ?? "", "error line: " + line);
+        };
+    }
+
+    public MonkeyFinger Finger { get; }
+
+    public bool Done => Finger.Events >= events;
+
+    /// <summary>Prints what was found; 0 when nothing, 1 otherwise.</summary>
+    public int Report(Action<string> report)
+    {
+        foreach (MonkeyFinding f in findings.All)
+            report("Monkey found: " + f);
+        report($"Monkey: {Finger.Events} events in the window over {world.SceneLoads} scene loads, {world.Clock.FrameCount} frames: "
+            + (findings.Count == 0 ? "nothing found." : $"{findings.Count} finding(s)."));
+        return findings.Count == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,51 @@
+using Pelluna.Desktop.Launch;
+using Pelluna.Game;
+using Pelluna.Host;
+using Pelluna.Host.Content;
+
+namespace Pelluna.Desktop.Monkey;
+
+/// <summary>
+/// A world for the monkey: the game's content, a data folder of its own that is deleted afterwards, the game's
+/// process-wide statics as at process start, and every log line handed to <paramref name="onLine"/>.
+/// </summary>
+internal sealed class MonkeyWorld : IDisposable
+{
+    private readonly string dataDir;
+
+    public MonkeyWorld(string contentRoot, int seed, Action<string> onLine)
+    {
+        GameLaunch.RegisterComponentTypes();
+        ProcessState.ResetAll(typeof(GameComponents).Assembly, typeof(MonkeyWorld).Assembly);
+        dataDir = Path.Combine(Path.GetTempPath(), "pelluna-monkey-" + Guid.NewGuid().ToString("N"));
+        ContentLibrary library = GameContent.Open(new ContentFolder(contentRoot), out IReadOnlyList<ContentError> errors);
+        World = new World(new WorldSettings
+        {
+            Seed = seed,
+            DataFolder = dataDir,
+            PicturesFolder = Path.Combine(dataDir, "Pictures"),
+            SortingLayers = library.Project.SortingLayers,
+            Tags = library.Project.Tags,
+        });
+        World.Log.Echo = onLine;
+        foreach (ContentError e in errors)
+            World.Log.Write(e.ToString());
+        GameContent.Attach(World, library);
+    }
+
+    public World World { get; }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        try
+        {
+            if (Directory.Exists(dataDir))
+                Directory.Delete(dataDir, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Pelluna.Host.Content;
+
+namespace Pelluna.Desktop.Tests.Monkey;
+
+/// <summary>A small content folder in a temporary directory for the monkey to play.</summary>
+internal sealed class MonkeyContent : IDisposable
+{
+    public MonkeyContent()
+    {
+        ComponentTypes.Register(typeof(MonkeyContent).Assembly);
+        Root = Repo.TempDir("monkey-content");
+        Scene("Main", """{ "name": "Nothing" }""");
+        Write("project.json", """{ "firstScene": "Main", "sortingLayers": ["Default", "Drag", "OverEffect"], "tags": ["par"] }""");
+    }
+
+    public string Root { get; }
+
+    public void Scene(string name, string objects) =>
+        Write($"scenes/{name}.scene.json", $$"""{ "objects": [ { "name": "Camera", "components": [ { "type": "Camera" } ] }, {{objects}} ] }""");
+
+    private void Write(string relative, string text)
+    {
+        string full = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Pelluna.Desktop.Monkey;
+
+namespace Pelluna.Desktop.Tests.Monkey;
+
+public sealed class MonkeyTests
+{
+    /// <summary>The short pass that runs with every change: every scene file of the game, 5,000 events each.</summary>
+    [Fact]
+    public void Monkey_ShortPassOverEveryShippedScene_FindsNothing()
+    {
+        var lines = new List<string>();
+        MonkeyRunner.Result result = MonkeyRunner.Run(Repo.Content, new MonkeySettings { EventsPerScene = 5000, Seed = 1 }, lines.Add);
+
+        string[] files = Directory.GetFiles(Path.Combine(Repo.Content, "scenes"), "*.scene.json");
+        Assert.Equal(files.Length, result.Plays.Count);
+        Assert.Contains(result.Plays, p => p.Scene == "FootSpa1");
+        Assert.All(result.Plays, p => Assert.True(p.Events >= 5000, $"{p.Scene}: {p.Events} events"));
+        Assert.True(result.Findings.Count == 0, string.Join('\n', lines));
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        {
+            """{ "name": "Bomb", "components": [ { "type": "ThrowsAtStart" } ] }""",
+            "Exception in 'Bomb' (ThrowsAtStart) during Start: InvalidOperationException: broken on purpose"
+        },
+        {
+            // A tool that glides home at speed 0 never gets there.
+            """{ "name": "Sponge", "components": [ { "type": "BoxCollider2D", "Size": [20, 20] }, { "type": "Drag", "speedMoveBack": 0 } ] }""",
+            "stuck drag: 'Sponge' did not go home"
+        },
+        {
+            """{ "name": "Back", "transform": { "position": [-5, 3, 0] }, "components": [ { "type": "BoxCollider2D", "Size": [1, 1] }, { "type": "nextScene", "nameLever": "Nowhere", "autoPlay": false } ] }""",
+            "no way out: pressing 'Back' (to 'Nowhere') did not leave the scene within 6 s"
+        },
+        {
+            """{ "name": "Back", "transform": { "position": [-5, 3, 0] }, "components": [ { "type": "BoxCollider2D", "Size": [1, 1] }, { "type": "nextScene", "nameLever": "Nowhere", "autoPlay": false } ] }""",
+            "error line: Scene 'Nowhere' does not exist; the current scene goes on."
+        },
+        {
+            """{ "name": "Keeper", "components": [ { "type": "KeepsACopyEachLoad" } ] }""",
+            "objects kept across scene changes grew from"
+        },
+        {
+            """{ "name": "Hoarder", "components": [ { "type": "HoardsMemoryEachLoad" } ] }""",
+            "memory grew by"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Monkey_SceneWithAFault_ReportsIt(string faultyObject, string expected)
+    {
+        using var content = new MonkeyContent();
+        content.Scene("Faulty", faultyObject);
+        HoardsMemoryEachLoad.Hoard.Clear();
+
+        MonkeyRunner.Result result = MonkeyRunner.Run(content.Root, new MonkeySettings { EventsPerScene = 600, Seed = 2, Loads = 12, Scenes = ["Faulty"] }, _ => { });
+        HoardsMemoryEachLoad.Hoard.Clear();
+
+        Assert.Contains(result.Findings.All, f => f.Scene == "Faulty" && f.What.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Monkey_SoundSceneWithTheSameSeed_PlaysTheSameAndFindsNothing()
+    {
+        using var content = new MonkeyContent();
+        content.Scene("Fine", """
+            { "name": "Sponge", "components": [ { "type": "BoxCollider2D", "Size": [2, 2] }, { "type": "Drag" } ] },
+            { "name": "Back", "transform": { "position": [-5, 3, 0] }, "components": [ { "type": "BoxCollider2D", "Size": [1, 1] }, { "type": "nextScene", "nameLever": "Other", "autoPlay": false } ] }
+            """);
+        content.Scene("Other", """{ "name": "Nothing" }""");
+        var settings = new MonkeySettings { EventsPerScene = 3000, Seed = 9, Loads = 0, Scenes = ["Fine"] };
+
+        MonkeyRunner.Result first = MonkeyRunner.Run(content.Root, settings, _ => { });
+        MonkeyRunner.Result again = MonkeyRunner.Run(content.Root, settings, _ => { });
+        MonkeyRunner.Result other = MonkeyRunner.Run(content.Root, settings with { Seed = 10 }, _ => { });
+
+        Assert.Empty(first.Findings.All);
+        Assert.Equal(first.Plays, again.Plays);
+        Assert.NotEqual(first.Plays[0].Frames, other.Plays[0].Frames);
+        Assert.True(first.Plays[0].Leaves > 0, "the monkey never pressed the back button");
+    }
+}
