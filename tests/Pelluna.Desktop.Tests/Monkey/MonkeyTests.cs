@@ -62,7 +62,7 @@ public sealed class MonkeyTests
     }
 
     [Fact]
-    public void Monkey_SoundSceneWithTheSameSeed_PlaysTheSameAndFindsNothing()
+    public void Monkey_HealthySceneWithTheSameSeed_PlaysTheSameAndFindsNothing()
     {
         using var content = new MonkeyContent();
         content.Scene("Fine", """
