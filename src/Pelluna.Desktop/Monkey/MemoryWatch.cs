@@ -33,9 +33,9 @@ internal static class MemoryWatch
             if (world.QuitRequested)
                 return null;
             if (i == WarmUpLoads)
-                (before, objectsBefore, keptBefore) = (Memory(), Objects(world), world.PersistentRoots.Count);
+                (before, objectsBefore, keptBefore) = (Memory(), Objects(world), world.Tree.PersistentRoots.Count);
         }
-        return new Result(Memory() - before, objectsBefore, Objects(world), keptBefore, world.PersistentRoots.Count);
+        return new Result(Memory() - before, objectsBefore, Objects(world), keptBefore, world.Tree.PersistentRoots.Count);
     }
 
     private static long Memory()
@@ -48,7 +48,7 @@ internal static class MemoryWatch
     private static int Objects(World world)
     {
         var all = new List<SceneObject>();
-        world.CollectAllObjects(all);
+        world.Tree.CollectAllObjects(all);
         return all.Count;
     }
 }

@@ -133,26 +133,26 @@ internal sealed class MonkeyFinger : IInputSource
     private List<Vector2> PressableTargets()
     {
         targets.Clear();
-        if (world.Ads.Showing is not null)
+        if (world.Services.Ads.Showing is not null)
         {
-            targets.Add(world.Ads.ShowingLayout.CloseButton.Center);
+            targets.Add(world.Services.Ads.ShowingLayout.CloseButton.Center);
             return targets;
         }
-        if (world.DialogLayer.CurrentLayout is { } dialog)
+        if (world.Services.DialogLayer.CurrentLayout is { } dialog)
         {
             foreach (var button in dialog.Buttons)
                 targets.Add(button.Rect.Center);
             return targets;
         }
         colliders.Clear();
-        world.CollectActive(colliders);
+        world.Tree.CollectActive(colliders);
         foreach (Collider2D c in colliders)
         {
             if (c.Participates)
                 targets.Add(world.WorldToScreen(c.Bounds.Center));
         }
         buttons.Clear();
-        world.CollectActive(buttons);
+        world.Tree.CollectActive(buttons);
         foreach (UIButton b in buttons)
         {
             if (b.Enabled && b.Interactable)

@@ -68,7 +68,7 @@ internal sealed class MonkeySession
                     if (!Open())
                         return;
                 }
-                else if (World.CurrentSceneName != scene)
+                else if (World.Loader.CurrentName != scene)
                 {
                     Leaves++;
                     if (!World.LoadScene(scene))
@@ -135,9 +135,9 @@ internal sealed class MonkeySession
         World.InputSource = resting;
         for (int i = 0; i < 3; i++)
         {
-            if (World.Ads.Showing is not null)
-                Tap(World.Ads.ShowingLayout.CloseButton.Center);
-            else if (World.DialogLayer.CurrentLayout is { } dialog)
+            if (World.Services.Ads.Showing is not null)
+                Tap(World.Services.Ads.ShowingLayout.CloseButton.Center);
+            else if (World.Services.DialogLayer.CurrentLayout is { } dialog)
                 Tap(dialog.Button(DialogResult.Cancel).Rect.Center);
         }
         for (int i = 0; i < (int)(SettleSeconds / World.Settings.FrameTime) && !World.QuitRequested; i++)
@@ -156,10 +156,10 @@ internal sealed class MonkeySession
     /// <summary>After the rest every tool that can still be dragged is at home, or placed on its goal, and let go.</summary>
     private void CheckTools()
     {
-        if (World.QuitRequested || World.CurrentSceneName != scene)
+        if (World.QuitRequested || World.Loader.CurrentName != scene)
             return;
         var drags = new List<Drag>();
-        World.CollectActive(drags);
+        World.Tree.CollectActive(drags);
         foreach (Drag d in drags)
         {
             if (!d.Enabled)
@@ -170,7 +170,7 @@ internal sealed class MonkeySession
                 findings.Add(scene, $"stuck drag: '{d.Owner.Path}' did not go home (at {Show(d.Transform.LocalPosition)}, home {Show(d.getStartPos())})");
         }
         var all = new List<SceneObject>();
-        World.CollectAllObjects(all);
+        World.Tree.CollectAllObjects(all);
         foreach (SceneObject o in all)
         {
             Vector3 p = o.Transform.LocalPosition;
@@ -185,9 +185,9 @@ internal sealed class MonkeySession
     {
         if (waysOut.Count == 0 || World.QuitRequested)
             return;
-        if (World.CurrentSceneName != scene && !World.LoadScene(scene))
+        if (World.Loader.CurrentName != scene && !World.LoadScene(scene))
             return;
-        if (World.Find(nextScene.PrivacyNotice) is not null)
+        if (World.Tree.Find(nextScene.PrivacyNotice) is not null)
             return;
         nextScene? button = WaysOut().FirstOrDefault(n => waysOut.Contains(n.Owner.Path));
         if (button is null)
@@ -195,11 +195,11 @@ internal sealed class MonkeySession
             findings.Add(scene, $"no way out: none of its buttons ({string.Join(", ", waysOut.Select(w => "'" + w + "'"))}) can be pressed any more");
             return;
         }
-        int loads = World.SceneLoads;
+        int loads = World.Loader.Loads;
         Tap(World.WorldToScreen(button.Get<Collider2D>()!.Bounds.Center));
-        for (int i = 0; i < (int)(LeaveSeconds / World.Settings.FrameTime) && World.SceneLoads == loads && !World.QuitRequested; i++)
+        for (int i = 0; i < (int)(LeaveSeconds / World.Settings.FrameTime) && World.Loader.Loads == loads && !World.QuitRequested; i++)
             Step();
-        if (World.SceneLoads == loads && !World.QuitRequested)
+        if (World.Loader.Loads == loads && !World.QuitRequested)
             findings.Add(scene, $"no way out: pressing '{button.Owner.Path}' (to '{button.nameLever}') did not leave the scene within {LeaveSeconds} s");
     }
 
@@ -207,7 +207,7 @@ internal sealed class MonkeySession
     private List<nextScene> WaysOut()
     {
         var all = new List<nextScene>();
-        World.CollectActive(all);
+        World.Tree.CollectActive(all);
         all.RemoveAll(n => n.autoPlay || string.IsNullOrEmpty(n.nameLever) || n.Get<Collider2D>() is not { Participates: true });
         return all;
     }

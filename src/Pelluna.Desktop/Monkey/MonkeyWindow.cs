@@ -22,9 +22,9 @@ internal sealed class MonkeyWindow
         {
             echo?.Invoke(line);
             if (LogWatch.IsException(line))
-                findings.Add(world.CurrentSceneName ?? "", line);
+                findings.Add(world.Loader.CurrentName ?? "", line);
             else if (LogWatch.IsError(line))
-                findings.Add(world.CurrentSceneName ?? "", "error line: " + line);
+                findings.Add(world.Loader.CurrentName ?? "", "error line: " + line);
         };
     }
 
@@ -37,7 +37,7 @@ internal sealed class MonkeyWindow
     {
         foreach (MonkeyFinding f in findings.All)
             report("Monkey found: " + f);
-        report($"Monkey: {Finger.Events} events in the window over {world.SceneLoads} scene loads, {world.Clock.FrameCount} frames: "
+        report($"Monkey: {Finger.Events} events in the window over {world.Loader.Loads} scene loads, {world.Clock.FrameCount} frames: "
             + (findings.Count == 0 ? "nothing found." : $"{findings.Count} finding(s)."));
         return findings.Count == 0 ? 0 : 1;
     }
