@@ -33,7 +33,7 @@ internal static class WindowRunner
             if (!InputScript.TryLoad(scriptFile, scripted))
                 return 2;
         }
-        if (!X11Session.CanOpenWindow(out string reason))
+        if (!X11Session.TryHoldDisplay(out string reason))
         {
             Console.Error.WriteLine($"pelluna: no window could be opened (is there a display?). Try --headless. ({reason})");
             return 4;
@@ -41,6 +41,7 @@ internal static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Pelluna");
+        X11Session.ReleaseDisplay();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("pelluna: no window could be opened (is there a display?). Try --headless.");

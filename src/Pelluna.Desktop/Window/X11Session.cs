@@ -14,6 +14,7 @@ internal static class X11Session
     // Kept in a field: Xlib holds the pointer for the life of the process.
     private static IoErrorHandler? lossHandler;
     private static Action? onLoss;
+    private static IntPtr held;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int IoErrorHandler(IntPtr display);
@@ -29,8 +30,12 @@ internal static class X11Session
 
     private static bool UsesX11 => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 
-    /// <summary>Whether a window can be opened; when not, why (for the log).</summary>
-    public static bool CanOpenWindow(out string reason)
+    /// <summary>
+    /// Whether a window can be opened; when not, why (for the log). The test connection stays open until
+    /// <see cref="ReleaseDisplay"/>: an X server with no other client resets itself when its last client
+    /// leaves (Xvfb does), and the window library's own connection could otherwise meet that reset.
+    /// </summary>
+    public static bool TryHoldDisplay(out string reason)
     {
         reason = "";
         if (!UsesX11)
@@ -45,13 +50,12 @@ internal static class X11Session
         }
         try
         {
-            IntPtr handle = XOpenDisplay(IntPtr.Zero);
-            if (handle == IntPtr.Zero)
+            held = XOpenDisplay(IntPtr.Zero);
+            if (held == IntPtr.Zero)
             {
                 reason = $"the display '{display}' cannot be reached";
                 return false;
             }
-            XCloseDisplay(handle);
             return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -59,6 +63,14 @@ internal static class X11Session
             reason = $"the X11 library ({Library}) is missing";
             return false;
         }
+    }
+
+    /// <summary>Closes the test connection of <see cref="TryHoldDisplay"/> once the window has its own.</summary>
+    public static void ReleaseDisplay()
+    {
+        if (held != IntPtr.Zero)
+            XCloseDisplay(held);
+        held = IntPtr.Zero;
     }
 
     /// <summary>
