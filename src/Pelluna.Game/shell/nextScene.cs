@@ -1,4 +1,3 @@
-using System.Collections;
 using Pelluna.Host.Tweens;
 
 namespace Pelluna.Game.Shell;
@@ -8,6 +7,9 @@ namespace Pelluna.Game.Shell;
 /// second, the "par" objects and <see cref="thing2Destroy"/> are removed, the level may be unlocked, and the
 /// scene <see cref="nameLever"/> opens, directly or through the loading scene. Every press starts another
 /// switch; the first to finish changes the scene and the others end with it.
+/// <para>A switch once started always ends in a scene change, even when the button is switched off on the
+/// way (a panel closing over it), so its steps are timed calls, which run on an inactive object too, rather
+/// than a routine, which would stop with it.</para>
 /// </summary>
 public class nextScene : Component
 {
@@ -63,7 +65,7 @@ public class nextScene : Component
             Log.Line("NO NAME LEVER");
             return;
         }
-        StartRoutine(SwitchScene());
+        StartSwitch();
     }
 
     public void doUpdateLevel() => LevelProgress.Unlock(LevelToUnlock);
@@ -99,12 +101,18 @@ public class nextScene : Component
         }
     }
 
-    private IEnumerator SwitchScene()
-    {
-        yield return Wait.Seconds(DelayTime);
-        Tween.ScaleTo(Owner, Vector3.One * PulseScale, new TweenArgs { Time = PulseSeconds, Loop = LoopType.PingPong });
-        yield return Wait.Seconds(PulseSeconds);
+    private void StartSwitch() => CallLater(nameof(PulseBeforeSwitch), DelayTime);
 
+    /// <summary>The second step of a switch, after the delay: the pulse, then the switch a second later.</summary>
+    private void PulseBeforeSwitch()
+    {
+        Tween.ScaleTo(Owner, Vector3.One * PulseScale, new TweenArgs { Time = PulseSeconds, Loop = LoopType.PingPong });
+        CallLater(nameof(SwitchAfterPulse), PulseSeconds);
+    }
+
+    /// <summary>The last step of a switch.</summary>
+    private void SwitchAfterPulse()
+    {
         // Only active objects are found by tag, so a "par" object that is switched off stays.
         foreach (SceneObject swept in Scenes.FindAllWithTag(SweptTag))
             swept.Destroy();

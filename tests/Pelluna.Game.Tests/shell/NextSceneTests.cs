@@ -135,6 +135,24 @@ public class NextSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(0.2f)] // while it waits for its delay
+    [InlineData(0.9f)] // during the pulse
+    public void A_started_switch_still_changes_the_scene_when_the_button_is_switched_off_on_the_way(float offAfter)
+    {
+        var (t, button) = InBath(n => (n.DelayTime, n.UpdateLevel, n.LevelToUnlock) = (0.5f, true, 2));
+        using (t)
+        {
+            t.RunSeconds(offAfter);
+            button().SetActive(false);
+
+            int frames = t.FramesUntilScene(There);
+
+            Assert.InRange((frames + 1) * t.FrameTime + offAfter, 1.5f, 1.5f + 4 * t.FrameTime);
+            Assert.Equal(2, t.World.Store.GetInt("Level"));
+        }
+    }
+
     [Fact]
     public void Through_the_loading_scene_loading_comes_first_and_the_next_name_is_kept()
     {
