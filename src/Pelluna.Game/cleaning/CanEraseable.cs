@@ -88,14 +88,23 @@ public abstract class CanEraseable : Component
             return $"its texture is {t.Width} x {t.Height} pixels, smaller than {MinimumSize} in a direction";
         if (!t.Readable)
             return $"its texture '{t.Name}' is not readable";
-        if (coverTex is not null && (coverTex.Width != t.Width || coverTex.Height != t.Height))
-            return $"its cover texture is {coverTex.Width} x {coverTex.Height}, the layer {t.Width} x {t.Height}";
-        if (coverTex is not null && !coverTex.Readable)
-            return $"its cover texture '{coverTex.Name}' is not readable";
-        if (canFill && coverTex is null)
+        // A clear-only layer never paints from its cover, so the cover's size and readability are fill matters.
+        return canFill ? CoverProblem(t) : null;
+    }
+
+    /// <summary>Why the cover cannot be painted from onto a layer of <paramref name="layer"/>'s size; null when it can.</summary>
+    private string? CoverProblem(Texture2D layer)
+    {
+        if (coverTex is null)
             return "it is in fill mode without a cover texture";
+        if (coverTex.Width != layer.Width || coverTex.Height != layer.Height)
+            return $"its cover texture is {coverTex.Width} x {coverTex.Height}, the layer {layer.Width} x {layer.Height}";
+        if (!coverTex.Readable)
+            return $"its cover texture '{coverTex.Name}' is not readable";
         return null;
     }
+
+    private bool CanPaintFromCover => eraseTex is not null && CoverProblem(eraseTex) is null;
 
     protected override void OnUpdate()
     {
@@ -104,7 +113,10 @@ public abstract class CanEraseable : Component
         if (!((canClear && !isClear) || (canFill && !isFill)))
             return;
 
-        to = BrushPixel(withAdjust: true);
+        // A pen that was set and is gone is no brush: the bare finger must not take its place.
+        if (BrushPixel(withAdjust: true) is not { } brush)
+            return;
+        to = brush;
         Stroke(from, to);
         from = to;
 
@@ -117,8 +129,8 @@ public abstract class CanEraseable : Component
     private void Stroke(Vector3 a, Vector3 b)
     {
         Texture2D tex = eraseTex!;
-        // A layer switched to filling without a cover has nothing to paint with.
-        if (canFill && coverTex is null)
+        // A layer switched to filling without a fitting cover has nothing to paint with.
+        if (canFill && !CanPaintFromCover)
             return;
         (int x0, int y0, int bw, int bh) = StrokeGeometry.ChangedBlock(a, b, R, tex.Width, tex.Height);
         if (bw <= 0 || bh <= 0)
@@ -158,10 +170,15 @@ public abstract class CanEraseable : Component
         tex.Apply();
     }
 
-    /// <summary>The brush position in texture pixels: the pen's position, else the pointer's (the last known one).</summary>
-    private Vector3 BrushPixel(bool withAdjust)
+    /// <summary>
+    /// The brush position in texture pixels: the pen's position, else the pointer's (the last known one); none
+    /// when a pen was set and has been destroyed.
+    /// </summary>
+    private Vector3? BrushPixel(bool withAdjust)
     {
-        Vector3 brush = pen.Exists() ? pen.Transform.Position : GameInput.PointerWorld();
+        if (pen is not null && !pen.Exists())
+            return null;
+        Vector3 brush = pen is not null ? pen.Transform.Position : GameInput.PointerWorld();
         Vector3 d = brush - Transform.Position;
         d.Z = 0f;
         if (withAdjust)
@@ -179,8 +196,8 @@ public abstract class CanEraseable : Component
         canClear = bo;
         if (bo)
             isClear = false;
-        if (eraseTex is not null)
-            from = BrushPixel(withAdjust: false);
+        if (eraseTex is not null && BrushPixel(withAdjust: false) is { } start)
+            from = start;
     }
 
     public void setCanFill(bool bo)
@@ -188,8 +205,8 @@ public abstract class CanEraseable : Component
         canFill = bo;
         if (bo)
             isFill = false;
-        if (eraseTex is not null)
-            from = BrushPixel(withAdjust: false);
+        if (eraseTex is not null && BrushPixel(withAdjust: false) is { } start)
+            from = start;
     }
 
     public void setFrom(Vector3 v) => from = v;
@@ -230,7 +247,7 @@ public abstract class CanEraseable : Component
     /// <summary>Filled when every sampled grid point where the cover is visible shows the cover's colour.</summary>
     public bool checkFill()
     {
-        if (eraseTex is null || coverTex is null)
+        if (eraseTex is null || coverTex is null || !CanPaintFromCover)
             return false;
         int w = eraseTex.Width, h = eraseTex.Height;
         int sx = w / 10, sy = h / 10;

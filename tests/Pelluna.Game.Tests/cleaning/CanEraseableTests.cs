@@ -148,23 +148,70 @@ public class CanEraseableTests
         Assert.Equal(cover.RawPixels.ToArray(), layer.EraseTexture!.RawPixels.ToArray());
     }
 
-    public static TheoryData<string, int, int, int, int, bool, string> BrokenLayers => new()
+    public static TheoryData<string, int, int, int, int, bool, bool, string> BrokenLayers => new()
     {
-        { "tiny", 8, 40, 8, 40, false, "smaller than 10" },
-        { "cover of another size", 40, 40, 30, 40, true, "cover texture is 30 x 40" },
+        { "tiny", 8, 40, 8, 40, false, true, "smaller than 10" },
+        { "cover of another size", 40, 40, 30, 40, true, true, "cover texture is 30 x 40" },
+        { "unreadable cover", 40, 40, 40, 40, true, false, "cover texture 'mud' is not readable" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenLayers))]
     public void A_layer_that_cannot_work_is_switched_off_with_one_line_naming_it(
-        string name, int w, int h, int cw, int ch, bool withCover, string reason)
+        string name, int w, int h, int cw, int ch, bool withCover, bool coverReadable, string reason)
     {
         using TestWorld t = NewWorld();
         Texture2D? cover = withCover ? Solid(cw, ch, Mud) : null;
-        ClearDust layer = Layer(t, name, Solid(w, h, Mud), t.Spawn("pen"), t.Spawn("checker"), cover: cover);
+        if (cover is not null)
+            cover.Readable = coverReadable;
+        // Both modes, so that the cover is painted from.
+        ClearDust layer = Layer(t, name, Solid(w, h, Mud), t.Spawn("pen"), t.Spawn("checker"), fill: true, cover: cover);
         t.Step(3);
         Assert.False(layer.Enabled);
         Assert.Single(t.Log, l => l.Contains($"'{name}'") && l.Contains(reason));
+    }
+
+    [Theory]
+    [InlineData(30, 40, true)]  // another size
+    [InlineData(200, 200, false)] // not readable
+    public void A_clear_only_layer_never_uses_its_cover_so_an_unfitting_one_does_not_stop_it(int cw, int ch, bool readable)
+    {
+        using TestWorld t = NewWorld();
+        Texture2D cover = Solid(cw, ch, Mud);
+        cover.Readable = readable;
+        SceneObject pen = t.Spawn("sponge", Vector3.Zero);
+        ClearDust layer = Layer(t, "mud", Solid(200, 200, Mud), pen, t.Spawn("checker"), cover: cover);
+        t.Step();
+        for (float x = -1f; x <= 1.01f; x += 0.25f)
+        {
+            for (float y = -1f; y <= 1.01f; y += 0.25f)
+            {
+                pen.Transform.Position = new Vector3(x, y, 0f);
+                t.Step();
+            }
+        }
+
+        Assert.True(layer.Enabled);
+        Assert.True(layer.checkDone());
+        Assert.Contains("Finish Clearmud", t.Log);
+        Assert.DoesNotContain(t.Log, l => l.Contains("switched off", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_pen_that_is_destroyed_stops_brushing_and_the_finger_does_not_take_its_place()
+    {
+        using TestWorld t = NewWorld();
+        SceneObject pen = t.Spawn("sponge", new Vector3(30, 30, 0)); // far off the layer
+        ClearDust layer = Layer(t, "mud", Solid(200, 200, Mud), pen, t.Spawn("checker"));
+        t.Step();
+        pen.Destroy();
+        t.Step();
+
+        t.Press(Vector3.Zero); // a finger right over the layer's centre
+        t.MoveTo(new Vector3(0.3f, 0.2f, 0f));
+        t.Step(3);
+
+        Assert.All(layer.EraseTexture!.GetPixels(), c => Assert.Equal(1f, c.A));
     }
 
     [Fact]
