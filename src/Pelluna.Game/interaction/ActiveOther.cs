@@ -49,6 +49,9 @@ public class ActiveOther : Component
 
     private bool onTarget;
     private SoundSay? say;
+#pragma warning disable CS0169 // The rule's authors keep this field in its list, though no rule reads it.
+    private Vector3 correctPos;
+#pragma warning restore CS0169
     // Each problem is reported once, not on every act of an every-frame rule.
     private readonly HashSet<string> reported = [];
 

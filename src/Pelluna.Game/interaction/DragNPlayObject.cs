@@ -14,7 +14,7 @@ public class DragNPlayObject : Component
     private const string StageParameter = "stage";
 
     public Collider2D? target;
-    public string targetTag = "";
+    public string? targetTag;
     public TargetMode targetmode = TargetMode.BYCOL;
     public ActionMode actionMode = ActionMode.ActiveObject;
     public SceneObject? onTargetAction;
@@ -92,7 +92,8 @@ public class DragNPlayObject : Component
     private bool IsTarget(Collider2D other) => targetmode switch
     {
         TargetMode.BYCOL => target.Exists() && other == target,
-        TargetMode.BYTAG => other.Owner.Tag == targetTag,
+        // No tag set accepts nothing, not the objects whose tag happens to be empty.
+        TargetMode.BYTAG => targetTag is not null && other.Owner.Tag == targetTag,
         _ => false,
     };
 

@@ -66,16 +66,18 @@ public class DragNPlayObjectTests
     [InlineData(TargetMode.BYCOL, "tub", false)]
     [InlineData(TargetMode.BYTAG, "tub", true)]
     [InlineData(TargetMode.BYTAG, "basin", false)]
-    public void The_target_is_the_set_collider_by_collider_or_any_tagged_collider_by_tag(TargetMode mode, string touched, bool plays)
+    [InlineData(TargetMode.BYTAG, "tub", false, "")]   // no tag set: a tub whose tag is empty is no target
+    [InlineData(TargetMode.BYTAG, "tub", false, null)] // no tag set, tub tagged "Water"
+    public void The_target_is_the_set_collider_by_collider_or_any_tagged_collider_by_tag(TargetMode mode, string touched, bool plays, string? tubTag = "Water")
     {
         using TestWorld t = NewWorld();
-        SceneObject tub = Detached("tub", new Vector3(0f, -3f, 0f), tag: "Water");
+        SceneObject tub = Detached("tub", new Vector3(0f, -3f, 0f), tag: tubTag ?? "Water");
         tub.Box(2f, 2f, trigger: false);
         t.Live(tub);
         Setup s = Scene(t, p =>
         {
             p.targetmode = mode;
-            p.targetTag = "Water";
+            p.targetTag = tubTag is "Water" ? "Water" : null;
         });
 
         s.Duck.Position = (touched == "tub" ? tub : s.Basin).Position;
