@@ -23,18 +23,9 @@ public class FootSpaScrubBench
     [GlobalSetup]
     public void Setup()
     {
-        GameComponents.Register();
-        string root = ContentFolder.Locate(null, AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
-        ContentLibrary library = GameContent.Open(new ContentFolder(root), out IReadOnlyList<ContentError> errors);
-        if (errors.Count > 0)
-            throw new InvalidOperationException(errors[0].ToString());
-        world = new World(new WorldSettings { SortingLayers = library.Project.SortingLayers, Seed = 1 });
-        GameContent.Attach(world, library);
+        world = ContentWorld.Open("FootSpa1");
         input = new ScriptedInput();
         world.InputSource = input;
-        if (!world.LoadScene("FootSpa1"))
-            throw new InvalidOperationException("FootSpa1 did not load");
-        world.Step();
         // Pick the sponge up where it rests in the tray, bring it to the toes, and scrub for a while so that
         // the foam is at its steady amount.
         input.Pointer = world.WorldToScreen(new Vector3(0f, -2.72f, 0f));

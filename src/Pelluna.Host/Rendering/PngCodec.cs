@@ -1,9 +1,8 @@
 using StbImageSharp;
-using StbImageWriteSharp;
 
 namespace Pelluna.Host.Rendering;
 
-/// <summary>PNG (and other common picture formats) to textures and back, through the stb codecs.</summary>
+/// <summary>PNG (and other common picture formats) to textures through the stb decoder, and textures to PNG through our own writer.</summary>
 public static class PngCodec
 {
     /// <summary>Reads width and height from the picture's header without decoding it; false when it is no picture.</summary>
@@ -45,14 +44,8 @@ public static class PngCodec
         return new Texture2D(image.Width, image.Height, image.Data, name);
     }
 
-    /// <summary>Encodes a texture as PNG (top row first in the file, as PNG wants).</summary>
-    public static byte[] Encode(Texture2D texture)
-    {
-        byte[] topDown = FlipRows(texture.RawPixels, texture.Width, texture.Height);
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(topDown, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
-    }
+    /// <summary>Encodes a texture as an 8-bit RGBA PNG (top row first in the file, as PNG wants), with <see cref="PngWriter"/>.</summary>
+    public static byte[] Encode(Texture2D texture) => PngWriter.Encode(texture);
 
     /// <summary>Turns rows upside down (RGBA, 4 bytes a pixel); the picture files and the GPU count rows from the top.</summary>
     public static byte[] FlipRows(ReadOnlySpan<byte> rgba, int width, int height)

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Pelluna.Host.Storage;
+
+namespace Pelluna.Game.Photo;
+
+/// <summary>
+/// The save button: a press writes the photo that the camera button handed over (<see cref="tex"/>) as an
+/// 8-bit RGBA PNG into the user's pictures folder, named "Pelluna_" + the local time as hhmmssMMddyyyy (the
+/// hour on the 12-hour clock), then confirms with the dialog and switches <see cref="nextThing"/>,
+/// <see cref="hideThing"/> and <see cref="showThing"/>. A saved photo is never replaced: a name that is taken
+/// gets a counter ("…_2.png"). A save that fails shows no dialog, switches nothing and logs why.
+/// </summary>
+public class SaveImageFile : Component
+{
+    public const string FilePrefix = "Pelluna_";
+    public const string TimePattern = "hhmmssMMddyyyy";
+
+    public Texture2D? tex;
+    public SceneObject? nextThing;
+    public SceneObject? hideThing;
+    public SceneObject? showThing;
+
+    protected override void OnPointerDown() => savePic();
+
+    /// <summary>The file name (without counter and extension) of a photo saved at that local time.</summary>
+    public static string PhotoName(DateTime localTime) => FilePrefix + localTime.ToString(TimePattern, CultureInfo.InvariantCulture);
+
+    public void savePic()
+    {
+        if (tex is null)
+            return;
+        byte[] png = PngCodec.Encode(tex);
+        string name = PhotoName(WallClock.Of(World).LocalNow());
+        PictureSaveResult saved = SharedPictures.Of(World).Save(name, ".png", png);
+        if (!saved.Succeeded)
+        {
+            Log.Line($"Photo not saved: {saved.Error}");
+            return;
+        }
+        Log.Line($"Photo saved: {saved.Path}");
+        OpenDialog();
+    }
+
+    public void OpenDialog()
+    {
+        Log.Line("SHOW DIALOG");
+        World.Dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
+        World.Dialogs.ShowSubmit("Saved Image", "image saved on your device", static _ => { });
+        if (nextThing.Exists())
+            nextThing.SetActive(true);
+        if (hideThing.Exists())
+            hideThing.SetActive(false);
+        if (showThing.Exists())
+            showThing.SetActive(true);
+    }
+}

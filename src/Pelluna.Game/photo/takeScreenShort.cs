@@ -1,0 +1,54 @@
+namespace Pelluna.Game.Photo;
+
+/// <summary>
+/// The camera button: a press renders <see cref="activeCamera"/> once into <see cref="rt"/>, shows a copy of
+/// the picture in <see cref="objectToShow"/> (whole picture, centre pivot, 100 pixels per unit), hands it to
+/// <see cref="saveIF"/>, plays the button's own audio source (the shutter) and shows <see cref="Frame"/>.
+/// Every press takes a new photo. The photo has the render target's size whatever the window's.
+/// </summary>
+public class takeScreenShort : Component
+{
+    public Camera? activeCamera;
+    public RenderTarget? rt;
+    public SceneObject? objectToShow;
+    public SceneObject? Frame;
+    public SaveImageFile? saveIF;
+
+    protected override void OnStart()
+    {
+        if (Frame.Exists())
+            Frame.SetActive(false);
+    }
+
+    protected override void OnPointerDown()
+    {
+        takePicture();
+        if (Get<AudioSource>() is { } shutter && shutter.Exists())
+            shutter.Play();
+        if (Frame.Exists())
+            Frame.SetActive(true);
+    }
+
+    public void takePicture()
+    {
+        if (!activeCamera.Exists() || rt is null)
+        {
+            Log.Line($"No photo from '{Owner.Name}': it needs a camera and a render target.");
+            return;
+        }
+        activeCamera.TargetTexture = rt;
+        try
+        {
+            activeCamera.Render();
+            Texture2D photo = rt.ToTexture("photo");
+            if (saveIF.Exists())
+                saveIF.tex = photo;
+            if (objectToShow.Exists() && objectToShow.Get<SpriteRenderer>() is { } show && show.Exists())
+                show.Sprite = Sprite.Whole(photo, Sprite.DefaultPixelsPerUnit, "photo");
+        }
+        finally
+        {
+            activeCamera.TargetTexture = null;
+        }
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Pelluna.Game.Photo;
+using Pelluna.Game.Tests.Support;
+using Pelluna.Host.Audio;
+using Pelluna.Host.Dialogs;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
+using Pelluna.Host.Timing;
+using Pelluna.Testing;
+
+namespace Pelluna.Game.Tests.Photo;
+
+public class PhotoTests
+{
+    private static readonly Vector3 CameraButtonAt = new(5f, -3f, 0f);
+    private static readonly Vector3 SaveButtonAt = new(3f, -3f, 0f);
+    private static readonly DateTime AfternoonAt = new(2026, 12, 17, 15, 4, 5);
+
+    /// <summary>
+    /// A scene to photograph (a picture that is different in every corner, so a flip or a shift shows), the
+    /// camera button with its shutter, the photo's frame and picture, the save button and the three objects
+    /// it switches.
+    /// </summary>
+    private static TestWorld PhotoScene(int width = 160, int height = 96)
+    {
+        TestWorld t = Make.NewWorld();
+        SceneObject cam = Make.Detached("Main Camera", tag: Camera.MainTag);
+        Camera camera = cam.With<Camera>(c => c.BackgroundColor = new Color(0.6f, 0.8f, 1f, 1f));
+        t.Live(cam);
+
+        var pattern = new Texture2D(300, 200, "pattern");
+        for (int y = 0; y < 200; y++)
+            for (int x = 0; x < 300; x++)
+                pattern.SetPixel(x, y, new Color(x / 300f, y / 200f, (x + y) % 7 / 7f, x < 150 && y < 100 ? 0.5f : 1f));
+        SceneObject backdrop = Make.Detached("Backdrop", new Vector3(-1f, 0.5f, 0f));
+        backdrop.With<SpriteRenderer>(r => r.Sprite = Sprite.Whole(pattern));
+        t.Live(backdrop);
+
+        SceneObject photo = t.Live(Make.Detached("Photo", new Vector3(-4f, 2.5f, 0f)));
+        photo.Add<SpriteRenderer>();
+        SceneObject frame = t.Live(Make.Detached("PhotoFrame"));
+        SceneObject next = Make.Detached("Next");
+        next.SetActive(false);
+        t.Live(next);
+        SceneObject hide = t.Live(Make.Detached("Hide"));
+        SceneObject show = Make.Detached("Show");
+        show.SetActive(false);
+        t.Live(show);
+
+        SceneObject save = Make.Pressable("SaveButton", SaveButtonAt);
+        SaveImageFile saver = save.With<SaveImageFile>(s => (s.nextThing, s.hideThing, s.showThing) = (next, hide, show));
+        t.Live(save);
+        SceneObject button = Make.Pressable("CameraButton", CameraButtonAt);
+        button.With<AudioSource>(a => (a.Clip, a.PlayOnCreate) = (Make.Clip("shutter", 0.4f), false));
+        button.With<takeScreenShort>(s =>
+        {
+            s.activeCamera = camera;
+            s.rt = new RenderTarget(width, height);
+            s.objectToShow = photo;
+            s.Frame = frame;
+            s.saveIF = saver;
+        });
+        t.Live(button);
+        WallClock.Of(t.World).LocalNow = () => AfternoonAt;
+        t.Step();
+        return t;
+    }
+
+    private static SaveImageFile Saver(TestWorld t) => t.World.Find("SaveButton")!.Get<SaveImageFile>()!;
+
+    // Found through the buttons: a switched-off object is not found by name.
+    private static SceneObject FrameOf(TestWorld t) => t.World.Find("CameraButton")!.Get<takeScreenShort>()!.Frame!;
+
+    private static SceneObject Switched(TestWorld t, string which) => which switch
+    {
+        "Next" => Saver(t).nextThing!,
+        "Hide" => Saver(t).hideThing!,
+        _ => Saver(t).showThing!,
+    };
+
+    /// <summary>Saves and closes the confirmation, as a child does before pressing again.</summary>
+    private static void SaveAndClose(TestWorld t)
+    {
+        t.Tap(SaveButtonAt);
+        t.World.Dialogs.Answer(DialogResult.Close);
+    }
+
+    private static string PicturesFolder(TestWorld t) => Path.Combine(t.DataDir, "pictures");
+
+    private static string[] SavedFiles(TestWorld t) =>
+        Directory.Exists(PicturesFolder(t)) ? Directory.GetFiles(PicturesFolder(t)).Select(f => Path.GetFileName(f)).Order().ToArray() : [];
+
+    [Fact]
+    public void The_frame_is_hidden_at_start_and_a_press_shows_a_photo_that_equals_a_cpu_render_of_the_camera()
+    {
+        using TestWorld t = PhotoScene();
+        Assert.False(FrameOf(t).ActiveSelf);
+        Camera camera = t.World.Find("Main Camera")!.Get<Camera>()!;
+        Texture2D expected = new CpuRenderer { Parallel = false }.Render(t.World, camera, 160, 96);
+        Assert.True(expected.RawPixels.ToArray().Distinct().Count() > 100, "the reference shows the scene, not a flat colour");
+
+        t.Tap(CameraButtonAt);
+
+        Texture2D? photo = Saver(t).tex;
+        Assert.NotNull(photo);
+        Assert.Equal((160, 96), (photo.Width, photo.Height));
+        Assert.Equal(expected.RawPixels.ToArray(), photo.RawPixels.ToArray());
+        Sprite shown = t.World.Find("Photo")!.Get<SpriteRenderer>()!.Sprite!;
+        Assert.Same(photo, shown.Texture);
+        Assert.Equal((new RectInt(0, 0, 160, 96), new Vector2(0.5f, 0.5f), 100f), (shown.Rect, shown.Pivot, shown.PixelsPerUnit));
+        Assert.True(FrameOf(t).ActiveSelf);
+        Assert.True(t.World.Find("CameraButton")!.Get<AudioSource>()!.IsPlaying, "the shutter sounds");
+        Assert.Null(camera.TargetTexture);
+    }
+
+    [Fact]
+    public void Every_press_takes_a_new_photo_of_what_the_scene_shows_now()
+    {
+        using TestWorld t = PhotoScene();
+        t.Tap(CameraButtonAt);
+        Texture2D first = Saver(t).tex!;
+
+        t.World.Find("Backdrop")!.Transform.Position = new Vector3(1f, -0.5f, 0f);
+        t.Tap(CameraButtonAt);
+
+        Texture2D second = Saver(t).tex!;
+        Assert.NotSame(first, second);
+        Assert.NotEqual(first.RawPixels.ToArray(), second.RawPixels.ToArray());
+        Assert.Same(second, t.World.Find("Photo")!.Get<SpriteRenderer>()!.Sprite!.Texture);
+    }
+
+    [Fact]
+    public void Saving_writes_an_8_bit_rgba_png_of_the_target_size_that_an_independent_reader_decodes_to_the_photo()
+    {
+        using TestWorld t = PhotoScene(200, 120);
+        t.Tap(CameraButtonAt);
+
+        t.Tap(SaveButtonAt);
+
+        Assert.Equal(["Pelluna_03040512172026.png"], SavedFiles(t));
+        PngFile png = PngFile.Read(File.ReadAllBytes(Path.Combine(PicturesFolder(t), "Pelluna_03040512172026.png")));
+        Assert.Equal((200, 120, 8, 6), (png.Width, png.Height, png.BitDepth, png.ColourType));
+        Assert.Equal(Saver(t).tex!.RawPixels.ToArray(), png.BottomUpRgba());
+    }
+
+    [Fact]
+    public void After_saving_the_dialog_confirms_and_the_three_objects_switch()
+    {
+        using TestWorld t = PhotoScene();
+        t.Tap(CameraButtonAt);
+
+        t.Tap(SaveButtonAt);
+
+        Assert.Equal(1, t.LogCount("SHOW DIALOG"));
+        DialogService dialogs = t.World.Dialogs;
+        Assert.Equal(("Saved Image", "image saved on your device"), (dialogs.Current!.Title, dialogs.Current.Message));
+        Assert.Equal(("YES", "CANCEL", "NO"), (dialogs.ConfirmCaption, dialogs.CancelCaption, dialogs.CloseCaption));
+        Assert.True(Switched(t, "Next").ActiveSelf);
+        Assert.False(Switched(t, "Hide").ActiveSelf);
+        Assert.True(Switched(t, "Show").ActiveSelf);
+        dialogs.Answer(DialogResult.Confirm);
+        Assert.Null(dialogs.Current);
+    }
+
+    [Fact]
+    public void Saving_before_any_photo_writes_nothing_shows_nothing_and_switches_nothing()
+    {
+        using TestWorld t = PhotoScene();
+
+        t.Tap(SaveButtonAt);
+
+        Assert.Empty(SavedFiles(t));
+        Assert.Equal(0, t.LogCount("SHOW DIALOG"));
+        Assert.Null(t.World.Dialogs.Current);
+        Assert.False(Switched(t, "Next").ActiveSelf);
+        Assert.True(Switched(t, "Hide").ActiveSelf);
+        Assert.False(Switched(t, "Show").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 30, 0, "Pelluna_12300001052027")]    // half past midnight: 12 on the 12-hour clock
+    [InlineData(12, 0, 59, "Pelluna_12005901052027")]   // noon
+    [InlineData(3, 4, 5, "Pelluna_03040501052027")]
+    [InlineData(15, 4, 5, "Pelluna_03040501052027")]    // 3 p.m. has the digits of 3 a.m.
+    [InlineData(23, 59, 9, "Pelluna_11590901052027")]
+    public void The_name_is_the_prefix_and_the_local_time_on_the_12_hour_clock_then_month_day_year(int hour, int minute, int second, string name)
+    {
+        Assert.Equal(name, SaveImageFile.PhotoName(new DateTime(2027, 1, 5, hour, minute, second)));
+    }
+
+    [Fact]
+    public void Two_saves_in_the_same_second_keep_two_photos_and_show_the_dialog_twice()
+    {
+        using TestWorld t = PhotoScene();
+        t.Tap(CameraButtonAt);
+        SaveAndClose(t);
+        byte[] first = File.ReadAllBytes(Path.Combine(PicturesFolder(t), "Pelluna_03040512172026.png"));
+        t.World.Find("Backdrop")!.SetActive(false);
+        t.Tap(CameraButtonAt);
+
+        t.Tap(SaveButtonAt);
+
+        Assert.Equal(["Pelluna_03040512172026.png", "Pelluna_03040512172026_2.png"], SavedFiles(t));
+        Assert.Equal(first, File.ReadAllBytes(Path.Combine(PicturesFolder(t), "Pelluna_03040512172026.png")));
+        Assert.Equal(Saver(t).tex!.RawPixels.ToArray(),
+            PngFile.Read(File.ReadAllBytes(Path.Combine(PicturesFolder(t), "Pelluna_03040512172026_2.png"))).BottomUpRgba());
+        Assert.Equal(2, t.LogCount("SHOW DIALOG"));
+    }
+
+    [Fact]
+    public void A_photo_saved_twelve_hours_later_does_not_replace_the_morning_one()
+    {
+        using TestWorld t = PhotoScene();
+        t.Tap(CameraButtonAt);
+        WallClock.Of(t.World).LocalNow = () => new DateTime(2026, 12, 17, 3, 4, 5);
+        SaveAndClose(t);
+        WallClock.Of(t.World).LocalNow = () => AfternoonAt;
+        SaveAndClose(t);
+        SaveAndClose(t);
+
+        Assert.Equal(["Pelluna_03040512172026.png", "Pelluna_03040512172026_2.png", "Pelluna_03040512172026_3.png"], SavedFiles(t));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_write_logs_why_shows_no_dialog_switches_nothing_and_the_game_goes_on()
+    {
+        using TestWorld t = PhotoScene();
+        Directory.CreateDirectory(t.DataDir);
+        File.WriteAllText(PicturesFolder(t), "a file where the pictures folder should be");
+        t.Tap(CameraButtonAt);
+        int linesBefore = t.Log.Count;
+
+        t.Tap(SaveButtonAt);
+
+        string[] newLines = t.Log.Skip(linesBefore).ToArray();
+        Assert.Single(newLines);
+        Assert.StartsWith("Photo not saved: 'Pelluna_03040512172026.png' could not be saved in", newLines[0]);
+        Assert.Null(t.World.Dialogs.Current);
+        Assert.False(Switched(t, "Next").ActiveSelf);
+        Assert.True(Switched(t, "Hide").ActiveSelf);
+        Assert.False(Switched(t, "Show").ActiveSelf);
+        t.Tap(CameraButtonAt);
+        Assert.NotNull(Saver(t).tex);
+    }
+
+    [Fact]
+    public void A_save_leaves_no_temporary_file_behind()
+    {
+        using TestWorld t = PhotoScene();
+        t.Tap(CameraButtonAt);
+        for (int i = 0; i < 3; i++)
+            SaveAndClose(t);
+
+        Assert.All(Directory.GetFiles(PicturesFolder(t), "*", SearchOption.AllDirectories), f => Assert.EndsWith(".png", f));
+        Assert.Equal(3, SavedFiles(t).Length);
+    }
+}
