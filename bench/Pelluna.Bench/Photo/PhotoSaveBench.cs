@@ -13,8 +13,8 @@ namespace Pelluna.Bench.Photo;
 /// A photo of 1280 × 768 of the first foot-spa level from its content file, taken and saved as the camera and
 /// save buttons do within one press: render into the target, read it back, encode as PNG, write the file
 /// (temporary name, flushed to disk, renamed). The encoder alone is measured too, for every row filter at the
-/// fastest and the default deflate level, and against the general-purpose stb encoder. Each case reports the
-/// file size in bytes as its result (BenchmarkDotNet prints it with -- --job short --exporters json).
+/// fastest and the default deflate level, and against the general-purpose stb encoder; the set-up prints the
+/// file size that each of them gives.
 /// </summary>
 [MemoryDiagnoser]
 [WarmupCount(3)]
@@ -42,6 +42,9 @@ public class PhotoSaveBench
         camera.saveIF = saver;
         camera.takePicture();
         photo = saver.tex!;
+        foreach (object[] e in Encoders())
+            Console.WriteLine($"// photo file size, {e[0]} at {e[1]}: {PngWriter.Encode(photo, (PngRowFilter)e[0], (CompressionLevel)e[1]).Length} bytes");
+        Console.WriteLine($"// photo file size, stb: {EncodeStb()} bytes");
         // Silence the confirmation: the bench measures the save, not a dialog.
         world.Log.Echo = null;
     }
