@@ -65,6 +65,7 @@ public sealed class World : IDisposable
             Ads = new AdService(this),
             Network = new NetworkService(this),
             Links = new LinkOpener(Log),
+            Pictures = new SharedPictures(SharedPictures.DefaultFolder(Settings)),
         };
         AddSystem(Services.Audio);
         AddSystem(Services.Animation);

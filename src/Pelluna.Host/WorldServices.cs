@@ -5,6 +5,8 @@ using Pelluna.Host.Content;
 using Pelluna.Host.Dialogs;
 using Pelluna.Host.Network;
 using Pelluna.Host.Rendering;
+using Pelluna.Host.Storage;
+using Pelluna.Host.Timing;
 using Pelluna.Host.UI;
 
 namespace Pelluna.Host;
@@ -36,6 +38,12 @@ public sealed class WorldServices
 
     /// <summary>Renders cameras into off-screen pictures: the host's CPU renderer unless the desktop set its own.</summary>
     public ICameraRenderer CameraRenderer { get; set; } = new CpuRenderer();
+
+    /// <summary>The device's shared picture folder, where photos are saved.</summary>
+    public required SharedPictures Pictures { get; init; }
+
+    /// <summary>The device's local date and time (tests set it).</summary>
+    public WallClock WallClock { get; } = new();
 
     /// <summary>The game's content, once it is attached to the world.</summary>
     public ContentLibrary? Content { get; set; }

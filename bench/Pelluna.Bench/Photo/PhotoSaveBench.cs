@@ -62,7 +62,7 @@ public class PhotoSaveBench
     {
         camera.takePicture();
         saver.savePic();
-        world.Dialogs.Answer(Host.Dialogs.DialogResult.Close);
+        world.Services.Dialogs.Answer(Host.Dialogs.DialogResult.Close);
         return DeleteSaved();
     }
 
@@ -76,7 +76,7 @@ public class PhotoSaveBench
     [Benchmark(Description = "write the file (flushed, renamed)")]
     public long WriteOnly()
     {
-        SharedPictures.Of(world).Save("bench", ".png", encodedOnce ??= PngCodec.Encode(photo));
+        world.Services.Pictures.Save("bench", ".png", encodedOnce ??= PngCodec.Encode(photo));
         return DeleteSaved();
     }
 

@@ -20,7 +20,7 @@ public class SaveImageFile : Component
     public SceneObject? hideThing;
     public SceneObject? showThing;
 
-    protected override void OnPointerDown() => savePic();
+    protected override void OnPointerDown(PointerEvent pointer) => savePic();
 
     /// <summary>The file name (without counter and extension) of a photo saved at that local time.</summary>
     public static string PhotoName(DateTime localTime) => FilePrefix + localTime.ToString(TimePattern, CultureInfo.InvariantCulture);
@@ -30,8 +30,8 @@ public class SaveImageFile : Component
         if (tex is null)
             return;
         byte[] png = PngCodec.Encode(tex);
-        string name = PhotoName(WallClock.Of(World).LocalNow());
-        PictureSaveResult saved = SharedPictures.Of(World).Save(name, ".png", png);
+        string name = PhotoName(World.Services.WallClock.LocalNow());
+        PictureSaveResult saved = World.Services.Pictures.Save(name, ".png", png);
         if (!saved.Succeeded)
         {
             Log.Line($"Photo not saved: {saved.Error}");
@@ -44,8 +44,8 @@ public class SaveImageFile : Component
     public void OpenDialog()
     {
         Log.Line("SHOW DIALOG");
-        World.Dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
-        World.Dialogs.ShowSubmit("Saved Image", "image saved on your device", static _ => { });
+        World.Services.Dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
+        World.Services.Dialogs.ShowSubmit("Saved Image", "image saved on your device", static _ => { });
         if (nextThing.Exists())
             nextThing.SetActive(true);
         if (hideThing.Exists())

@@ -20,7 +20,7 @@ public class takeScreenShort : Component
             Frame.SetActive(false);
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown(PointerEvent pointer)
     {
         takePicture();
         if (Get<AudioSource>() is { } shutter && shutter.Exists())

@@ -24,8 +24,6 @@ public sealed class SharedPictures
 
     public string Folder { get; }
 
-    public static SharedPictures Of(World world) => world.Services.GetOrAdd(() => new SharedPictures(DefaultFolder(world.Settings)));
-
     public static string DefaultFolder(WorldSettings settings) =>
         settings.PicturesFolder
         ?? (settings.DataFolder is { } data ? System.IO.Path.Combine(data, "Pictures") : Directory.GetCurrentDirectory());

@@ -7,7 +7,4 @@ namespace Pelluna.Host.Timing;
 public sealed class WallClock
 {
     public Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
-
-    /// <summary>The world's wall clock (made on first use).</summary>
-    public static WallClock Of(World world) => world.Services.GetOrAdd(static () => new WallClock());
 }

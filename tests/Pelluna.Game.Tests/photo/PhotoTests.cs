@@ -61,15 +61,15 @@ public class PhotoTests
             s.saveIF = saver;
         });
         t.Live(button);
-        WallClock.Of(t.World).LocalNow = () => AfternoonAt;
+        t.World.Services.WallClock.LocalNow = () => AfternoonAt;
         t.Step();
         return t;
     }
 
-    private static SaveImageFile Saver(TestWorld t) => t.World.Find("SaveButton")!.Get<SaveImageFile>()!;
+    private static SaveImageFile Saver(TestWorld t) => t.World.Tree.Find("SaveButton")!.Get<SaveImageFile>()!;
 
     // Found through the buttons: a switched-off object is not found by name.
-    private static SceneObject FrameOf(TestWorld t) => t.World.Find("CameraButton")!.Get<takeScreenShort>()!.Frame!;
+    private static SceneObject FrameOf(TestWorld t) => t.World.Tree.Find("CameraButton")!.Get<takeScreenShort>()!.Frame!;
 
     private static SceneObject Switched(TestWorld t, string which) => which switch
     {
@@ -82,7 +82,7 @@ public class PhotoTests
     private static void SaveAndClose(TestWorld t)
     {
         t.Tap(SaveButtonAt);
-        t.World.Dialogs.Answer(DialogResult.Close);
+        t.World.Services.Dialogs.Answer(DialogResult.Close);
     }
 
     private static string PicturesFolder(TestWorld t) => Path.Combine(t.DataDir, "pictures");
@@ -95,7 +95,7 @@ public class PhotoTests
     {
         using TestWorld t = PhotoScene();
         Assert.False(FrameOf(t).ActiveSelf);
-        Camera camera = t.World.Find("Main Camera")!.Get<Camera>()!;
+        Camera camera = t.World.Tree.Find("Main Camera")!.Get<Camera>()!;
         Texture2D expected = new CpuRenderer { Parallel = false }.Render(t.World, camera, 160, 96);
         Assert.True(expected.RawPixels.ToArray().Distinct().Count() > 100, "the reference shows the scene, not a flat colour");
 
@@ -105,11 +105,11 @@ public class PhotoTests
         Assert.NotNull(photo);
         Assert.Equal((160, 96), (photo.Width, photo.Height));
         Assert.Equal(expected.RawPixels.ToArray(), photo.RawPixels.ToArray());
-        Sprite shown = t.World.Find("Photo")!.Get<SpriteRenderer>()!.Sprite!;
+        Sprite shown = t.World.Tree.Find("Photo")!.Get<SpriteRenderer>()!.Sprite!;
         Assert.Same(photo, shown.Texture);
         Assert.Equal((new RectInt(0, 0, 160, 96), new Vector2(0.5f, 0.5f), 100f), (shown.Rect, shown.Pivot, shown.PixelsPerUnit));
         Assert.True(FrameOf(t).ActiveSelf);
-        Assert.True(t.World.Find("CameraButton")!.Get<AudioSource>()!.IsPlaying, "the shutter sounds");
+        Assert.True(t.World.Tree.Find("CameraButton")!.Get<AudioSource>()!.IsPlaying, "the shutter sounds");
         Assert.Null(camera.TargetTexture);
     }
 
@@ -120,13 +120,13 @@ public class PhotoTests
         t.Tap(CameraButtonAt);
         Texture2D first = Saver(t).tex!;
 
-        t.World.Find("Backdrop")!.Transform.Position = new Vector3(1f, -0.5f, 0f);
+        t.World.Tree.Find("Backdrop")!.Transform.Position = new Vector3(1f, -0.5f, 0f);
         t.Tap(CameraButtonAt);
 
         Texture2D second = Saver(t).tex!;
         Assert.NotSame(first, second);
         Assert.NotEqual(first.RawPixels.ToArray(), second.RawPixels.ToArray());
-        Assert.Same(second, t.World.Find("Photo")!.Get<SpriteRenderer>()!.Sprite!.Texture);
+        Assert.Same(second, t.World.Tree.Find("Photo")!.Get<SpriteRenderer>()!.Sprite!.Texture);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class PhotoTests
         t.Tap(SaveButtonAt);
 
         Assert.Equal(1, t.LogCount("SHOW DIALOG"));
-        DialogService dialogs = t.World.Dialogs;
+        DialogService dialogs = t.World.Services.Dialogs;
         Assert.Equal(("Saved Image", "image saved on your device"), (dialogs.Current!.Title, dialogs.Current.Message));
         Assert.Equal(("YES", "CANCEL", "NO"), (dialogs.ConfirmCaption, dialogs.CancelCaption, dialogs.CloseCaption));
         Assert.True(Switched(t, "Next").ActiveSelf);
@@ -171,7 +171,7 @@ public class PhotoTests
 
         Assert.Empty(SavedFiles(t));
         Assert.Equal(0, t.LogCount("SHOW DIALOG"));
-        Assert.Null(t.World.Dialogs.Current);
+        Assert.Null(t.World.Services.Dialogs.Current);
         Assert.False(Switched(t, "Next").ActiveSelf);
         Assert.True(Switched(t, "Hide").ActiveSelf);
         Assert.False(Switched(t, "Show").ActiveSelf);
@@ -195,7 +195,7 @@ public class PhotoTests
         t.Tap(CameraButtonAt);
         SaveAndClose(t);
         byte[] first = File.ReadAllBytes(Path.Combine(PicturesFolder(t), "Pelluna_03040512172026.png"));
-        t.World.Find("Backdrop")!.SetActive(false);
+        t.World.Tree.Find("Backdrop")!.SetActive(false);
         t.Tap(CameraButtonAt);
 
         t.Tap(SaveButtonAt);
@@ -212,9 +212,9 @@ public class PhotoTests
     {
         using TestWorld t = PhotoScene();
         t.Tap(CameraButtonAt);
-        WallClock.Of(t.World).LocalNow = () => new DateTime(2026, 12, 17, 3, 4, 5);
+        t.World.Services.WallClock.LocalNow = () => new DateTime(2026, 12, 17, 3, 4, 5);
         SaveAndClose(t);
-        WallClock.Of(t.World).LocalNow = () => AfternoonAt;
+        t.World.Services.WallClock.LocalNow = () => AfternoonAt;
         SaveAndClose(t);
         SaveAndClose(t);
 
@@ -235,7 +235,7 @@ public class PhotoTests
         string[] newLines = t.Log.Skip(linesBefore).ToArray();
         Assert.Single(newLines);
         Assert.StartsWith("Photo not saved: 'Pelluna_03040512172026.png' could not be saved in", newLines[0]);
-        Assert.Null(t.World.Dialogs.Current);
+        Assert.Null(t.World.Services.Dialogs.Current);
         Assert.False(Switched(t, "Next").ActiveSelf);
         Assert.True(Switched(t, "Hide").ActiveSelf);
         Assert.False(Switched(t, "Show").ActiveSelf);
