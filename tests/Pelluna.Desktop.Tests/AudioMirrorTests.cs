@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pelluna.Desktop.Window;
+using Pelluna.Desktop.Audio;
 using Pelluna.Host;
 using Pelluna.Host.Audio;
 using Pelluna.Host.Objects;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelluna.Host.Ads;
 using Pelluna.Host.Dialogs;
 using Pelluna.Host.UI;
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using HostTexture = Pelluna.Host.Rendering.Texture2D;
 using RectInt = Pelluna.Host.Rendering.RectInt;

@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using Pelluna.Desktop.Audio;
 using Pelluna.Desktop.Headless;
 using Pelluna.Desktop.Launch;
 using Pelluna.Desktop.Monkey;
+using Pelluna.Desktop.Platform;
 using Pelluna.Host;
 using Pelluna.Host.Input;
-using Pelluna.Host.Network;
 using Pelluna.Host.Rendering;
 using Raylib_cs;
 

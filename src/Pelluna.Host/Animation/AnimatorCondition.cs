@@ -1,13 +1,5 @@
 namespace Pelluna.Host.Animation;
 
-public enum ConditionMode
-{
-    Equal,
-    NotEqual,
-    Greater,
-    Less,
-}
-
 /// <summary>A test of one integer parameter against a threshold: "stage" Equal 1.</summary>
 public readonly record struct AnimatorCondition(string Parameter, ConditionMode Mode, int Threshold)
 {

@@ -4,9 +4,6 @@ using Pelluna.Host.Rendering;
 
 namespace Pelluna.Host.Content;
 
-/// <summary>A built scene or template: its top-level objects (detached, not yet alive) and every error found.</summary>
-public sealed record SceneBuild(IReadOnlyList<SceneObject> Roots, ContentErrors Errors);
-
 /// <summary>
 /// Builds the object tree of one scene or template file. A scene file is <c>{ "objects": [ ... ] }</c>; a
 /// template file is one object. An object is

@@ -6,20 +6,6 @@ using Pelluna.Host.Rendering;
 
 namespace Pelluna.Host.Content;
 
-/// <summary>What a value reader needs from the file it reads: objects by path, templates and assets.</summary>
-public interface IReferenceResolver
-{
-    /// <summary>An object of the same file by path ("Feet/Left"), or a template ("templates/Foam").</summary>
-    SceneObject? Object(string path, out string? problem);
-
-    bool IsAsset(Type type);
-
-    object? Asset(Type type, string path, out string? problem);
-}
-
-/// <summary>Where and why a value could not be read.</summary>
-public sealed record ValueProblem(int Line, string Message);
-
 /// <summary>
 /// Turns a JSON value into a field's type: numbers, true/false, texts, enums (by number or by name), vectors
 /// <c>[x, y, z]</c> (and 2D), colours <c>[r, g, b, a]</c> or "#RRGGBB(AA)", rectangles, render targets

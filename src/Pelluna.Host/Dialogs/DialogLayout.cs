@@ -3,9 +3,6 @@ using Pelluna.Host.UI;
 
 namespace Pelluna.Host.Dialogs;
 
-/// <summary>One button of the open dialog: the answer it gives, its caption and where it is.</summary>
-public readonly record struct DialogButton(DialogResult Result, string Caption, ScreenRect Rect);
-
 /// <summary>
 /// Where the dialog's parts are on the screen, in pixels of the design picture: a panel centred on the
 /// screen, its title and message areas, and three large buttons in a row along its bottom, left to right

@@ -1,15 +1,5 @@
 namespace Pelluna.Host.Dialogs;
 
-public enum DialogResult
-{
-    Confirm,
-    Cancel,
-    Close,
-}
-
-/// <summary>One open dialog: a title, a message, and the callback that gets the child's answer.</summary>
-public sealed record OpenDialog(string Title, string Message, Action<DialogResult>? OnResult);
-
 /// <summary>
 /// The device's dialog service: three button captions and a submit dialog with title, message and result
 /// callback. The desktop draws the open dialog as a modal in-game window laid out by <see cref="DialogLayout"/>;

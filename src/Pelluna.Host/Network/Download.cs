@@ -1,4 +1,3 @@
-using Pelluna.Host.Rendering;
 using Pelluna.Host.Timing;
 
 namespace Pelluna.Host.Network;
@@ -42,28 +41,4 @@ public abstract class Download : IWaitable
         Error = error;
         IsDone = true;
     }
-}
-
-/// <summary>A download of text (decoded by the charset the server names, UTF-8 otherwise).</summary>
-public sealed class TextDownload : Download
-{
-    internal TextDownload(string url)
-        : base(url)
-    {
-    }
-
-    /// <summary>The body; null until done, and on failure.</summary>
-    public string? Text { get; internal set; }
-}
-
-/// <summary>A download of a picture (PNG, JPEG and the other formats the codec reads), decoded to a texture.</summary>
-public sealed class PictureDownload : Download
-{
-    internal PictureDownload(string url)
-        : base(url)
-    {
-    }
-
-    /// <summary>The decoded picture; null until done, and on failure.</summary>
-    public Texture2D? Texture { get; internal set; }
 }

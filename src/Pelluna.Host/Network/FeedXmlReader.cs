@@ -3,12 +3,6 @@ using System.Xml;
 
 namespace Pelluna.Host.Network;
 
-/// <summary>The outcome of reading an XML document: its tree, or why it was refused.</summary>
-public sealed record XmlReadResult(XmlTreeNode? Document, string? Error)
-{
-    public bool Succeeded => Error is null && Document is not null;
-}
-
 /// <summary>
 /// Reads the small XML documents that come from the network into a tree of <see cref="XmlTreeNode"/>. A
 /// document from outside is never trusted: document type definitions are refused outright (so no entity can

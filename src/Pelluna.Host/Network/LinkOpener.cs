@@ -21,7 +21,7 @@ public sealed class LinkOpener
         Launcher = launcher ?? new RecordingLinkLauncher();
     }
 
-    /// <summary>Where checked links go; headless runs record them, the desktop sets a <see cref="DesktopLinkLauncher"/>.</summary>
+    /// <summary>Where checked links go; headless runs record them, the desktop sets one that hands them to its opener.</summary>
     public ILinkLauncher Launcher { get; set; }
 
     /// <summary>True when the link was handed to the launcher.</summary>

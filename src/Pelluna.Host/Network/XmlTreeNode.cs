@@ -1,15 +1,5 @@
 namespace Pelluna.Host.Network;
 
-public enum XmlTreeNodeKind
-{
-    Document,
-    Declaration,
-    Element,
-    Text,
-    Comment,
-    ProcessingInstruction,
-}
-
 /// <summary>
 /// One node of a read XML document: the document itself, the XML declaration, an element, a piece of text
 /// (CDATA included), a comment or a processing instruction. Nodes keep their order, so a feed read by

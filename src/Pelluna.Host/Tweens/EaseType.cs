@@ -37,11 +37,3 @@ public enum EaseType
     EaseInOutElastic = 31,
     Punch = 32,
 }
-
-/// <summary>What a tween does at its end: stop, start again, or run back and forth.</summary>
-public enum LoopType
-{
-    None = 0,
-    Loop = 1,
-    PingPong = 2,
-}

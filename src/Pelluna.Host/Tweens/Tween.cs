@@ -3,17 +3,6 @@ using Pelluna.Host.Objects;
 
 namespace Pelluna.Host.Tweens;
 
-/// <summary>The kinds of tween request.</summary>
-public enum TweenKind
-{
-    MoveTo,
-    MoveAlongPath,
-    ScaleTo,
-    ScaleFrom,
-    RotateTo,
-    ShakePosition,
-}
-
 /// <summary>
 /// Tween requests on the current world. Positions are world positions, scales local scales, rotations local
 /// Euler angles in degrees taken literally (1080 is three turns).

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pelluna.Desktop.Launch;
 using Pelluna.Game;
-using Pelluna.Host.Content;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Rendering;
 using Pelluna.Testing;

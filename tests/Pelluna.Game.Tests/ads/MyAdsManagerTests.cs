@@ -2,7 +2,6 @@ using Pelluna.Game.Ads;
 using Pelluna.Game.Tests.Support;
 using Pelluna.Host.Ads;
 using Pelluna.Host.Network;
-using Pelluna.Host.Objects;
 using Pelluna.Testing;
 
 namespace Pelluna.Game.Tests.Ads;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelluna.Game.Interaction;
 using Pelluna.Host.Objects;
 using Pelluna.Testing;
-using static Pelluna.Game.Tests.Interaction.InteractionKit;
 using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;

@@ -4,7 +4,6 @@ using Pelluna.Host.Animation;
 using Pelluna.Host.Audio;
 using Pelluna.Host.Objects;
 using Pelluna.Testing;
-using static Pelluna.Game.Tests.Interaction.InteractionKit;
 using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;

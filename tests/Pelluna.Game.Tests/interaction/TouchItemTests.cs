@@ -5,7 +5,6 @@ using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
 using Pelluna.Testing;
-using static Pelluna.Game.Tests.Interaction.InteractionKit;
 using static Pelluna.Game.Tests.Support.Make;
 
 namespace Pelluna.Game.Tests.Interaction;

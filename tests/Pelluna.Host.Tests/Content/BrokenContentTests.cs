@@ -1,5 +1,3 @@
-using Pelluna.Host.Content;
-
 namespace Pelluna.Host.Tests.Content;
 
 public sealed class BrokenContentTests : IDisposable

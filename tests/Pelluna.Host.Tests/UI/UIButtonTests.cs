@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelluna.Host.Objects;
-using Pelluna.Host.Physics;
 using Pelluna.Host.Tests.Objects;
 using Pelluna.Host.UI;
 using Pelluna.Testing;

@@ -1,7 +1,7 @@
 using Pelluna.Host;
 using Pelluna.Host.Audio;
 
-namespace Pelluna.Desktop.Window;
+namespace Pelluna.Desktop.Audio;
 
 /// <summary>
 /// Mirrors the host's audio model onto a sound device, once a frame: a voice the host starts is started on

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Sound = Raylib_cs.Sound;
 
-namespace Pelluna.Desktop.Window;
+namespace Pelluna.Desktop.Audio;
 
 /// <summary>
 /// Raylib's sound device: each clip's samples are loaded once, and every voice plays through its own sound

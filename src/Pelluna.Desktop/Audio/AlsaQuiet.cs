@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Pelluna.Desktop.Window;
+namespace Pelluna.Desktop.Audio;
 
 /// <summary>
 /// Keeps the ALSA library's own error messages (a dozen lines on a machine without a sound card) off the

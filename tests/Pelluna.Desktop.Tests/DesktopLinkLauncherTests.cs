@@ -1,39 +1,44 @@
 using System.Diagnostics;
+using Pelluna.Desktop.Platform;
 using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Network;
 
-namespace Pelluna.Host.Tests.Network;
+namespace Pelluna.Desktop.Tests;
 
 public class DesktopLinkLauncherTests
 {
-    public static TheoryData<DesktopPlatform, string, string, string> Launches => new()
+    /// <summary>A link full of shell syntax: nothing of it may run.</summary>
+    private const string ShellyLink = "https://example.com/a;rm$IFS-rf$IFS~&b=$(touch$IFS/tmp/pelluna-pwned)&c='x'*!";
+
+    // Platforms by name: the platform type is the desktop program's own.
+    public static TheoryData<string, string, string, string> Launches => new()
     {
-        { DesktopPlatform.Linux, LinkOpenerTests.ShellyLink, "xdg-open", LinkOpenerTests.ShellyLink },
-        { DesktopPlatform.MacOS, LinkOpenerTests.ShellyLink, "open", LinkOpenerTests.ShellyLink },
-        { DesktopPlatform.Windows, LinkOpenerTests.ShellyLink, "explorer.exe", LinkOpenerTests.ShellyLink },
-        { DesktopPlatform.Linux, "http://example.com/page?x=1&y=2#top", "xdg-open", "http://example.com/page?x=1&y=2#top" },
+        { nameof(DesktopPlatform.Linux), ShellyLink, "xdg-open", ShellyLink },
+        { nameof(DesktopPlatform.MacOS), ShellyLink, "open", ShellyLink },
+        { nameof(DesktopPlatform.Windows), ShellyLink, "explorer.exe", ShellyLink },
+        { nameof(DesktopPlatform.Linux), "http://example.com/page?x=1&y=2#top", "xdg-open", "http://example.com/page?x=1&y=2#top" },
         // Market links become the store's web page: a desktop has no store app.
         {
-            DesktopPlatform.Linux, "market://details?id=com.Brindlefox.Pelluna", "xdg-open",
+            nameof(DesktopPlatform.Linux), "market://details?id=com.Brindlefox.Pelluna", "xdg-open",
             "https://play.google.com/store/apps/details?id=com.Brindlefox.Pelluna"
         },
         {
-            DesktopPlatform.Windows, "market://search?q=pub:Brindlefox", "explorer.exe",
+            nameof(DesktopPlatform.Windows), "market://search?q=pub:Brindlefox", "explorer.exe",
             "https://play.google.com/store/search?q=pub%3ABrindlefox&c=apps"
         },
         // What a feed puts into an id stays inside the id.
         {
-            DesktopPlatform.MacOS, "market://details?id=com.a%26b=$(x)", "open",
+            nameof(DesktopPlatform.MacOS), "market://details?id=com.a%26b=$(x)", "open",
             "https://play.google.com/store/apps/details?id=com.a%26b%3D%24%28x%29"
         },
     };
 
     [Theory]
     [MemberData(nameof(Launches))]
-    public void The_opener_gets_the_link_as_its_only_argument_without_a_shell(DesktopPlatform platform, string link, string opener, string argument)
+    public void The_opener_gets_the_link_as_its_only_argument_without_a_shell(string platform, string link, string opener, string argument)
     {
         ProcessStartInfo? started = null;
-        var launcher = new DesktopLinkLauncher(platform, start: info =>
+        var launcher = new DesktopLinkLauncher(Enum.Parse<DesktopPlatform>(platform), start: info =>
         {
             started = info;
             return null;

@@ -1,4 +1,4 @@
-namespace Pelluna.Desktop.Window;
+namespace Pelluna.Desktop.Audio;
 
 /// <summary>
 /// The sound device as the audio mirror uses it: one playing instance ("voice") per host voice, each its own

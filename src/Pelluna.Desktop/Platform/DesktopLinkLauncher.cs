@@ -1,14 +1,7 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
+using Pelluna.Host.Network;
 
-namespace Pelluna.Host.Network;
-
-public enum DesktopPlatform
-{
-    Linux,
-    MacOS,
-    Windows,
-}
+namespace Pelluna.Desktop.Platform;
 
 /// <summary>
 /// Opens links with the desktop's own opener: xdg-open on Linux, open on macOS, explorer on Windows. The link
@@ -16,7 +9,7 @@ public enum DesktopPlatform
 /// reach the opener as plain text and cannot run anything. Market links become the store's web page first
 /// (see <see cref="StoreLinks"/>): a desktop has no store app.
 /// </summary>
-public sealed class DesktopLinkLauncher : ILinkLauncher
+internal sealed class DesktopLinkLauncher : ILinkLauncher
 {
     private readonly Func<ProcessStartInfo, Process?> start;
 

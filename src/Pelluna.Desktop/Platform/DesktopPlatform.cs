@@ -1,0 +1,8 @@
+namespace Pelluna.Desktop.Platform;
+
+internal enum DesktopPlatform
+{
+    Linux,
+    MacOS,
+    Windows,
+}

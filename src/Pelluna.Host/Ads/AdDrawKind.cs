@@ -1,0 +1,8 @@
+namespace Pelluna.Host.Ads;
+
+public enum AdDrawKind
+{
+    Banner,
+    Interstitial,
+    CloseButton,
+}

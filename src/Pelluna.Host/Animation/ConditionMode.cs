@@ -1,0 +1,9 @@
+namespace Pelluna.Host.Animation;
+
+public enum ConditionMode
+{
+    Equal,
+    NotEqual,
+    Greater,
+    Less,
+}

@@ -1,0 +1,8 @@
+namespace Pelluna.Host.Dialogs;
+
+public enum DialogResult
+{
+    Confirm,
+    Cancel,
+    Close,
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Pelluna.Host.Input;
+
+/// <summary>What the input source reports for one frame: pointer in screen pixels (origin bottom left), primary button, back key.</summary>
+public readonly record struct InputSample(Vector2 Pointer, bool PrimaryDown, bool BackPressed = false);
