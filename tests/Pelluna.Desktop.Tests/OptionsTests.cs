@@ -37,4 +37,19 @@ public sealed class OptionsTests
         Assert.Null(Options.Parse(line.Split(' '), out string? error));
         Assert.Equal(reason, error);
     }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--input")]
+    [InlineData("--dump")]
+    [InlineData("--scene")]
+    [InlineData("--content")]
+    [InlineData("--set")]
+    public void EmptyOptionValue_IsRefusedAsMissing(string option)
+    {
+        Assert.Null(Options.Parse(["--headless", "--frames", "1", option, ""], out string? error));
+        Assert.Equal($"{option} needs a value, not an empty one", error);
+        Assert.Null(Options.Parse([option, "  "], out error));
+        Assert.Equal($"{option} needs a value, not an empty one", error);
+    }
 }

@@ -18,6 +18,30 @@ internal static class GameLaunch
     public static string? FindContent(Options options) =>
         ContentFolder.Locate(options.ContentDir, AppContext.BaseDirectory);
 
+    // Held until the process ends; the operating system lets go of it then.
+    private static DataFolderLock? dataFolderLock;
+    private static string? lockedFolder;
+
+    /// <summary>False (with a printed line) when another copy of the game owns the data folder.</summary>
+    private static bool OwnDataFolder(string data)
+    {
+        if (dataFolderLock is not null && lockedFolder == data)
+            return true;
+        dataFolderLock?.Dispose();
+        lockedFolder = data;
+        switch (DataFolderLock.TryTake(data, out dataFolderLock, out string? reason))
+        {
+            case DataFolderLock.Outcome.HeldByAnother:
+                Console.Error.WriteLine($"pelluna: another copy of the game is using the data folder '{data}'; close it first, or give this one its own folder with --data-dir.");
+                return false;
+            case DataFolderLock.Outcome.Unavailable:
+                Console.Error.WriteLine($"pelluna: the data folder '{data}' cannot be locked ({reason}); progress may not be saved.");
+                return true;
+            default:
+                return true;
+        }
+    }
+
     /// <summary>The world, with the content attached and the start scene loaded; null (with a printed reason) when there is no start scene.</summary>
     public static World? Start(Options options, string contentRoot, float frameTime)
     {
@@ -25,6 +49,8 @@ internal static class GameLaunch
         var folder = new ContentFolder(contentRoot);
         ContentLibrary library = GameContent.Open(folder, out IReadOnlyList<ContentError> projectErrors);
         (string data, string pictures) = DataFolders.Resolve(options.DataDir);
+        if (!OwnDataFolder(data))
+            return null;
         var world = new World(new WorldSettings
         {
             EchoLog = true,

@@ -91,13 +91,13 @@ internal sealed record Options
                 case "--loads": o = o with { Loads = Count(a, Next(), ref error, min: 0) }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
-                case "--scene": o = o with { Scene = Next() ?? Missing(a, out error) }; break;
-                case "--input": o = o with { InputScript = Next() ?? Missing(a, out error) }; break;
-                case "--dump": o = o with { DumpFile = Next() ?? Missing(a, out error) }; break;
-                case "--screenshot": o = o with { ScreenshotFile = Next() ?? Missing(a, out error) }; break;
-                case "--data-dir": o = o with { DataDir = Next() ?? Missing(a, out error) }; break;
-                case "--content": o = o with { ContentDir = Next() ?? Missing(a, out error) }; break;
-                case "--set": settings.Add(Next() ?? Missing(a, out error) ?? ""); break;
+                case "--scene": o = o with { Scene = Value(a, Next(), out error) }; break;
+                case "--input": o = o with { InputScript = Value(a, Next(), out error) }; break;
+                case "--dump": o = o with { DumpFile = Value(a, Next(), out error) }; break;
+                case "--screenshot": o = o with { ScreenshotFile = Value(a, Next(), out error) }; break;
+                case "--data-dir": o = o with { DataDir = Value(a, Next(), out error) }; break;
+                case "--content": o = o with { ContentDir = Value(a, Next(), out error) }; break;
+                case "--set": settings.Add(Value(a, Next(), out error) ?? ""); break;
                 case "--frames": o = o with { Frames = Count(a, Next(), ref error, min: 1) }; break;
                 case "--bench-frames": o = o with { BenchFrames = Count(a, Next(), ref error, min: 1) }; break;
                 case "--seed": o = o with { Seed = Count(a, Next(), ref error, min: int.MinValue) }; break;
@@ -118,10 +118,13 @@ internal sealed record Options
         return error is null ? o : null;
     }
 
-    private static string? Missing(string option, out string? error)
+    /// <summary>The value after an option; an empty one is refused like a missing one (no file or folder is called "").</summary>
+    private static string? Value(string option, string? text, out string? error)
     {
-        error = $"{option} needs a value";
-        return null;
+        error = text is null ? $"{option} needs a value"
+            : text.Trim().Length == 0 ? $"{option} needs a value, not an empty one"
+            : null;
+        return error is null ? text : null;
     }
 
     private static int? Count(string option, string? text, ref string? error, int min)

@@ -1,0 +1,80 @@
+namespace Pelluna.Desktop.Launch;
+
+/// <summary>
+/// Makes one copy of the game the owner of a data folder. Two copies on one folder would each write the whole
+/// store from memory when they save, and the one that quits last would throw away what the other saved. The
+/// lock is an advisory lock on a file in the folder (on Linux .NET takes a flock for a file opened without
+/// sharing); the operating system drops it when the process ends, however it ends, so a crashed copy never
+/// leaves the folder locked.
+/// </summary>
+internal sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "pelluna.lock";
+    private readonly FileStream stream;
+
+    private DataFolderLock(FileStream stream) => this.stream = stream;
+
+    public enum Outcome
+    {
+        Taken,
+        HeldByAnother,
+        Unavailable,
+    }
+
+    /// <summary>
+    /// Takes the lock of <paramref name="folder"/>. <see cref="Outcome.HeldByAnother"/> when another copy
+    /// owns it; <see cref="Outcome.Unavailable"/> (with the reason) when the folder cannot hold a lock file at all,
+    /// in which case the store cannot be written either and nothing is at stake.
+    /// </summary>
+    public static Outcome TryTake(string folder, out DataFolderLock? taken, out string? reason)
+    {
+        taken = null;
+        reason = null;
+        string path = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            stream.Flush();
+            taken = new DataFolderLock(stream);
+            return Outcome.Taken;
+        }
+        catch (IOException ex) when (LockedByAnother(path))
+        {
+            reason = ex.Message;
+            return Outcome.HeldByAnother;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            reason = ex.Message;
+            return Outcome.Unavailable;
+        }
+    }
+
+    /// <summary>
+    /// The lock file is there but cannot be opened even for shared reading: another process holds the lock
+    /// (a shared open takes a shared lock, which an exclusive one refuses). Any other failure is the folder's.
+    /// </summary>
+    private static bool LockedByAnother(string path)
+    {
+        if (!File.Exists(path))
+            return false;
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose() => stream.Dispose();
+}
