@@ -11,7 +11,7 @@ namespace Pelluna.Game.Cleaning;
 public abstract class CanEraseable : Component
 {
     public static readonly Color ClearedColor = new(0f, 0f, 0f, 0.002f);
-    public static readonly Color BlankColor = new(1f, 1f, 1f, 0.002f);
+    public static readonly Color BlankColor = WorkingTexture.BlankColor;
     public const float VisibleAlpha = 0.02f;
     public const int MinimumSize = 10;
 
@@ -30,8 +30,7 @@ public abstract class CanEraseable : Component
     private Vector3 from;
     private Vector3 to;
 
-    private Color[] block = [];
-    private Color[] coverBlock = [];
+    private readonly StrokeBlock strokes = new();
 
     /// <summary>The working texture that the layer shows and that strokes change (none until start-up).</summary>
     public Texture2D? EraseTexture => eraseTex;
@@ -52,42 +51,23 @@ public abstract class CanEraseable : Component
     protected override void OnStart()
     {
         render = Owner.Get<SpriteRenderer>();
-        string? problem = PrepareSource();
+        currentTex = WorkingTexture.Source(render, coverTex, Owner.Name, out string? problem);
+        problem ??= Unfit(currentTex!);
         if (problem is not null)
         {
             Log.Line($"Erasable layer '{Owner.Name}' is switched off: {problem}.");
             Enabled = false;
             return;
         }
-        Texture2D source = currentTex!;
-        eraseTex = new Texture2D(source.Width, source.Height, Owner.Name + " (working)");
-        eraseTex.CopyFrom(source);
-        eraseTex.Apply();
-        render!.Sprite = new Sprite(eraseTex, new RectInt(0, 0, source.Width, source.Height), new Vector2(0.5f, 0.5f), 100f);
+        eraseTex = WorkingTexture.Install(render!, currentTex!, Owner.Name);
         Before_Drawn();
     }
 
-    /// <summary>Finds the layer's source picture; a text saying what is wrong when the layer cannot work.</summary>
-    private string? PrepareSource()
+    /// <summary>What keeps the layer from working on this source picture; none when it can.</summary>
+    private string? Unfit(Texture2D t)
     {
-        if (render is null)
-            return "it has no sprite renderer";
-        if (render.Sprite is null)
-        {
-            if (coverTex is null)
-                return "it shows no sprite and has no cover texture";
-            currentTex = new Texture2D(coverTex.Width, coverTex.Height, Owner.Name + " (blank)");
-            currentTex.Fill(BlankColor);
-            currentTex.Apply();
-        }
-        else
-            currentTex = render.Sprite.Texture;
-
-        Texture2D t = currentTex;
         if (t.Width < MinimumSize || t.Height < MinimumSize)
             return $"its texture is {t.Width} x {t.Height} pixels, smaller than {MinimumSize} in a direction";
-        if (!t.Readable)
-            return $"its texture '{t.Name}' is not readable";
         // A clear-only layer never paints from its cover, so the cover's size and readability are fill matters.
         return canFill ? CoverProblem(t) : null;
     }
@@ -128,46 +108,22 @@ public abstract class CanEraseable : Component
 
     private void Stroke(Vector3 a, Vector3 b)
     {
-        Texture2D tex = eraseTex!;
         // A layer switched to filling without a fitting cover has nothing to paint with.
         if (canFill && !CanPaintFromCover)
             return;
-        (int x0, int y0, int bw, int bh) = StrokeGeometry.ChangedBlock(a, b, R, tex.Width, tex.Height);
-        if (bw <= 0 || bh <= 0)
-            return;
-        int count = bw * bh;
-        if (block.Length < count)
-            block = new Color[count];
-        Span<Color> pixels = block.AsSpan(0, count);
-        tex.GetPixels(x0, y0, bw, bh, pixels);
-        Span<Color> cover = default;
-        if (canFill)
-        {
-            if (coverBlock.Length < count)
-                coverBlock = new Color[count];
-            cover = coverBlock.AsSpan(0, count);
-            coverTex!.GetPixels(x0, y0, bw, bh, cover);
-        }
+        var rule = new EraseRule(canFill, R);
+        strokes.Paint(eraseTex!, canFill ? coverTex : null, a, b, R, R, ref rule);
+    }
 
-        var segment = new StrokeGeometry.Segment(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
-        float reach = (R + 1) * (float)(R + 1);
-        for (int i = 0; i < bh; i++)
+    /// <summary>Fill takes the cover's colour (cleared where it is transparent); clear clears where the falloff is positive.</summary>
+    private readonly struct EraseRule(bool fill, int radius) : IStrokeRule
+    {
+        public Color Apply(Color pixel, Color cover, float squaredDistance)
         {
-            float qy = y0 + i + 0.5f;
-            for (int j = 0; j < bw; j++)
-            {
-                float squared = segment.SquaredDistance(new Vector2(x0 + j + 0.5f, qy));
-                if (squared > reach)
-                    continue;
-                int k = i * bw + j;
-                if (canFill)
-                    pixels[k] = cover[k].A != 0f ? cover[k] : ClearedColor;
-                else if (StrokeGeometry.FalloffClears(squared, R))
-                    pixels[k] = ClearedColor;
-            }
+            if (fill)
+                return cover.A != 0f ? cover : ClearedColor;
+            return StrokeGeometry.FalloffClears(squaredDistance, radius) ? ClearedColor : pixel;
         }
-        tex.SetPixels(x0, y0, bw, bh, pixels);
-        tex.Apply();
     }
 
     /// <summary>
@@ -179,12 +135,8 @@ public abstract class CanEraseable : Component
         if (pen is not null && !pen.Exists())
             return null;
         Vector3 brush = pen is not null ? pen.Transform.Position : GameInput.PointerWorld();
-        Vector3 d = brush - Transform.Position;
-        d.Z = 0f;
-        if (withAdjust)
-            d += adjust;
         Texture2D tex = eraseTex ?? currentTex!;
-        return StrokeGeometry.ToPixel(d, tex.Width, tex.Height, R);
+        return StrokeGeometry.MapBrush(brush, Transform.Position, withAdjust ? adjust : Vector3.Zero, tex.Width, tex.Height, R);
     }
 
     public void setAdjust(Vector3 v) => adjust = v;

@@ -41,6 +41,17 @@ public static class StrokeGeometry
         d.Z);
 
     /// <summary>
+    /// Texture pixel of a brush at world position <paramref name="brush"/> on a layer centred at
+    /// <paramref name="layer"/> (neither scaled nor rotated), with a world <paramref name="offset"/> added.
+    /// </summary>
+    public static Vector3 MapBrush(Vector3 brush, Vector3 layer, Vector3 offset, int width, int height, int radius)
+    {
+        Vector3 d = brush - layer;
+        d.Z = 0f;
+        return ToPixel(d + offset, width, height, radius);
+    }
+
+    /// <summary>
     /// A stroke segment prepared once per frame: <see cref="SquaredDistance"/> gives, for a point, exactly what
     /// <see cref="NearestPointStrict"/> followed by the squared distance gives, without redoing the segment's
     /// direction and length for every pixel.

@@ -14,6 +14,15 @@ internal static class Make
     public static TestWorld NewWorld(int seed = 1, string? dataDir = null) =>
         new(seed, dataDir, resetStaticsOf: [typeof(GameManager).Assembly]);
 
+    /// <summary>A picture of one colour, uploaded.</summary>
+    public static Texture2D Solid(int w, int h, Color c, string name = "picture")
+    {
+        var t = new Texture2D(w, h, name);
+        t.Fill(c);
+        t.Apply();
+        return t;
+    }
+
     public static Sprite Picture(string name) => Sprite.Whole(new Texture2D(8, 8, name), name: name);
 
     /// <summary>A clip of that length; a long one unless told, so its one-shots are still sounding when a test counts them.</summary>

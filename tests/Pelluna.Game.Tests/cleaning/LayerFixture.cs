@@ -3,6 +3,7 @@ using Pelluna.Game.Cleaning;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
+using Pelluna.Game.Tests.Support;
 using Pelluna.Testing;
 
 namespace Pelluna.Game.Tests.Cleaning;
@@ -12,13 +13,7 @@ internal static class LayerFixture
 {
     public static readonly Color Mud = new(0.5f, 0.4f, 0.3f, 1f);
 
-    public static Texture2D Solid(int w, int h, Color c)
-    {
-        var t = new Texture2D(w, h, "mud");
-        t.Fill(c);
-        t.Apply();
-        return t;
-    }
+    public static Texture2D Solid(int w, int h, Color c) => Make.Solid(w, h, c, "mud");
 
     /// <summary>A body part with a collider holding one clear-mode layer at <paramref name="at"/>.</summary>
     public static ClearDust Layer(TestWorld t, string name, Texture2D texture, SceneObject? pen, SceneObject? checker,

@@ -1,0 +1,59 @@
+namespace Pelluna.Game.Cleaning;
+
+/// <summary>
+/// Paints one stroke segment into a working texture: reads only the changed block (the segment's box grown by
+/// the margin, clamped to the texture), applies a rule to every pixel whose centre lies within reach of the
+/// segment, writes the block back and uploads it. The buffers are kept between strokes, so a stroke allocates
+/// nothing once they have grown to the largest block.
+/// </summary>
+public sealed class StrokeBlock
+{
+    private Color[] pixels = [];
+    private Color[] cover = [];
+
+    /// <summary>
+    /// Strokes from <paramref name="from"/> to <paramref name="to"/> (texture pixels). Pixels within
+    /// <paramref name="radius"/> + 1 of the segment (compared squared, in floats) take the rule's colour;
+    /// <paramref name="alsoRead"/>, when given, is read over the same block and handed to the rule pixel by pixel.
+    /// </summary>
+    public void Paint<TRule>(Texture2D texture, Texture2D? alsoRead, Vector3 from, Vector3 to, int margin, int radius, ref TRule rule)
+        where TRule : struct, IStrokeRule
+    {
+        (int x0, int y0, int bw, int bh) = StrokeGeometry.ChangedBlock(from, to, margin, texture.Width, texture.Height);
+        if (bw <= 0 || bh <= 0)
+            return;
+        int count = bw * bh;
+        Span<Color> block = Grow(ref pixels, count);
+        texture.GetPixels(x0, y0, bw, bh, block);
+        Span<Color> second = default;
+        if (alsoRead is not null)
+        {
+            second = Grow(ref cover, count);
+            alsoRead.GetPixels(x0, y0, bw, bh, second);
+        }
+
+        var segment = new StrokeGeometry.Segment(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+        float limit = (radius + 1) * (float)(radius + 1);
+        for (int i = 0; i < bh; i++)
+        {
+            float qy = y0 + i + 0.5f;
+            for (int j = 0; j < bw; j++)
+            {
+                float squared = segment.SquaredDistance(new Vector2(x0 + j + 0.5f, qy));
+                if (squared > limit)
+                    continue;
+                int k = i * bw + j;
+                block[k] = rule.Apply(block[k], alsoRead is null ? Color.Clear : second[k], squared);
+            }
+        }
+        texture.SetPixels(x0, y0, bw, bh, block);
+        texture.Apply();
+    }
+
+    private static Span<Color> Grow(ref Color[] buffer, int count)
+    {
+        if (buffer.Length < count)
+            buffer = new Color[count];
+        return buffer.AsSpan(0, count);
+    }
+}
