@@ -51,7 +51,9 @@ internal static class Program
 
     private static int CheckContent(string content)
     {
+        // Authors check every scene, also those meant for --debug runs.
         GameLaunch.RegisterComponentTypes();
+        GameLaunch.RegisterDebugComponents();
         IReadOnlyList<ContentError> errors = ContentChecker.CheckAll(new ContentFolder(content));
         foreach (ContentError e in errors)
             Console.WriteLine(e);

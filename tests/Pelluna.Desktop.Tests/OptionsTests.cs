@@ -8,10 +8,10 @@ public sealed class OptionsTests
     public void FullHeadlessLine_IsRead()
     {
         Options o = Options.Parse(["--headless", "--frames", "120", "--input", "drag.txt", "--seed", "-4", "--dump", "out.json",
-            "--scene", "Home", "--data-dir", "/tmp/d", "--content", "c", "--set", "probeUrl=x", "--set", "a=b", "--screenshot", "s.png"], out string? error)!;
+            "--scene", "Home", "--data-dir", "/tmp/d", "--content", "c", "--set", "probeUrl=x", "--set", "a=b", "--screenshot", "s.png", "--debug"], out string? error)!;
         Assert.Null(error);
         Assert.Equal((true, 120, "drag.txt", -4, "out.json", "Home"), (o.Headless, o.Frames, o.InputScript, o.Seed, o.DumpFile, o.Scene));
-        Assert.Equal(("/tmp/d", "c", "s.png"), (o.DataDir, o.ContentDir, o.ScreenshotFile));
+        Assert.Equal(("/tmp/d", "c", "s.png", true), (o.DataDir, o.ContentDir, o.ScreenshotFile, o.Debug));
         Assert.Equal(["probeUrl=x", "a=b"], o.Settings);
     }
 
@@ -20,7 +20,7 @@ public sealed class OptionsTests
     {
         Options o = Options.Parse([], out string? error)!;
         Assert.Null(error);
-        Assert.False(o.Headless || o.CheckContent);
+        Assert.False(o.Headless || o.CheckContent || o.Debug);
         Assert.Null(o.Frames);
     }
 

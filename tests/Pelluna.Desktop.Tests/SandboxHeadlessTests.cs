@@ -16,7 +16,7 @@ public sealed class SandboxHeadlessTests : IDisposable
         string input = Path.Combine(dir, "drag.txt");
         string dump = Path.Combine(dir, "dump.json");
         File.WriteAllText(input, script);
-        Options options = Options.Parse(["--headless", "--scene", "Sandbox", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Options options = Options.Parse(["--headless", "--debug", "--scene", "Sandbox", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--input", input, "--dump", dump, "--seed", "7", "--data-dir", Path.Combine(dir, "data")], out string? error)!;
         Assert.Null(error);
         Assert.Equal(0, HeadlessRunner.Run(options, Repo.Content));
@@ -70,7 +70,7 @@ public sealed class SandboxHeadlessTests : IDisposable
     public void HeadlessScreenshot_IsTheCpuPicture_OfTheDesignSize()
     {
         string shot = Path.Combine(dir, "shot.png");
-        Options options = Options.Parse(["--headless", "--scene", "Sandbox", "--frames", "2", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")], out _)!;
+        Options options = Options.Parse(["--headless", "--debug", "--scene", "Sandbox", "--frames", "2", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")], out _)!;
         Assert.Equal(0, HeadlessRunner.Run(options, Repo.Content));
 
         Pelluna.Host.Rendering.Texture2D picture = Pelluna.Host.Rendering.PngCodec.Decode(File.ReadAllBytes(shot));
@@ -86,5 +86,17 @@ public sealed class SandboxHeadlessTests : IDisposable
         JsonElement dump = RunAndDump("2 move 100 100\n10 move 1000 700\n", 20);
         Vector3 follower = Position(Find(dump.GetProperty("objects"), "Follower"));
         Assert.Equal(new Vector3(0, -2.2f, 0), follower);
+    }
+
+    [Fact]
+    public void Without_the_debug_option_a_scene_that_uses_a_desktop_helper_does_not_open()
+    {
+        // Its own process: the helpers, once made known in this one, stay known.
+        (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(60),
+            "--headless", "--scene", "Sandbox", "--frames", "1", "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.Equal(1, code);
+        Assert.Contains("unknown component type 'FollowPointer'", output, StringComparison.Ordinal);
+        Assert.Contains("known only with --debug", output, StringComparison.Ordinal);
     }
 }

@@ -10,6 +10,7 @@ public class ShippedContentTests
     public void EveryScene_Template_AndPictureSetting_InContent_PassesTheChecker()
     {
         GameLaunch.RegisterComponentTypes();
+        GameLaunch.RegisterDebugComponents();
         var folder = new ContentFolder(Repo.Content);
 
         IReadOnlyList<ContentError> errors = ContentChecker.CheckAll(folder);

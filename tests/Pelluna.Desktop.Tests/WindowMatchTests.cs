@@ -13,7 +13,7 @@ public sealed class WindowMatchTests : IDisposable
     private Texture2D Shot(string content, string scene, int frames, bool headless)
     {
         string file = Path.Combine(dir, $"{scene}-{(headless ? "cpu" : "gpu")}.png");
-        List<string> args = ["--content", content, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        List<string> args = ["--debug", "--content", content, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", file, "--seed", "3", "--data-dir", Path.Combine(dir, "data")];
         if (headless)
             args.Insert(0, "--headless");

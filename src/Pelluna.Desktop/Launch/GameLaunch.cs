@@ -8,12 +8,11 @@ namespace Pelluna.Desktop.Launch;
 /// <summary>Makes the world the game runs in: content, settings, folders and component types.</summary>
 internal static class GameLaunch
 {
-    /// <summary>Registers every assembly whose components scene files may name.</summary>
-    public static void RegisterComponentTypes()
-    {
-        GameComponents.Register();
-        ComponentTypes.Register(typeof(FollowPointer).Assembly);
-    }
+    /// <summary>Makes the game's components known to scene files.</summary>
+    public static void RegisterComponentTypes() => GameComponents.Register();
+
+    /// <summary>Makes the desktop's helper components (the Debug folder) known to scene files as well.</summary>
+    public static void RegisterDebugComponents() => ComponentTypes.Register(typeof(FollowPointer).Assembly);
 
     public static string? FindContent(Options options) =>
         ContentFolder.Locate(options.ContentDir, AppContext.BaseDirectory);
@@ -46,6 +45,8 @@ internal static class GameLaunch
     public static World? Start(Options options, string contentRoot, float frameTime)
     {
         RegisterComponentTypes();
+        if (options.Debug)
+            RegisterDebugComponents();
         var folder = new ContentFolder(contentRoot);
         ContentLibrary library = GameContent.Open(folder, out IReadOnlyList<ContentError> projectErrors);
         (string data, string pictures) = DataFolders.Resolve(options.DataDir);
@@ -71,9 +72,17 @@ internal static class GameLaunch
         if (scene.Length == 0 || !world.LoadScene(scene))
         {
             Console.Error.WriteLine($"pelluna: the start scene '{scene}' could not be loaded (see the lines above).");
+            if (!options.Debug && NamesAHelper(world))
+                Console.Error.WriteLine("pelluna: the desktop's helper components are known only with --debug.");
             world.Dispose();
             return null;
         }
         return world;
+    }
+
+    private static bool NamesAHelper(World world)
+    {
+        string[] helpers = [nameof(FollowPointer), nameof(DialogPreview), nameof(StripePainter), nameof(PhotoPreview)];
+        return world.Log.Lines.Any(line => helpers.Any(h => line.Contains($"unknown component type '{h}'", StringComparison.Ordinal)));
     }
 }

@@ -21,6 +21,9 @@ internal sealed record Options
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Lets scenes use the desktop's helper components for trying things out.</summary>
+    public bool Debug { get; init; }
+
     public string? Scene { get; init; }
 
     /// <summary>Frames to run, then stop (headless needs them; in the window they are optional).</summary>
@@ -58,6 +61,7 @@ internal sealed record Options
           --content DIR         read the game's content from DIR
           --set KEY=VALUE       override a build setting of project.json
           --bench-frames N      run N windowed frames and print frame-time percentiles
+          --debug               let scenes use the desktop's helpers (FollowPointer, DialogPreview, StripePainter, PhotoPreview)
           -h, --help            show this text
 
         monkey: random taps, drags, holds, scrubs and back keys over every scene (or --scene NAME), headless;
@@ -90,6 +94,7 @@ internal sealed record Options
                 case "--events": o = o with { Events = Count(a, Next(), ref error, min: 1) }; break;
                 case "--loads": o = o with { Loads = Count(a, Next(), ref error, min: 0) }; break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--debug": o = o with { Debug = true }; break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
                 case "--scene": o = o with { Scene = Value(a, Next(), out error) }; break;
                 case "--input": o = o with { InputScript = Value(a, Next(), out error) }; break;

@@ -16,6 +16,8 @@ internal sealed class MonkeyWorld : IDisposable
     public MonkeyWorld(string contentRoot, int seed, Action<string> onLine)
     {
         GameLaunch.RegisterComponentTypes();
+        // It plays every shipped scene, the sandboxes that use the desktop's helpers too.
+        GameLaunch.RegisterDebugComponents();
         ProcessState.ResetAll(typeof(GameComponents).Assembly, typeof(MonkeyWorld).Assembly);
         dataDir = Path.Combine(Path.GetTempPath(), "pelluna-monkey-" + Guid.NewGuid().ToString("N"));
         ContentLibrary library = GameContent.Open(new ContentFolder(contentRoot), out IReadOnlyList<ContentError> errors);
