@@ -134,6 +134,7 @@ public sealed class World : IDisposable
     /// One frame, always in this order: read input → fixed physics steps of 0.02 s of game time (trigger
     /// enter, stay, exit) → pointer events → start handlers → per-frame handlers → due routines, timed calls,
     /// tweens and frame systems → deferred destruction → scene switch if one was requested → draw.
+    /// A timed call made during a frame runs in a later frame's timed phase, however short its delay.
     /// </summary>
     public void Step(float frameSeconds)
     {

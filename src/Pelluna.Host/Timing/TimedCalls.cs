@@ -8,6 +8,8 @@ namespace Pelluna.Host.Timing;
 /// enabled or its object active, and never after the component is destroyed. Cancelling cancels every pending
 /// call of that component. A call naming a method the component does not have is refused with one log line.
 /// Due calls run in the order they fall due (then the order they were made), in the frame phase for timed work.
+/// A call never runs in the frame it was made in: one made for 0 s runs at the next frame's timed phase at the
+/// earliest, so what it undoes (an object it removes, say) is drawn at least once.
 /// </summary>
 public sealed class TimedCalls
 {
@@ -19,6 +21,7 @@ public sealed class TimedCalls
         public double Due;
         public float Interval;
         public long Sequence;
+        public int MadeInFrame;
         public bool Cancelled;
     }
 
@@ -50,6 +53,7 @@ public sealed class TimedCalls
         e.Due = world.Clock.GameTime + Math.Max(0f, delay);
         e.Interval = interval;
         e.Sequence = sequence++;
+        e.MadeInFrame = world.Clock.FrameCount;
         e.Cancelled = false;
         pending.Add(e);
     }
@@ -76,10 +80,11 @@ public sealed class TimedCalls
     internal void RunDue()
     {
         double now = world.Clock.GameTime;
+        int frame = world.Clock.FrameCount;
         due.Clear();
         foreach (Entry e in pending)
         {
-            if (!e.Cancelled && e.Due <= now + DueTolerance)
+            if (!e.Cancelled && e.Due <= now + DueTolerance && e.MadeInFrame != frame)
                 due.Add(e);
         }
         if (due.Count > 1)

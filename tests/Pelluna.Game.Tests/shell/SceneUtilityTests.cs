@@ -41,6 +41,50 @@ public class SceneUtilityTests
         Assert.False(spark.Exists());
     }
 
+    /// <summary>Makes a short-lived spark in its first update, as an effect made mid-frame would be.</summary>
+    private sealed class SparkMaker : Component
+    {
+        public SceneObject? Spark;
+
+        protected override void OnUpdate()
+        {
+            if (Spark is not null)
+                return;
+            Spark = Make.Detached("spark");
+            Spark.Add<SpriteRenderer>();
+            Spark.With<SortingLayer>(s => s.IsDestroy = true);
+            World.Spawn(Spark);
+        }
+    }
+
+    /// <summary>Counts the frames drawn while the spark is alive.</summary>
+    private sealed class SparkWatch(SparkMaker maker) : IFramePresenter
+    {
+        public int FramesDrawnWithSpark;
+
+        public void Present(World world)
+        {
+            if (maker.Spark.Exists())
+                FramesDrawnWithSpark++;
+        }
+    }
+
+    [Fact]
+    public void SortingLayer_with_destroy_and_no_lifetime_made_mid_frame_is_drawn_once_before_it_goes()
+    {
+        using TestWorld t = Make.NewWorld();
+        var maker = t.Live(Make.Detached("maker")).Add<SparkMaker>();
+        var watch = new SparkWatch(maker);
+        t.World.Presenter = watch;
+
+        t.Step(); // the maker's first update makes the spark
+        Assert.True(maker.Spark.Exists());
+        t.Step(3);
+
+        Assert.False(maker.Spark.Exists());
+        Assert.Equal(1, watch.FramesDrawnWithSpark);
+    }
+
     [Fact]
     public void SortingLayer_with_a_lifetime_keeps_its_object_until_then()
     {

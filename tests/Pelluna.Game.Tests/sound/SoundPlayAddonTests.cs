@@ -97,8 +97,9 @@ public class SoundPlayAddonTests
             stages.Add(animator.GetInteger("stage"));
         }
 
-        // Start asks for the sound; its timed call comes due in the same frame (stage 1), and the way back after 0 s in the next.
-        Assert.Equal([1, 0, 0, 0], stages);
+        // Start asks for the sound; its timed call for 0 s runs in the next frame (stage 1, drawn once), and the
+        // way back after 0 s in the frame after.
+        Assert.Equal([0, 1, 0, 0], stages);
         Assert.DoesNotContain(t.Log, l => l.StartsWith("play my sound", StringComparison.Ordinal));
     }
 

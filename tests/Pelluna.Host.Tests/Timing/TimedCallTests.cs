@@ -145,6 +145,96 @@ public class TimedCallTests
         Assert.Null(World.CurrentOrNull);
     }
 
+    /// <summary>Makes a 0-second call of <see cref="Ping"/> from the handler named by <see cref="From"/>, once.</summary>
+    private sealed class LateCaller : Component
+    {
+        public string From = "";
+        public int MadeIn = -1;
+        public int RanIn = -1;
+
+        protected override void OnStart()
+        {
+            if (From == "start")
+                Make();
+            else if (From == "timed call")
+                CallLater(nameof(Relay), 0.1f);
+        }
+
+        protected override void OnUpdate()
+        {
+            if (From == "update" && MadeIn < 0)
+                Make();
+        }
+
+        private void Relay() => Make();
+
+        private void Make()
+        {
+            MadeIn = Time.FrameCount;
+            CallLater(nameof(Ping), 0f);
+        }
+
+        private void Ping() => RanIn = Time.FrameCount;
+    }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("update")]
+    [InlineData("timed call")] // made in the timed phase itself
+    public void A_call_made_during_a_frame_for_no_delay_runs_in_the_next_frame(string from)
+    {
+        using var t = new TestWorld();
+        var caller = t.Spawn("c").Add<LateCaller>();
+        caller.From = from;
+        t.RunSeconds(0.5f);
+
+        Assert.True(caller.MadeIn > 0, "the call was never made");
+        Assert.Equal(caller.MadeIn + 1, caller.RanIn);
+    }
+
+    /// <summary>Notes the frame of every run of <see cref="Tick"/> and the order of A, B and C.</summary>
+    private sealed class Ticker : Component
+    {
+        public List<int> Frames = [];
+        public List<string> Order = [];
+
+        private void Tick() => Frames.Add(Time.FrameCount);
+        private void A() => Order.Add("A");
+        private void B() => Order.Add("B");
+        private void C() => Order.Add("C");
+    }
+
+    [Fact]
+    public void A_repeating_call_keeps_its_schedule_instead_of_drifting_by_the_frames()
+    {
+        using var t = new TestWorld();
+        var ticker = t.Spawn("ticker").Add<Ticker>();
+        t.Step();
+        int start = Time.FrameCount;
+        ticker.CallRepeating("Tick", 0.11f, 0.11f);
+
+        t.Step(600);
+
+        // Run k falls in the first frame at or after 0.11·k s, frame 6.6·k rounded up (by hand).
+        Assert.Equal([7, 14, 20, 27, 33, 40, 47, 53, 60, 66], ticker.Frames.Take(10).Select(f => f - start));
+        Assert.Equal(90, ticker.Frames.Count); // 90 · 6.6 = 594 ≤ 600 < 91 · 6.6
+    }
+
+    [Fact]
+    public void Calls_that_fall_due_in_the_same_frame_run_in_due_order_then_in_the_order_made()
+    {
+        using var t = new TestWorld();
+        var ticker = t.Spawn("ticker").Add<Ticker>();
+        t.Step();
+        ticker.CallLater("A", 0.05f);
+        ticker.CallLater("B", 0.03f);
+        ticker.CallLater("C", 0.05f);
+
+        t.World.Step(0.1f); // one long frame: all three are due
+
+        Assert.Equal(["B", "A", "C"], ticker.Order);
+    }
+
     private sealed class Stepper : Component
     {
         public List<string> Journal = [];
