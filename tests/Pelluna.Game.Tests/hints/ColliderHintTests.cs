@@ -39,13 +39,15 @@ public class ColliderHintTests
             xs.Add(X(tool));
         }
 
-        // By hand: towards 1.1, the gap shrinks to 0.9 of itself every frame: 1.01, 1.019, 1.0271, ...
+        // The first pulse step, due at once at start, runs at the next frame's timed phase; from then on, by
+        // hand: towards 1.1, the gap shrinks to 0.9 of itself every frame: 1.01, 1.019, 1.0271, ...
         Assert.Equal(1f, xs[0]);
-        Assert.Equal(1.01f, xs[1], 5);
-        Assert.Equal(1.019f, xs[2], 5);
-        Assert.Equal(1.0271f, xs[3], 5);
+        Assert.Equal(1f, xs[1]);
+        Assert.Equal(1.01f, xs[2], 5);
+        Assert.Equal(1.019f, xs[3], 5);
+        Assert.Equal(1.0271f, xs[4], 5);
         int peak = xs.IndexOf(xs.Max());
-        Assert.InRange(peak, 29, 31); // half a second of 1/60 s frames
+        Assert.InRange(peak, 30, 32); // half a second of 1/60 s frames
         Assert.InRange(xs[peak], 1.1f - 0.1f * MathF.Pow(0.9f, 29), 1.1f - 0.1f * MathF.Pow(0.9f, 31));
         // Then towards 1 the same way: the next value is a tenth of the way down.
         Assert.Equal(xs[peak] + 0.1f * (1f - xs[peak]), xs[peak + 1], 5);
@@ -187,10 +189,12 @@ public class ColliderHintTests
             t.Step();
             Assert.Equal(Vector3.One, tool.Transform.LocalScale);
         }
-        Assert.Equal(Color.Grey, colours[0]);
-        int firstWhite = colours.IndexOf(Color.White);
-        Assert.InRange(firstWhite, 29, 31);
-        Assert.All(colours.Take(firstWhite), c => Assert.Equal(Color.Grey, c));
+        // The first blink, due at once at start, comes in the frame after it.
+        Assert.Equal(Color.White, colours[0]);
+        Assert.Equal(Color.Grey, colours[1]);
+        int firstWhite = colours.IndexOf(Color.White, 1);
+        Assert.InRange(firstWhite, 30, 32);
+        Assert.All(colours.Skip(1).Take(firstWhite - 1), c => Assert.Equal(Color.Grey, c));
         Assert.Equal(Color.Grey, colours[firstWhite + 31]);
     }
 }
