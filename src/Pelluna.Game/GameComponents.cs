@@ -1,4 +1,5 @@
 using Pelluna.Host.Content;
+using Pelluna.Host.Storage;
 
 namespace Pelluna.Game;
 
@@ -6,4 +7,15 @@ namespace Pelluna.Game;
 public static class GameComponents
 {
     public static void Register() => ComponentTypes.Register(typeof(GameComponents).Assembly);
+
+    /// <summary>
+    /// What the game's store keys mean: "Level" is the highest level finished (none is 0), "Sound" is 0 on or
+    /// 1 off, "PrivacyFrame" is 1 once the notice was acknowledged. A hand-edited or broken value is clamped.
+    /// </summary>
+    public static IReadOnlyDictionary<string, StoreRange> StoreRanges { get; } = new Dictionary<string, StoreRange>
+    {
+        [Shell.GameManager.LevelKey] = new(0, int.MaxValue),
+        [Sound.SoundButtonScript.SoundKey] = new(0, 1),
+        ["PrivacyFrame"] = new(0, 1),
+    };
 }

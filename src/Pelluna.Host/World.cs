@@ -44,7 +44,7 @@ public sealed class World : IDisposable
             Log.Echo = Console.WriteLine;
         Clock = new Clock();
         Random = new RandomSource(Settings.Seed);
-        Store = new PersistentStore(Settings.DataFolder, Log);
+        Store = new PersistentStore(Settings.DataFolder, Log, Settings.StoreRanges);
         Tree = new SceneTree();
         Loader = new SceneLoader(this);
         Calls = new TimedCalls(this);

@@ -26,4 +26,7 @@ public sealed record WorldSettings
     public IReadOnlyList<string> SortingLayers { get; init; } = ["Default"];
 
     public IReadOnlyList<string> Tags { get; init; } = [];
+
+    /// <summary>What the game's store keys can mean; a stored value outside its range is clamped when read.</summary>
+    public IReadOnlyDictionary<string, Storage.StoreRange> StoreRanges { get; init; } = new Dictionary<string, Storage.StoreRange>();
 }

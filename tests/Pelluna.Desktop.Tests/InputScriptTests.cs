@@ -41,10 +41,37 @@ public sealed class InputScriptTests
     [InlineData("3 move a b", "s.txt:1: 'move' takes X Y")]
     [InlineData("3 back 1 2", "s.txt:1: 'back' takes nothing")]
     [InlineData("3 up 1", "s.txt:1: 'up' takes nothing or X Y")]
+    [InlineData("3 down NaN 2", "s.txt:1: positions are finite numbers; 'NaN' is not one")]
+    [InlineData("3 move 1 -Infinity", "s.txt:1: positions are finite numbers; '-Infinity' is not one")]
+    [InlineData("3 up 1e39 0", "s.txt:1: positions are finite numbers; '1e39' is not one")]
     public void WrongLine_IsReportedWithFileAndLine(string line, string expected)
     {
         var errors = new List<string>();
         InputScript.Parse([line], "s.txt", errors);
         Assert.Equal([expected], errors);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("17 MiB")]
+    public void ScriptThatIsNoRegularFileOrTooLarge_IsRefusedAtOnce(string kind)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string dir = Repo.TempDir("script");
+        string path = Path.Combine(dir, "script.txt");
+        if (kind == "fifo")
+            System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        else if (kind == "17 MiB")
+            File.WriteAllBytes(path, new byte[17 << 20]);
+        else
+            File.CreateSymbolicLink(path, "/dev/zero");
+
+        (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(30), "--headless", "--frames", "1", "--input", path, "--data-dir", dir);
+
+        Assert.Equal(2, code);
+        Assert.Contains(kind == "17 MiB" ? $"'{path}' is larger than 16 MiB, the limit for an input script" : $"'{path}' is not a regular file", output);
+        Directory.Delete(dir, recursive: true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pelluna.Host.Files;
 using Pelluna.Host.Input;
 
 namespace Pelluna.Desktop.Headless;
@@ -65,7 +66,16 @@ internal sealed class InputScript
             Vector2? at = null;
             if (parts.Length == 4 && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
                 && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+            {
+                // NaN, infinities and numbers too large for a float (which read as infinite) would leave whatever
+                // the finger touches with a position that is no number.
+                if (!float.IsFinite(x) || !float.IsFinite(y))
+                {
+                    errors.Add($"{file}:{n}: positions are finite numbers; '{(float.IsFinite(x) ? parts[3] : parts[2])}' is not one");
+                    continue;
+                }
                 at = new Vector2(x, y);
+            }
             bool needsPosition = kind is Kind.Down or Kind.Move;
             bool positionAllowed = kind is not Kind.Back;
             if ((needsPosition && at is null) || (parts.Length > 2 && (at is null || !positionAllowed)))
@@ -84,16 +94,13 @@ internal sealed class InputScript
     /// <summary>Reads and parses a script file and drives <paramref name="input"/> with it; false (with the reasons printed) when it cannot be used.</summary>
     public static bool TryLoad(string file, ScriptedInput input)
     {
-        string[] lines;
-        try
+        byte[]? bytes = BoundedFile.Read(file, BoundedFile.InputScriptLimit, "an input script", out string? problem);
+        if (bytes is null)
         {
-            lines = File.ReadAllLines(file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"pelluna: cannot read the input script '{file}': {ex.Message}");
+            Console.Error.WriteLine($"pelluna: cannot use the input script: {problem}.");
             return false;
         }
+        string[] lines = System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF').Split('\n');
         var errors = new List<string>();
         InputScript script = Parse(lines, file, errors);
         foreach (string e in errors)

@@ -61,6 +61,7 @@ internal static class GameLaunch
             PicturesFolder = pictures,
             SortingLayers = library.Project.SortingLayers,
             Tags = library.Project.Tags,
+            StoreRanges = GameComponents.StoreRanges,
         });
         foreach (ContentError e in projectErrors)
             world.Log.Write(e.ToString());

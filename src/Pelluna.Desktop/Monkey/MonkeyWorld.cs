@@ -28,6 +28,7 @@ internal sealed class MonkeyWorld : IDisposable
             PicturesFolder = Path.Combine(dataDir, "Pictures"),
             SortingLayers = library.Project.SortingLayers,
             Tags = library.Project.Tags,
+            StoreRanges = GameComponents.StoreRanges,
         });
         World.Log.Echo = onLine;
         foreach (ContentError e in errors)

@@ -1,4 +1,5 @@
 using Pelluna.Host.Audio;
+using Pelluna.Host.Files;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Rendering;
 
@@ -50,7 +51,8 @@ public sealed class ContentLibrary
         string full = Folder.Resolve(relative) ?? throw new InvalidDataException($"'{relative}' is not a path inside the content folder");
         if (!File.Exists(full))
             throw new FileNotFoundException($"missing file '{relative}'", relative);
-        node = JsonNodeReader.Parse(File.ReadAllBytes(full));
+        node = JsonNodeReader.Parse(BoundedFile.Read(full, BoundedFile.ContentTextLimit, "a content file", out string? problem)
+            ?? throw new InvalidDataException(Relative(problem!)));
         parsed[relative] = node;
         return node;
     }
@@ -219,7 +221,12 @@ public sealed class ContentLibrary
 
     // --- shared -------------------------------------------------------------------------------
 
-    public byte[] ReadBytes(string path) => File.ReadAllBytes(ExistingFile(path));
+    /// <summary>An asset's bytes, read only from a regular file and only up to the limit for its kind.</summary>
+    public byte[] ReadBytes(string path, long limit = BoundedFile.PictureFileLimit, string what = "a picture file") =>
+        BoundedFile.Read(ExistingFile(path), limit, what, out string? problem) ?? throw new InvalidDataException(Relative(problem!));
+
+    // The content's own paths are what an author knows; the full path of the content folder adds nothing.
+    private string Relative(string problem) => problem.Replace(Folder.Root + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
 
     private string ExistingFile(string path)
     {

@@ -1,3 +1,5 @@
+using Pelluna.Host.Files;
+
 namespace Pelluna.Host.Content;
 
 /// <summary>
@@ -33,7 +35,8 @@ public sealed class ProjectSettings
         JsonNode root;
         try
         {
-            root = JsonNodeReader.Parse(File.ReadAllBytes(full));
+            root = JsonNodeReader.Parse(BoundedFile.Read(full, BoundedFile.ContentTextLimit, "a content file", out string? problem)
+                ?? throw new IOException(problem?.Replace(full, file, StringComparison.Ordinal)));
         }
         catch (JsonSyntaxException ex)
         {

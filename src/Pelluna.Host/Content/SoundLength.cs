@@ -1,28 +1,50 @@
 using System.Buffers.Binary;
 using NVorbis;
+using Pelluna.Host.Files;
 
 namespace Pelluna.Host.Content;
 
 /// <summary>
 /// The length in seconds of a sound file, which the host needs for every clip (it keeps its own clock of
-/// what is playing): read from a WAV file's header, or from an OGG Vorbis stream through NVorbis.
+/// what is playing): read from a WAV file's header, or from an OGG Vorbis stream through NVorbis. Only
+/// regular files of at most <see cref="BoundedFile.SoundFileLimit"/> are read, only a WAV file's header is
+/// read, and a sound that would decode to more than <see cref="MaxDecodedBytes"/> is refused, since the sound
+/// device decodes every clip whole.
 /// </summary>
 public static class SoundLength
 {
+    /// <summary>About six minutes of 44.1 kHz 16-bit stereo.</summary>
+    public const long MaxDecodedBytes = 64L << 20;
+
+    /// <summary>The chunks before a WAV file's sound data are read from this much of its start.</summary>
+    public const int WavHeaderBytes = 1 << 20;
+
     public static float Read(string path)
     {
         string ext = Path.GetExtension(path).ToLowerInvariant();
-        return ext switch
-        {
-            ".wav" => OfWav(File.ReadAllBytes(path)),
-            ".ogg" => OfOgg(path),
-            _ => throw new InvalidDataException($"'{Path.GetFileName(path)}' is neither WAV nor OGG"),
-        };
+        if (ext is not (".wav" or ".ogg"))
+            throw new InvalidDataException($"'{Path.GetFileName(path)}' is neither WAV nor OGG");
+        long size = BoundedFile.SizeWithin(path, BoundedFile.SoundFileLimit, "a sound file", out string? problem)
+            ?? throw new InvalidDataException(problem);
+        return ext == ".wav" ? OfWav(ReadStart(path, WavHeaderBytes), size) : OfOgg(path);
     }
 
-    /// <summary>Walks the RIFF chunks: the "fmt " chunk gives bytes per second, the "data" chunk its size.</summary>
-    public static float OfWav(ReadOnlySpan<byte> bytes)
+    private static byte[] ReadStart(string path, int count)
     {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        byte[] start = new byte[(int)Math.Min(count, Math.Max(stream.Length, 0))];
+        stream.ReadExactly(start);
+        return start;
+    }
+
+    /// <summary>
+    /// Walks the RIFF chunks: the "fmt " chunk gives bytes per second, the "data" chunk its size.
+    /// <paramref name="bytes"/> may be only the start of a file of <paramref name="fileLength"/> bytes.
+    /// </summary>
+    public static float OfWav(ReadOnlySpan<byte> bytes, long fileLength = -1)
+    {
+        if (fileLength < 0)
+            fileLength = bytes.Length;
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes[8..12].SequenceEqual("WAVE"u8))
             throw new InvalidDataException("not a WAV file (no RIFF/WAVE header)");
         int byteRate = 0;
@@ -42,7 +64,7 @@ public static class SoundLength
             else if (id.SequenceEqual("data"u8))
             {
                 // A streamed WAV may leave the size at its maximum: take what the file holds.
-                dataSize = Math.Min(size, bytes.Length - body);
+                dataSize = Math.Min(size, fileLength - body);
                 break;
             }
             long next = body + size + (size & 1);
@@ -62,6 +84,9 @@ public static class SoundLength
         try
         {
             using var reader = new VorbisReader(path);
+            long decoded = reader.TotalSamples * reader.Channels * sizeof(short);
+            if (decoded > MaxDecodedBytes)
+                throw new InvalidDataException($"it decodes to {decoded >> 20} MiB, over the limit of {MaxDecodedBytes >> 20} MiB for a sound");
             double seconds = reader.TotalTime.TotalSeconds;
             if (double.IsNaN(seconds) || seconds < 0)
                 throw new InvalidDataException("OGG file gives no length");

@@ -10,24 +10,22 @@ public static class PictureImport
     /// <summary>Pictures wider or taller than this are refused before decoding, so a broken file cannot exhaust memory.</summary>
     public const int MaxSide = 16384;
 
+    /// <summary>
+    /// Pictures of more pixels than this (4096 × 4096 in all, 64 MiB decoded) are refused before decoding too: a
+    /// small file can describe a picture whose pixels fill gigabytes.
+    /// </summary>
+    public const long MaxPixels = 4096L * 4096L;
+
     /// <summary>Loads a picture file; the texture and sprite take the file's name without its extension.</summary>
     public static PictureImportResult Load(string path, PictureImportSettings? settings = null)
     {
         if (string.IsNullOrWhiteSpace(path))
             return PictureImportResult.Failed("No picture file was named.");
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
+        if (Files.FileKind.Of(path) == Files.FileKind.Kind.Missing)
             return PictureImportResult.Failed($"Picture '{path}' was not found.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException)
-        {
-            return PictureImportResult.Failed($"Picture '{path}' could not be read: {ex.Message}");
-        }
+        byte[]? bytes = Files.BoundedFile.Read(path, Files.BoundedFile.PictureFileLimit, "a picture file", out string? problem);
+        if (bytes is null)
+            return PictureImportResult.Failed($"Picture: {problem}.");
         return FromBytes(bytes, Path.GetFileNameWithoutExtension(path), settings, path);
     }
 
@@ -40,11 +38,18 @@ public static class PictureImport
         if (!PngCodec.TryReadSize(bytes, out int width, out int height))
             return PictureImportResult.Failed($"'{label}' is not a picture.");
         if (width > MaxSide || height > MaxSide)
-            return PictureImportResult.Failed($"Picture '{label}' is {width} x {height}; pictures up to {MaxSide} x {MaxSide} are loaded.");
+            return PictureImportResult.Failed($"Picture '{label}' is too large: {width} x {height}; pictures up to {MaxSide} x {MaxSide} are loaded.");
+        if ((long)width * height > MaxPixels)
+            return PictureImportResult.Failed($"Picture '{label}' is too large: {width} x {height} is {(long)width * height} pixels; pictures of up to {MaxPixels} pixels (4096 x 4096) are loaded.");
         Texture2D texture;
         try
         {
             texture = PngCodec.Decode(bytes, name);
+        }
+        catch (InvalidDataException ex)
+        {
+            // The codec's own message already says "is not a picture"; only the decoder's reason is added.
+            return PictureImportResult.Failed(ex.InnerException is { } inner ? $"'{label}' is not a picture: {inner.Message}" : $"'{label}' is not a picture.");
         }
         catch (Exception ex)
         {

@@ -9,6 +9,10 @@ public static class PngCodec
     public static bool TryReadSize(byte[] bytes, out int width, out int height)
     {
         width = height = 0;
+        // A PNG's size is read here directly: the decoder refuses sizes it thinks too large as "no picture",
+        // and the caller wants to say "too large" for those.
+        if (TryReadPngHeader(bytes, out width, out height))
+            return true;
         try
         {
             // Wraps the bytes as they are: a look at the header should not copy the whole picture first.
@@ -24,6 +28,23 @@ public static class PngCodec
         {
             return false;
         }
+    }
+
+    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>The width and height of a PNG's first chunk (IHDR), capped at <see cref="int.MaxValue"/>.</summary>
+    private static bool TryReadPngHeader(byte[] bytes, out int width, out int height)
+    {
+        width = height = 0;
+        if (bytes.Length < 24 || !bytes.AsSpan(0, 8).SequenceEqual(PngSignature) || !bytes.AsSpan(12, 4).SequenceEqual("IHDR"u8))
+            return false;
+        uint w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(16, 4));
+        uint h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(20, 4));
+        if (w == 0 || h == 0)
+            return false;
+        width = (int)Math.Min(w, int.MaxValue);
+        height = (int)Math.Min(h, int.MaxValue);
+        return true;
     }
 
     /// <summary>Decodes a picture into an RGBA texture (bottom row first). Throws <see cref="InvalidDataException"/> for bytes that are no picture.</summary>

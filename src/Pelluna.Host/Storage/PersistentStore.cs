@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pelluna.Host.Files;
 using Pelluna.Host.Diagnostics;
 
 namespace Pelluna.Host.Storage;
@@ -8,17 +9,21 @@ namespace Pelluna.Host.Storage;
 /// whole store atomically: a temporary file is written and flushed to disk, then renamed over the old one,
 /// so a crash never leaves a broken store. An unreadable file is kept aside and the store starts empty.
 /// A folder that cannot be written keeps the values in memory and logs the failure; the game goes on.
+/// The file is read only when it is a regular file of at most <see cref="BoundedFile.StoreLimit"/>; a leading
+/// UTF-8 byte-order mark is accepted; keys with a known range are clamped into it when the file is read.
 /// </summary>
 public sealed class PersistentStore
 {
     public const string FileName = "store.json";
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly LogSink log;
+    private readonly IReadOnlyDictionary<string, StoreRange> ranges;
     private bool dirty;
 
-    public PersistentStore(string? folder, LogSink log)
+    public PersistentStore(string? folder, LogSink log, IReadOnlyDictionary<string, StoreRange>? ranges = null)
     {
         this.log = log;
+        this.ranges = ranges ?? new Dictionary<string, StoreRange>();
         Folder = folder;
         Load();
     }
@@ -65,6 +70,8 @@ public sealed class PersistentStore
             }
             BeforeReplace?.Invoke();
             File.Move(temp, path, overwrite: true);
+            if (FolderSync.Sync(Folder!) is { } notSynced)
+                log.Write($"Store: saved, but {notSynced}; a power loss now could bring back the previous store.");
             dirty = false;
             return true;
         }
@@ -86,31 +93,55 @@ public sealed class PersistentStore
     private void Load()
     {
         string? path = FilePath;
-        if (path is null || !File.Exists(path))
+        if (path is null || FileKind.Of(path) == FileKind.Kind.Missing)
             return;
+        byte[]? bytes = BoundedFile.Read(path, BoundedFile.StoreLimit, "a store file", out string? problem);
+        if (bytes is null)
+        {
+            KeepAside(path, problem!);
+            return;
+        }
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            Dictionary<string, int>? read = JsonSerializer.Deserialize(bytes, StoreJson.Default.DictionaryStringInt32);
+            ReadOnlySpan<byte> json = bytes.AsSpan();
+            if (json.StartsWith("\uFEFF"u8))
+                json = json[3..];
+            Dictionary<string, int>? read = JsonSerializer.Deserialize(json, StoreJson.Default.DictionaryStringInt32);
             if (read is null)
                 throw new JsonException("the file holds no object");
             foreach ((string k, int v) in read)
-                values[k] = v;
+                values[k] = Clamped(k, v);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException)
         {
-            string aside = path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                log.Write($"Store: '{path}' could not be read ({ex.Message}); kept aside as '{Path.GetFileName(aside)}', starting from defaults.");
-            }
-            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
-            {
-                log.Write($"Store: '{path}' could not be read ({ex.Message}) nor moved aside; starting from defaults.");
-            }
-            values.Clear();
+            KeepAside(path, $"'{path}' could not be read ({ex.Message})");
         }
+    }
+
+    /// <summary>Moves an unusable store file out of the way (so it can be looked at) and starts from defaults.</summary>
+    private void KeepAside(string path, string why)
+    {
+        values.Clear();
+        string aside = path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            log.Write($"Store: {why}; kept aside as '{Path.GetFileName(aside)}', starting from defaults.");
+        }
+        catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Store: {why}, nor could it be moved aside; starting from defaults.");
+        }
+    }
+
+    private int Clamped(string key, int value)
+    {
+        if (!ranges.TryGetValue(key, out StoreRange range) || (value >= range.Min && value <= range.Max))
+            return value;
+        int clamped = Math.Clamp(value, range.Min, range.Max);
+        log.Write($"Store: \"{key}\" was {value}, outside {range.Min} to {range.Max}; it reads as {clamped}.");
+        dirty = true;
+        return clamped;
     }
 
     private static void TryDelete(string file)

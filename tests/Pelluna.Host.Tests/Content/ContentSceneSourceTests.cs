@@ -173,6 +173,29 @@ public sealed class ContentSceneSourceTests : IDisposable
     }
 
     [Fact]
+    public void WavWhoseDataChunkClaimsMoreThanTheFile_IsAsLongAsTheFile()
+    {
+        content.WriteWav("sounds/s.wav", 0.5);
+        string path = Path.Combine(content.Root, "sounds/s.wav");
+        byte[] bytes = File.ReadAllBytes(path);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(40), uint.MaxValue);
+        File.WriteAllBytes(path, bytes);
+        Assert.Equal(0.5f, SoundLength.Read(path), 3);
+    }
+
+    [Fact]
+    public void SoundThatIsALinkToAnEndlessDevice_IsNotRead()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string link = Path.Combine(content.Root, "sounds", "zero.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(link)!);
+        File.CreateSymbolicLink(link, "/dev/zero");
+        var ex = Assert.Throws<InvalidDataException>(() => SoundLength.Read(link));
+        Assert.Equal($"'{link}' is not a regular file (it is a device, FIFO or socket); only regular files are read as a sound file", ex.Message);
+    }
+
+    [Fact]
     public void NotAWav_IsRefusedWithAReason()
     {
         var ex = Assert.Throws<InvalidDataException>(() => SoundLength.OfWav("RIFX0000WAVE"u8));

@@ -155,7 +155,7 @@ public sealed class PictureImportTests : IDisposable
     public void Folder_given_as_a_file_is_an_error_line()
     {
         PictureImportResult result = PictureImport.Load(folder);
-        Assert.Contains("could not be read", result.Error);
+        Assert.Equal($"Picture: '{folder}' is a folder, not a picture file.", result.Error);
     }
 
     public static TheoryData<string, byte[]> NotPictures()
@@ -183,6 +183,8 @@ public sealed class PictureImportTests : IDisposable
         Assert.False(result.Succeeded, what);
         Assert.Contains("broken.png", result.Error);
         Assert.Null(result.Texture);
+        Assert.False(result.Error!.IndexOf("not a picture", StringComparison.Ordinal) != result.Error.LastIndexOf("not a picture", StringComparison.Ordinal),
+            $"said twice: {result.Error}");
     }
 
     [Fact]
@@ -191,6 +193,46 @@ public sealed class PictureImportTests : IDisposable
         // A PNG header announcing 16385 x 100 pixels and the start of a data chunk, with no pixel data.
         byte[] header = Convert.FromHexString("89504E470D0A1A0A0000000D49484452000040010000006408060000000000000000000010494441540000000000000000");
         PictureImportResult result = PictureImport.FromBytes(header, "huge");
-        Assert.Equal("Picture 'huge' is 16385 x 100; pictures up to 16384 x 16384 are loaded.", result.Error);
+        Assert.Equal("Picture 'huge' is too large: 16385 x 100; pictures up to 16384 x 16384 are loaded.", result.Error);
+    }
+
+    /// <summary>The 33 bytes of a PNG's signature and header chunk, announcing a size; no pixel data follows.</summary>
+    private static byte[] PngHeader(uint width, uint height)
+    {
+        byte[] b = Convert.FromHexString("89504E470D0A1A0A0000000D49484452" + "0000000000000000" + "0806000000" + "00000000");
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(20), height);
+        return b;
+    }
+
+    [Theory]
+    // 16384 x 16384 at 4 bytes a pixel would be 1 GiB: within the side limit, over the pixel limit.
+    [InlineData(16384u, 16384u, "Picture 'huge' is too large: 16384 x 16384 is 268435456 pixels; pictures of up to 16777216 pixels (4096 x 4096) are loaded.")]
+    [InlineData(8192u, 2049u, "Picture 'huge' is too large: 8192 x 2049 is 16785408 pixels; pictures of up to 16777216 pixels (4096 x 4096) are loaded.")]
+    // Sizes the decoder itself would call "no picture" are still reported as too large.
+    [InlineData(100000u, 10u, "Picture 'huge' is too large: 100000 x 10; pictures up to 16384 x 16384 are loaded.")]
+    [InlineData(0x7FFFFFFFu, 0xFFFFFFFFu, "Picture 'huge' is too large: 2147483647 x 2147483647; pictures up to 16384 x 16384 are loaded.")]
+    public void Picture_whose_header_announces_too_many_pixels_is_refused_before_decoding(uint width, uint height, string expected)
+    {
+        Assert.Equal(expected, PictureImport.FromBytes(PngHeader(width, height), "huge").Error);
+    }
+
+    [Fact]
+    public void Picture_of_exactly_4096_by_4096_passes_the_limits_and_is_judged_by_its_data()
+    {
+        string? error = PictureImport.FromBytes(PngHeader(4096, 4096), "big").Error;
+        Assert.StartsWith("'big' is not a picture", error);
+        Assert.DoesNotContain("too large", error);
+    }
+
+    [Fact]
+    public void Picture_that_is_a_link_to_an_endless_device_is_not_read()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string link = Path.Combine(folder, "zero.png");
+        File.CreateSymbolicLink(link, "/dev/zero");
+        PictureImportResult result = PictureImport.Load(link);
+        Assert.Equal($"Picture: '{link}' is not a regular file (it is a device, FIFO or socket); only regular files are read as a picture file.", result.Error);
     }
 }

@@ -139,4 +139,76 @@ public sealed class PersistentStoreTests : IDisposable
         Assert.Equal("Next", t.World.Loader.CurrentName);
         Assert.Equal(1, seenWhenBuilt);
     }
+
+    private static readonly Dictionary<string, StoreRange> GameRanges = new()
+    {
+        ["Level"] = new(0, int.MaxValue),
+        ["Sound"] = new(0, 1),
+        ["PrivacyFrame"] = new(0, 1),
+    };
+
+    [Theory]
+    [InlineData("Level", -1, 0)]
+    [InlineData("Level", int.MinValue, 0)]
+    [InlineData("Level", 7, 7)]
+    [InlineData("Sound", 5, 1)]
+    [InlineData("Sound", -2, 0)]
+    [InlineData("PrivacyFrame", 9, 1)]
+    [InlineData("Stars", -40, -40)]
+    public void Values_are_clamped_to_their_key_s_range_when_read(string key, int stored, int reads)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PersistentStore.FileName), $"{{ \"{key}\": {stored} }}");
+
+        var store = new PersistentStore(folder, log, GameRanges);
+
+        Assert.Equal(reads, store.GetInt(key));
+        Assert.Equal(stored != reads, log.Lines.Any(l => l.StartsWith($"Store: \"{key}\" was {stored}", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, PersistentStore.FileName), [0xEF, 0xBB, 0xBF, .. "{ \"Level\": 2 }"u8]);
+
+        Assert.Equal(2, new PersistentStore(folder, log).GetInt("Level"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_file_over_one_mebibyte_is_kept_aside_naming_the_limit()
+    {
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, PersistentStore.FileName);
+        File.WriteAllText(path, "{ \"Level\": 2" + new string(' ', 1 << 20) + "}");
+
+        var store = new PersistentStore(folder, log);
+
+        Assert.Equal(0, store.GetInt("Level"));
+        Assert.Contains(log.Lines, l => l.StartsWith($"Store: '{path}' is larger than 1 MiB, the limit for a store file; it is not read; kept aside", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void A_store_that_is_no_regular_file_is_not_read_and_start_up_goes_on(string kind)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, PersistentStore.FileName);
+        if (kind == "fifo")
+            System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        else
+            File.CreateSymbolicLink(path, "/dev/zero");
+
+        var store = new PersistentStore(folder, log);
+
+        Assert.Equal(0, store.GetInt("Level"));
+        Assert.Contains(log.Lines, l => l.Contains("is not a regular file", StringComparison.Ordinal));
+        store.SetInt("Level", 1);
+        Assert.True(store.Flush());
+        Assert.Equal(1, new PersistentStore(folder, new LogSink()).GetInt("Level"));
+    }
 }
