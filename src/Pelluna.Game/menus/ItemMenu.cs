@@ -50,12 +50,18 @@ public abstract class ItemMenu : Component
     }
 
     /// <summary>True when a collider of <paramref name="a"/> that takes part contains the pointer's world point.</summary>
-    public bool checkTouch(SceneObject? a)
+    public bool checkTouch(SceneObject? a) => Touches(a, PointerOnWorld());
+
+    private static Vector2 PointerOnWorld()
+    {
+        Vector3 world = GameInput.PointerWorld();
+        return new Vector2(world.X, world.Y);
+    }
+
+    private static bool Touches(SceneObject? a, Vector2 point)
     {
         if (!a.Exists() || !a.ActiveInScene)
             return false;
-        Vector3 world = GameInput.PointerWorld();
-        var point = new Vector2(world.X, world.Y);
         IReadOnlyList<Component> parts = a.Components;
         for (int i = 0; i < parts.Count; i++)
         {
@@ -129,11 +135,12 @@ public abstract class ItemMenu : Component
     }
 
     /// <summary>The first of <paramref name="items"/> under the pointer, or none.</summary>
-    protected SceneObject? ItemUnderPointer(IReadOnlyList<SceneObject> items)
+    protected static SceneObject? ItemUnderPointer(IReadOnlyList<SceneObject> items)
     {
+        Vector2 point = PointerOnWorld();
         for (int i = 0; i < items.Count; i++)
         {
-            if (checkTouch(items[i]))
+            if (Touches(items[i], point))
                 return items[i];
         }
         return null;

@@ -117,7 +117,8 @@ public class SwipeMenu : ItemMenu
         if (directDrag != loggedDrag)
         {
             loggedDrag = directDrag;
-            loggedDragLine = "DRAG DIRECT:" + directDrag;
+            // The vector's own text, "<x, y, z>", made in one string.
+            loggedDragLine = $"DRAG DIRECT:<{directDrag.X}, {directDrag.Y}, {directDrag.Z}>";
         }
         Log.Line(loggedDragLine);
     }

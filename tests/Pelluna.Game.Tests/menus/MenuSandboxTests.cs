@@ -26,7 +26,7 @@ public class MenuSandboxTests
     {
         SceneObject? found = null;
         foreach (string name in path.Split('/'))
-            found = found is null ? t.World.Find(name) : found.Children.First(c => c.Name == name);
+            found = found is null ? t.World.Tree.Find(name) : found.Children.First(c => c.Name == name);
         return found ?? throw new InvalidOperationException($"no '{path}'");
     }
 
