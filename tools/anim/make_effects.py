@@ -315,6 +315,21 @@ def princess():
     })
 
 
+def loading_fill():
+    """The loading scene's picture: a flower turns and five stars light up in turn. The clip lasts 2 s and plays
+    once; the loading scene plays it at speed 2 / load time, so the last star lights as the next scene opens."""
+    length = 2.0
+    curves = [curve("Flower", "RotationZ", (0, 0), (1.0, -360), (length, -720))]
+    for i in range(5):
+        t = 0.1 + 0.36 * i
+        curves += scale(f"Star{i + 1}", (0, 0), (t, 0), (t + 0.15, 1.6), (t + 0.3, 1.3), (length, 1.3))
+    write("animations/LoadingFill.controller.json", {
+        "name": "LoadingFill",
+        "states": [{"name": "fill", "clip": "fill"}],
+        "clips": {"fill": {"length": length, "curves": curves}},
+    })
+
+
 if __name__ == "__main__":
     pop_sparkle()
     star_burst()
@@ -327,3 +342,4 @@ if __name__ == "__main__":
     breathe()
     bob()
     princess()
+    loading_fill()

@@ -7,6 +7,8 @@ root="$(cd "$(dirname "$0")/../.." && pwd)"
 src="$root/content/art-src"
 out="$root/content/pictures"
 mkdir -p "$out"
+# Text in the pictures is set in the game's own font.
+export FONTCONFIG_FILE="$root/tools/art/fonts.conf"
 command -v rsvg-convert >/dev/null || { echo "rsvg-convert missing: apt-get install -y librsvg2-bin" >&2; exit 1; }
 have_optipng=0
 command -v optipng >/dev/null && have_optipng=1

@@ -64,6 +64,8 @@ public class MyAdsManager : Component
         INTERSTITITALID = build.Get(InterstitialIdSetting);
 
         bannerView = ads.CreateBanner(BANNERID, AdSize.SmartBanner, AdPosition.Top);
+        // A new banner is visible; hidden here, it stays hidden even if this scene goes before its first frame.
+        HideBanner();
         request = new AdRequest.Builder().Build();
         bannerView.LoadAd(request);
 

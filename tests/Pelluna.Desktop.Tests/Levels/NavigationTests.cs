@@ -26,10 +26,11 @@ public sealed class NavigationTests : IDisposable
         return pressable;
     }
 
+    // A level tile goes through the loading scene: a second's press pulse, then up to five seconds of loading.
     private static void TapAndWaitFor(TestWorld t, string button, string scene)
     {
         t.Tap(t.Obj(button).Position);
-        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == scene, 200), $"{button} did not lead to {scene} (now {t.World.Loader.CurrentName})");
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == scene, 480), $"{button} did not lead to {scene} (now {t.World.Loader.CurrentName})");
         t.Step();
     }
 
@@ -82,7 +83,9 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal("pictures/btn_sound_on.png", t.Obj("SoundButton").Get<SpriteRenderer>()!.Sprite!.Name);
 
         TapAndWaitFor(t, "PlayHolder/Play", "LevelChoice");
-        TapAndWaitFor(t, "Level1", "FootSpa1");
+        TapAndWaitFor(t, "Level1", "Loading");
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "FootSpa1", 400), "the loading scene opens the level by itself");
+        t.Step();
         Assert.Equal("sounds/music_play.wav", t.Obj("GameManager").Get<AudioSource>()!.Clip!.Name);
         TapAndWaitFor(t, "Back", "LevelChoice");
     }

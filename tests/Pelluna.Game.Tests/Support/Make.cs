@@ -36,6 +36,13 @@ internal static class Make
         return obj;
     }
 
+    /// <summary>Configures an object in place and hands it back, so a scene builder stays one expression.</summary>
+    public static SceneObject Also(this SceneObject obj, Action<SceneObject> configure)
+    {
+        configure(obj);
+        return obj;
+    }
+
     /// <summary>Adds a component to a detached object and sets its fields before any handler runs.</summary>
     public static T With<T>(this SceneObject obj, Action<T>? configure = null) where T : Component, new()
     {

@@ -51,10 +51,4 @@ internal static class AdsKit
         Assert.Null(t.World.Services.Ads.Showing);
         Assert.Equal(0, MyAdsManager.GetNumAdsShow());
     }
-
-    public static SceneObject Also(this SceneObject obj, Action<SceneObject> configure)
-    {
-        configure(obj);
-        return obj;
-    }
 }

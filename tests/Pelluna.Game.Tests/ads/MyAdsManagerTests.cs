@@ -50,6 +50,21 @@ public class MyAdsManagerTests
         Assert.False(banner.IsOnScreen);
     }
 
+    [Fact]
+    public void A_banner_whose_scene_goes_before_its_first_frame_stays_hidden()
+    {
+        using TestWorld t = AdsKit.NewWorld();
+        t.Scenes.Register("Brief", () => AdsKit.Manager());
+        t.Scenes.Register("Next", () => Make.Detached("nothing"));
+        t.Open("Brief");
+        t.Open("Next");
+
+        t.RunSeconds(AdsKit.Latency + 0.1f);
+
+        Assert.True(MyAdsManager.Banner!.IsLoaded);
+        Assert.False(MyAdsManager.Banner.IsOnScreen);
+    }
+
     [Theory]
     [InlineData(1f, false)]
     [InlineData(0f, true)]
