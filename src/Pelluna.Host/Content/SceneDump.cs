@@ -100,11 +100,21 @@ public static class SceneDump
     {
         w.WriteStartArray();
         foreach (float f in numbers)
-            w.WriteNumberValue(Round(f));
+            WriteNumber(w, f);
         w.WriteEndArray();
     }
 
-    private static double Round(float f) => float.IsFinite(f) ? Math.Round((double)f, 5) : 0;
+    /// <summary>
+    /// A number rounded to five places; one that is not a number is written as the text "NaN", "Infinity" or
+    /// "-Infinity" (JSON has no such numbers), so a dump shows what went wrong instead of a plausible 0.
+    /// </summary>
+    private static void WriteNumber(Utf8JsonWriter w, double d)
+    {
+        if (double.IsFinite(d))
+            w.WriteNumberValue(Math.Round(d, 5));
+        else
+            w.WriteStringValue(double.IsNaN(d) ? "NaN" : d > 0 ? "Infinity" : "-Infinity");
+    }
 
     private static void WriteValue(Utf8JsonWriter w, object? value, int depth)
     {
@@ -123,10 +133,10 @@ public static class SceneDump
                 w.WriteStringValue(e.ToString());
                 break;
             case float f:
-                w.WriteNumberValue(Round(f));
+                WriteNumber(w, f);
                 break;
             case double d:
-                w.WriteNumberValue(double.IsFinite(d) ? Math.Round(d, 5) : 0);
+                WriteNumber(w, d);
                 break;
             case int or long or short or byte or uint or ushort or sbyte:
                 w.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));

@@ -119,7 +119,7 @@ public static class ValueReader
             case JsonNumberNode n when n.Value == Math.Floor(n.Value) && Math.Abs(n.Value) <= int.MaxValue && !n.Raw.Contains('.'):
                 return (int)n.Value;
             case JsonNumberNode n:
-                return (float)n.Value;
+                return FiniteFloat(n, out problem);
             default:
                 problem = new ValueProblem(node.Line, $"expected a text, a number or true/false, found {node.Kind}");
                 return null;
@@ -132,9 +132,9 @@ public static class ValueReader
         if (node is not JsonNumberNode n)
             return Fail(node, type, out problem);
         if (type == typeof(float))
-            return (float)n.Value;
+            return FiniteFloat(n, out problem);
         if (type == typeof(double))
-            return n.Value;
+            return double.IsFinite(n.Value) ? n.Value : FiniteFloat(n, out problem);
         if (type == typeof(decimal))
             return (decimal)n.Value;
         if (n.Value != Math.Floor(n.Value) || double.IsInfinity(n.Value))
@@ -190,10 +190,25 @@ public static class ValueReader
                 problem = new ValueProblem(list.Items[i].Line, $"expected a number, found {list.Items[i].Kind}{Shown(list.Items[i])}");
                 return null;
             }
-            values[i] = (float)n.Value;
+            if (FiniteFloat(n, out problem) is not float f)
+                return null;
+            values[i] = f;
         }
         return values;
     }
+
+    /// <summary>
+    /// The number as a float, or null with the reason when it is none: a number beyond a float's range would
+    /// silently become infinite, and an object placed at infinity is lost for good.
+    /// </summary>
+    private static float? FiniteFloat(JsonNumberNode n, out ValueProblem? problem)
+    {
+        float f = (float)n.Value;
+        problem = float.IsFinite(f) ? null : new ValueProblem(n.Line, $"{Cut(n.Raw)} is too large a number (they go up to about 3.4e38)");
+        return problem is null ? f : null;
+    }
+
+    private static string Cut(string raw) => raw.Length > 40 ? raw[..40] + "…" : raw;
 
     private static string Describe(JsonNode node) =>
         node is JsonArrayNode l ? $"a list of {l.Items.Count}" : node.Kind + Shown(node);
@@ -222,7 +237,15 @@ public static class ValueReader
             problem = new ValueProblem(node.Line, $"'{hex.Value}' is not a colour (\"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a])");
             return null;
         }
-        return Numbers(node, 3, 4, out problem) is { } c ? new Color(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f) : null;
+        if (Numbers(node, 3, 4, out problem) is not { } c)
+            return null;
+        // Colours go from 0 to 1; 255 almost always means a 0-to-255 colour, which draws as plain white.
+        if (Array.Find(c, v => v is < 0f or > 1f) is var bad && (bad < 0f || bad > 1f))
+        {
+            problem = new ValueProblem(node.Line, $"colour parts go from 0 to 1, and {bad.ToString(CultureInfo.InvariantCulture)} is outside (for 0 to 255, write \"#RRGGBB\")");
+            return null;
+        }
+        return new Color(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f);
     }
 
     private static object? ReadRenderTarget(JsonNode node, out ValueProblem? problem)

@@ -15,12 +15,57 @@ public sealed class Transform
 
     public SceneObject Owner { get; }
 
-    public Vector3 LocalPosition { get; set; }
+    private Vector3 localPosition;
+    private Vector3 localEulerAngles;
+    private Vector3 localScale = Vector3.One;
+    private bool toldNotANumber;
+
+    // A value that is not a number (NaN, an infinity) is refused and the old one kept: once an object has one,
+    // every position worked out from it is no number either, and the object is lost for good (a dragged
+    // tool that never comes back, a collider that never meets anything).
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (Usable(value, "position"))
+                localPosition = value;
+        }
+    }
 
     /// <summary>Euler angles in degrees, kept as given: 1080 stays 1080.</summary>
-    public Vector3 LocalEulerAngles { get; set; }
+    public Vector3 LocalEulerAngles
+    {
+        get => localEulerAngles;
+        set
+        {
+            if (Usable(value, "rotation"))
+                localEulerAngles = value;
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (Usable(value, "scale"))
+                localScale = value;
+        }
+    }
+
+    private bool Usable(Vector3 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z))
+            return true;
+        // Said once per object: a component that keeps trying would otherwise fill the log.
+        if (!toldNotANumber)
+        {
+            toldNotANumber = true;
+            World.CurrentOrNull?.Log.Write($"'{Owner.Path}': refused a {what} that is not a number ({v.X}, {v.Y}, {v.Z}); it keeps its {what}.");
+        }
+        return false;
+    }
 
     public Quaternion LocalRotation => FromEuler(LocalEulerAngles);
 

@@ -67,6 +67,11 @@ public sealed class TweenRunner
         }
         if (kind == TweenKind.MoveAlongPath && !TryGetPath(path, obj, out _))
             return;
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+        {
+            world.Log.Write($"Tween {kind} on '{obj.Name}' ignored: its target ({value.X}, {value.Y}, {value.Z}) is not a number.");
+            return;
+        }
 
         args ??= TweenArgs.Default;
         RunningTween tw = pool.Count > 0 ? pool.Pop() : new RunningTween();

@@ -77,6 +77,24 @@ public class DragTests
         Assert.Equal(17, distances.Count); // the release frame and 16 more
     }
 
+    [Fact]
+    public void Finger_that_reports_no_number_leaves_the_tool_where_it_was_and_it_still_comes_home()
+    {
+        using TestWorld t = Make.NewWorld();
+        var (tool, drag) = Tool(t, Vector3.Zero);
+        t.Drag(Vector3.Zero, new Vector3(1f, 0f, 0f), frames: 5);
+        Vector3 held = tool.Position;
+
+        t.Input.Pointer = new Vector2(float.NaN, float.PositiveInfinity);
+        t.Step(3);
+        Assert.Equal(held, tool.Position);
+
+        t.Release();
+        Assert.True(t.RunUntil(drag.isInStart, 60));
+        t.Step();
+        Assert.True(ColliderOn(tool));
+    }
+
     public static TheoryData<Vector3, Vector3> RangeCases => new()
     {
         // pointer goes to → object ends at (world); x in [-2, 2], y in [-1, 1]

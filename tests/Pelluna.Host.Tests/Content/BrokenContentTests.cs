@@ -52,6 +52,11 @@ public sealed class BrokenContentTests : IDisposable
     [InlineData("""{ "type": "SpriteRenderer", "SortingLayerName": "Top" }""", "SpriteRenderer.SortingLayerName: unknown sorting layer 'Top' (layers are listed in project.json)")]
     [InlineData("""{ "type": "Camera", "OrthographicSize": "big" }""", "Camera.OrthographicSize: expected a number, found a text \"big\"")]
     [InlineData("""{ "type": "EveryKind", "enabled": "yes" }""", "EveryKind.enabled must be true or false, not a text")]
+    [InlineData("""{ "type": "EveryKind", "point": [1e39, 0] }""", "EveryKind.point: 1e39 is too large a number (they go up to about 3.4e38)")]
+    [InlineData("""{ "type": "EveryKind", "number": -4e38 }""", "EveryKind.number: -4e38 is too large a number (they go up to about 3.4e38)")]
+    [InlineData("""{ "type": "EveryKind", "anything": 1e39 }""", "EveryKind.anything: 1e39 is too large a number (they go up to about 3.4e38)")]
+    [InlineData("""{ "type": "EveryKind", "tint": [1, 0.5, 255] }""", "EveryKind.tint: colour parts go from 0 to 1, and 255 is outside (for 0 to 255, write \"#RRGGBB\")")]
+    [InlineData("""{ "type": "EveryKind", "tint": [1, 1, 1, -0.5] }""", "EveryKind.tint: colour parts go from 0 to 1, and -0.5 is outside (for 0 to 255, write \"#RRGGBB\")")]
     public void BrokenComponent_GivesOneLine_WithFileLineAndObjectPath(string component, string message)
     {
         IReadOnlyList<string> errors = Errors(WithComponent(component));
@@ -65,6 +70,8 @@ public sealed class BrokenContentTests : IDisposable
     [InlineData("""{ "objects": [ { "name": "A",\n "tag": "Nope" } ] }""", "scenes/Broken.scene.json:2: A: unknown tag 'Nope' (tags are listed in project.json)")]
     [InlineData("""{ "objects": [ { "name": "A",\n "colour": 1 } ] }""", "scenes/Broken.scene.json:2: A: unknown object key 'colour'")]
     [InlineData("""{ "objects": [ { "name": "A",\n "transform": { "position": [1, 2, 3, 4] } } ] }""", "scenes/Broken.scene.json:2: A: transform position: expected a list of 2 to 3 numbers, found a list of 4")]
+    [InlineData("""{ "objects": [ { "name": "A",\n "transform": { "position": [1e39, 0, 0] } } ] }""", "scenes/Broken.scene.json:2: A: transform position: 1e39 is too large a number (they go up to about 3.4e38)")]
+    [InlineData("""{ "objects": [ { "name": "A",\n "transform": { "scale": [1, 1e400] } } ] }""", "scenes/Broken.scene.json:2: A: transform scale: 1e400 is too large a number (they go up to about 3.4e38)")]
     [InlineData("""{ "objects": [ { "name": "A", "transform": {\n "size": [1, 2] } } ] }""", "scenes/Broken.scene.json:2: A: unknown transform key 'size' (position, rotation, scale)")]
     [InlineData("""{ "objects": [ { "name": "A",\n "active": "no" } ] }""", "scenes/Broken.scene.json:2: A: \"active\" must be true or false, not a text")]
     [InlineData("""{ "objects": [],\n "things": [] }""", "scenes/Broken.scene.json:2: unknown scene key 'things' (a scene file has \"objects\")")]

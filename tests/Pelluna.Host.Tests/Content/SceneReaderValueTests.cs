@@ -211,4 +211,22 @@ public sealed class SceneReaderValueTests : IDisposable
         Assert.Equal([0.0, 0.5, 1.0, 1.0], fields.GetProperty("tint").EnumerateArray().Select(e => e.GetDouble()));
         Assert.False(holder.GetProperty("children")[0].GetProperty("active").GetBoolean());
     }
+
+    [Fact]
+    public void Dump_WritesNumbersThatAreNoNumberAsSuch_NotAsZero()
+    {
+        content.Write("scenes/Main.scene.json", """{ "objects": [ { "name": "Holder", "components": [ { "type": "EveryKind" } ] } ] }""");
+        using var world = new World();
+        GameContent.Attach(world, content.Library());
+        Assert.True(world.LoadScene("Main"));
+        EveryKind kind = world.Tree.FindFirst<EveryKind>()!;
+        (kind.number, kind.precise, kind.point) = (float.NaN, double.NegativeInfinity, new Vector3(1, float.PositiveInfinity, 0));
+
+        using JsonDocument dump = JsonDocument.Parse(SceneDump.ToJson(world));
+
+        JsonElement fields = dump.RootElement.GetProperty("objects")[0].GetProperty("components")[0].GetProperty("fields");
+        Assert.Equal("NaN", fields.GetProperty("number").GetString());
+        Assert.Equal("-Infinity", fields.GetProperty("precise").GetString());
+        Assert.Equal(["1", "Infinity", "0"], fields.GetProperty("point").EnumerateArray().Select(e => e.ToString()));
+    }
 }

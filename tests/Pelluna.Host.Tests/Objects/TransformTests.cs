@@ -147,4 +147,24 @@ public class TransformTests
 
         protected override void OnUpdate() => Rolls.Add($"{Rng.Range(0, 100)} {GameInput.Pointer} {Rng.Range(-1f, 1f):0.0000}");
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Values_that_are_no_number_are_refused_and_the_old_ones_kept(float bad)
+    {
+        using var t = new TestWorld();
+        SceneObject a = t.Spawn("a", new Vector3(1, 2, 0));
+
+        a.Transform.LocalPosition = new Vector3(bad, 0, 0);
+        a.Transform.Position = new Vector3(0, bad, 0);
+        a.Transform.LocalEulerAngles = new Vector3(0, 0, bad);
+        a.Transform.LocalScale = new Vector3(1, bad, 1);
+
+        Assert.Equal((new Vector3(1, 2, 0), Vector3.Zero, Vector3.One), (a.Transform.LocalPosition, a.Transform.LocalEulerAngles, a.Transform.LocalScale));
+        Assert.Single(t.Log, l => l.StartsWith("'a': refused a position that is not a number", StringComparison.Ordinal));
+        a.Transform.LocalPosition = new Vector3(3, 3, 0);
+        Assert.Equal(new Vector3(3, 3, 0), a.Transform.Position);
+    }
 }

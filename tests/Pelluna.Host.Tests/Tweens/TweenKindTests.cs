@@ -170,4 +170,17 @@ public class TweenKindTests
         f.Seconds(1f);
         TweenFixture.Near(new Vector3(-1, 3, 0), f.Position);
     }
+
+    [Fact]
+    public void Tween_to_a_place_that_is_no_number_is_ignored_and_the_object_stays()
+    {
+        using var f = new TweenFixture(new Vector3(1, 1, 0));
+        Tween.MoveTo(f.Obj, new Vector3(float.NaN, 0, 0), new TweenArgs { Time = 0.5f });
+        Tween.ScaleTo(f.Obj, new Vector3(float.PositiveInfinity, 1, 1), new TweenArgs { Time = 0.5f });
+        f.Seconds(1f);
+
+        Assert.Equal(new Vector3(1, 1, 0), f.Position);
+        Assert.Equal(Vector3.One, f.Obj.Transform.LocalScale);
+        Assert.Equal(2, f.World.Log.Count(l => l.Contains("ignored: its target", StringComparison.Ordinal)));
+    }
 }
