@@ -1,13 +1,13 @@
-using System.Text;
 using System.Xml;
 
 namespace Pelluna.Host.Network;
 
 /// <summary>
-/// Reads the small XML documents that come from the network into a tree of <see cref="XmlTreeNode"/>. A
-/// document from outside is never trusted: document type definitions are refused outright (so no entity can
-/// expand into a flood or pull in a local file), nothing is resolved from outside, and the size and nesting
-/// depth are capped. A broken or refused document gives an error, never an exception.
+/// Reads the small XML documents that come from the network into an <see cref="XmlDocument"/>. A document from
+/// outside is never trusted: document type definitions are refused outright (so no entity can expand into a flood
+/// or pull in a local file), nothing is resolved from outside, and the size and nesting depth are capped. White
+/// space between elements is dropped, so a feed read by position ("the second top-level node, its first child")
+/// finds the nodes the file shows. A broken or refused document gives an error, never an exception.
 /// </summary>
 public static class FeedXmlReader
 {
@@ -28,53 +28,13 @@ public static class FeedXmlReader
             MaxCharactersInDocument = maxCharacters,
             MaxCharactersFromEntities = 1024,
             IgnoreWhitespace = true,
-            IgnoreComments = false,
-            IgnoreProcessingInstructions = false,
             ConformanceLevel = ConformanceLevel.Document,
-            CloseInput = true,
         };
-        var document = new XmlTreeNode(XmlTreeNodeKind.Document, "");
-        var open = new Stack<XmlTreeNode>();
-        open.Push(document);
+        var document = new XmlDocument { XmlResolver = null };
         try
         {
             using var reader = XmlReader.Create(new StringReader(text), settings);
-            while (reader.Read())
-            {
-                XmlTreeNode parent = open.Peek();
-                switch (reader.NodeType)
-                {
-                    case XmlNodeType.XmlDeclaration:
-                        parent.AddChild(WithAttributes(new XmlTreeNode(XmlTreeNodeKind.Declaration, reader.Name, reader.Value), reader));
-                        break;
-                    case XmlNodeType.Element:
-                        var element = new XmlTreeNode(XmlTreeNodeKind.Element, reader.Name);
-                        bool empty = reader.IsEmptyElement;
-                        parent.AddChild(WithAttributes(element, reader));
-                        if (!empty)
-                        {
-                            if (open.Count > MaxDepth)
-                                return Refuse($"The XML document nests deeper than {MaxDepth} elements.");
-                            open.Push(element);
-                        }
-                        break;
-                    case XmlNodeType.EndElement:
-                        XmlTreeNode closed = open.Pop();
-                        closed.Text = JoinedText(closed);
-                        break;
-                    case XmlNodeType.Text:
-                    case XmlNodeType.CDATA:
-                    case XmlNodeType.SignificantWhitespace:
-                        parent.AddChild(new XmlTreeNode(XmlTreeNodeKind.Text, "", reader.Value));
-                        break;
-                    case XmlNodeType.Comment:
-                        parent.AddChild(new XmlTreeNode(XmlTreeNodeKind.Comment, "", reader.Value));
-                        break;
-                    case XmlNodeType.ProcessingInstruction:
-                        parent.AddChild(new XmlTreeNode(XmlTreeNodeKind.ProcessingInstruction, reader.Name, reader.Value));
-                        break;
-                }
-            }
+            document.Load(reader);
         }
         catch (XmlException ex)
         {
@@ -82,33 +42,28 @@ public static class FeedXmlReader
                 return Refuse("The XML document carries a document type definition; those are refused.");
             return Refuse($"The XML document is broken at line {ex.LineNumber}, position {ex.LinePosition}: {ex.Message}");
         }
-        document.Text = JoinedText(document);
+        // Checked before anyone walks the tree: reading the text of a very deep one recurses once per level.
+        if (DeeperThan(document, MaxDepth))
+            return Refuse($"The XML document nests deeper than {MaxDepth} elements.");
         return new XmlReadResult(document, null);
     }
 
-    private static XmlTreeNode WithAttributes(XmlTreeNode node, XmlReader reader)
+    private static bool DeeperThan(XmlDocument document, int maxDepth)
     {
-        if (reader.MoveToFirstAttribute())
+        var open = new Stack<(XmlNode Node, int Depth)>();
+        open.Push((document, 0));
+        while (open.Count > 0)
         {
-            do
-                node.AddAttribute(reader.Name, reader.Value);
-            while (reader.MoveToNextAttribute());
-            reader.MoveToElement();
+            (XmlNode node, int depth) = open.Pop();
+            if (depth > maxDepth)
+                return true;
+            foreach (XmlNode child in node.ChildNodes)
+            {
+                if (child.NodeType == XmlNodeType.Element)
+                    open.Push((child, depth + 1));
+            }
         }
-        return node;
-    }
-
-    private static string JoinedText(XmlTreeNode node)
-    {
-        if (node.Children.Count == 1 && node.Children[0].Kind is XmlTreeNodeKind.Text or XmlTreeNodeKind.Element)
-            return node.Children[0].Text;
-        var sb = new StringBuilder();
-        foreach (XmlTreeNode child in node.Children)
-        {
-            if (child.Kind is XmlTreeNodeKind.Text or XmlTreeNodeKind.Element)
-                sb.Append(child.Text);
-        }
-        return sb.ToString();
+        return false;
     }
 
     private static XmlReadResult Refuse(string error) => new(null, error);

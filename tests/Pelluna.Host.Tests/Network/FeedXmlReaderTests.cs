@@ -1,3 +1,4 @@
+using System.Xml;
 using Pelluna.Host.Network;
 
 namespace Pelluna.Host.Tests.Network;
@@ -20,24 +21,22 @@ public class FeedXmlReaderTests
         XmlReadResult result = FeedXmlReader.Read(Feed);
 
         Assert.True(result.Succeeded, result.Error);
-        XmlTreeNode doc = result.Document!;
-        Assert.Equal([XmlTreeNodeKind.Declaration, XmlTreeNodeKind.Element], doc.Children.Select(c => c.Kind));
-        Assert.Equal("xml", doc.Children[0].Name);
-        Assert.Equal("utf-8", doc.Children[0].Attribute("encoding"));
+        XmlDocument doc = result.Document!;
+        Assert.Equal([XmlNodeType.XmlDeclaration, XmlNodeType.Element], doc.ChildNodes.Cast<XmlNode>().Select(c => c.NodeType));
+        Assert.Equal("utf-8", ((XmlDeclaration)doc.ChildNodes[0]!).Encoding);
 
-        XmlTreeNode root = doc.Children[1];
-        Assert.Same(root, doc.Root);
+        XmlNode root = doc.ChildNodes[1]!;
+        Assert.Same(root, doc.DocumentElement);
         Assert.Equal("promo", root.Name);
-        Assert.Equal("B", root.Attribute("zone"));
-        Assert.Null(root.Attribute("missing"));
-        Assert.Equal(["ids", "sheet", "", "note", "empty"], root.Children.Select(c => c.Name));
-        Assert.Equal("com.a.one,com.a.two,com.a.three,com.a.four", root.Children[0].Text);
-        Assert.Equal("https://example.com/sheet.png?x=1&y=2", root.Children[1].Text);
-        Assert.Equal(XmlTreeNodeKind.Comment, root.Children[2].Kind);
-        Assert.Equal("Fun & games", root.Element("note")!.Text);
-        Assert.Equal("games", root.Element("note")!.Element("b")!.Text);
-        Assert.Empty(root.Element("empty")!.Children);
-        Assert.Same(root, root.Element("ids")!.Parent);
+        Assert.Equal("B", root.Attributes!["zone"]!.Value);
+        Assert.Null(root.Attributes["missing"]);
+        // White space between the elements is no node; the comment is one.
+        Assert.Equal(["ids", "sheet", "#comment", "note", "empty"], root.ChildNodes.Cast<XmlNode>().Select(c => c.Name));
+        Assert.Equal("com.a.one,com.a.two,com.a.three,com.a.four", root.ChildNodes[0]!.InnerText);
+        Assert.Equal("https://example.com/sheet.png?x=1&y=2", root.ChildNodes[1]!.InnerText);
+        Assert.Equal("Fun & games", root["note"]!.InnerText);
+        Assert.Equal("games", root["note"]!["b"]!.InnerText);
+        Assert.False(root["empty"]!.HasChildNodes);
     }
 
     [Fact]
@@ -45,8 +44,17 @@ public class FeedXmlReaderTests
     {
         XmlReadResult result = FeedXmlReader.Read("<a><b>x</b></a>");
         Assert.True(result.Succeeded);
-        Assert.Single(result.Document!.Children);
-        Assert.Equal("a", result.Document.Children[0].Name);
+        Assert.Equal(1, result.Document!.ChildNodes.Count);
+        Assert.Equal("a", result.Document.ChildNodes[0]!.Name);
+    }
+
+    [Fact]
+    public void Nesting_up_to_the_limit_reads()
+    {
+        string text = string.Concat(Enumerable.Repeat("<a>", FeedXmlReader.MaxDepth)) + "x" + string.Concat(Enumerable.Repeat("</a>", FeedXmlReader.MaxDepth));
+        XmlReadResult result = FeedXmlReader.Read(text);
+        Assert.True(result.Succeeded, result.Error);
+        Assert.Equal("x", result.Document!.InnerText);
     }
 
     public static TheoryData<string, string> RefusedDocuments => new()
@@ -65,7 +73,8 @@ public class FeedXmlReaderTests
         { "just text", "broken at line 1" },
         { "", "empty" },
         { new string(' ', 300_000) + "<a/>", "over the limit of 262144" },
-        { string.Concat(Enumerable.Repeat("<a>", 70)) + string.Concat(Enumerable.Repeat("</a>", 70)), "nests deeper than 64" },
+        { string.Concat(Enumerable.Repeat("<a>", 65)) + string.Concat(Enumerable.Repeat("</a>", 65)), "nests deeper than 64" },
+        { string.Concat(Enumerable.Repeat("<a>", 30_000)) + string.Concat(Enumerable.Repeat("</a>", 30_000)), "nests deeper than 64" },
     };
 
     [Theory]
