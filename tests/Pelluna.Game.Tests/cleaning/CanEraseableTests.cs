@@ -111,6 +111,9 @@ public class CanEraseableTests
         Assert.Equal(Color.ToByte(0.002f), Color.ToByte(blank.A));
         Assert.Contains("Finish ClearMudLeft", t.Log);
         Assert.True(layer.checkDone());
+        Assert.Equal(0, layer.EraseTexture!.ChangedRegion.Area); // the blanked picture went to the screen
+        t.Step(5);
+        Assert.Single(t.Log, l => l == "Finish ClearMudLeft"); // once, not on every later frame
     }
 
     [Fact]
@@ -146,6 +149,86 @@ public class CanEraseableTests
         Assert.Contains("Finish Fill", t.Log);
         Assert.True(layer.checkDone());
         Assert.Equal(cover.RawPixels.ToArray(), layer.EraseTexture!.RawPixels.ToArray());
+        Assert.Equal(0, layer.EraseTexture!.ChangedRegion.Area); // the filled picture went to the screen
+        t.Step(5);
+        Assert.Single(t.Log, l => l == "Finish Fill"); // once, not on every later frame
+    }
+
+    [Theory]
+    [InlineData(60, 30)] // inside the grid, off its first column and row
+    [InlineData(0, 90)]  // first column, last row
+    [InlineData(90, 0)]  // last column, first row
+    [InlineData(90, 90)]
+    public void Fill_check_fails_while_any_sampled_point_of_a_visible_cover_still_differs(int holeX, int holeY)
+    {
+        using TestWorld t = NewWorld();
+        Texture2D cover = Solid(100, 100, new Color(1f, 0f, 0f, 1f));
+        ClearDust layer = Layer(t, "paint", cover, t.Spawn("far", new Vector3(50, 50, 0)), t.Spawn("checker"), clear: false, fill: true, cover: cover);
+        t.Step();
+        Texture2D tex = layer.EraseTexture!;
+        tex.CopyFrom(cover);
+        tex.SetPixel(holeX, holeY, Mud);
+        tex.Apply();
+
+        Assert.False(layer.checkFill());
+
+        tex.SetPixel(holeX, holeY, new Color(1f, 0f, 0f, 1f));
+        tex.Apply();
+        Assert.True(layer.checkFill());
+    }
+
+    [Fact]
+    public void A_finished_clear_stops_its_strokes_until_setCanClear_starts_a_new_phase()
+    {
+        using TestWorld t = NewWorld();
+        SceneObject pen = t.Spawn("sponge", new Vector3(50, 50, 0));
+        ClearDust layer = Layer(t, "mud", Solid(100, 100, Color.Clear), pen, t.Spawn("checker"));
+        t.Step(); // nothing visible: the first check passes
+        Assert.Single(t.Log, l => l == "Finish Clearmud");
+        Texture2D tex = layer.EraseTexture!;
+        tex.Fill(Mud); // dirty again
+        tex.Apply();
+        pen.Transform.Position = Vector3.Zero;
+        t.Step(2);
+        Assert.False(Cleared(tex, 50 - 15, 50 - 15), "a finished layer still scrubs");
+
+        layer.setCanClear(true);
+        t.Step();
+
+        Assert.True(Cleared(tex, 50 - 15, 50 - 15));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]   // up
+    [InlineData(0f, -1f)]  // down
+    [InlineData(1f, 1f)]   // diagonal
+    [InlineData(1f, -1f)]
+    [InlineData(-1f, 1f)]
+    public void A_drag_in_any_direction_leaves_a_band_without_gaps(float dx, float dy)
+    {
+        using TestWorld t = NewWorld();
+        Vector3 dir = Vector3.Normalize(new Vector3(dx, dy, 0f));
+        SceneObject pen = t.Spawn("sponge", -0.6f * dir);
+        ClearDust layer = Layer(t, "mud", Solid(200, 200, Mud), pen, t.Spawn("checker"));
+        t.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            pen.Transform.Position = (-0.6f + 0.3f * i) * dir; // 30 pixels a frame
+            t.Step();
+        }
+
+        // Along the brush centre's path (half a radius left of and below the pen) and 20 pixels to each side.
+        Texture2D tex = layer.EraseTexture!;
+        var across = new Vector2(-dir.Y, dir.X);
+        for (float along = -60f; along <= 60f; along += 1f)
+        {
+            for (float side = -20f; side <= 20f; side += 5f)
+            {
+                Vector2 p = new Vector2(100 - 15, 100 - 15) + along * new Vector2(dir.X, dir.Y) + side * across;
+                int x = (int)MathF.Round(p.X), y = (int)MathF.Round(p.Y);
+                Assert.True(Cleared(tex, x, y), $"gap at ({x}, {y})");
+            }
+        }
     }
 
     public static TheoryData<string, int, int, int, int, bool, bool, string> BrokenLayers => new()
