@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelluna.Game.Cleaning;
+using Pelluna.Game.Tests.Interaction;
 using Pelluna.Host.Audio;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
@@ -56,6 +57,38 @@ public class RubOffTests
         Assert.True(mark.Owner.Get<SpriteRenderer>()!.Color.A >= 0.3f);
         mark.UpdateMi();
         Assert.False(mark.Owner.Exists());
+    }
+
+    [Fact]
+    public void A_mark_that_stays_when_done_wins_once_and_later_rubs_change_nothing()
+    {
+        using TestWorld t = NewWorld();
+        DestroyWhenTouchTag mark = Mark(t);
+        var win = new AudioClip("win", 0.4f);
+        SceneObject sparkle = Detached("sparkle");
+        SceneObject shown = Detached("shown");
+        shown.SetActive(false);
+        t.Live(shown);
+        SceneObject hidden = t.Live(Detached("hidden"));
+        (mark.soundOnWin, mark.wineffect, mark.DelThisOnDone) = (win, sparkle, false);
+        mark.thing2ActiveOnDone.Add(shown);
+        mark.thing2DisActiveOnDone.Add(hidden);
+        t.Step();
+        for (int i = 0; i < 71; i++)
+            mark.UpdateMi();
+        Assert.True(mark.IsDone);
+        float alpha = mark.Owner.Get<SpriteRenderer>()!.Color.A;
+        shown.SetActive(false); // put back, to see whether a later rub wins again
+        hidden.SetActive(true);
+
+        for (int i = 0; i < 20; i++)
+            mark.UpdateMi();
+
+        Assert.Equal(1, t.OneShots(win));
+        Assert.Single(t.All("sparkle")); // one copy of the effect; the template is not in the scene
+        Assert.False(shown.ActiveSelf);
+        Assert.True(hidden.ActiveSelf);
+        Assert.Equal(alpha, mark.Owner.Get<SpriteRenderer>()!.Color.A);
     }
 
     [Fact]

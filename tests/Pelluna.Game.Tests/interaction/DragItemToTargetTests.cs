@@ -397,4 +397,32 @@ public class DragItemToTargetTests
         t.RunUntil(() => t.Now() - contact > 2.05f, 60);
         Assert.False(s.Item.IsAlive);
     }
+
+    [Fact]
+    public void Landing_options_whose_flag_is_off_do_nothing_even_when_their_objects_are_set()
+    {
+        using TestWorld t = NewWorld();
+        SceneObject shelf = t.Live(Detached("shelf", new Vector3(0f, -3f, 0f)));
+        SceneObject bubbles = Detached("bubbles");
+        bubbles.SetActive(false);
+        t.Live(bubbles);
+        Setup s = Scene(t, d =>
+        {
+            d.useMoveEffect = false; // no spin, so the rotation is the item's own
+            d.newSprite = Picture("fizzing");
+            d.newRotation = new Vector3(0f, 0f, 45f);
+            d.newParent = shelf;
+            d.thing2Active = bubbles;
+            d.onTargetScale = new Vector3(2f, 2f, 1f);
+        });
+        Sprite before = s.Item.Get<SpriteRenderer>()!.Sprite!;
+        float contact = DropIn(t, s);
+        t.RunUntil(() => t.Now() - contact > 2.05f, 200);
+
+        Assert.Same(before, s.Item.Get<SpriteRenderer>()!.Sprite);
+        Assert.Equal(Vector3.Zero, s.Item.Transform.LocalEulerAngles);
+        Assert.Same(s.Basin, s.Item.Parent);
+        Assert.False(bubbles.ActiveSelf);
+        Assert.Equal(Vector3.One, s.Item.Transform.LocalScale);
+    }
 }

@@ -78,4 +78,33 @@ public class TouchItemTests
         t.Tap(new Vector3(-1f, 0f, 0f));
         Assert.Null(bottle.Get<Collider2D>());
     }
+
+    [Fact]
+    public void Options_whose_flag_is_off_do_nothing_even_when_their_values_are_set()
+    {
+        using TestWorld t = NewWorld();
+        SceneObject shelf = t.Live(Detached("shelf", new Vector3(3f, 2f, 0f)));
+        SceneObject bottle = Detached("bottle", new Vector3(-1f, 0f, 0f));
+        bottle.Box();
+        bottle.Looks();
+        TouchItem touch = bottle.With<TouchItem>(i =>
+        {
+            i.newPos = shelf;
+            i.newRotaion = new Vector3(0f, 0f, 90f);
+            i.newScale = new Vector3(1.5f, 1.5f, 1f);
+            i.newSprite = Picture("bottle_open");
+        });
+        t.Live(bottle);
+        t.Step();
+        Sprite before = bottle.Get<SpriteRenderer>()!.Sprite!;
+
+        t.Tap(new Vector3(-1f, 0f, 0f));
+
+        Assert.True(touch.checkDone());
+        Assert.Equal(new Vector3(-1f, 0f, 0f), bottle.Position);
+        Assert.Equal(Vector3.Zero, bottle.Transform.LocalEulerAngles);
+        Assert.Equal(Vector3.One, bottle.Transform.LocalScale);
+        Assert.Same(before, bottle.Get<SpriteRenderer>()!.Sprite);
+        Assert.True(bottle.IsOn());
+    }
 }
