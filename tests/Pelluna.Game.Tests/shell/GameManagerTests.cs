@@ -163,7 +163,8 @@ public class GameManagerTests
         GameManager.PlaySound();
         t.Step(10);
         Assert.True(second.IsPlaying);
-        Assert.True(second.PlaybackTime > pausedAt, "resuming goes on from where the music was paused");
+        // Resuming goes on from where the music was paused, not from the top.
+        Assert.Equal(pausedAt + 10 * t.FrameTime, second.PlaybackTime, 4);
     }
 
     [Fact]
@@ -184,5 +185,28 @@ public class GameManagerTests
         gm.changeBackGround(-1);
         Assert.Same(party, music.Clip);
         Assert.Equal(2, t.Log.Count(l => l.Contains("no music track", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_first_track_can_be_chosen_and_a_chosen_track_starts_from_its_beginning()
+    {
+        using TestWorld t = Make.NewWorld();
+        AudioClip home = Make.Clip("home", 30f), party = Make.Clip("party", 20f);
+        SceneObject obj = t.Live(Manager("GameManager", party, g => g.backMusic = [home, party]));
+        t.Step(30);
+        GameManager gm = obj.Get<GameManager>()!;
+        AudioSource music = obj.Get<AudioSource>()!;
+        music.Stop();
+
+        gm.changeBackGround(0);
+
+        Assert.Same(home, music.Clip);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0f, music.PlaybackTime);
+        t.Step(6);
+        gm.changeBackGround(1);
+        Assert.Same(party, music.Clip);
+        Assert.Equal(0f, music.PlaybackTime);
+        Assert.DoesNotContain(t.Log, l => l.Contains("no music track", StringComparison.Ordinal));
     }
 }
