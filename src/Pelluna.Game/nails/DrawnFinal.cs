@@ -27,6 +27,8 @@ public class DrawnFinal : Component
     private Vector3 from;
     private Vector3 to;
     private bool inReset = true;
+    private int enabledFrame = -1;
+    private bool pressBeforeShown;
 
     private readonly StrokeBlock strokes = new();
     private byte[] sticker = [];
@@ -54,14 +56,20 @@ public class DrawnFinal : Component
         Log.Line("Color:" + eraseTex.GetPixel(0, 0));
     }
 
+    // The tap that opens the canvas (a nail touched in another view) must not paint where it landed.
+    protected override void OnEnable() => enabledFrame = Time.FrameCount;
+
     protected override void OnUpdate()
     {
         if (!GameInput.Held)
         {
             inReset = true;
+            pressBeforeShown = false;
             return;
         }
-        if (!checkActive() || eraseTex is null)
+        if (GameInput.Pressed && enabledFrame == Time.FrameCount)
+            pressBeforeShown = true;
+        if (pressBeforeShown || !checkActive() || eraseTex is null)
             return;
         if (mode == MODE.ADDTEXT)
         {

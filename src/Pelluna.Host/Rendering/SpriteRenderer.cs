@@ -8,6 +8,8 @@ namespace Pelluna.Host.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
+    private Texture2D? ownTexture;
+
     public Sprite? Sprite { get; set; }
 
     public Color Color { get; set; } = Color.White;
@@ -15,6 +17,24 @@ public sealed class SpriteRenderer : Component
     public string SortingLayerName { get; set; } = SortingLayers.Default;
 
     public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// The shown sprite's texture as this renderer's own, to change its pixels in place. A picture from content is
+    /// one texture shared by every sprite that names it, so the first call copies it (pixels, name and readable
+    /// flag) and shows the same rectangle, pivot and scale of the copy; later calls return that copy while it is
+    /// shown. Writing into the result never reaches the picture file's other users. None without a sprite.
+    /// </summary>
+    public Texture2D? OwnTexture()
+    {
+        if (Sprite is not { } shown)
+            return null;
+        if (ReferenceEquals(shown.Texture, ownTexture))
+            return ownTexture;
+        Texture2D copy = shown.Texture.Copy(shown.Texture.Name);
+        ownTexture = copy;
+        Sprite = new Sprite(copy, shown.Rect, shown.Pivot, shown.PixelsPerUnit, shown.Name);
+        return copy;
+    }
 
     /// <summary>Drawn this frame: enabled, alive, on an active object, with a sprite.</summary>
     public bool IsVisible => Sprite is not null && IsActiveAndEnabled;

@@ -10,6 +10,9 @@ namespace Pelluna.Host.Rendering;
 /// <para>A texture that is not <see cref="Readable"/> is for drawing only: reading its pixels through the
 /// colour calls gives clear pixels, and the first such read logs one line naming the texture. Writing is
 /// still allowed. The renderers and the PNG encoder use the raw bytes and are not affected.</para>
+/// <para>A picture loaded from content is one texture shared by every sprite that names it. Code that changes
+/// a shown picture in place takes the renderer's own copy first (<see cref="SpriteRenderer.OwnTexture"/>), so
+/// painting one object never repaints the others or the picture file's later users.</para>
 /// </summary>
 public sealed class Texture2D
 {
@@ -198,6 +201,14 @@ public sealed class Texture2D
         else
             Array.Clear(pixels);
         MarkChanged(Bounds);
+    }
+
+    /// <summary>A new texture with the same pixels and readable flag, uploaded; readable or not, the bytes are copied.</summary>
+    public Texture2D Copy(string name)
+    {
+        var copy = new Texture2D(Width, Height, (byte[])pixels.Clone(), name) { Readable = Readable };
+        copy.Apply();
+        return copy;
     }
 
     /// <summary>

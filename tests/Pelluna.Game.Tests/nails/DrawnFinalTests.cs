@@ -13,8 +13,6 @@ namespace Pelluna.Game.Tests.Nails;
 /// </summary>
 public class DrawnFinalTests
 {
-    private static readonly Color Blue = new(0.2f, 0.4f, 0.6f, 1f);
-    private static readonly Color Green = new(0.1f, 0.8f, 0.3f, 1f);
 
     [Fact]
     public void A_colour_tap_paints_a_disk_of_R_plus_1_cut_to_R_along_the_axes_and_only_on_the_nail()

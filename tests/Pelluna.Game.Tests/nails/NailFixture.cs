@@ -11,6 +11,8 @@ internal static class NailFixture
 {
     public static readonly Color Pink = new(1f, 0.56f, 0.69f, 1f);
     public static readonly Color Faint = new(1f, 0.56f, 0.69f, 0.08f);
+    public static readonly Color Blue = new(0.2f, 0.4f, 0.6f, 1f);
+    public static readonly Color Green = new(0.1f, 0.8f, 0.3f, 1f);
 
     /// <summary>A picture whose pixels left of <paramref name="splitX"/> are <paramref name="left"/>, the rest <paramref name="right"/>.</summary>
     public static Texture2D Split(int w, int h, int splitX, Color left, Color right, string name = "nail")
@@ -31,7 +33,7 @@ internal static class NailFixture
         var canvas = obj.Add<DrawnFinal>();
         canvas.mode = mode;
         canvas.R = radius;
-        canvas.myColor = color ?? new Color(0.2f, 0.4f, 0.6f, 0f);
+        canvas.myColor = color ?? Blue with { A = 0f };
         canvas.coverTex = cover;
         canvas.muc = sticker;
         if (withPanel)
