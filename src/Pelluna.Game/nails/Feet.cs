@@ -15,10 +15,15 @@ public class Feet : Component
     public SceneObject? minithingOnThis;
     public SceneObject? checker;
 
+    private bool copiedInto;
+
     protected override void OnCreate() => mySr = Get<SpriteRenderer>();
 
     protected override void OnStart()
     {
+        // A nail in a view that was hidden at first starts only when shown, which may be after it received a copy.
+        if (copiedInto)
+            return;
         Texture2D? clean = GamePlayManager.origilMongChan;
         if (clean is null)
         {
@@ -73,6 +78,7 @@ public class Feet : Component
     /// <summary>This nail takes the picture, the edit overlay and a copy of the decoration group given.</summary>
     public void UpdateFeetWithEdit(SpriteRenderer? BigSprite, SpriteRenderer? miniSprite, SceneObject? miniThings)
     {
+        copiedInto = true;
         CopyPicture(BigSprite);
         CopyOverlay(miniSprite);
         CopyDecorations(miniThings);

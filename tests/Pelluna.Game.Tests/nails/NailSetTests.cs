@@ -31,7 +31,7 @@ public class NailSetTests
         public Texture2D Picture(Feet nail) => nail.mySr!.Sprite!.Texture;
     }
 
-    private static Set Open(Action<List<SceneObject>>? more = null)
+    private static Set Open(Action<List<SceneObject>>? more = null, bool bigInPerView = false)
     {
         TestWorld t = NewWorld();
         Texture2D shared = Solid(20, 30, Green, "pictures/nail_small.png");
@@ -49,7 +49,10 @@ public class NailSetTests
                 nails.Add(nail.Get<Feet>());
             }
             SceneObject big = NailObject("BigNail", new Vector3(3f, 1f, 0f), shared, "OldGem", 0);
-            roots.Add(big);
+            if (bigInPerView)
+                per.AddChild(big);
+            else
+                roots.Add(big);
             SceneObject manager = Detached("Manager");
             manager.With<GamePlayManager>(m =>
             {
@@ -145,6 +148,17 @@ public class NailSetTests
         Assert.False(t.All("AllView").Single().ActiveSelf);
         Assert.True(s.Find("PerView").ActiveSelf);
         Assert.False(t.All("HideOnPer").Single().ActiveSelf);
+    }
+
+    [Fact]
+    public void A_big_nail_in_the_hidden_one_nail_view_keeps_the_copy_it_gets_before_it_first_starts()
+    {
+        Set s = Open(bigInPerView: true); // the manager hides the view before the big nail has started
+        using TestWorld t = s.T;
+        s.Picture(s.Nail(2)).SetPixel(3, 4, Blue);
+        t.Tap(NailAt[1]);
+        t.Step();
+        Assert.Equal(Bytes(Blue), Bytes(s.Picture(s.Big).GetPixel(3, 4)));
     }
 
     [Fact]
