@@ -8,7 +8,7 @@ namespace Pelluna.Game.Cleaning;
 /// Only the block around the stroke is read, written and uploaded, so a layer's cost per frame follows the
 /// brush, not the size of its picture.
 /// </summary>
-public abstract class CanEraseable : Component
+public abstract class CanEraseable : Component, IAuthoringCheck
 {
     public static readonly Color ClearedColor = new(0f, 0f, 0f, 0.002f);
     public static readonly Color BlankColor = WorkingTexture.BlankColor;
@@ -61,6 +61,13 @@ public abstract class CanEraseable : Component
         }
         eraseTex = WorkingTexture.Install(render!, currentTex!, Owner.Name);
         Before_Drawn();
+    }
+
+    /// <summary>What the scene file gave the layer that keeps it from working: the same reasons that switch it off at start.</summary>
+    public string? AuthoringProblem()
+    {
+        Texture2D? source = WorkingTexture.Find(Owner.Get<SpriteRenderer>(), coverTex, Owner.Name, out string? problem);
+        return problem ?? Unfit(source!);
     }
 
     /// <summary>What keeps the layer from working on this source picture; none when it can.</summary>

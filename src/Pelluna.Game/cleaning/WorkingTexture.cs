@@ -13,7 +13,7 @@ public static class WorkingTexture
     /// The shown sprite's texture, or a blank texture of <paramref name="coverTex"/>'s size when no sprite is shown;
     /// none, with a text saying why, when the layer has nothing to start from or cannot read it.
     /// </summary>
-    public static Texture2D? Source(SpriteRenderer? render, Texture2D? coverTex, string owner, out string? problem)
+    public static Texture2D? Find(SpriteRenderer? render, Texture2D? coverTex, string owner, out string? problem)
     {
         problem = null;
         if (render is null)
@@ -39,7 +39,14 @@ public static class WorkingTexture
             problem = $"its texture '{source.Name}' is not readable";
             return null;
         }
-        source.Apply();
+        return source;
+    }
+
+    /// <summary>The picture found by <see cref="Find"/>, with its pixels sent up to date.</summary>
+    public static Texture2D? Source(SpriteRenderer? render, Texture2D? coverTex, string owner, out string? problem)
+    {
+        Texture2D? source = Find(render, coverTex, owner, out problem);
+        source?.Apply();
         return source;
     }
 

@@ -19,6 +19,7 @@ public sealed class SceneReader
     private readonly ContentErrors errors = new();
     private readonly Dictionary<string, SceneObject> byPath = new(StringComparer.Ordinal);
     private readonly List<PendingField> pending = [];
+    private readonly List<(IAuthoringCheck Component, int Line, string Path)> checks = [];
 
     public SceneReader(ContentLibrary library, string file)
     {
@@ -54,6 +55,7 @@ public sealed class SceneReader
                 roots.Add(made);
         }
         SetFields();
+        CheckComponents();
         return new SceneBuild(roots, errors);
     }
 
@@ -68,6 +70,7 @@ public sealed class SceneReader
             return new SceneBuild([], errors);
         library.TemplateBuilt(reference, made);
         SetFields();
+        CheckComponents();
         if (errors.Any)
             library.TemplateFailed(reference);
         return new SceneBuild([made], errors);
@@ -224,6 +227,8 @@ public sealed class SceneReader
             return;
         }
         obj.AddComponent(component);
+        if (component is IAuthoringCheck check)
+            checks.Add((check, typeName.Line, path));
         IReadOnlyDictionary<string, AuthoredMember> members = ComponentBinding.Of(type);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty p in def.Properties)
@@ -280,6 +285,26 @@ public sealed class SceneReader
         pending.Clear();
     }
 
+    /// <summary>Asks every component that can check itself whether it can work with what the file gave it.</summary>
+    private void CheckComponents()
+    {
+        foreach ((IAuthoringCheck component, int line, string path) in checks)
+        {
+            string? problem;
+            try
+            {
+                problem = component.AuthoringProblem();
+            }
+            catch (Exception ex)
+            {
+                problem = $"its check failed: {ex.GetType().Name}: {ex.Message}";
+            }
+            if (problem is not null)
+                Error(line, path, $"{component.GetType().Name}: {problem}");
+        }
+        checks.Clear();
+    }
+
     private sealed record PendingField(Component Component, AuthoredMember Member, JsonProperty Property, string ObjectPath);
 
     /// <summary>Resolves object paths within this file, templates and assets for <see cref="ValueReader"/>.</summary>
@@ -289,7 +314,7 @@ public sealed class SceneReader
         {
             if (path.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal))
                 return reader.library.Template(path, out problem);
-            problem = reader.byPath.TryGetValue(path, out SceneObject? found) ? null : $"no object '{path}' in this file";
+            problem = reader.byPath.TryGetValue(path, out SceneObject? found) ? null : $"no object '{ValueReader.Cut(path)}' in this file";
             return found;
         }
 

@@ -80,7 +80,7 @@ public static class ValueReader
 
     private static string Shown(JsonNode node) => node switch
     {
-        JsonStringNode s => $" \"{s.Value}\"",
+        JsonStringNode s => $" \"{Cut(s.Value)}\"",
         JsonNumberNode n => $" {n.Raw}",
         _ => "",
     };
@@ -159,7 +159,7 @@ public static class ValueReader
                 return exact;
             if (Enum.TryParse(type, s.Value, ignoreCase: true, out object? loose) && Enum.IsDefined(type, loose!))
                 return loose;
-            problem = new ValueProblem(node.Line, $"'{s.Value}' is not a {type.Name} (one of {string.Join(", ", Enum.GetNames(type))})");
+            problem = new ValueProblem(node.Line, $"'{Cut(s.Value)}' is not a {type.Name} (one of {string.Join(", ", Enum.GetNames(type))})");
             return null;
         }
         if (node is JsonNumberNode n && n.Value == Math.Floor(n.Value))
@@ -208,7 +208,8 @@ public static class ValueReader
         return problem is null ? f : null;
     }
 
-    private static string Cut(string raw) => raw.Length > 40 ? raw[..40] + "…" : raw;
+    /// <summary>A value as an error line shows it: a long one is cut, so that one broken value stays one readable line.</summary>
+    public static string Cut(string raw) => raw.Length > 60 ? raw[..60] + "…" : raw;
 
     private static string Describe(JsonNode node) =>
         node is JsonArrayNode l ? $"a list of {l.Items.Count}" : node.Kind + Shown(node);
@@ -234,7 +235,7 @@ public static class ValueReader
                     rgba = (rgba << 8) | 0xFF;
                 return Color.FromBytes((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
             }
-            problem = new ValueProblem(node.Line, $"'{hex.Value}' is not a colour (\"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a])");
+            problem = new ValueProblem(node.Line, $"'{Cut(hex.Value)}' is not a colour (\"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a])");
             return null;
         }
         if (Numbers(node, 3, 4, out problem) is not { } c)

@@ -25,6 +25,8 @@ public abstract class Collider2D : Component
     /// <summary>True when the world point lies inside the shape.</summary>
     public bool ContainsPoint(Vector2 worldPoint) => WorldShape().Contains(worldPoint);
 
+    private protected static string Show(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     internal abstract Shape2D WorldShape();
 
     internal Vector2 WorldCenter()

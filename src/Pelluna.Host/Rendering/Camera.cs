@@ -8,7 +8,7 @@ namespace Pelluna.Host.Rendering;
 /// and that times <see cref="Aspect"/> in width, centred on its object. The main camera (tagged "MainCamera",
 /// else the first camera in the scene) converts between screen pixels (origin bottom left) and the world.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, IAuthoringCheck
 {
     public const string MainTag = "MainCamera";
 
@@ -27,6 +27,11 @@ public sealed class Camera : Component
     /// <see cref="RenderTarget.ToTexture"/> or <see cref="Texture2D.ReadPixels"/>. Without a target there is
     /// nothing to do: the screen is drawn every frame anyway.
     /// </summary>
+    public string? AuthoringProblem() =>
+        OrthographicSize <= 0f ? $"OrthographicSize is {OrthographicSize.ToString(System.Globalization.CultureInfo.InvariantCulture)}; a camera needs a size above 0 to show anything"
+        : Aspect < 0f ? $"Aspect is {Aspect.ToString(System.Globalization.CultureInfo.InvariantCulture)}; give a width-to-height ratio above 0 (or 0 for the screen's)"
+        : null;
+
     public void Render()
     {
         if (TargetTexture is not { } target)
