@@ -1,0 +1,48 @@
+namespace Pelluna.Game.Privacy;
+
+/// <summary>
+/// The privacy frame that greets the player until it has been acknowledged once (remembered for good under
+/// <see cref="FrameKey"/>), and the privacy pop-up that its buttons open and close.
+/// </summary>
+public class PrivacyManager : Component
+{
+    public const string FrameKey = "PrivacyFrame";
+
+    // Set by scene files.
+    [Authored] private SceneObject? popPrivacy = null;
+    [Authored] private SceneObject? framePrivacy = null;
+
+    protected override void OnStart()
+    {
+        if (framePrivacy.Exists())
+            framePrivacy.SetActive(Store.GetInt(FrameKey) != 1);
+        else
+            Log.Line($"PrivacyManager on '{Owner.Name}': no privacy frame is set.");
+    }
+
+    /// <summary>0 opens the pop-up, 1 acknowledges the frame for good, 2 closes the pop-up; anything else does nothing.</summary>
+    public void TriggerButtons(int but)
+    {
+        switch (but)
+        {
+            case 0:
+                SetShown(popPrivacy, true);
+                break;
+            case 1:
+                Store.SetInt(FrameKey, 1);
+                // Written at once: the frame must not greet again after a crash or a pulled battery.
+                Store.Flush();
+                SetShown(framePrivacy, false);
+                break;
+            case 2:
+                SetShown(popPrivacy, false);
+                break;
+        }
+    }
+
+    private static void SetShown(SceneObject? obj, bool on)
+    {
+        if (obj.Exists())
+            obj.SetActive(on);
+    }
+}
