@@ -1,0 +1,48 @@
+using Pelluna.Operator;
+
+// dotnet run --project tools/Pelluna.Operator -- [--site DIR] [--port N] [--fault PATH=FAULT ...]
+string site = Path.Combine(AppContext.BaseDirectory, "site");
+int port = 5080;
+var faults = new List<(string Path, Fault Fault)>();
+for (int i = 0; i < args.Length; i++)
+{
+    string? next = i + 1 < args.Length ? args[i + 1] : null;
+    switch (args[i])
+    {
+        case "--site" when next is not null:
+            site = next;
+            i++;
+            break;
+        case "--port" when next is not null && int.TryParse(next, out int p) && p is >= 0 and <= 65535:
+            port = p;
+            i++;
+            break;
+        case "--fault" when next is not null && next.Split('=', 2) is [string path, string kind] && Fault.TryParse(kind, out Fault fault):
+            faults.Add((path, fault));
+            i++;
+            break;
+        default:
+            Console.Error.WriteLine($"Unknown or incomplete option '{args[i]}'.");
+            Console.Error.WriteLine("Usage: --site DIR  --port N (0 = any free port)  --fault PATH=delay:MS|status500|truncated|oversized[:MiB]|hugepicture|drop");
+            return 2;
+    }
+}
+
+await using OperatorServer server = await OperatorServer.StartAsync(site, port);
+foreach ((string path, Fault fault) in faults)
+    server.Faults.Set(path, fault);
+Console.WriteLine($"Operator server on {server.BaseUrl}, serving {server.Site}");
+foreach (string line in server.CheckDocuments())
+    Console.WriteLine("  " + line);
+Console.WriteLine("Point the game at it with:");
+Console.WriteLine("  pelluna " + string.Join(" ", server.GameSettings().Select(s => "--set " + s)));
+Console.WriteLine("Ctrl+C stops it.");
+var stop = new TaskCompletionSource();
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    stop.TrySetResult();
+};
+AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+await stop.Task;
+return 0;
