@@ -69,16 +69,16 @@ public class LoadAdsInApp_ZoneB : Component
             Log.Line($"Zone B feed: {read.Error}");
             return;
         }
-        IReadOnlyList<Host.Network.XmlTreeNode> top = read.Document!.Children;
-        if (top.Count < 2 || top[1].Children.Count < 2)
+        System.Xml.XmlNodeList top = read.Document!.ChildNodes;
+        if (top.Count < 2 || top[1]!.ChildNodes.Count < 2)
         {
             Log.Line("Zone B feed: it needs a second top-level node with two children (the ids, the sheet URL); zone B stays empty.");
             return;
         }
-        string[] ids = top[1].Children[0].Text.Split(',');
+        string[] ids = top[1]!.ChildNodes[0]!.InnerText.Split(',');
         ListDatagame = ids.Length > PictureSheet.Tiles ? ids[..PictureSheet.Tiles] : ids;
         AppInAppGetter.SetLengthGameZoneB(ListDatagame.Length);
-        ParseDataGame(top[1].Children[1].Text);
+        ParseDataGame(top[1]!.ChildNodes[1]!.InnerText);
     }
 
     public void ParseDataGame(string aaa)
