@@ -7,11 +7,9 @@ namespace Pelluna.Host;
 public sealed class RandomSource
 {
     private const int FloatSteps = 1 << 24;
-    private Random random;
+    private readonly Random random;
 
     public RandomSource(int seed) => random = new Random(seed);
-
-    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>A whole number with min ≤ n &lt; max; min itself when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive) =>

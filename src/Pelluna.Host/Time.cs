@@ -5,11 +5,7 @@ public static class Time
 {
     public static float Delta => World.Current.Clock.DeltaTime;
 
-    public static float UnscaledDelta => World.Current.Clock.UnscaledDeltaTime;
-
     public static float SinceStart => (float)World.Current.Clock.GameTime;
-
-    public static float UnscaledSinceStart => (float)World.Current.Clock.RealTime;
 
     public static int FrameCount => World.Current.Clock.FrameCount;
 

@@ -19,8 +19,6 @@ internal sealed class AudioMirror : IFrameSystem
 
     public AudioMirror(ISoundDevice device) => this.device = device;
 
-    public int Playing => playing.Count;
-
     public void Update(World world)
     {
         AudioSystem audio = world.Services.Audio;

@@ -17,8 +17,6 @@ public sealed class StripePainter : Component
 
     public int RowsPerFrame { get; set; } = 4;
 
-    public int RowsPainted => row;
-
     protected override void OnStart()
     {
         SpriteRenderer? renderer = Get<SpriteRenderer>();

@@ -34,8 +34,6 @@ public sealed class PointerRouter
         }
     }
 
-    public void RemoveLayer(IPointerLayer layer) => layers.Remove(layer);
-
     internal bool AnyModal()
     {
         foreach (IPointerLayer l in layers)

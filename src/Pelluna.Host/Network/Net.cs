@@ -14,5 +14,6 @@ public static class Net
 
     public static Reachability Reachability => Service.Reachability;
 
+    /// <summary>Reads a feed from outside (the zone B promotion feed) with the hardened reader.</summary>
     public static XmlReadResult ReadXml(string? text) => FeedXmlReader.Read(text);
 }

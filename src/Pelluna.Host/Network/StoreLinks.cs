@@ -14,6 +14,7 @@ namespace Pelluna.Host.Network;
 public static class StoreLinks
 {
     public const string DetailsPrefix = "market://details?id=";
+    /// <summary>The publisher's list of apps, as the more-games button opens it.</summary>
     public const string PublisherSearchPrefix = "market://search?q=pub:";
     public const string WebStore = "https://play.google.com/store";
 

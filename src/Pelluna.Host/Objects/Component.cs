@@ -126,14 +126,10 @@ public abstract class Component
     /// <summary>Cancels every pending timed call of this component.</summary>
     public void CancelCalls() => World.Calls.CancelAll(this);
 
-    public bool HasPendingCall(string method) => World.Calls.IsPending(this, method);
-
     public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);
 
     /// <summary>Starts the routine returned by this component's method of that name (taking no argument, returning IEnumerator).</summary>
     public Routine? StartRoutine(string method) => World.Routines.Start(this, method);
-
-    public void StopRoutines() => World.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="method"/> on every component of this object that has one.</summary>
     public void SendMessage(string method, object? argument = null) => Owner.SendMessage(method, argument);

@@ -28,13 +28,6 @@ public sealed class SceneTree
         Walk(ref visit, activeOnly: true);
     }
 
-    /// <summary>Every object active in the scene, in scene order.</summary>
-    public void CollectActiveObjects(List<SceneObject> results)
-    {
-        var visit = new CollectObjects(results, null);
-        Walk(ref visit, activeOnly: true);
-    }
-
     /// <summary>Every living object, active or not, in scene order.</summary>
     public void CollectAllObjects(List<SceneObject> results)
     {

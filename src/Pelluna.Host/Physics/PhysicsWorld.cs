@@ -44,8 +44,6 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => this.world = world;
 
-    public int StepCount => stamp;
-
     public int ContactCount => contactOrder.Count;
 
     internal void Advance(float gameSeconds)

@@ -45,8 +45,6 @@ public sealed class Camera : Component, IAuthoringCheck
 
     internal float EffectiveAspect(World world) => Aspect > 0f ? Aspect : world.Settings.DesignAspect;
 
-    public Vector2 ViewSize(World world) => new(OrthographicSize * 2f * EffectiveAspect(world), OrthographicSize * 2f);
-
     /// <summary>Screen pixels (origin bottom left) of a picture of <paramref name="screenSize"/> to world (z of <paramref name="depth"/>).</summary>
     public Vector3 ScreenToWorld(Vector2 screen, Vector2 screenSize, float depth = 0f)
     {

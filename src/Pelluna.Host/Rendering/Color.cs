@@ -13,8 +13,6 @@ public readonly record struct Color(float R, float G, float B, float A)
 
     public Vector4 ToVector() => new(R, G, B, A);
 
-    public static Color FromVector(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-
     /// <summary>Equal when the squared distance of the two (r, g, b, a) vectors is below 1e-10.</summary>
     public bool Same(Color other) => Approx.Same(ToVector(), other.ToVector());
 

@@ -34,8 +34,6 @@ public sealed class TimedCalls
 
     internal TimedCalls(World world) => this.world = world;
 
-    public int PendingCount => pending.Count;
-
     internal void Schedule(Component target, string method, float delay, float interval)
     {
         if (!target.IsAlive)
@@ -65,16 +63,6 @@ public sealed class TimedCalls
             if (e.Target == target)
                 e.Cancelled = true;
         }
-    }
-
-    internal bool IsPending(Component target, string method)
-    {
-        foreach (Entry e in pending)
-        {
-            if (e.Target == target && !e.Cancelled && e.Method == method)
-                return true;
-        }
-        return false;
     }
 
     internal void RunDue()

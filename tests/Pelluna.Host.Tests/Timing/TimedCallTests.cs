@@ -269,6 +269,37 @@ public class TimedCallTests
         Assert.True(routine.IsDone);
     }
 
+    private sealed class Waiter : Component
+    {
+        public List<string> Journal = [];
+
+        public IEnumerator GameWait()
+        {
+            yield return Wait.Seconds(0.5f);
+            Journal.Add("game " + Time.FrameCount);
+        }
+
+        public IEnumerator RealWait()
+        {
+            yield return Wait.RealSeconds(0.5f);
+            Journal.Add("real " + Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_real_time_wait_ends_while_the_game_is_paused_and_a_game_time_wait_does_not()
+    {
+        using var t = new TestWorld();
+        var w = t.Spawn("w").Add<Waiter>();
+        t.Step();
+        Time.Scale = 0f;
+        w.StartRoutine(w.GameWait());
+        w.StartRoutine(w.RealWait());
+        t.RunSeconds(1f);
+        // Started at 1/60 s of real time: due at 31/60 s.
+        Assert.Equal(["real 31"], w.Journal);
+    }
+
     [Fact]
     public void Routines_stop_when_their_object_is_switched_off()
     {
