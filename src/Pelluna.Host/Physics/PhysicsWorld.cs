@@ -18,6 +18,9 @@ public sealed class PhysicsWorld
     {
         public Collider2D A = null!;
         public Collider2D B = null!;
+        // The pair as the last step found it, in scene order: its exit is reported the same way round.
+        public Collider2D First = null!;
+        public Collider2D Second = null!;
         public int Stamp;
     }
 
@@ -33,7 +36,9 @@ public sealed class PhysicsWorld
     private Shape2D[] shapes = new Shape2D[64];
     private Bounds[] bounds = new Bounds[64];
     private readonly Dictionary<(Collider2D, Collider2D), Contact> contacts = new(ReferencePairComparer.Instance);
-    private readonly List<Contact> contactOrder = [];
+    // The contacts in the scene order of their pairs as of the last step, so that exits come in scene order too.
+    private List<Contact> contactOrder = [];
+    private List<Contact> previousOrder = [];
     private readonly List<PendingEvent> events = [];
     private readonly List<(int, int)> pairs = [];
     private float[] sweepKeys = new float[64];
@@ -83,6 +88,8 @@ public sealed class PhysicsWorld
 
         events.Clear();
         FindOverlappingPairs(n);
+        (previousOrder, contactOrder) = (contactOrder, previousOrder);
+        contactOrder.Clear();
         foreach ((int i, int j) in pairs)
         {
             Collider2D a = participants[i];
@@ -91,6 +98,8 @@ public sealed class PhysicsWorld
             if (contacts.TryGetValue(key, out Contact? existing))
             {
                 existing.Stamp = stamp;
+                (existing.First, existing.Second) = (a, b);
+                contactOrder.Add(existing);
                 events.Add(new PendingEvent(a, b, TriggerPhase.Stay));
             }
             else
@@ -98,6 +107,7 @@ public sealed class PhysicsWorld
                 Contact c = pool.Count > 0 ? pool.Pop() : new Contact();
                 c.A = key.Item1;
                 c.B = key.Item2;
+                (c.First, c.Second) = (a, b);
                 c.Stamp = stamp;
                 contacts.Add(key, c);
                 contactOrder.Add(c);
@@ -106,16 +116,15 @@ public sealed class PhysicsWorld
             }
         }
 
-        for (int i = 0; i < contactOrder.Count; i++)
+        foreach (Contact c in previousOrder)
         {
-            Contact c = contactOrder[i];
             if (c.Stamp == stamp)
                 continue;
-            events.Add(new PendingEvent(c.A, c.B, TriggerPhase.Exit));
+            events.Add(new PendingEvent(c.First, c.Second, TriggerPhase.Exit));
             contacts.Remove((c.A, c.B));
-            contactOrder.RemoveAt(i--);
             pool.Push(c);
         }
+        previousOrder.Clear();
 
         for (int i = 0; i < events.Count; i++)
         {

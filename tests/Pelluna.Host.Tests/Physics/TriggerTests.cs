@@ -110,6 +110,112 @@ public class TriggerTests
         List<Collider2D> hits = t.World.Physics.OverlapPointAll(new Vector2(0.2f, 0));
         Assert.Equal(["one", "two"], hits.Select(h => h.Owner.Name));
     }
+
+    /// <summary>Trigger boxes sharing one journal, in the scene order given, at the x positions given.</summary>
+    private static (List<SceneObject> objs, List<string> journal) Row(TestWorld t, (string name, float x)[] bodies, float size)
+    {
+        var journal = new List<string>();
+        var objs = new List<SceneObject>();
+        foreach ((string name, float x) in bodies)
+        {
+            var (obj, _) = Body(t, name, new Vector3(x, 0f, 0f));
+            obj.Get<BoxCollider2D>()!.Size = new Vector2(size, size);
+            obj.Get<Recorder>()!.Journal = journal;
+            objs.Add(obj);
+        }
+        return (objs, journal);
+    }
+
+    [Fact]
+    public void Enter_stay_and_exit_come_in_scene_order_whatever_the_order_along_x()
+    {
+        using var t = new TestWorld();
+        // Scene order a, b, c; along x the other way round, as the sweep sees them.
+        var (objs, journal) = Row(t, [("a", 2f), ("b", 1f), ("c", 0f)], size: 3f);
+
+        t.World.Physics.Step();
+        Assert.Equal([
+            "a:Enter b", "b:Enter a", "a:Stay b", "b:Stay a",
+            "a:Enter c", "c:Enter a", "a:Stay c", "c:Stay a",
+            "b:Enter c", "c:Enter b", "b:Stay c", "c:Stay b"], Contacts(journal));
+
+        journal.Clear();
+        for (int i = 0; i < objs.Count; i++)
+            objs[i].Transform.Position = new Vector3(10f * i, 0f, 0f);
+        t.World.Physics.Step();
+        Assert.Equal(["a:Exit b", "b:Exit a", "a:Exit c", "c:Exit a", "b:Exit c", "c:Exit b"], Contacts(journal));
+    }
+
+    [Fact]
+    public void Contacts_made_at_different_steps_still_end_in_scene_order()
+    {
+        using var t = new TestWorld();
+        var (objs, journal) = Row(t, [("a", 0f), ("b", 3f), ("m", 3f)], size: 1f);
+        t.World.Physics.Step(); // m touches b only
+        objs[2].Get<BoxCollider2D>()!.Size = new Vector2(5f, 1f);
+        objs[2].Transform.Position = new Vector3(1.5f, 0f, 0f);
+        t.World.Physics.Step(); // and now a as well
+        journal.Clear();
+
+        objs[2].Transform.Position = new Vector3(20f, 0f, 0f);
+        t.World.Physics.Step();
+
+        Assert.Equal(["a:Exit m", "m:Exit a", "b:Exit m", "m:Exit b"], Contacts(journal));
+    }
+
+    [Fact]
+    public void Two_colliders_on_the_same_object_never_trigger_each_other()
+    {
+        using var t = new TestWorld();
+        var (obj, journal) = Body(t, "a", Vector3.Zero);
+        var circle = obj.Add<CircleCollider2D>();
+        circle.IsTrigger = true;
+        circle.Radius = 1f;
+
+        t.RunSeconds(0.1f);
+
+        Assert.Empty(Contacts(journal));
+        Assert.Equal(0, t.World.Physics.ContactCount);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 0, 1)] // less than a step; the rest makes one with the next frame
+    [InlineData(0.1f, 5, 0)]
+    [InlineData(0.17f, 8, 1)]    // eight steps and 0.01 s carried over
+    [InlineData(1f, 8, 0)]       // capped: the rest of the second is dropped
+    public void A_long_frame_runs_its_physics_steps_up_to_a_cap_and_drops_the_rest(float frame, int steps, int stepsNext)
+    {
+        using var t = new TestWorld();
+        int before = t.World.Physics.StepCount;
+
+        t.World.Step(frame);
+        Assert.Equal(steps, t.World.Physics.StepCount - before);
+        t.World.Step(0.019f);
+        Assert.Equal(steps + stepsNext, t.World.Physics.StepCount - before);
+    }
+
+    [Fact]
+    public void More_than_sixty_four_colliders_each_touch_their_neighbours_only()
+    {
+        using var t = new TestWorld();
+        var bodies = Enumerable.Range(0, 100).Select(i => ($"n{i}", 0.9f * i)).ToArray();
+        var (_, journal) = Row(t, bodies, size: 1f);
+
+        t.World.Physics.Step();
+
+        Assert.Equal(99, t.World.Physics.ContactCount);
+        Assert.Equal(198, journal.Count(j => j.Contains(":Enter ", StringComparison.Ordinal)));
+        Assert.Equal(99, journal.Count(EntersItsNextNeighbour));
+        Assert.Contains("n98:Enter n99", journal);
+    }
+
+    /// <summary>"nI:Enter nJ" with J = I + 1.</summary>
+    private static bool EntersItsNextNeighbour(string line)
+    {
+        string[] parts = line.Split(":Enter ");
+        return parts.Length == 2 && int.Parse(parts[1][1..], System.Globalization.CultureInfo.InvariantCulture)
+            == int.Parse(parts[0][1..], System.Globalization.CultureInfo.InvariantCulture) + 1;
+    }
 }
 
 public class TriggerSweepTests
