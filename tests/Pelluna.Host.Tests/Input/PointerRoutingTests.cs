@@ -86,6 +86,92 @@ public class PointerRoutingTests
         Assert.Equal(["a:Down", "a:Drag", "a:Drag", "a:Drag", "a:Up"], Pointer(ja));
     }
 
+    /// <summary>A screen layer that takes every press (or, when modal, swallows it), noting what it is offered.</summary>
+    private sealed class NotingLayer(string name, int priority, List<string> journal, bool takes = true, bool modal = false) : IPointerLayer
+    {
+        public int Priority => priority;
+
+        public bool IsModal => modal;
+
+        public bool TryPress(Vector2 screen)
+        {
+            journal.Add(name + ":offered");
+            return takes;
+        }
+
+        public void Release(Vector2 screen) => journal.Add(name + ":release");
+    }
+
+    public static TheoryData<string, string[]> LayerCases => new()
+    {
+        // layers as name/priority/kind, in the order added; what is offered and released, in order
+        { "low/5/takes high/50/takes", ["high:offered", "high:release"] },
+        { "high/50/takes low/5/takes", ["high:offered", "high:release"] },
+        { "low/5/takes high/50/passes", ["high:offered", "low:offered", "low:release"] },
+        { "low/5/takes high/50/modal", ["high:offered", "high:release"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LayerCases))]
+    public void Screen_layers_are_offered_a_press_highest_priority_first_and_the_scene_only_what_none_takes(string layers, string[] expected)
+    {
+        using var t = new TestWorld();
+        var scene = Pressable(t, "scene", Vector3.Zero);
+        var journal = new List<string>();
+        foreach (string spec in layers.Split(' '))
+        {
+            string[] p = spec.Split('/');
+            t.World.Pointer.AddLayer(new NotingLayer(p[0], int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture), journal,
+                takes: p[2] == "takes", modal: p[2] == "modal"));
+        }
+
+        t.Tap(Vector3.Zero);
+
+        Assert.Equal(expected, journal.Where(j => j.StartsWith("high", StringComparison.Ordinal) || j.StartsWith("low", StringComparison.Ordinal)));
+        Assert.Empty(Pointer(scene));
+    }
+
+    [Fact]
+    public void The_game_s_own_layers_ask_the_dialog_before_the_buttons_and_the_buttons_before_the_scene()
+    {
+        using var t = new TestWorld();
+        var scene = Pressable(t, "scene", Vector3.Zero);
+        var button = t.Spawn("button").Add<Pelluna.Host.UI.UIButton>();
+        button.Size = new Vector2(300, 300);
+        int clicks = 0;
+        button.Clicked += _ => clicks++;
+
+        t.World.Services.Dialogs.ShowSubmit("Saved Image", "image saved on your device", null);
+        t.PressScreen(new Vector2(640, 384));
+        Assert.False(button.IsPressed, "the open dialog is asked first and keeps the press from the button");
+        t.ReleaseScreen(new Vector2(640, 384));
+        Assert.Equal(0, clicks);
+
+        t.World.Services.Dialogs.Answer(Pelluna.Host.Dialogs.DialogResult.Close);
+        t.TapScreen(new Vector2(640, 384));
+        Assert.Equal(1, clicks);
+        Assert.Empty(Pointer(scene));
+    }
+
+    [Fact]
+    public void A_held_object_switched_off_mid_drag_gets_no_more_drags_and_no_release()
+    {
+        using var t = new TestWorld();
+        var ja = Pressable(t, "a", Vector3.Zero);
+        var jb = Pressable(t, "b", new Vector3(4, 0, 0));
+        t.Press(Vector3.Zero);
+        t.MoveTo(new Vector3(0.5f, 0, 0));
+        t.World.Tree.Find("a")!.SetActive(false);
+
+        t.MoveTo(new Vector3(1f, 0, 0));
+        t.MoveTo(new Vector3(1.5f, 0, 0));
+        t.Release();
+
+        Assert.Equal(["a:Down", "a:Drag"], Pointer(ja));
+        t.Tap(new Vector3(4, 0, 0)); // the next press goes where it is made
+        Assert.Equal(["b:Down", "b:Up", "b:UpOver"], Pointer(jb));
+    }
+
     [Fact]
     public void Pointer_events_reach_disabled_components_of_active_objects()
     {
