@@ -28,6 +28,41 @@ public class TweenLoopTests
         Assert.True(f.World.World.Tweens.IsTweening(f.Obj));
     }
 
+    [Theory]
+    // A pass of 0.25 s inside one frame of 0.35 s: the 0.1 s past the pass end counts in the next pass.
+    [InlineData(LoopType.Loop, 0.25f, 0.35f, 1, 1.4f, 1)]      // 0.1 / 0.25 of the way out again
+    [InlineData(LoopType.PingPong, 0.25f, 0.35f, 1, 1.6f, 1)]  // 0.1 / 0.25 of the way back
+    // Passes of 0.11 s over sixty frames of 1/60 s: nine passes end (0.99 s) and 0.01 s is in the tenth.
+    [InlineData(LoopType.Loop, 0.11f, 1f / 60f, 60, 1.0909f, 9)]
+    public void Time_past_the_end_of_a_pass_carries_into_the_next(LoopType loop, float pass, float frame, int frames,
+        float expectedScale, int completions)
+    {
+        using var f = new TweenFixture();
+        Tween.ScaleTo(f.Obj, new Vector3(2, 2, 2), new TweenArgs { Ease = EaseType.Linear, Loop = loop, Time = pass, OnComplete = "Done" });
+
+        for (int i = 0; i < frames; i++)
+            f.World.World.Step(frame);
+
+        Assert.Equal(expectedScale, f.Obj.Transform.LocalScale.X, 1e-3f);
+        Assert.Equal(completions, f.Recorder.Calls.Count);
+    }
+
+    [Fact]
+    public void Only_the_object_with_a_tween_is_tweening_and_only_until_it_ends()
+    {
+        using var f = new TweenFixture();
+        var other = f.World.Spawn("still");
+        Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0.5f, Delay = 0.2f });
+
+        Assert.True(f.World.World.Tweens.IsTweening(f.Obj)); // waiting for its delay counts
+        Assert.False(f.World.World.Tweens.IsTweening(other));
+        f.Seconds(0.5f);
+        Assert.True(f.World.World.Tweens.IsTweening(f.Obj));
+        Assert.False(f.World.World.Tweens.IsTweening(other));
+        f.Seconds(0.3f);
+        Assert.False(f.World.World.Tweens.IsTweening(f.Obj));
+    }
+
     [Fact]
     public void Ping_pong_eases_the_way_back_as_the_way_out_played_backwards()
     {
