@@ -186,12 +186,15 @@ public class TriggerTests
     public void A_long_frame_runs_its_physics_steps_up_to_a_cap_and_drops_the_rest(float frame, int steps, int stepsNext)
     {
         using var t = new TestWorld();
-        int before = t.World.Physics.StepCount;
+        // Two overlapping triggers: every physics step brings one stay.
+        var (_, journal) = Body(t, "a", Vector3.Zero);
+        Body(t, "b", Vector3.Zero);
+        int Stays() => journal.Count(j => j == "a:Stay b");
 
         t.World.Step(frame);
-        Assert.Equal(steps, t.World.Physics.StepCount - before);
+        Assert.Equal(steps, Stays());
         t.World.Step(0.019f);
-        Assert.Equal(steps + stepsNext, t.World.Physics.StepCount - before);
+        Assert.Equal(steps + stepsNext, Stays());
     }
 
     [Fact]
