@@ -20,21 +20,6 @@ public sealed class FootSpaPlayTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
-    private static List<T> AllInScene<T>(TestWorld t) where T : Component
-    {
-        var found = new List<T>();
-        var stack = new Stack<SceneObject>(t.World.Tree.Roots);
-        while (stack.Count > 0)
-        {
-            SceneObject o = stack.Pop();
-            if (o.Get<T>() is { } c)
-                found.Add(c);
-            foreach (SceneObject child in o.Children)
-                stack.Push(child);
-        }
-        return found;
-    }
-
     /// <summary>Scrubs one foot in rows from the toes to the heel, a little wider than the foot, until its layers are clean.</summary>
     private static void ScrubFoot(TestWorld t, SceneObject foot, IReadOnlyList<ClearDust> layers, ref int mostFoam)
     {
@@ -81,9 +66,9 @@ public sealed class FootSpaPlayTests : IDisposable
         SceneObject shower = t.Obj("WaterKill");
         SceneObject basin = t.Obj("Basin");
         SceneObject holder = t.Obj("NextHolder");
-        List<ClearDust> mud = AllInScene<ClearDust>(t);
-        List<SceneObject> marks = [.. AllInScene<DestroyWhenTouchTag>(t).Select(m => m.Owner)];
-        List<DragItemToTarget> items = AllInScene<DragItemToTarget>(t);
+        List<ClearDust> mud = t.AllWith<ClearDust>();
+        List<SceneObject> marks = [.. t.AllWith<DestroyWhenTouchTag>().Select(m => m.Owner)];
+        List<DragItemToTarget> items = t.AllWith<DragItemToTarget>();
         Assert.NotEmpty(mud);
         Assert.NotEmpty(marks);
         Assert.NotEmpty(items);

@@ -56,6 +56,20 @@ internal static class GameWorld
         return all.Count(o => o.Name == name);
     }
 
+    /// <summary>Every living component of a kind anywhere in the scene, on active objects or not, in scene order.</summary>
+    public static List<T> AllWith<T>(this TestWorld t) where T : Component
+    {
+        var all = new List<SceneObject>();
+        t.World.Tree.CollectAllObjects(all);
+        var found = new List<T>();
+        foreach (SceneObject o in all)
+        {
+            if (o.Get<T>() is { } c)
+                found.Add(c);
+        }
+        return found;
+    }
+
     public static Vector3 FingerAt(this TestWorld t) => t.World.ScreenToWorld(t.Input.Pointer);
 
     /// <summary>Moves the held finger to <paramref name="to"/> in steps of <see cref="FingerStep"/>, one frame each; stops early when <paramref name="stop"/> holds.</summary>
