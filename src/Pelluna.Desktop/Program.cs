@@ -34,6 +34,8 @@ internal static class Program
             return CheckContent(content);
         if (options.Monkey && !options.Window)
             return MonkeyCommand(options, content);
+        if (options.Monkey && options.DataDir is null)
+            return MonkeyWindow.WithOwnDataFolder(options, o => WindowRunner.Run(o, content));
         return options.Headless ? HeadlessRunner.Run(options, content) : WindowRunner.Run(options, content);
     }
 

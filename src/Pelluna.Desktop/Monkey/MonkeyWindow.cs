@@ -1,3 +1,4 @@
+using Pelluna.Desktop.Launch;
 using Pelluna.Host;
 
 namespace Pelluna.Desktop.Monkey;
@@ -29,6 +30,31 @@ internal sealed class MonkeyWindow
     }
 
     public MonkeyFinger Finger { get; }
+
+    /// <summary>
+    /// Runs the window with a data folder of its own that is deleted afterwards, so the monkey's play never
+    /// touches the progress and settings of the family that owns the computer.
+    /// </summary>
+    public static int WithOwnDataFolder(Options options, Func<Options, int> run)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "pelluna-monkey-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return run(options with { DataDir = folder });
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(folder))
+                    Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
 
     public bool Done => Finger.Events >= events;
 

@@ -81,4 +81,13 @@ public sealed class MonkeyTests
         Assert.NotEqual(first.Plays[0].Frames, other.Plays[0].Frames);
         Assert.True(first.Plays[0].Leaves > 0, "the monkey never pressed the back button");
     }
+
+    [WindowFact]
+    public void Monkey_InTheWindow_PlaysItsEventsAndReportsWhatItSaw()
+    {
+        (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(90), "monkey", "--window", "--events", "300", "--seed", "3", "--scene", "LevelChoice");
+
+        Assert.True(code == 0, output);
+        Assert.Matches(@"Monkey: 30\d events in the window over \d+ scene loads, \d+ frames: nothing found\.", output);
+    }
 }

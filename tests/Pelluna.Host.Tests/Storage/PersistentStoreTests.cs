@@ -211,4 +211,15 @@ public sealed class PersistentStoreTests : IDisposable
         Assert.True(store.Flush());
         Assert.Equal(1, new PersistentStore(folder, new LogSink()).GetInt("Level"));
     }
+
+    [Fact]
+    public void The_folder_is_synced_after_the_rename_and_a_folder_that_cannot_be_says_why()
+    {
+        Directory.CreateDirectory(folder);
+        Assert.Null(Pelluna.Host.Files.FolderSync.Sync(folder));
+        if (OperatingSystem.IsWindows())
+            return;
+        string missing = Path.Combine(folder, "gone");
+        Assert.StartsWith($"could not open the folder '{missing}' to sync it", Pelluna.Host.Files.FolderSync.Sync(missing));
+    }
 }
