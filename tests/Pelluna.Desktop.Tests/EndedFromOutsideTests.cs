@@ -53,6 +53,36 @@ public sealed class EndedFromOutsideTests : IDisposable
         Assert.Equal(1, StoredSound());
     }
 
+    [Fact]
+    public void A_signal_ends_a_long_headless_run_cleanly_with_the_toggle_saved()
+    {
+        using GameProcess game = GameProcess.Start("--headless", "--frames", "2000000000", "--input", ToggleScript(), "--data-dir", Data);
+        game.WaitForOutput(Environment.NewLine, Limit); // its first line comes as the start scene opens
+        Thread.Sleep(1000);
+
+        Assert.Equal(0, kill(game.Id, 15));
+
+        Assert.Equal(0, game.WaitForExit(Limit));
+        Assert.Contains("Ending on SIGTERM.", game.Output);
+        Assert.Equal(1, StoredSound());
+    }
+
+    [Fact]
+    public void A_kill_right_after_the_toggle_loses_at_most_the_toggle_and_never_the_store()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "store.json"), "{ \"Level\": 2 }");
+        using GameProcess game = GameProcess.Start("--headless", "--frames", "2000000000", "--input", ToggleScript(), "--data-dir", Data);
+        game.WaitForOutput(Environment.NewLine, Limit);
+        Thread.Sleep(1000);
+
+        game.Kill();
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(Data, "store.json")));
+        Assert.Equal(2, doc.RootElement.GetProperty("Level").GetInt32());
+        Assert.InRange(StoredSound(), 0, 1);
+    }
+
     [WindowFact]
     public void The_display_going_away_after_the_sound_toggle_leaves_the_toggle_saved()
     {
