@@ -12,14 +12,7 @@ namespace Pelluna.Game.Tests.Menus;
 /// </summary>
 public class DressSandboxTests
 {
-    private static SceneObject Find(TestWorld t, string path)
-    {
-        string[] names = path.Split('/');
-        SceneObject found = t.World.Tree.Find(names[0]) ?? throw new InvalidOperationException($"no '{path}'");
-        foreach (string name in names.Skip(1))
-            found = found.Children.First(c => c.Name == name);
-        return found;
-    }
+    private static SceneObject Find(TestWorld t, string path) => t.At(path);
 
     private static string? Worn(TestWorld t, string part) => Find(t, "Doll/" + part).Get<SpriteRenderer>()!.Sprite?.Name;
 

@@ -22,13 +22,7 @@ public class MenuSandboxTests
         return t;
     }
 
-    private static SceneObject Find(TestWorld t, string path)
-    {
-        SceneObject? found = null;
-        foreach (string name in path.Split('/'))
-            found = found is null ? t.World.Tree.Find(name) : found.Children.First(c => c.Name == name);
-        return found ?? throw new InvalidOperationException($"no '{path}'");
-    }
+    private static SceneObject Find(TestWorld t, string path) => t.At(path);
 
     /// <summary>An object's place on the screen as script text, "x y".</summary>
     private static string Px(TestWorld t, Vector3 world)
