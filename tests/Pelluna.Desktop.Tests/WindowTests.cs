@@ -20,6 +20,20 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void BenchFrames_CountTheGpusDrawingAsWork_AndSayWhatEachFrameDrew()
+    {
+        (int code, string output) = GameProcess.Run(Limit, "--scene", "FootSpa1", "--bench-frames", "10", "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.True(code == 0, $"The game ended with {code}:\n{output}");
+        Assert.Contains("+ the GPU finishing the drawing", output, StringComparison.Ordinal);
+        var calls = System.Text.RegularExpressions.Regex.Match(output, @"draw calls p50 (\d+)");
+        Assert.True(calls.Success, output);
+        // A foot-spa level shows tens of pictures: a count of 0 or 1 would mean nothing is counted.
+        Assert.InRange(int.Parse(calls.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 10, 500);
+        Assert.Matches(@"texture upload p50 [\d.]+ KB, max [\d.]+ KB per frame", output);
+    }
+
+    [WindowFact]
     public void SandboxScreenshot_ShowsThePictures_NotJustTheBackground()
     {
         Texture2D shot = Screenshot();

@@ -1,6 +1,6 @@
 namespace Pelluna.Desktop.Window;
 
-/// <summary>Frame times in milliseconds and their percentiles, for <c>--bench-frames</c>.</summary>
+/// <summary>Frame times in milliseconds and their percentiles, and what each frame drew, for <c>--bench-frames</c>.</summary>
 internal sealed class FrameStats
 {
     /// <summary>Frames run before measuring: the first picture uploads and the first calls of the code.</summary>
@@ -9,11 +9,20 @@ internal sealed class FrameStats
     private readonly List<double> intervals = [];
     private double warmUpLongest;
     private readonly List<double> work = [];
+    private readonly List<double> gpu = [];
+    private readonly List<double> swap = [];
+    private readonly List<double> drawCalls = [];
+    private readonly List<double> uploadedKb = [];
 
-    public void Add(double intervalMs, double workMs)
+    /// <summary>One measured frame: its interval, its work (the GPU's drawing included), the GPU's part of that, the swap, and what it drew.</summary>
+    public void Add(double intervalMs, double workMs, double gpuMs, double swapMs, int calls, long uploadedBytes)
     {
         intervals.Add(intervalMs);
         work.Add(workMs);
+        gpu.Add(gpuMs);
+        swap.Add(swapMs);
+        drawCalls.Add(calls);
+        uploadedKb.Add(uploadedBytes / 1024.0);
     }
 
     public void AddWarmUp(double intervalMs) => warmUpLongest = Math.Max(warmUpLongest, intervalMs);
@@ -31,7 +40,9 @@ internal sealed class FrameStats
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
-    public string Report() =>
+    public string Report(bool gpuMeasured) =>
         $"Bench: {Count} frames after {WarmUpFrames} warm-up frames (longest warm-up frame {warmUpLongest:0.00} ms); frame time p50 {Percentile(intervals, 50):0.00} ms, p99 {Percentile(intervals, 99):0.00} ms, max {Percentile(intervals, 100):0.00} ms; "
-        + $"work (update + draw, without the wait for the frame rate) p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms.";
+        + $"work (update + draw{(gpuMeasured ? " + the GPU finishing the drawing" : ", the GPU's drawing not waited for")}; without the swap and the wait for the frame rate) p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms; "
+        + $"of it GPU p50 {Percentile(gpu, 50):0.00} ms, p99 {Percentile(gpu, 99):0.00} ms; swap p50 {Percentile(swap, 50):0.00} ms, p99 {Percentile(swap, 99):0.00} ms; "
+        + $"draw calls p50 {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}; texture upload p50 {Percentile(uploadedKb, 50):0.0} KB, max {Percentile(uploadedKb, 100):0.0} KB per frame.";
 }

@@ -21,6 +21,11 @@ internal sealed class SpriteDrawer
 
     public int LastSpriteCount { get; private set; }
 
+    /// <summary>Draw calls since it was last set to 0: the batch starts a new one at every change of texture.</summary>
+    public int DrawCalls { get; set; }
+
+    private uint lastTexture;
+
     /// <summary>
     /// Draws the camera's picture of <paramref name="picture"/> pixels (origin bottom left) into the current
     /// target at <paramref name="offset"/> (its top-left corner) scaled by <paramref name="scale"/>.
@@ -30,6 +35,7 @@ internal sealed class SpriteDrawer
         // A clear, not a drawn rectangle: the background replaces what is there, alpha included, as on the CPU.
         // The caller's scissor keeps it inside the picture.
         Rlgl.DrawRenderBatchActive();
+        lastTexture = 0;
         Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
         if (!(camera.OrthographicSize > 0f) || !float.IsFinite(camera.OrthographicSize))
             return;
@@ -43,6 +49,7 @@ internal sealed class SpriteDrawer
         foreach (SpriteRenderer r in visible)
             DrawSprite(r, centre, pixelsPerUnit, picture, offset, scale);
         Rlgl.DrawRenderBatchActive();
+        lastTexture = 0;
         visible.Clear();
     }
 
@@ -85,11 +92,16 @@ internal sealed class SpriteDrawer
     /// One textured quad: the sprite's rectangle of its texture onto four window points, given for the
     /// rectangle's lower-left, lower-right, upper-right and upper-left corners.
     /// </summary>
-    private static void DrawQuad(Raylib_cs.Texture2D gpu, Sprite sprite, Color tint, Vector2 p00, Vector2 p10, Vector2 p11, Vector2 p01)
+    private void DrawQuad(Raylib_cs.Texture2D gpu, Sprite sprite, Color tint, Vector2 p00, Vector2 p10, Vector2 p11, Vector2 p01)
     {
         RectInt rect = sprite.Rect;
         float tw = sprite.Texture.Width, th = sprite.Texture.Height;
         float u0 = rect.X / tw, u1 = rect.XMax / tw, v0 = rect.Y / th, v1 = rect.YMax / th;
+        if (gpu.Id != lastTexture)
+        {
+            DrawCalls++;
+            lastTexture = gpu.Id;
+        }
         Rlgl.SetTexture(gpu.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(Color.ToByte(tint.R), Color.ToByte(tint.G), Color.ToByte(tint.B), Color.ToByte(tint.A));

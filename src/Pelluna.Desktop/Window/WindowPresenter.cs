@@ -33,6 +33,18 @@ internal sealed class WindowPresenter : IFramePresenter
     /// <summary>Ticks the last buffer swap took: it shows the frame, reads new input and waits for the frame rate.</summary>
     public long LastSwapTicks { get; private set; }
 
+    /// <summary>Waits for the GPU to finish drawing before the swap, so that the drawing counts as work (benchmarks).</summary>
+    public bool FinishBeforeSwap { get; set; }
+
+    /// <summary>Ticks the last wait for the GPU took (0 without <see cref="FinishBeforeSwap"/>): the GPU-side time.</summary>
+    public long LastGpuTicks { get; private set; }
+
+    /// <summary>Draw calls of the last frame: every change of texture starts a new one.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Texture bytes sent to the GPU in the last frame.</summary>
+    public long LastUploadedBytes { get; private set; }
+
     public int FramesDrawn { get; private set; }
 
     public static Vector2 WindowPixels() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -52,6 +64,8 @@ internal sealed class WindowPresenter : IFramePresenter
         Vector2 picture = world.ScreenSize;
         Letterbox box = Letterbox.Fit(picture, WindowPixels());
 
+        long uploadedBefore = textures.UploadedBytes;
+        drawer.DrawCalls = 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         BeginBlending();
@@ -66,6 +80,15 @@ internal sealed class WindowPresenter : IFramePresenter
         {
             Captured = FrameCapture.Screen();
             CaptureNext = false;
+        }
+        LastDrawCalls = drawer.DrawCalls;
+        LastUploadedBytes = textures.UploadedBytes - uploadedBefore;
+        if (FinishBeforeSwap)
+        {
+            long gpu = Stopwatch.GetTimestamp();
+            Rlgl.DrawRenderBatchActive();
+            GlFinish.Run();
+            LastGpuTicks = Stopwatch.GetTimestamp() - gpu;
         }
         long swap = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();

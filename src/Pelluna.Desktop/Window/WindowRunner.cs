@@ -108,6 +108,7 @@ internal static class WindowRunner
         int? stopAfter = options.BenchFrames is { } measured ? measured + FrameStats.WarmUpFrames
             : options.ScreenshotFile is not null ? options.Frames ?? 1 : options.Frames;
         var stats = options.BenchFrames is not null ? new FrameStats() : null;
+        presenter.FinishBeforeSwap = stats is not null && GlFinish.Available;
         var pacer = new FramePacer(60);
         int scenesSeen = -1;
         var pictures = new List<Pelluna.Host.Rendering.Texture2D>();
@@ -150,14 +151,17 @@ internal static class WindowRunner
             double interval = pacer.WaitForNextFrame();
             dt = (float)Math.Clamp(interval, 0.0, LongestFrame);
             if (presenter.FramesDrawn > FrameStats.WarmUpFrames)
-                stats?.Add(interval * 1000.0, workMs);
+            {
+                stats?.Add(interval * 1000.0, workMs, Stopwatch.GetElapsedTime(0, presenter.LastGpuTicks).TotalMilliseconds,
+                    Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds, presenter.LastDrawCalls, presenter.LastUploadedBytes);
+            }
             else
                 stats?.AddWarmUp(interval * 1000.0);
             if (lastFrame || monkey?.Done == true)
                 break;
         }
         if (stats is not null)
-            Console.WriteLine(stats.Report());
+            Console.WriteLine(stats.Report(presenter.FinishBeforeSwap));
         if (options.ScreenshotFile is { } shot)
         {
             if (presenter.Captured is null)

@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace Pelluna.Desktop.Window;
+
+/// <summary>
+/// Waits until the GPU has carried out every drawing command sent so far (OpenGL's glFinish), so that a
+/// benchmark can count the drawing itself: a software GL draws only then, or inside the buffer swap. Where the
+/// GL library cannot be found, nothing is waited for and <see cref="Available"/> is false.
+/// </summary>
+internal static unsafe class GlFinish
+{
+    private static readonly delegate* unmanaged[Cdecl]<void> Finish = Load();
+
+    public static bool Available => Finish != null;
+
+    public static void Run()
+    {
+        if (Finish != null)
+            Finish();
+    }
+
+    private static delegate* unmanaged[Cdecl]<void> Load()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (string name in names)
+        {
+            if (NativeLibrary.TryLoad(name, out nint gl) && NativeLibrary.TryGetExport(gl, "glFinish", out nint finish))
+                return (delegate* unmanaged[Cdecl]<void>)finish;
+        }
+        return null;
+    }
+}
