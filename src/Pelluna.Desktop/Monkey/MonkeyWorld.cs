@@ -2,12 +2,13 @@ using Pelluna.Desktop.Launch;
 using Pelluna.Game;
 using Pelluna.Host;
 using Pelluna.Host.Content;
+using Pelluna.Host.Network;
 
 namespace Pelluna.Desktop.Monkey;
 
 /// <summary>
 /// A world for the monkey: the game's content, a data folder of its own that is deleted afterwards, the game's
-/// process-wide statics as at process start, and every log line handed to <paramref name="onLine"/>.
+/// process-wide statics as at process start, no network, and every log line handed to <paramref name="onLine"/>.
 /// </summary>
 internal sealed class MonkeyWorld : IDisposable
 {
@@ -34,6 +35,9 @@ internal sealed class MonkeyWorld : IDisposable
         foreach (ContentError e in errors)
             World.Log.Write(e.ToString());
         GameContent.Attach(World, library);
+        // The monkey plays offline: the same every time, and no requests from a test run; offline is a state
+        // the game must handle anyway.
+        World.Services.Network.Reachability = Reachability.None;
     }
 
     public World World { get; }

@@ -90,4 +90,17 @@ public sealed class MonkeyTests
         Assert.True(code == 0, output);
         Assert.Matches(@"Monkey: 30\d events in the window over \d+ scene loads, \d+ frames: nothing found\.", output);
     }
+
+    [Theory]
+    [InlineData("scenes/FootSpa1.scene.json:12: Mud: ClearDust: it has no sprite renderer", true)]
+    [InlineData("Scene 'Nowhere' does not exist; the current scene goes on.", true)]
+    [InlineData("Timed call refused: Drag on 'Sponge' has no method 'Go'.", true)]
+    [InlineData("Download failed: https://example.com/feed.xml: Network error: offline", false)]
+    [InlineData("do play", false)]
+    [InlineData("On Click", false)]
+    public void LogLine_IsAnErrorLine_OnlyWhenItSaysSomethingBroke(string line, bool error)
+    {
+        Assert.Equal(error, LogWatch.IsError(line));
+        Assert.False(LogWatch.IsException(line));
+    }
 }
