@@ -16,6 +16,7 @@ public class MessageBenchmarks
     private SceneObject busyObj = null!;
     private Receiver receiver = null!;
     private MethodInfo method = null!;
+    private MethodInfo withArgument = null!;
     private Action direct = null!;
     private readonly object boxedArgument = 5;
 
@@ -39,6 +40,7 @@ public class MessageBenchmarks
         busyObj.Add<Receiver>();
         busyObj.Add<Bobber>();
         method = typeof(Receiver).GetMethod(nameof(Receiver.Ping), Flags)!;
+        withArgument = typeof(Receiver).GetMethod(nameof(Receiver.PingWith), Flags)!;
         direct = receiver.Ping;
         obj.SendMessage(nameof(Receiver.Ping));
         busyObj.SendMessage(nameof(Receiver.Ping));
@@ -77,4 +79,11 @@ public class MessageBenchmarks
 
     [Benchmark]
     public void DirectDelegate() => direct();
+
+    /// <summary>Making the call of one method, as the first message of a name to a type does (before any scene switch fits a frame).</summary>
+    [Benchmark]
+    public Pelluna.Host.Messaging.MethodInvoker BuildCall() => new(method, null);
+
+    [Benchmark]
+    public Pelluna.Host.Messaging.MethodInvoker BuildCallWithArgument() => new(withArgument, typeof(int));
 }

@@ -121,6 +121,44 @@ public class TimedCallTests
         }
     }
 
+    private class ShapesBase : Component
+    {
+        public List<string> Heard = [];
+
+        private void Hidden() => Heard.Add("hidden");
+
+        protected virtual void Turn() => Heard.Add("base turn");
+    }
+
+    private sealed class Shapes : ShapesBase
+    {
+        public bool Answer() => Heard.Count > 0;
+
+        public void Scale(float by) => Heard.Add("scale " + by.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        public int Named(string? name)
+        {
+            Heard.Add("named " + (name ?? "null"));
+            return 3;
+        }
+
+        protected override void Turn() => Heard.Add("turn");
+    }
+
+    [Fact]
+    public void Messages_reach_methods_of_every_shape()
+    {
+        using var t = new TestWorld();
+        var shapes = t.Spawn("shapes").Add<Shapes>();
+
+        foreach ((string method, object? argument) in new (string, object?)[]
+            { ("Hidden", null), ("Turn", null), ("Answer", null), ("Scale", 2.5f), ("Scale", null), ("Named", "x"), ("Named", null) })
+            shapes.SendMessage(method, argument);
+
+        // A private method of the base class is found, an override wins, a missing float argument is 0.
+        Assert.Equal(["hidden", "turn", "scale 2.5", "scale 0", "named x", "named null"], shapes.Heard);
+    }
+
     [Fact]
     public void An_exception_in_a_message_is_logged_and_the_other_components_still_get_it()
     {
