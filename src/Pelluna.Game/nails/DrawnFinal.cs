@@ -36,9 +36,27 @@ public class DrawnFinal : Component
     private string? lastProblem;
     private string? stampLine;
     private (int, int) stampSize;
+    private ICanvasWatcher? watcher;
 
     /// <summary>The working texture the canvas shows and paints (none until start-up).</summary>
     public Texture2D? EraseTexture => eraseTex;
+
+    /// <summary>
+    /// The extension point for the game's own features around the canvas (the paint history): the watcher is
+    /// told before every change of the working picture. One watcher at a time; none (the default) changes nothing.
+    /// </summary>
+    public ICanvasWatcher? Watcher => watcher;
+
+    public void Watch(ICanvasWatcher? newWatcher) => watcher = newWatcher;
+
+    private void Tell(Texture2D tex, CanvasChange change, RectInt area, Texture2D? source = null)
+    {
+        if (watcher is null)
+            return;
+        RectInt inside = area.Intersect(tex.Bounds);
+        if (!inside.IsEmpty)
+            watcher.BeforeChange(this, tex, change, inside, source);
+    }
 
     protected override void OnStart()
     {
@@ -103,6 +121,11 @@ public class DrawnFinal : Component
         }
         int reach = mode == MODE.BIGCO ? 3 * R : R;
         var rule = new NailBrushRule(mode, myColor, R);
+        if (watcher is not null)
+        {
+            (int x0, int y0, int bw, int bh) = StrokeGeometry.ChangedBlock(from, to, R, tex.Width, tex.Height);
+            Tell(tex, CanvasChange.Stroke, new RectInt(x0, y0, bw, bh));
+        }
         strokes.Paint(tex, pattern, from, to, R, reach, ref rule);
     }
 
@@ -129,6 +152,7 @@ public class DrawnFinal : Component
         Span<byte> canvas = Grow(ref under, bytes);
         picture.GetRawBlock(0, 0, bw, bh, top);
         tex.GetRawBlock(x0, y0, bw, bh, canvas);
+        Tell(tex, CanvasChange.Stamp, new RectInt(x0, y0, bw, bh));
         for (int i = 0; i < bytes; i += 4)
         {
             if (top[i + 3] != 0)
@@ -214,6 +238,7 @@ public class DrawnFinal : Component
     {
         if (eraseTex is null)
             return;
+        Tell(eraseTex, CanvasChange.Clear, eraseTex.Bounds);
         eraseTex.Fill(WorkingTexture.BlankColor);
         eraseTex.Apply();
     }
@@ -236,6 +261,8 @@ public class DrawnFinal : Component
             SetText(Sprite.Whole(inputText));
             return;
         }
+        if (inputText.Readable)
+            Tell(eraseTex, CanvasChange.Replace, new RectInt(0, 0, inputText.Width, inputText.Height), inputText);
         if (TextManager.Copy(inputText, eraseTex) is { } problem)
             Log.Line($"Nail canvas '{Owner.Name}': {problem}.");
     }

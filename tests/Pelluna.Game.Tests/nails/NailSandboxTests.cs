@@ -54,4 +54,23 @@ public class NailSandboxTests
         Color heart = canvas.muc!.GetPixel(36, 36);
         Assert.Equal(Bytes(heart), Bytes(canvas.EraseTexture.GetPixel(150, 300)));
     }
+
+    [Fact]
+    public void The_undo_arrow_takes_back_a_whole_stroke_and_the_redo_arrow_puts_it_back()
+    {
+        using TestWorld t = ContentScenes.Open(Room);
+        DrawnFinal canvas = t.World.Tree.Find("BigNail")!.Get<DrawnFinal>()!;
+        Vector3 nail = At(t, "BigNail");
+        byte[] clean = canvas.EraseTexture!.RawPixels.ToArray();
+        t.Tap(At(t, "Lilac"));
+        t.Drag(nail + new Vector3(-0.5f, 0f, 0f), nail + new Vector3(0.5f, 0.4f, 0f), 10);
+        t.Release();
+        byte[] painted = canvas.EraseTexture.RawPixels.ToArray();
+        Assert.NotEqual(clean, painted);
+
+        t.Tap(At(t, "Undo"));
+        Assert.Equal(clean, canvas.EraseTexture.RawPixels.ToArray());
+        t.Tap(At(t, "Redo"));
+        Assert.Equal(painted, canvas.EraseTexture.RawPixels.ToArray());
+    }
 }

@@ -46,4 +46,47 @@ public class NailViewsSceneTests
         for (int i = 1; i <= 5; i++)
             Assert.Equal(hearts.Sprite!.Texture.RawPixels.ToArray(), Picture(t, "Nail" + i).RawPixels.ToArray());
     }
+
+    [Fact]
+    public void Each_toenail_keeps_its_own_undo_steps_until_a_design_replaces_its_picture()
+    {
+        using TestWorld t = ContentScenes.Open("NailViews");
+        DrawnFinal canvas = Any(t, "BigNail").Get<DrawnFinal>()!;
+        byte[] clean = Picture(t, "Nail1").RawPixels.ToArray();
+        System.Numerics.Vector3 nail = Any(t, "BigNail").Transform.Position;
+
+        t.Tap(Any(t, "Nail1").Transform.Position);
+        t.Tap(Any(t, "Sky").Transform.Position);
+        t.Drag(nail, nail + new System.Numerics.Vector3(0.6f, 0.3f, 0f), 6);
+        t.Release();
+        byte[] painted1 = canvas.EraseTexture!.RawPixels.ToArray();
+        t.Tap(Any(t, "Back").Transform.Position);
+
+        t.Tap(Any(t, "Nail2").Transform.Position);
+        Assert.Equal(clean, canvas.EraseTexture.RawPixels.ToArray());
+        t.Tap(Any(t, "Undo").Transform.Position); // nail 2 has nothing to take back
+        Assert.Equal(clean, canvas.EraseTexture.RawPixels.ToArray());
+        t.Tap(Any(t, "Mint").Transform.Position);
+        t.Tap(nail);
+        t.Tap(Any(t, "Undo").Transform.Position);
+        Assert.Equal(clean, canvas.EraseTexture.RawPixels.ToArray());
+        t.Tap(Any(t, "Back").Transform.Position);
+        Assert.Equal(clean, Picture(t, "Nail2").RawPixels.ToArray());
+
+        t.Tap(Any(t, "Nail1").Transform.Position);
+        Assert.Equal(painted1, canvas.EraseTexture.RawPixels.ToArray());
+        t.Tap(Any(t, "Undo").Transform.Position);
+        Assert.Equal(clean, canvas.EraseTexture.RawPixels.ToArray());
+        t.Tap(Any(t, "Redo").Transform.Position);
+        Assert.Equal(painted1, canvas.EraseTexture.RawPixels.ToArray());
+        t.Tap(Any(t, "Back").Transform.Position);
+
+        UIButton hearts = Any(t, "DesignHearts").Get<UIButton>()!;
+        hearts.Click();
+        t.Tap(Any(t, "Nail1").Transform.Position);
+        byte[] design = hearts.Sprite!.Texture.RawPixels.ToArray();
+        Assert.Equal(design, canvas.EraseTexture.RawPixels.ToArray());
+        t.Tap(Any(t, "Undo").Transform.Position); // the design is not undone by the nail's old steps
+        Assert.Equal(design, canvas.EraseTexture.RawPixels.ToArray());
+    }
 }
