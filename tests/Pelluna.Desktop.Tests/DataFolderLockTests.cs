@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pelluna.Desktop.Launch;
 
 namespace Pelluna.Desktop.Tests;
@@ -25,17 +24,12 @@ public sealed class DataFolderLockTests
     [Fact]
     public void CopyKilledWhileRunning_LeavesTheFolderFree()
     {
+        // Watched through the kernel's list of locks: asking for the lock to see whether it is held would take it.
+        if (!OperatingSystem.IsLinux())
+            return;
         string data = Repo.TempDir("lock-kill");
         var game = GameProcess.Start("--headless", "--frames", "100000000", "--data-dir", data);
-        var clock = Stopwatch.StartNew();
-        DataFolderLock.Outcome outcome;
-        while ((outcome = DataFolderLock.TryTake(data, out DataFolderLock? early, out _)) != DataFolderLock.Outcome.HeldByAnother)
-        {
-            Assert.Equal(DataFolderLock.Outcome.Taken, outcome);
-            early!.Dispose();
-            Assert.True(clock.Elapsed < Limit, "the game never took the lock:\n" + game.Output);
-            Thread.Sleep(20);
-        }
+        Assert.True(SpinWait.SpinUntil(() => HoldsAFileLock(game.Id), Limit), "the game never took the lock:\n" + game.Output);
 
         game.Dispose();
 
@@ -44,4 +38,8 @@ public sealed class DataFolderLockTests
             "the lock outlived the killed game");
         after!.Dispose();
     }
+
+    /// <summary>True when /proc/locks lists a flock held by the process (lines like "1: FLOCK ADVISORY WRITE 4242 ...").</summary>
+    private static bool HoldsAFileLock(int pid) =>
+        File.ReadLines("/proc/locks").Any(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries) is [_, "FLOCK", _, "WRITE", var holder, ..] && holder == pid.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -41,7 +41,7 @@ internal sealed class DataFolderLock : IDisposable
             taken = new DataFolderLock(stream);
             return Outcome.Taken;
         }
-        catch (IOException ex) when (LockedByAnother(path))
+        catch (IOException ex) when (LockedByAnother(ex))
         {
             reason = ex.Message;
             return Outcome.HeldByAnother;
@@ -53,28 +53,14 @@ internal sealed class DataFolderLock : IDisposable
         }
     }
 
-    /// <summary>
-    /// The lock file is there but cannot be opened even for shared reading: another process holds the lock
-    /// (a shared open takes a shared lock, which an exclusive one refuses). Any other failure is the folder's.
-    /// </summary>
-    private static bool LockedByAnother(string path)
-    {
-        if (!File.Exists(path))
-            return false;
-        try
-        {
-            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return false;
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    // What .NET reports when the lock is held: the raw EWOULDBLOCK of flock on Linux (11) and macOS (35), a
+    // sharing violation on Windows. Asking again with a second open would race with a holder that lets go.
+    private const int LinuxWouldBlock = 11;
+    private const int MacWouldBlock = 35;
+    private const int WindowsSharingViolation = unchecked((int)0x80070020);
+
+    private static bool LockedByAnother(IOException ex) =>
+        ex.HResult is LinuxWouldBlock or MacWouldBlock or WindowsSharingViolation;
 
     public void Dispose() => stream.Dispose();
 }
