@@ -1,7 +1,7 @@
 using Pelluna.Operator;
 
 // dotnet run --project tools/Pelluna.Operator -- [--site DIR] [--port N] [--fault PATH=FAULT ...]
-string site = Path.Combine(AppContext.BaseDirectory, "site");
+string site = DefaultSite();
 int port = 5080;
 var faults = new List<(string Path, Fault Fault)>();
 for (int i = 0; i < args.Length; i++)
@@ -46,3 +46,14 @@ Console.CancelKeyPress += (_, e) =>
 AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
 await stop.Task;
 return 0;
+
+// The site folder of the project's sources, so that edits there count at once; next to the program otherwise.
+static string DefaultSite()
+{
+    for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Pelluna.Operator.csproj")) && Directory.Exists(Path.Combine(dir.FullName, "site")))
+            return Path.Combine(dir.FullName, "site");
+    }
+    return Path.Combine(AppContext.BaseDirectory, "site");
+}
