@@ -31,6 +31,23 @@ public sealed class DataFoldersTests
         }
     }
 
+    [Fact]
+    public void UserDirsFileThatIsAFifo_IsPassedOver_AndTheDefaultServes()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string config = Repo.TempDir("cfg-fifo");
+        System.Diagnostics.Process.Start("mkfifo", Path.Combine(config, "user-dirs.dirs"))!.WaitForExit();
+        try
+        {
+            Assert.Equal("/home/kid/Pictures", DataFolders.Resolve(null, k => k == "HOME" ? "/home/kid" : k == "XDG_CONFIG_HOME" ? config : null).Pictures);
+        }
+        finally
+        {
+            Directory.Delete(config, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("XDG_PICTURES_DIR=\"$HOME/Pictures\"", "/home/kid/Pictures")]
     [InlineData("XDG_PICTURES_DIR=\"/srv/photos\"", "/srv/photos")]

@@ -1,3 +1,5 @@
+using Pelluna.Host.Files;
+
 namespace Pelluna.Desktop.Launch;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Pelluna.Desktop.Launch;
 /// </summary>
 internal static class DataFolders
 {
+    private const long UserDirsLimit = 64 * 1024;
+
     public static (string Data, string Pictures) Resolve(string? dataDir, Func<string, string?>? env = null)
     {
         env ??= Environment.GetEnvironmentVariable;
@@ -30,20 +34,15 @@ internal static class DataFolders
     {
         string configHome = env("XDG_CONFIG_HOME") is { Length: > 0 } c && Path.IsPathRooted(c) ? c : Path.Combine(home, ".config");
         string file = Path.Combine(configHome, "user-dirs.dirs");
-        try
+        // A settings file of a few lines; a FIFO or a link to a device there must not hang the start.
+        byte[]? bytes = BoundedFile.Read(file, UserDirsLimit, "a user-dirs file", out _);
+        if (bytes is null)
+            return null;
+        foreach (string raw in System.Text.Encoding.UTF8.GetString(bytes).Split('\n'))
         {
-            if (!File.Exists(file))
-                return null;
-            foreach (string raw in File.ReadLines(file))
-            {
-                string? dir = PicturesEntry(raw.Trim(), home);
-                if (dir is not null)
-                    return dir;
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // No readable user-dirs file: the plain default serves.
+            string? dir = PicturesEntry(raw.Trim(), home);
+            if (dir is not null)
+                return dir;
         }
         return null;
     }
