@@ -118,9 +118,9 @@ public class PointerRoutingTests
         using var t = new TestWorld();
         var scene = Pressable(t, "scene", Vector3.Zero);
         var journal = new List<string>();
-        foreach (string spec in layers.Split(' '))
+        foreach (string layer in layers.Split(' '))
         {
-            string[] p = spec.Split('/');
+            string[] p = layer.Split('/');
             t.World.Pointer.AddLayer(new NotingLayer(p[0], int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture), journal,
                 takes: p[2] == "takes", modal: p[2] == "modal"));
         }
