@@ -79,14 +79,14 @@ public static class SoundLength
         return (float)(dataSize / (double)byteRate);
     }
 
-    public static float OfOgg(string path)
+    public static float OfOgg(string path, long maxDecodedBytes = MaxDecodedBytes)
     {
         try
         {
             using var reader = new VorbisReader(path);
             long decoded = reader.TotalSamples * reader.Channels * sizeof(short);
-            if (decoded > MaxDecodedBytes)
-                throw new InvalidDataException($"it decodes to {decoded >> 20} MiB, over the limit of {MaxDecodedBytes >> 20} MiB for a sound");
+            if (decoded > maxDecodedBytes)
+                throw new InvalidDataException($"it decodes to {BoundedFile.Size(decoded)}, over the limit of {BoundedFile.Size(maxDecodedBytes)} for a sound");
             double seconds = reader.TotalTime.TotalSeconds;
             if (double.IsNaN(seconds) || seconds < 0)
                 throw new InvalidDataException("OGG file gives no length");

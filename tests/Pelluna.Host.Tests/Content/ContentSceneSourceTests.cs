@@ -165,6 +165,14 @@ public sealed class ContentSceneSourceTests : IDisposable
     }
 
     [Fact]
+    public void OggThatWouldDecodeOverTheLimit_IsRefusedBeforeDecoding()
+    {
+        string fixture = Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures", "half-second.ogg");
+        var ex = Assert.Throws<InvalidDataException>(() => SoundLength.OfOgg(fixture, maxDecodedBytes: 1000));
+        Assert.Matches(@"^it decodes to \d+ bytes, over the limit of 1000 bytes for a sound$", ex.Message);
+    }
+
+    [Fact]
     public void BrokenOgg_IsRefusedWithAReason()
     {
         content.Write("sounds/bad.ogg", "OggS but not really");
