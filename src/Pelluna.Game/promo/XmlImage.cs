@@ -39,7 +39,7 @@ public class XmlImage : Component
     {
         if (!loadXmlImage.Exists())
             return (null, "");
-        return isFirst ? (loadXmlImage.mySprite, loadXmlImage.GooglePlayId ?? "") : (loadXmlImage.mySpriteEnd, loadXmlImage.GooglePlayIdEnd ?? "");
+        return isFirst ? (loadXmlImage.mySprite, loadXmlImage.GooglePlayId) : (loadXmlImage.mySpriteEnd, loadXmlImage.GooglePlayIdEnd);
     }
 
     private void gotoLink()
