@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # Builds every sound under content/sounds/ (16-bit PCM mono WAV, 22050 Hz).
-#   speech  : espeak-ng (friendly high voice), trimmed and levelled with sox
+#   speech  : Festival with the HTS voice cmu_us_slt_arctic_hts, shaped and levelled with sox
 #   music   : tools/sound/synth.py renders notes, sox adds reverb and the level
 #   effects : tools/sound/synth.py, levelled with sox
-# Levels (peak): speech -3 dBFS, "oops" -6, effects -6, continuous loops -9, music -14.
+# Levels (peak): speech -3 dBFS, "oops" -8, "not yet" -9, effects -6 to -13, continuous loops -9 to -10,
+# music -14. The peaks of the effects are set so that none is louder on average (RMS, about -21 dBFS or
+# below) than the quietest praise: a short blip with a sharp attack needs a lower peak than a soft chime.
 # Usage: tools/sound/make_sounds.sh
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -12,36 +14,45 @@ out="$root/content/sounds"
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 mkdir -p "$out"
-for tool in sox espeak-ng python3; do
+for tool in sox soxi text2wave python3; do
   command -v "$tool" >/dev/null || { echo "$tool missing (see tools/art/README.md)" >&2; exit 1; }
 done
 SOX=(sox -D -R -V1)          # no dither, repeatable
 FMT=(-r 22050 -b 16 -c 1 -e signed-integer)
 
 # --- speech -------------------------------------------------------------
-PRAISE_VOICE=(-v en-us+f4 -p 76 -s 140)     # narrator praise
-PRINCESS_VOICE=(-v en-us+f3 -p 82 -s 138)   # the princess, a touch higher
-speak() { # name level-dB text voice...
+# Festival's HTS voice (festvox-us-slt-hts) is a recorded woman's voice, far warmer than formant
+# synthesis. sox lifts its pitch a little (the princess more than the narrator), slows it a touch for
+# small ears, warms it (a soft low shelf, the hiss above 7 kHz rolled off) and adds a small room.
+VOICE='(voice_cmu_us_slt_arctic_hts)'
+PRAISE_SHAPE=(pitch 150 tempo -s 0.88)      # narrator praise: friendly, a bit brighter than the voice
+PRINCESS_SHAPE=(pitch 280 tempo -s 0.9)    # the princess: younger and lighter, still unhurried
+speak() { # name level-dB text shape...
   local name=$1 level=$2 text=$3; shift 3
-  espeak-ng "$@" -w "$tmp/$name.raw.wav" "$text"
-  # trim silence at both ends (the end via reverse), soften the edges, pad a little
+  printf '%s\n' "$text" > "$tmp/$name.txt"
+  text2wave -eval "$VOICE" -o "$tmp/$name.raw.wav" "$tmp/$name.txt"
+  # trim silence at both ends (the end via reverse), shape, soften the edges, pad a little
   "${SOX[@]}" "$tmp/$name.raw.wav" "${FMT[@]}" "$out/$name.wav" \
-    highpass 90 \
-    silence 1 0.02 0.5% reverse silence 1 0.02 0.5% fade t 0.04 reverse fade t 0.01 \
-    pad 0.04 0.12 gain -n "$level"
+    highpass 80 silence 1 0.02 0.5% reverse silence 1 0.02 0.5% reverse \
+    "$@" bass 3 120 lowpass 7000 \
+    pad 0 0.25 reverb 18 40 35 100 0 -6 \
+    reverse silence 1 0.01 0.2% fade t 0.05 reverse fade t 0.01 \
+    pad 0.04 0.08 gain -n "$level"
   echo "$name.wav"
 }
-speak praise_great    -3 "Great!"           "${PRAISE_VOICE[@]}"
-speak praise_wow      -3 "Wow, so pretty!"  "${PRAISE_VOICE[@]}"
-speak praise_welldone -3 "Well done!"       "${PRAISE_VOICE[@]}"
-speak praise_sparkly  -3 "Sparkly!"         "${PRAISE_VOICE[@]}"
-speak praise_yay      -3 "Yay!"             "${PRAISE_VOICE[@]}"
-speak oops            -6 "Oops!"            -v en-us+f4 -p 70 -s 130 -a 80
-speak say_thanks      -3 "Thank you!"                 "${PRINCESS_VOICE[@]}"
-speak say_tickles     -3 "Hee hee, that tickles!"     "${PRINCESS_VOICE[@]}"
-speak say_soclean     -3 "So clean!"                  "${PRINCESS_VOICE[@]}"
-speak say_lovely      -3 "Lovely!"                    "${PRINCESS_VOICE[@]}"
-speak say_hello       -3 "Hello! Let's get ready!"    "${PRINCESS_VOICE[@]}"
+speak praise_great    -3 "Great!"                    "${PRAISE_SHAPE[@]}"
+speak praise_wow      -3 "Wow, so pretty!"           "${PRAISE_SHAPE[@]}"
+speak praise_welldone -3 "Well done!"                "${PRAISE_SHAPE[@]}"
+speak praise_sparkly  -3 "Sparkly!"                  "${PRAISE_SHAPE[@]}"
+speak praise_yay      -3 "Yay!"                      "${PRAISE_SHAPE[@]}"
+speak oops            -8 "Oops!"                     "${PRAISE_SHAPE[@]}"
+speak say_thanks      -3 "Thank you!"                "${PRINCESS_SHAPE[@]}"
+speak say_tickles     -3 "Hee hee, that tickles!"    "${PRINCESS_SHAPE[@]}"
+speak say_soclean     -3 "So clean!"                 "${PRINCESS_SHAPE[@]}"
+speak say_lovely      -3 "Lovely!"                   "${PRINCESS_SHAPE[@]}"
+speak say_hello       -3 "Hello! Let's get ready!"   "${PRINCESS_SHAPE[@]}"
+# a locked level tile: said softly, so a tap on it is answered and never scolded
+speak say_notyet      -9 "Not yet!"                  "${PRINCESS_SHAPE[@]}"
 
 # --- music: seamless loops ---------------------------------------------
 # The loop is rendered three times in a row, reverb runs over all of it, and
@@ -73,16 +84,16 @@ loop_effect() { # name level-dB : loops keep their exact length; no fades
   "${SOX[@]}" "$tmp/$name.dry.wav" "${FMT[@]}" "$out/$name.wav" gain -n "$level"
   echo "$name.wav"
 }
-effect sfx_pickup   -6
-effect sfx_drop     -6
+effect sfx_pickup   -13
+effect sfx_drop     -9
 effect sfx_splash   -6 reverse fade t 0.08 reverse
 effect sfx_sparkle  -6 pad 0 0.15 reverb 30 50 60 reverse fade t 0.15 reverse
 effect sfx_click    -6
 effect sfx_shutter  -6
 effect sfx_win      -6 pad 0 0.1 reverb 25 50 60 reverse fade t 0.15 reverse
-effect sfx_whoosh   -6
-effect boop_oops    -6 reverse fade t 0.05 reverse
+effect sfx_whoosh   -8
+effect boop_oops    -11 reverse fade t 0.05 reverse
 mv "$out/boop_oops.wav" "$out/sfx_boop.wav"; echo "(boop_oops.wav saved as sfx_boop.wav)"
 loop_effect sfx_scrub      -9
-loop_effect sfx_water_loop -9
+loop_effect sfx_water_loop -10
 loop_effect sfx_foam       -9

@@ -50,6 +50,13 @@ public class ShellSandboxTests
         SceneObject sponge = Find(t, "Sponge");
         SpriteRenderer sr = sponge.Get<SpriteRenderer>()!;
 
+        // The first press praises; the praise may be over before the sponge is home, so it is heard here.
+        t.Press(At(t, "Sponge"));
+        t.Step(1);
+        Assert.Equal(1, t.LogCount("play sound good"));
+        Assert.Single(t.OneShots(), v => v.Clip.Name.StartsWith("sounds/praise_", StringComparison.Ordinal));
+        t.Release();
+
         t.Drag(At(t, "Sponge"), new Vector3(6.2f, 3.5f, 0f), frames: 30);
         Assert.True(Vector3.Distance(new Vector3(5.5f, 2.6f, 0f), sponge.Position) < 1e-3f, $"at {sponge.Position}");
         Assert.Equal("pictures/sponge_wet.png", sr.Sprite!.Name);
@@ -65,7 +72,6 @@ public class ShellSandboxTests
         t.Tap(At(t, "Sponge"));
         t.Step(2);
         Assert.Equal(1, t.LogCount("play sound good"));
-        Assert.Single(t.OneShots(), v => v.Clip.Name.StartsWith("sounds/praise_", StringComparison.Ordinal));
     }
 
     [Fact]
