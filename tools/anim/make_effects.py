@@ -286,11 +286,15 @@ def bob():
     })
 
 
-def princess():
-    """The princess at the side: idle breathes and now and then smiles with closed eyes; talk opens and shuts her mouth."""
+def princess(tone=""):
+    """The princess at the side: idle breathes and now and then smiles with closed eyes; talk opens and shuts her mouth.
+    Each skin tone has its own drawings (tools/art/make_skin_tones.py) and so its own controller."""
     idle_len = 4.0
-    write("animations/PrincessSide.controller.json", {
-        "name": "PrincessSide",
+    suffix = f"_{tone}" if tone else ""
+    name = "PrincessSide" + tone.capitalize()
+    idle = f"pictures/princess_side_idle{suffix}.png"
+    write(f"animations/{name}.controller.json", {
+        "name": name,
         "parameters": [{"name": "stage", "default": 0}],
         "defaultState": "idle",
         "states": [
@@ -303,14 +307,14 @@ def princess():
             "idle": {"length": idle_len, "loop": True,
                      "curves": [curve("Body", "ScaleY", *path_keys(idle_len, 8, lambda t: 1 + 0.012 * math.sin(math.tau * t * 2)))],
                      "sprites": [{"path": "Body", "keys": [
-                         {"time": 0, "sprite": "pictures/princess_side_idle.png"},
-                         {"time": 3.3, "sprite": "pictures/princess_side_happy.png"},
-                         {"time": 3.75, "sprite": "pictures/princess_side_idle.png"}]}]},
+                         {"time": 0, "sprite": idle},
+                         {"time": 3.3, "sprite": f"pictures/princess_side_happy{suffix}.png"},
+                         {"time": 3.75, "sprite": idle}]}]},
             "talk": {"length": 0.3, "loop": True,
                      "curves": [curve("Body", "ScaleY", (0, 1), (0.15, 1.012), (0.3, 1))],
                      "sprites": [{"path": "Body", "keys": [
-                         {"time": 0, "sprite": "pictures/princess_side_talk.png"},
-                         {"time": 0.15, "sprite": "pictures/princess_side_idle.png"}]}]},
+                         {"time": 0, "sprite": f"pictures/princess_side_talk{suffix}.png"},
+                         {"time": 0.15, "sprite": idle}]}]},
         },
     })
 
@@ -342,4 +346,6 @@ if __name__ == "__main__":
     breathe()
     bob()
     princess()
+    princess("medium")
+    princess("deep")
     loading_fill()

@@ -47,13 +47,30 @@ public sealed class EffectTests
         Assert.True(t.RunUntil(() => !fx.IsAlive, 30), $"{name} is still there after its clip");
     }
 
-    [Fact]
-    public void Princess_TalksWhileSheSaysHello_SwappingHerPictures_ThenIsIdleAgain()
+    /// <summary>
+    /// Each level's princess is drawn in the skin tone of the feet she brings: the feet show their tone's own
+    /// pictures, never a tint, and every picture she shows while she says hello, talks and smiles is of that
+    /// tone too.
+    /// </summary>
+    [Theory]
+    [InlineData("FootSpa1", "")]
+    [InlineData("FootSpa2", "_medium")]
+    [InlineData("FootSpa3", "_deep")]
+    public void Princess_TalksWhileSheSaysHello_InTheSkinToneOfHerFeet_ThenIsIdleAgain(string level, string tone)
     {
-        using TestWorld t = GameWorld.Open("FootSpa1");
+        using TestWorld t = GameWorld.Open(level);
+        foreach (string foot in new[] { "Feet/FootLeft", "Feet/FootRight" })
+        {
+            SpriteRenderer feet = t.Obj(foot).Get<SpriteRenderer>()!;
+            string side = foot.EndsWith("Left", StringComparison.Ordinal) ? "left" : "right";
+            Assert.Equal($"pictures/foot_{side}{tone}.png", feet.Sprite!.Name);
+            Assert.True(feet.Color.Same(Color.White), $"{foot} is tinted {feet.Color}");
+        }
+
         SceneObject princess = t.Obj("Princess");
         Animator animator = princess.Get<Animator>()!;
         SpriteRenderer body = t.Obj("Princess/Body").Get<SpriteRenderer>()!;
+        Assert.Equal($"pictures/princess_side_idle{tone}.png", body.Sprite!.Name);
 
         Assert.True(t.RunUntil(() => animator.CurrentStateName == "talk", 90));
         var pictures = new HashSet<string>();
@@ -62,10 +79,17 @@ public sealed class EffectTests
             t.Step();
             pictures.Add(body.Sprite!.Name);
         }
-        Assert.Equal(["pictures/princess_side_idle.png", "pictures/princess_side_talk.png"], pictures.Order());
+        Assert.Equal([$"pictures/princess_side_idle{tone}.png", $"pictures/princess_side_talk{tone}.png"], pictures.Order());
 
-        // "Hello! Let's get ready!" lasts 2.34 s.
+        // "Hello! Let's get ready!" lasts about 1.8 s; then she breathes and smiles now and then (at 3.3 s of 4).
         Assert.True(t.RunUntil(() => animator.CurrentStateName == "idle", 180));
         Assert.Equal(0, animator.GetInteger("stage"));
+        pictures.Clear();
+        for (int i = 0; i < 300; i++)
+        {
+            t.Step();
+            pictures.Add(body.Sprite!.Name);
+        }
+        Assert.Equal([$"pictures/princess_side_happy{tone}.png", $"pictures/princess_side_idle{tone}.png"], pictures.Order());
     }
 }
