@@ -24,6 +24,7 @@ internal sealed class GpuTextures : IDisposable
         public Texture2D Gpu;
         public int LastUsed;
         public bool Kept;
+        public TextureFilter Filter = TextureFilter.Bilinear;
     }
 
     public long UploadedBytes { get; private set; }
@@ -47,6 +48,21 @@ internal sealed class GpuTextures : IDisposable
         }
         e.LastUsed = frame;
         return e.Gpu;
+    }
+
+    /// <summary>
+    /// Samples the texture with that filter from now on. Draws still waiting in the batch would take the new filter
+    /// too, so they are sent first.
+    /// </summary>
+    /// <returns>True when the filter changed (and the batch was sent).</returns>
+    public bool UseFilter(HostTexture texture, TextureFilter filter)
+    {
+        if (!entries.TryGetValue(texture, out Entry? e) || e.Filter == filter)
+            return false;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(e.Gpu, filter);
+        e.Filter = filter;
+        return true;
     }
 
     /// <summary>

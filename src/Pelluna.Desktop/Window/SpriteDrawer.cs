@@ -74,7 +74,29 @@ internal sealed class SpriteDrawer
             return new Vector2(offset.X + sx * scale, offset.Y + (picture.Y - sy) * scale);
         }
 
-        DrawQuad(gpu, sprite, tint, Corner(0, 0), Corner(rect.Width, 0), Corner(rect.Width, rect.Height), Corner(0, rect.Height));
+        Vector2 p00 = Corner(0, 0), p10 = Corner(rect.Width, 0), p11 = Corner(rect.Width, rect.Height), p01 = Corner(0, rect.Height);
+        // One texel on one pixel, upright and on the pixel grid: every pixel centre falls on a texel centre, where
+        // bilinear sampling gives the texel itself (up to the GPU's rounding, a level or so). Point sampling draws
+        // that picture for about a fifth less work in a software GL.
+        bool onGrid = OnePixelPerTexel(p00, p10, rect.Width) && OnePixelPerTexel(p00, p01, rect.Height, vertical: true)
+            && IsWhole(p00.X) && IsWhole(p00.Y);
+        if (textures.UseFilter(sprite.Texture, onGrid ? TextureFilter.Point : TextureFilter.Bilinear))
+            lastTexture = 0;
+        DrawQuad(gpu, sprite, tint, p00, p10, p11, p01);
+    }
+
+    private const float GridTolerance = 1e-3f;
+
+    private static bool IsWhole(float v) => MathF.Abs(v - MathF.Round(v)) < GridTolerance;
+
+    /// <summary>The edge from <paramref name="a"/> to <paramref name="b"/> is <paramref name="texels"/> pixels long and runs along one axis, in the texture's own direction.</summary>
+    private static bool OnePixelPerTexel(Vector2 a, Vector2 b, int texels, bool vertical = false)
+    {
+        Vector2 d = b - a;
+        // The window's y runs down, the texture's rows up.
+        return vertical
+            ? MathF.Abs(d.X) < GridTolerance && MathF.Abs(-d.Y - texels) < GridTolerance
+            : MathF.Abs(d.Y) < GridTolerance && MathF.Abs(d.X - texels) < GridTolerance;
     }
 
     /// <summary>Draws a sprite stretched over a window rectangle (top-left origin), tinted.</summary>
