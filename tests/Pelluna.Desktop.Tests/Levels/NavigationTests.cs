@@ -72,6 +72,38 @@ public sealed class NavigationTests : IDisposable
         TapAndWaitFor(t, "Level2", "FootSpa2");
     }
 
+    private static bool Sounding(TestWorld t, string clip) =>
+        t.World.Services.Audio.Voices.Any(v => v.IsOneShot && v.Clip.Name == clip);
+
+    [Fact]
+    public void LockedTile_WigglesAndSaysNotYet_TheJustUnlockedTileCelebratesOnce_AndTheFinishedOneHasAStar()
+    {
+        using TestWorld t = GameWorld.Open("LevelChoice", dataDir);
+        Assert.True(t.Obj("Level2/Lock").ActiveSelf && t.Obj("Level3/Lock").ActiveSelf);
+        Assert.False(t.Obj("Level1/Lock").ActiveSelf || t.Obj("Level1/Star").ActiveSelf);
+        Assert.True(t.Obj("Level1/Glow").ActiveSelf);
+
+        t.Tap(t.Obj("Level2").Position);
+        t.Step(3);
+        Assert.NotEqual(0f, t.Obj("Level2").Transform.LocalEulerAngles.Z);
+        Assert.True(Sounding(t, "sounds/say_notyet.wav"));
+        t.RunSeconds(1f);
+        Assert.Equal(0f, t.Obj("Level2").Transform.LocalEulerAngles.Z);
+        Assert.Equal("LevelChoice", t.World.Loader.CurrentName);
+
+        LevelProgress.Unlock(1);
+        TapAndWaitFor(t, "Home", "Home");
+        TapAndWaitFor(t, "PlayHolder/Play", "LevelChoice");
+        Assert.True(t.Obj("Level1/Star").ActiveSelf);
+        Assert.False(t.Obj("Level1/Glow").ActiveSelf || t.Obj("Level2/Lock").ActiveSelf);
+        Assert.True(t.Obj("Level2/Glow").ActiveSelf && t.Obj("Level3/Lock").ActiveSelf);
+        Assert.True(t.RunUntil(() => Sounding(t, "sounds/sfx_win.wav"), 60), "the unlocked tile did not celebrate");
+
+        TapAndWaitFor(t, "Home", "Home");
+        TapAndWaitFor(t, "PlayHolder/Play", "LevelChoice");
+        Assert.False(t.RunUntil(() => Sounding(t, "sounds/sfx_win.wav"), 60), "the unlock was celebrated a second time");
+    }
+
     [Fact]
     public void Home_PlaysTheHomeTune_AndItsPlayButtonOpensTheLevelChoice_FromWhichLevelOneOpens()
     {
