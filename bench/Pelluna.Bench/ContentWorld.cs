@@ -8,14 +8,14 @@ namespace Pelluna.Bench;
 internal static class ContentWorld
 {
     /// <summary>The content attached, <paramref name="scene"/> loaded and its first frame run.</summary>
-    public static World Open(string scene, string? picturesFolder = null)
+    public static World Open(string scene, string? picturesFolder = null, string? dataFolder = null)
     {
         GameComponents.Register();
         string root = ContentFolder.Locate(null, AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
         ContentLibrary library = GameContent.Open(new ContentFolder(root), out IReadOnlyList<ContentError> errors);
         if (errors.Count > 0)
             throw new InvalidOperationException(errors[0].ToString());
-        var world = new World(new WorldSettings { SortingLayers = library.Project.SortingLayers, Seed = 1, PicturesFolder = picturesFolder });
+        var world = new World(new WorldSettings { SortingLayers = library.Project.SortingLayers, Seed = 1, PicturesFolder = picturesFolder, DataFolder = dataFolder });
         GameContent.Attach(world, library);
         if (!world.LoadScene(scene))
             throw new InvalidOperationException($"{scene} did not load");

@@ -66,6 +66,7 @@ public sealed class World : IDisposable
             Network = new NetworkService(this),
             Links = new LinkOpener(Log),
             Pictures = new SharedPictures(SharedPictures.DefaultFolder(Settings)),
+            Cache = new CacheFolder(Settings.DataFolder),
         };
         AddSystem(Services.Audio);
         AddSystem(Services.Animation);

@@ -42,6 +42,9 @@ public sealed class WorldServices
     /// <summary>The device's shared picture folder, where photos are saved.</summary>
     public required SharedPictures Pictures { get; init; }
 
+    /// <summary>Files of the game's own that can be made again (thumbnails), under the data folder.</summary>
+    public required CacheFolder Cache { get; init; }
+
     /// <summary>The device's local date and time (tests set it).</summary>
     public WallClock WallClock { get; } = new();
 

@@ -31,7 +31,7 @@ public sealed class SharedPictures
     /// <summary>Writes <paramref name="bytes"/> as NAME + <paramref name="extension"/> (or a numbered name) in the folder.</summary>
     public PictureSaveResult Save(string name, string extension, ReadOnlySpan<byte> bytes)
     {
-        if (name.Length == 0 || name.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..", StringComparison.Ordinal))
+        if (!IsPlainName(name))
             return new PictureSaveResult(null, $"'{name}' is not a file name.");
         string temp = System.IO.Path.Combine(Folder, $".{name}.{Guid.NewGuid():N}.tmp");
         try
@@ -81,6 +81,74 @@ public sealed class SharedPictures
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Nothing more can be done about a temporary file that cannot even be removed.
+        }
+    }
+
+    /// <summary>A name of a file right in the folder: no folder part, no "..", nothing a file name cannot hold.</summary>
+    public static bool IsPlainName(string name) =>
+        name.Length > 0 && name.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) < 0 && !name.Contains("..", StringComparison.Ordinal)
+        && name.IndexOf('/') < 0 && name.IndexOf('\\') < 0;
+
+    /// <summary>
+    /// The regular files of the folder whose name ends with <paramref name="extension"/> (temporary files of a save
+    /// in progress start with a dot and are left out), newest first, then by name. A folder that does not exist
+    /// holds none; one that cannot be read gives none and the reason.
+    /// </summary>
+    public IReadOnlyList<SavedPicture> List(string extension, out string? problem)
+    {
+        problem = null;
+        var found = new List<SavedPicture>();
+        try
+        {
+            var folder = new DirectoryInfo(Folder);
+            if (!folder.Exists)
+                return found;
+            foreach (FileInfo file in folder.EnumerateFiles("*" + extension, SearchOption.TopDirectoryOnly))
+            {
+                if (file.Name.StartsWith('.') || !file.Name.EndsWith(extension, StringComparison.Ordinal))
+                    continue;
+                if (Files.FileKind.Of(file.FullName) != Files.FileKind.Kind.Regular)
+                    continue;
+                found.Add(new SavedPicture(file.Name, file.Length, file.LastWriteTimeUtc));
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            problem = $"the picture folder '{Folder}' could not be read: {ex.Message}";
+        }
+        found.Sort(static (a, b) => b.LastWriteUtc != a.LastWriteUtc
+            ? b.LastWriteUtc.CompareTo(a.LastWriteUtc)
+            : string.CompareOrdinal(b.Name, a.Name));
+        return found;
+    }
+
+    /// <summary>The bytes of a picture file of the folder, read up to the picture file limit; null with the reason otherwise.</summary>
+    public byte[]? Read(string fileName, out string? problem)
+    {
+        if (!IsPlainName(fileName))
+        {
+            problem = $"'{fileName}' is not a file name";
+            return null;
+        }
+        return Files.BoundedFile.Read(System.IO.Path.Combine(Folder, fileName), Files.BoundedFile.PictureFileLimit, "a picture file", out problem);
+    }
+
+    /// <summary>Removes a picture file of the folder; null when it is gone, otherwise why it could not be removed.</summary>
+    public string? Delete(string fileName)
+    {
+        if (!IsPlainName(fileName))
+            return $"'{fileName}' is not a file name";
+        string path = System.IO.Path.Combine(Folder, fileName);
+        try
+        {
+            if (Files.FileKind.Of(path) != Files.FileKind.Kind.Regular)
+                return $"'{path}' is not a picture file";
+            File.Delete(path);
+            return File.Exists(path) ? $"'{path}' is still there" : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            return $"'{path}' could not be removed: {ex.Message}";
         }
     }
 }

@@ -1,0 +1,8 @@
+namespace Pelluna.Game.Gallery;
+
+/// <summary>What stands between a child and a grown-up-only action (deleting a photo).</summary>
+public interface IGrownUpGate
+{
+    /// <summary>Asks for a grown-up; <paramref name="allowed"/> runs only if one says yes, maybe later, on the main loop.</summary>
+    void Ask(string title, string question, Action allowed);
+}

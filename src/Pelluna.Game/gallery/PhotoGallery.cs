@@ -1,0 +1,211 @@
+using Pelluna.Game.Menus;
+using Pelluna.Host.Storage;
+
+namespace Pelluna.Game.Gallery;
+
+/// <summary>
+/// The gallery of saved photos. It sits on the paged menu's object, before the menu: when it is made it reads
+/// the game's photos from the pictures folder (newest first) and builds the menu's pages, <see cref="columns"/>
+/// × <see cref="rows"/> photos each, in a row <see cref="pageWidth"/> apart from x = 0, with one dot a page
+/// under the menu's dot group; so the pages are there when the menu looks for them. The first page's
+/// thumbnails are at hand before the first frame, the others follow one a frame (a soft picture waits in their
+/// place). A photo that turns out unusable is left out and the ones after it move up. A press on a photo
+/// shows it large in <see cref="viewer"/>. With no photos, <see cref="nothingYet"/> is shown.
+/// </summary>
+public class PhotoGallery : Component
+{
+    public PhotoViewer? viewer;
+    public SceneObject? nothingYet;
+    public Texture2D? slotFrame;
+    public Texture2D? waiting;
+    public Texture2D? dotPicture;
+    public int columns = 3;
+    public int rows = 2;
+    public Vector2 cell = new(1.55f, 1.0f);
+    public float pageWidth = 5f;
+    public float dotSpacing = 0.2f;
+    public float pixelsPerUnit = 256f;
+
+    private readonly List<SavedPicture> shown = [];
+    private readonly List<Slot> slots = [];
+    private Sprite? waitingSprite;
+    private int next;
+    private bool changed;
+
+    private sealed class Slot(SceneObject obj, SpriteRenderer picture)
+    {
+        public SceneObject Object { get; } = obj;
+        public SpriteRenderer Picture { get; } = picture;
+        public Texture2D? Showing { get; set; }
+    }
+
+    /// <summary>The photos the gallery shows, in order.</summary>
+    public IReadOnlyList<SavedPicture> Photos => shown;
+
+    /// <summary>How many pages were built.</summary>
+    public int PageCount { get; private set; }
+
+    public int PerPage => Math.Max(1, columns) * Math.Max(1, rows);
+
+    protected override void OnCreate()
+    {
+        WorldServices services = World.Services;
+        List<SavedPicture> photos = GalleryPhotos.List(services.Pictures);
+        ThumbnailCache.KeepOnly(photos, services.Cache);
+        shown.AddRange(photos);
+        if (waiting is not null)
+            waitingSprite = Sprite.Whole(waiting, pixelsPerUnit, "waiting");
+        PageCount = Math.Max(1, (shown.Count + PerPage - 1) / PerPage);
+        for (int p = 0; p < PageCount; p++)
+            BuildPage(p);
+        BuildDots();
+        if (nothingYet.Exists())
+            nothingYet.SetActive(shown.Count == 0);
+        if (viewer.Exists())
+            viewer.Owner.SetActive(false);
+        while (next < Math.Min(PerPage, shown.Count))
+            LoadNext(services);
+        Refresh();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (next < shown.Count)
+            LoadNext(World.Services);
+        if (changed)
+            Refresh();
+    }
+
+    /// <summary>Shows the photo of place <paramref name="slotIndex"/> large; a photo that cannot be read is left out instead.</summary>
+    public void Open(int slotIndex)
+    {
+        if (slotIndex < 0 || slotIndex >= shown.Count || !viewer.Exists())
+            return;
+        SavedPicture photo = shown[slotIndex];
+        Texture2D? whole = ThumbnailCache.LoadPhoto(photo, World.Services.Pictures);
+        if (whole is null)
+        {
+            LeaveOut(photo);
+            return;
+        }
+        Owner.SetActive(false);
+        viewer.Show(this, photo, whole);
+    }
+
+    /// <summary>Back from the large photo to the pages.</summary>
+    public void ViewerClosed() => Owner.SetActive(true);
+
+    /// <summary>Removes the photo from the device (asked for through the parent gate); false, with a line, when it stays.</summary>
+    public bool Delete(SavedPicture photo)
+    {
+        if (World.Services.Pictures.Delete(photo.Name) is { } problem)
+        {
+            Log.Line($"Photo not deleted: {problem}.");
+            return false;
+        }
+        Log.Line($"Photo deleted: {photo.Name}");
+        ThumbnailCache.Forget(photo, World.Services.Cache);
+        LeaveOut(photo);
+        if (nothingYet.Exists() && shown.Count == 0)
+            nothingYet.SetActive(true);
+        return true;
+    }
+
+    private void LeaveOut(SavedPicture photo)
+    {
+        int at = shown.IndexOf(photo);
+        if (at < 0)
+            return;
+        shown.RemoveAt(at);
+        if (at < next)
+            next--;
+        changed = true;
+        Refresh();
+    }
+
+    private void LoadNext(WorldServices services)
+    {
+        if (ThumbnailCache.Get(shown[next], services) is null)
+            shown.RemoveAt(next);
+        else
+            next++;
+        changed = true;
+    }
+
+    private void Refresh()
+    {
+        changed = false;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            Slot slot = slots[i];
+            bool used = i < shown.Count;
+            if (slot.Object.ActiveSelf != used)
+                slot.Object.SetActive(used);
+            if (!used)
+                continue;
+            Texture2D? thumb = ThumbnailCache.IsReady(shown[i]) ? ThumbnailCache.Get(shown[i], World.Services) : null;
+            if (thumb == slot.Showing && slot.Picture.Sprite is not null)
+                continue;
+            slot.Showing = thumb;
+            slot.Picture.Sprite = thumb is null ? waitingSprite : Sprite.Whole(thumb, pixelsPerUnit, thumb.Name);
+        }
+    }
+
+    private void BuildPage(int index)
+    {
+        var page = new SceneObject("Page" + (index + 1));
+        int perPage = PerPage, cols = Math.Max(1, columns), rowCount = Math.Max(1, rows);
+        for (int k = 0; k < perPage && index * perPage + k < shown.Count; k++)
+        {
+            int c = k % cols, r = k / cols;
+            var at = new Vector3((c - (cols - 1) / 2f) * cell.X, ((rowCount - 1) / 2f - r) * cell.Y, 0f);
+            BuildSlot(index * perPage + k, at).SetParent(page, keepWorldPosition: false);
+        }
+        World.Spawn(page, Owner);
+        Vector3 menu = Owner.Position;
+        page.Transform.Position = new Vector3(index * pageWidth, menu.Y, menu.Z);
+    }
+
+    private SceneObject BuildSlot(int slotIndex, Vector3 at)
+    {
+        var obj = new SceneObject("Photo" + (slotIndex + 1));
+        obj.Transform.LocalPosition = at;
+        var picture = obj.Add<SpriteRenderer>();
+        picture.SortingOrder = 5;
+        var box = obj.Add<BoxCollider2D>();
+        box.Size = cell * 0.95f;
+        var press = obj.Add<GalleryPhoto>();
+        press.gallery = this;
+        press.slot = slotIndex;
+        if (slotFrame is not null)
+        {
+            var frame = new SceneObject("Frame");
+            var frameRenderer = frame.Add<SpriteRenderer>();
+            frameRenderer.Sprite = Sprite.Whole(slotFrame, pixelsPerUnit, "frame");
+            frameRenderer.SortingOrder = 4;
+            frame.SetParent(obj, keepWorldPosition: false);
+        }
+        slots.Add(new Slot(obj, picture));
+        return obj;
+    }
+
+    private void BuildDots()
+    {
+        SceneObject? group = Get<SwipeGroupMenu>()?.DotGroup;
+        if (!group.Exists())
+            return;
+        for (int i = 0; i < PageCount; i++)
+        {
+            var dot = new SceneObject("Dot" + (i + 1));
+            dot.Transform.LocalPosition = new Vector3((i - (PageCount - 1) / 2f) * dotSpacing, 0f, 0f);
+            var renderer = dot.Add<SpriteRenderer>();
+            if (dotPicture is not null)
+                renderer.Sprite = Sprite.Whole(dotPicture, pixelsPerUnit, "dot");
+            renderer.SortingOrder = 6;
+            World.Spawn(dot, group);
+            dot.Transform.LocalPosition = new Vector3((i - (PageCount - 1) / 2f) * dotSpacing, 0f, 0f);
+        }
+        // One page needs no dots.
+        group.SetActive(PageCount > 1);
+    }
+}

@@ -1,0 +1,92 @@
+using Pelluna.Host.Storage;
+
+namespace Pelluna.Game.Gallery;
+
+/// <summary>
+/// A saved photo shown large, over the gallery. Its close button or the back key brings the pages back. A
+/// grown-up deletes the photo by holding a finger still on it for <see cref="holdSeconds"/>: nothing on screen
+/// shows that this can be done, and the parent gate (<see cref="ParentGate"/>) asks before anything is removed.
+/// </summary>
+public class PhotoViewer : Component
+{
+    public const string DeleteTitle = "Delete photo?";
+    public const string DeleteQuestion = "This photo will be removed from this device.";
+    private const float StillPixels = 30f;
+
+    /// <summary>The renderer that shows the photo; its object needs a collider to be held.</summary>
+    public SpriteRenderer? picture;
+    public float holdSeconds = 3f;
+    public float pixelsPerUnit = 256f;
+
+    private PhotoGallery? gallery;
+    private SavedPicture? photo;
+    private bool holding;
+    private float heldFor;
+    private Vector2 holdStart;
+    private int shownFrame = -1;
+
+    /// <summary>The photo on show, or none.</summary>
+    public SavedPicture? Photo => photo;
+
+    public void Show(PhotoGallery from, SavedPicture shownPhoto, Texture2D whole)
+    {
+        gallery = from;
+        photo = shownPhoto;
+        holding = false;
+        shownFrame = Time.FrameCount;
+        if (picture.Exists())
+            picture.Sprite = Sprite.Whole(whole, pixelsPerUnit, shownPhoto.Name);
+        Owner.SetActive(true);
+    }
+
+    public void Close()
+    {
+        holding = false;
+        photo = null;
+        if (picture.Exists())
+            picture.Sprite = null;
+        Owner.SetActive(false);
+        if (gallery.Exists())
+            gallery.ViewerClosed();
+    }
+
+    /// <summary>A press on the large photo (from its own object) starts counting a grown-up's hold.</summary>
+    public void HoldStarted()
+    {
+        holding = true;
+        heldFor = 0f;
+        holdStart = GameInput.Pointer;
+    }
+
+    protected override void OnUpdate()
+    {
+        // The press that opened the photo must not count as the back key's or a hold's.
+        if (shownFrame == Time.FrameCount)
+            return;
+        if (GameInput.BackPressed)
+        {
+            Close();
+            return;
+        }
+        if (!holding)
+            return;
+        if (!GameInput.Held || Vector2.Distance(GameInput.Pointer, holdStart) > StillPixels)
+        {
+            holding = false;
+            return;
+        }
+        heldFor += Time.Delta;
+        if (heldFor < holdSeconds)
+            return;
+        holding = false;
+        SavedPicture? asked = photo;
+        if (asked is null || !gallery.Exists())
+            return;
+        PhotoGallery owner = gallery;
+        ParentGate.AskGrownUp(DeleteTitle, DeleteQuestion, () =>
+        {
+            if (owner.Exists() && owner.Delete(asked) && photo == asked)
+                Close();
+        });
+    }
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using Pelluna.Host.Storage;
+
+namespace Pelluna.Game.Gallery;
+
+/// <summary>
+/// Thumbnails of the saved photos, each made once: kept in memory for the whole run and as small PNG files in
+/// the cache folder for the next runs. A photo is known by its name, size and time written, so a changed
+/// photo gets a new thumbnail. A photo that cannot be read, is no picture, or is larger than the pictures
+/// the game loads gets none (the reason is given once) and is left out of the gallery.
+/// </summary>
+public static class ThumbnailCache
+{
+    public const string Folder = "thumbnails";
+    public const int Width = 320;
+    public const int Height = 192;
+
+    private static readonly Dictionary<string, Texture2D> Made = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> Refused = new(StringComparer.Ordinal);
+    // Said once a run: a cache folder that cannot be written fails the same way for every photo.
+    private static string? cacheProblem;
+
+    [ResetsProcessState]
+    internal static void ResetStatics()
+    {
+        Made.Clear();
+        Refused.Clear();
+        cacheProblem = null;
+    }
+
+    /// <summary>How many thumbnails are held in memory.</summary>
+    public static int InMemory => Made.Count;
+
+    public static string KeyOf(SavedPicture photo) =>
+        string.Create(CultureInfo.InvariantCulture, $"{photo.Name}.{photo.Length}.{photo.LastWriteUtc.Ticks}.png");
+
+    /// <summary>True when the photo's thumbnail is at hand in memory (showing it costs nothing).</summary>
+    public static bool IsReady(SavedPicture photo) => Made.ContainsKey(KeyOf(photo));
+
+    /// <summary>The photo's thumbnail, from memory, from the cache folder or made now; null when the photo is unusable.</summary>
+    public static Texture2D? Get(SavedPicture photo, WorldServices services)
+    {
+        string key = KeyOf(photo);
+        if (Made.TryGetValue(key, out Texture2D? known))
+            return known;
+        if (Refused.ContainsKey(key))
+            return null;
+        Texture2D? thumb = FromCache(key, services.Cache) ?? Make(photo, key, services);
+        if (thumb is not null)
+            Made[key] = thumb;
+        return thumb;
+    }
+
+    /// <summary>The whole photo, for showing it large; null (with a line) when it cannot be read.</summary>
+    public static Texture2D? LoadPhoto(SavedPicture photo, SharedPictures pictures)
+    {
+        byte[]? bytes = pictures.Read(photo.Name, out string? problem);
+        if (bytes is null)
+        {
+            Log.Line($"Gallery: photo '{photo.Name}' is left out: {problem}.");
+            return null;
+        }
+        PictureImportResult loaded = PictureImport.FromBytes(bytes, photo.Name, source: photo.Name);
+        if (loaded.Texture is null)
+        {
+            Log.Line($"Gallery: photo '{photo.Name}' is left out: {loaded.Error}");
+            return null;
+        }
+        return loaded.Texture;
+    }
+
+    /// <summary>Forgets the thumbnails of photos that are no longer there, in memory and in the cache folder.</summary>
+    public static void KeepOnly(IReadOnlyList<SavedPicture> photos, CacheFolder cache)
+    {
+        var keys = new HashSet<string>(photos.Select(KeyOf), StringComparer.Ordinal);
+        foreach (string key in Made.Keys.Where(k => !keys.Contains(k)).ToList())
+            Made.Remove(key);
+        foreach (string name in cache.Names(Folder))
+        {
+            if (!keys.Contains(name))
+                cache.Delete(Folder, name);
+        }
+    }
+
+    /// <summary>Forgets one photo's thumbnail (after the photo was deleted).</summary>
+    public static void Forget(SavedPicture photo, CacheFolder cache)
+    {
+        string key = KeyOf(photo);
+        Made.Remove(key);
+        cache.Delete(Folder, key);
+    }
+
+    private static Texture2D? FromCache(string key, CacheFolder cache)
+    {
+        byte[]? bytes = cache.Read(Folder, key, out _);
+        if (bytes is null)
+            return null;
+        PictureImportResult loaded = PictureImport.FromBytes(bytes, key);
+        // Anything but a picture of thumbnail size is not ours: it is made again.
+        if (loaded.Texture is not { } t || t.Width > Width || t.Height > Height)
+            return null;
+        return t;
+    }
+
+    private static Texture2D? Make(SavedPicture photo, string key, WorldServices services)
+    {
+        Texture2D? whole = LoadPhoto(photo, services.Pictures);
+        if (whole is null)
+        {
+            Refused[key] = photo.Name;
+            return null;
+        }
+        Texture2D thumb = Thumbnail.Shrink(whole, Width, Height, "thumbnail " + photo.Name);
+        if (services.Cache.Folder is not null && services.Cache.Write(Folder, key, PngCodec.Encode(thumb)) is { } problem && cacheProblem is null)
+        {
+            cacheProblem = problem;
+            Log.Line($"Gallery: thumbnails are kept in memory only: {problem}.");
+        }
+        return thumb;
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Pelluna.Game.Gallery;
+using Pelluna.Game.Tests.Support;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
+using Pelluna.Testing;
+using static Pelluna.Game.Tests.Gallery.GalleryFixture;
+
+namespace Pelluna.Game.Tests.Gallery;
+
+/// <summary>The gallery room of content/scenes/Gallery.scene.json with photos in the test world's pictures folder.</summary>
+public class GallerySceneTests
+{
+    private static TestWorld Open(Action<TestWorld>? photos = null) => ContentScenes.Open("Gallery", before: photos);
+
+    private static IEnumerable<string> Problems(TestWorld t) => t.Log.Where(l => l.Contains("Exception") || l.Contains("error", StringComparison.OrdinalIgnoreCase));
+
+    [Fact]
+    public void With_no_photos_the_empty_frame_shows_and_there_is_nothing_to_press_or_turn()
+    {
+        using TestWorld t = Open();
+        Assert.True(FindAny(t, "NothingYet").ActiveSelf);
+        Assert.Empty(Places(t));
+        Assert.Equal(1, GalleryOf(t).PageCount);
+        Assert.False(FindAny(t, "Dots").ActiveSelf);
+        Assert.Empty(Problems(t));
+    }
+
+    [Fact]
+    public void One_photo_shows_as_a_shrunken_average_of_its_pixels_and_a_tap_shows_it_large()
+    {
+        using TestWorld t = Open(w =>
+        {
+            // A one-pixel checker of white and plum: every 4 x 4 average is 8 of each.
+            var photo = new Texture2D(1280, 768, "photo");
+            for (int y = 0; y < 768; y++)
+                for (int x = 0; x < 1280; x++)
+                    photo.SetPixel(x, y, (x + y) % 2 == 0 ? Color.White : new Color(91 / 255f, 58 / 255f, 94 / 255f, 1f));
+            Write(w, NameOf(1), PngCodec.Encode(photo), 1);
+        });
+        Assert.False(FindAny(t, "NothingYet").ActiveSelf);
+        SceneObject place = Assert.Single(Places(t));
+        Texture2D thumb = place.Get<SpriteRenderer>()!.Sprite!.Texture;
+        Assert.Equal((320, 192), (thumb.Width, thumb.Height));
+        // (8 * 255 + 8 * 91 + 8) / 16 = 173, (8 * 255 + 8 * 58 + 8) / 16 = 157, (8 * 255 + 8 * 94 + 8) / 16 = 175.
+        Assert.Equal(((byte)173, (byte)157, (byte)175, (byte)255), Bytes(thumb.GetPixel(100, 50)));
+
+        t.Tap(place.Transform.Position);
+        PhotoViewer viewer = ViewerOf(t);
+        Assert.True(viewer.Owner.ActiveSelf);
+        Assert.False(FindAny(t, "Pages").ActiveSelf);
+        Assert.Equal(1280, viewer.picture!.Sprite!.Texture.Width);
+        t.Tap(FindAny(t, "Close").Transform.Position);
+        Assert.False(viewer.Owner.ActiveSelf);
+        Assert.True(FindAny(t, "Pages").ActiveSelf);
+    }
+
+    [Fact]
+    public void Forty_photos_make_seven_pages_newest_first_with_the_first_page_ready_at_once()
+    {
+        using TestWorld t = Open(w =>
+        {
+            for (int n = 1; n <= 40; n++)
+                SavePhoto(w, n);
+        });
+        PhotoGallery gallery = GalleryOf(t);
+        Assert.Equal(7, gallery.PageCount);
+        Assert.Equal(7, FindAny(t, "Dots").ChildCount);
+        Assert.Equal(Enumerable.Range(1, 40).Reverse().Select(NameOf), gallery.Photos.Select(p => p.Name));
+        List<SceneObject> places = Places(t);
+        Assert.Equal(40, places.Count);
+        for (int i = 0; i < 6; i++)
+            Assert.Equal(Bytes(ColourOf(40 - i)), Shows(places[i]));
+
+        t.Step(40);
+        for (int i = 0; i < 40; i++)
+            Assert.Equal(Bytes(ColourOf(40 - i)), Shows(places[i]));
+
+        // A swipe to the left brings the second page in; its first photo is the seventh newest.
+        t.Drag(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 0f), 4);
+        t.Release();
+        t.RunSeconds(0.6f);
+        Assert.Equal(0f, t.World.Tree.Find("Pages")!.GetChild(1).Transform.Position.X, 3);
+        t.Tap(places[6].Transform.Position);
+        Assert.Equal(NameOf(34), ViewerOf(t).Photo!.Name);
+        Assert.Empty(Problems(t));
+    }
+
+    public static TheoryData<string, string, byte[]> UnusableFiles => new()
+    {
+        { "a broken PNG", NameOf(2), [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3, 4, 5] },
+        { "a huge PNG header", NameOf(2), HugeHeader() },
+        { "text with our name", NameOf(2), "not a picture"u8.ToArray() },
+    };
+
+    /// <summary>A PNG signature and a header chunk that says 40000 x 40000 pixels, and nothing more.</summary>
+    private static byte[] HugeHeader()
+    {
+        byte[] b = new byte[33];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), 40000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), 40000);
+        b[24] = 8;
+        b[25] = 6;
+        return b;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void An_unusable_photo_is_left_out_with_one_line_and_the_others_move_up(string what, string name, byte[] bytes)
+    {
+        using TestWorld t = Open(w =>
+        {
+            SavePhoto(w, 1);
+            Write(w, name, bytes, 2);
+            SavePhoto(w, 3);
+        });
+        t.Step(3);
+        Assert.Equal([NameOf(3), NameOf(1)], GalleryOf(t).Photos.Select(p => p.Name));
+        List<SceneObject> places = Places(t);
+        Assert.Equal(Bytes(ColourOf(3)), Shows(places[0]));
+        Assert.Equal(Bytes(ColourOf(1)), Shows(places[1]));
+        Assert.False(places[2].ActiveSelf);
+        Assert.True(1 == t.Log.Count(l => l.Contains(name) && l.Contains("left out")), what + ":\n" + string.Join("\n", t.Log));
+    }
+
+    [Fact]
+    public void Pictures_that_are_not_ours_are_not_shown()
+    {
+        using TestWorld t = Open(w =>
+        {
+            byte[] png = File.ReadAllBytes(SavePhoto(w, 1));
+            foreach (string other in new[] { "holiday.png", "Pelluna_123.png", "pelluna_00000101012026.png", "Pelluna_00000101012026.jpg", ".Pelluna_00000201012026.png.tmp" })
+                Write(w, other, png, 5);
+            Directory.CreateDirectory(Path.Combine(Folder(w), "Pelluna_00000301012026.png"));
+        });
+        Assert.Equal([NameOf(1)], GalleryOf(t).Photos.Select(p => p.Name));
+    }
+
+    [Fact]
+    public void A_read_only_picture_folder_and_an_unwritable_cache_still_show_every_photo_and_write_nothing()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string data = Path.Combine(Path.GetTempPath(), "pelluna-gallery-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, Host.Storage.CacheFolder.FolderName), "a file where the cache folder would go");
+            using TestWorld t = ContentScenesIn(data);
+            SavePhoto(t, 1);
+            SavePhoto(t, 2);
+            File.SetUnixFileMode(Folder(t), UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            string[] before = Directory.GetFileSystemEntries(Folder(t));
+            Assert.True(t.World.LoadScene("Gallery"));
+            t.Step(3);
+
+            Assert.Equal([Bytes(ColourOf(2)), Bytes(ColourOf(1))], Places(t).Select(Shows));
+            Assert.Single(t.Log, l => l.Contains("kept in memory only"));
+            Assert.Equal(before, Directory.GetFileSystemEntries(Folder(t)));
+        }
+        finally
+        {
+            foreach (string dir in Directory.GetDirectories(data, "*", SearchOption.AllDirectories))
+                File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Thumbnails_are_made_once_and_the_next_run_takes_them_from_the_cache_folder()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "pelluna-gallery-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (TestWorld first = ContentScenesIn(data))
+            {
+                SavePhoto(first, 1);
+                Assert.True(first.World.LoadScene("Gallery"));
+                first.Step();
+            }
+            // The photo's bytes change but its size and time stay: only a cached thumbnail can still show it.
+            using TestWorld second = ContentScenesIn(data);
+            string path = Path.Combine(Folder(second), NameOf(1));
+            var garbage = new byte[new FileInfo(path).Length];
+            File.WriteAllBytes(path, garbage);
+            File.SetLastWriteTimeUtc(path, Start.AddMinutes(1));
+            Assert.True(second.World.LoadScene("Gallery"));
+            second.Step();
+            Assert.Equal(Bytes(ColourOf(1)), Shows(Assert.Single(Places(second))));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>A world with the content attached that keeps its files in <paramref name="data"/>, no scene loaded yet.</summary>
+    private static TestWorld ContentScenesIn(string data)
+    {
+        GameComponents.Register();
+        TestWorld t = Make.NewWorld(dataDir: data);
+        t.AttachContent();
+        return t;
+    }
+}
