@@ -17,9 +17,10 @@ public sealed class EndedFromOutsideTests : IDisposable
 
     private string Data => Path.Combine(dir, "data");
 
-    /// <summary>A tap on Home's sound toggle (top right) at frame 5.</summary>
+    /// <summary>A tap on Home's sound toggle (top right) at frame 5, the privacy frame acknowledged on an earlier run.</summary>
     private string ToggleScript()
     {
+        Repo.AcknowledgePrivacy(Data);
         string script = Path.Combine(dir, "toggle.txt");
         File.WriteAllLines(script, ["5 down 1215 703", "6 up"]);
         return script;

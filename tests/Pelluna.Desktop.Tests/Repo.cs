@@ -18,6 +18,14 @@ internal static class Repo
         }
     }
 
+    /// <summary>A data folder where a grown-up acknowledged the privacy frame on an earlier run, so it does not cover Home.</summary>
+    public static void AcknowledgePrivacy(string dataDir)
+    {
+        var store = new Pelluna.Host.Storage.PersistentStore(dataDir, new Pelluna.Host.Diagnostics.LogSink());
+        store.SetInt(Pelluna.Game.Privacy.PrivacyManager.FrameKey, 1);
+        Assert.True(store.Flush());
+    }
+
     public static string TempDir(string what)
     {
         string dir = Path.Combine(Path.GetTempPath(), $"pelluna-{what}-{Guid.NewGuid():N}");

@@ -28,6 +28,16 @@ internal sealed class WindowInput : IInputSource
         Vector2 ratio = units.X > 0 && units.Y > 0 ? pixels / units : Vector2.One;
         if (float.IsFinite(raw.X) && float.IsFinite(raw.Y))
             last = Box.ToDesign(raw * ratio);
-        return new InputSample(last, down, Raylib.IsKeyPressed(KeyboardKey.Escape));
+        return new InputSample(last, down, BackPressed());
+    }
+
+    // A quick tap whose press and release fall between two frames leaves the key up in both, so the key
+    // state alone misses it; the queue of keys pressed since the last frame still holds it.
+    private static bool BackPressed()
+    {
+        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            back |= key == (int)KeyboardKey.Escape;
+        return back;
     }
 }

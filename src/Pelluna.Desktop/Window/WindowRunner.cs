@@ -80,7 +80,8 @@ internal static class WindowRunner
             var mirror = new AudioMirror(audio);
             if (audio.Ready)
                 world.AddSystem(mirror);
-            if (world.Services.Links is { } links)
+            // The monkey's random presses reach link buttons too: they are recorded, never opened in a browser.
+            if (world.Services.Links is { } links && monkey is null)
                 links.Launcher = new DesktopLinkLauncher();
             try
             {

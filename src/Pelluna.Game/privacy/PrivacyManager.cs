@@ -8,6 +8,9 @@ public class PrivacyManager : Component
 {
     public const string FrameKey = "PrivacyFrame";
 
+    /// <summary>The name the shipped frame carries: while it is up, navigation and the sound toggle ignore presses.</summary>
+    public const string PrivacyFrameName = "Privacy";
+
     // Set by scene files.
     [Authored] private SceneObject? popPrivacy = null;
     [Authored] private SceneObject? framePrivacy = null;

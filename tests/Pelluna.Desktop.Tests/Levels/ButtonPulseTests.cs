@@ -30,6 +30,7 @@ public sealed class ButtonPulseTests : IDisposable
         string script = Path.Combine(dir, "press.txt");
         File.WriteAllLines(script, [$"2 down {pressX} {pressY}", "3 up"]);
         string dump = Path.Combine(dir, $"{scene}-{frames}.json");
+        Repo.AcknowledgePrivacy(Path.Combine(dir, "data"));
 
         (int code, string output) = GameProcess.Run(Limit, "--headless", "--scene", scene, "--input", script,
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump", dump, "--data-dir", Path.Combine(dir, "data"));

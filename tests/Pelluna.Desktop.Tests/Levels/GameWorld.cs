@@ -16,10 +16,16 @@ internal static class GameWorld
     /// <summary>How far the finger moves in one frame: about 3.6 world units (360 design pixels) a second.</summary>
     public const float FingerStep = 0.06f;
 
-    public static TestWorld Open(string scene, string? dataDir = null)
+    /// <summary>
+    /// The scene, loaded and one frame on. Unless <paramref name="firstRun"/>, a grown-up has acknowledged the
+    /// privacy frame on an earlier run, so it does not cover Home.
+    /// </summary>
+    public static TestWorld Open(string scene, string? dataDir = null, bool firstRun = false)
     {
         GameLaunch.RegisterComponentTypes();
         var t = new TestWorld(seed: 5, dataDir: dataDir, resetStaticsOf: [typeof(GameComponents).Assembly]);
+        if (!firstRun)
+            t.World.Store.SetInt(Pelluna.Game.Privacy.PrivacyManager.FrameKey, 1);
         t.AttachContent();
         Assert.True(t.World.LoadScene(scene), string.Join('\n', t.Log));
         t.Step();

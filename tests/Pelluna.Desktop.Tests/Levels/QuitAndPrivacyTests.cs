@@ -1,0 +1,90 @@
+using Pelluna.Game.Privacy;
+using Pelluna.Game.Promo;
+using Pelluna.Host.Network;
+using Pelluna.Host.Objects;
+using Pelluna.Host.UI;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests.Levels;
+
+/// <summary>The back key and the privacy frame in the game's own scenes.</summary>
+public sealed class QuitAndPrivacyTests : IDisposable
+{
+    private readonly string dataDir = Repo.TempDir("privacy");
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    private static SceneObject? Dialog(TestWorld t) => t.World.Tree.FindFirst<FullScreen>()?.DialogQuit;
+
+    private static void Back(TestWorld t)
+    {
+        t.Input.PressBack();
+        t.Step();
+    }
+
+    [Theory]
+    [InlineData("Home")]
+    [InlineData("LevelChoice")]
+    [InlineData("FootSpa1")]
+    [InlineData("FootSpa2")]
+    [InlineData("FootSpa3")]
+    [InlineData("Loading")]
+    public void The_back_key_pauses_every_shipped_scene_under_its_small_quit_dialog_and_no_resumes_it(string scene)
+    {
+        using TestWorld t = GameWorld.Open(scene, dataDir);
+        SceneObject dialog = Dialog(t)!;
+        Assert.Equal(DialogQuit.ObjectName, dialog.Name);
+        Assert.False(dialog.ActiveInScene);
+
+        Back(t);
+        Assert.True(dialog.ActiveInScene);
+        Assert.Equal(0f, t.World.Clock.TimeScale);
+        Assert.True(t.World.Services.Audio.Paused);
+        Assert.False(dialog.Children.Single(c => c.Name == "Big").ActiveSelf);
+
+        t.Tap(dialog.Children.Single(c => c.Name == "NoSmall").Transform.Position);
+        Assert.False(dialog.ActiveInScene);
+        Assert.Equal(1f, t.World.Clock.TimeScale);
+        Assert.False(t.World.Services.Audio.Paused);
+        Assert.Equal(scene, t.World.Loader.CurrentName);
+    }
+
+    [Fact]
+    public void Yes_in_the_quit_dialog_ends_the_game()
+    {
+        using TestWorld t = GameWorld.Open("LevelChoice", dataDir);
+        Back(t);
+        t.Tap(Dialog(t)!.Children.Single(c => c.Name == "YesSmall").Transform.Position);
+        Assert.True(t.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_first_run_greets_with_the_privacy_frame_that_keeps_play_quiet_until_ok_and_never_comes_back()
+    {
+        using (TestWorld t = GameWorld.Open("Home", dataDir, firstRun: true))
+        {
+            Assert.NotNull(t.World.Tree.Find(PrivacyManager.PrivacyFrameName));
+            t.Tap(t.Obj("PlayHolder/Play").Position);
+            t.RunSeconds(2f);
+            Assert.Equal("Home", t.World.Loader.CurrentName);
+
+            // The policy in short, the whole policy on the web, and back.
+            UIButton read = t.Obj("Privacy/Read").Get<UIButton>()!;
+            t.Click(read);
+            SceneObject policy = t.Obj("TermOfUse1");
+            Assert.True(policy.ActiveInScene);
+            t.Click(t.Obj("TermOfUse1/Web").Get<UIButton>()!);
+            Assert.Equal(["https://brindlefox.example.com/privacy"], ((RecordingLinkLauncher)t.World.Services.Links.Launcher).Launched);
+            Back(t);
+            Assert.False(policy.ActiveInScene);
+            Assert.False(Dialog(t)!.ActiveInScene, "the back key closed the pop-up only");
+
+            t.Click(t.Obj("Privacy/OK").Get<UIButton>()!);
+            Assert.Null(t.World.Tree.Find(PrivacyManager.PrivacyFrameName));
+            t.Tap(t.Obj("PlayHolder/Play").Position);
+            Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "LevelChoice", 200));
+        }
+        using TestWorld later = GameWorld.Open("Home", dataDir, firstRun: true);
+        Assert.Null(later.World.Tree.Find(PrivacyManager.PrivacyFrameName));
+    }
+}
