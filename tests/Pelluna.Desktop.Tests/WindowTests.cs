@@ -100,6 +100,29 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0.84, p[1], 2);
     }
 
+    [WindowFact]
+    public void WindowOfAnotherShape_FillsTheBarsBesideThePicture_WithTheScenesSoftColour()
+    {
+        string shot = Path.Combine(dir, "wide.png");
+        using GameProcess game = GameProcess.Start("--scene", "LevelChoice", "--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+        string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        XDo.Run("windowsize", window, "1500", "760");
+        Assert.Equal(0, game.WaitForExit(Limit));
+
+        Texture2D picture = PngCodec.Decode(File.ReadAllBytes(shot), shot);
+        Assert.Equal((1500, 760), (picture.Width, picture.Height));
+        using Pelluna.Testing.TestWorld t = Levels.GameWorld.Open("LevelChoice");
+        Color soft = SceneColour.Of(t.World);
+        Assert.NotEqual(Color.Black, soft);
+        // The picture is 1267 pixels wide in the middle: the bars are the 116 columns on each side.
+        foreach (int x in new[] { 5, 110, 1390, 1494 })
+        {
+            Color bar = picture.GetPixel(x, 380);
+            Assert.True(Math.Abs(Color.ToByte(bar.R) - Color.ToByte(soft.R)) <= 1 && Math.Abs(Color.ToByte(bar.G) - Color.ToByte(soft.G)) <= 1
+                && Math.Abs(Color.ToByte(bar.B) - Color.ToByte(soft.B)) <= 1, $"column {x} is {bar}, the scene's soft colour {soft}");
+        }
+    }
+
     // No window is needed: the script is read before one would open.
     [Fact]
     public void BrokenInputScript_ForTheWindow_IsRefusedBeforeAWindowOpens()

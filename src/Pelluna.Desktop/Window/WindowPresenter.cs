@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace Pelluna.Desktop.Window;
 
 /// <summary>
-/// Draws each finished frame into the window: black bars, the main camera's picture letterboxed into the
-/// window, then the screen-space layers over it. Every Raylib call happens here, on the main thread.
+/// Draws each finished frame into the window: bars in the scene's soft colour, the main camera's picture
+/// letterboxed into the window, the screen-space layers over it, then the fade of a scene change over all of
+/// the picture. Every Raylib call happens here, on the main thread.
 /// </summary>
 internal sealed class WindowPresenter : IFramePresenter
 {
@@ -59,6 +60,9 @@ internal sealed class WindowPresenter : IFramePresenter
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    private static Raylib_cs.Color ToRaylib(Pelluna.Host.Rendering.Color c, byte alpha) =>
+        new(Pelluna.Host.Rendering.Color.ToByte(c.R), Pelluna.Host.Rendering.Color.ToByte(c.G), Pelluna.Host.Rendering.Color.ToByte(c.B), alpha);
+
     public void Present(World world)
     {
         Vector2 picture = world.ScreenSize;
@@ -67,13 +71,16 @@ internal sealed class WindowPresenter : IFramePresenter
         long uploadedBefore = textures.UploadedBytes;
         drawer.DrawCalls = 0;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.ClearBackground(ToRaylib(SceneColour.Of(world), 255));
         BeginBlending();
         (float x, float y, float w, float h) = box.Area;
         Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
         Camera camera = world.MainCamera;
         drawer.Draw(world, camera, picture, box.Offset, box.Scale);
         overlays.Draw(world, box);
+        byte fade = SceneFade.AlphaByte(world);
+        if (fade > 0)
+            Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), ToRaylib(SceneColour.Of(world), fade));
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         if (CaptureNext)

@@ -20,6 +20,9 @@ public sealed class SceneLoader
     /// <summary>Counts the scenes loaded so far; changes with every load, also of the same scene again.</summary>
     public int Loads { get; private set; }
 
+    /// <summary>The clock's real time when the current scene was loaded (the fade of a scene change runs from it).</summary>
+    public double LoadedAtRealTime { get; private set; }
+
     /// <summary>Asks for a scene switch at the end of this frame; the first request of a frame wins.</summary>
     public void Request(string name) => requested ??= name;
 
@@ -51,6 +54,7 @@ public sealed class SceneLoader
         world.Tree.DestroyScene();
         CurrentName = name;
         Loads++;
+        LoadedAtRealTime = world.Clock.RealTime;
         foreach (SceneObject root in roots)
             Lifecycle.Attach(root, world, asRoot: true);
         world.ForgetMainCamera();

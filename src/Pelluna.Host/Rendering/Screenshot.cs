@@ -1,6 +1,9 @@
 namespace Pelluna.Host.Rendering;
 
-/// <summary>The main camera's picture at the world's screen size, as a texture or a PNG file; works headless.</summary>
+/// <summary>
+/// The main camera's picture at the world's screen size, as the window shows it (with the fade of a scene change
+/// over it), as a texture or a PNG file; works headless.
+/// </summary>
 public static class Screenshot
 {
     public static Texture2D Capture(World world)
@@ -8,6 +11,7 @@ public static class Screenshot
         System.Numerics.Vector2 size = world.ScreenSize;
         var picture = new Texture2D(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y), "screenshot");
         Camera.RendererOf(world).Render(world, world.MainCamera, picture);
+        SceneFade.Apply(world, picture);
         return picture;
     }
 
