@@ -105,6 +105,30 @@ public sealed class WindowMatchTests : IDisposable
     }
 
     [WindowFact]
+    public void ABackLayerThatGoesAfterHoldingStill_IsGoneOnScreenToo()
+    {
+        // Sky and ground hold still and are cached as the back of the picture; the ground goes after 0.2 s.
+        string content = OneSceneContent("Layers", """
+            { "objects": [
+              { "name": "Camera", "components": [ { "type": "Camera", "BackgroundColor": "#A7D8FF" } ] },
+              { "name": "Sky", "transform": { "scale": [6, 4] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/sb_square.png", "Color": "#FFF1A8" } ] },
+              { "name": "Ground", "transform": { "position": [-2, -1, 0], "scale": [2, 2] }, "components": [
+                { "type": "SpriteRenderer", "Sprite": "pictures/sb_square.png", "Color": "#D03030" },
+                { "type": "AutoDestroy", "timeToDestroy": 0.2 } ] },
+              { "name": "Sun", "transform": { "position": [2, 1, 0] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/sb_circle.png" } ] } ] }
+            """);
+        foreach (string picture in new[] { "sb_square.png", "sb_circle.png" })
+            File.Copy(Path.Combine(Repo.Content, "pictures", picture), Path.Combine(content, "pictures", picture));
+
+        Texture2D gpu = Shot(content, "Layers", 40, headless: false);
+        Texture2D cpu = Shot(content, "Layers", 40, headless: true);
+
+        AssertSamePicture(gpu, cpu);
+        Color whereTheGroundWas = gpu.GetPixel(640 - 200, 384 - 100);
+        Assert.False(whereTheGroundWas.R > 0.7f && whereTheGroundWas.G < 0.3f, $"the ground still shows: {whereTheGroundWas}");
+    }
+
+    [WindowFact]
     public void PartialTextureUploads_ShowOnScreen_AsOnTheCpu()
     {
         string content = OneSceneContent("Paint", """

@@ -11,11 +11,12 @@ namespace Pelluna.Desktop.Window;
 /// letterboxed into the window, the screen-space layers over it, then the fade of a scene change over all of
 /// the picture. Every Raylib call happens here, on the main thread.
 /// </summary>
-internal sealed class WindowPresenter : IFramePresenter
+internal sealed class WindowPresenter : IFramePresenter, IDisposable
 {
     private readonly SpriteDrawer drawer;
     private readonly OverlayDrawer overlays;
     private readonly GpuTextures textures;
+    private readonly Backdrop backdrop = new();
 
     public GpuTextures Textures => textures;
 
@@ -42,6 +43,9 @@ internal sealed class WindowPresenter : IFramePresenter
 
     /// <summary>Draw calls of the last frame: every change of texture starts a new one.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Back sprites of the last frame shown from the cached picture instead of drawn.</summary>
+    public int LastCachedSprites => backdrop.LastReused;
 
     /// <summary>Texture bytes sent to the GPU in the last frame.</summary>
     public long LastUploadedBytes { get; private set; }
@@ -76,7 +80,7 @@ internal sealed class WindowPresenter : IFramePresenter
         (float x, float y, float w, float h) = box.Area;
         Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
         Camera camera = world.MainCamera;
-        drawer.Draw(world, camera, picture, box.Offset, box.Scale);
+        drawer.Draw(world, camera, picture, box.Offset, box.Scale, backdrop);
         overlays.Draw(world, box);
         byte fade = SceneFade.AlphaByte(world);
         if (fade > 0)
@@ -103,4 +107,6 @@ internal sealed class WindowPresenter : IFramePresenter
         textures.EndFrame();
         FramesDrawn++;
     }
+
+    public void Dispose() => backdrop.Dispose();
 }

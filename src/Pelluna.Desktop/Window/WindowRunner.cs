@@ -72,7 +72,7 @@ internal static class WindowRunner
             var drawer = new SpriteDrawer(textures);
             using var photos = new GpuCameraRenderer(drawer);
             world.Services.CameraRenderer = photos;
-            var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
+            using var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
             var input = new WindowInput();
             MonkeyWindow? monkey = options.Monkey ? new MonkeyWindow(world, options.Seed ?? 1, options.Events ?? 100_000) : null;
             world.InputSource = scripted ?? monkey?.Finger ?? (IInputSource)input;
@@ -154,7 +154,7 @@ internal static class WindowRunner
             if (presenter.FramesDrawn > FrameStats.WarmUpFrames)
             {
                 stats?.Add(interval * 1000.0, workMs, Stopwatch.GetElapsedTime(0, presenter.LastGpuTicks).TotalMilliseconds,
-                    Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds, presenter.LastDrawCalls, presenter.LastUploadedBytes);
+                    Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds, presenter.LastDrawCalls, presenter.LastUploadedBytes, presenter.LastCachedSprites);
             }
             else
                 stats?.AddWarmUp(interval * 1000.0);
