@@ -24,6 +24,8 @@ public class PhotoGallery : Component
     public Vector2 cell = new(1.55f, 1.0f);
     public float pageWidth = 5f;
     public float dotSpacing = 0.2f;
+    /// <summary>The widest the row of dots may be, in world units.</summary>
+    public float dotRowWidth = 4.4f;
     public float pixelsPerUnit = 256f;
 
     private readonly List<SavedPicture> shown = [];
@@ -194,16 +196,17 @@ public class PhotoGallery : Component
         SceneObject? group = Get<SwipeGroupMenu>()?.DotGroup;
         if (!group.Exists())
             return;
+        // Many pages draw their dots closer together, so the row never runs off the screen.
+        float spacing = Math.Min(dotSpacing, dotRowWidth / PageCount);
         for (int i = 0; i < PageCount; i++)
         {
             var dot = new SceneObject("Dot" + (i + 1));
-            dot.Transform.LocalPosition = new Vector3((i - (PageCount - 1) / 2f) * dotSpacing, 0f, 0f);
             var renderer = dot.Add<SpriteRenderer>();
             if (dotPicture is not null)
                 renderer.Sprite = Sprite.Whole(dotPicture, pixelsPerUnit, "dot");
             renderer.SortingOrder = 6;
             World.Spawn(dot, group);
-            dot.Transform.LocalPosition = new Vector3((i - (PageCount - 1) / 2f) * dotSpacing, 0f, 0f);
+            dot.Transform.LocalPosition = new Vector3((i - (PageCount - 1) / 2f) * spacing, 0f, 0f);
         }
         // One page needs no dots.
         group.SetActive(PageCount > 1);

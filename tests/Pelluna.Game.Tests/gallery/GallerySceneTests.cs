@@ -86,6 +86,21 @@ public class GallerySceneTests
         Assert.Empty(Problems(t));
     }
 
+    [Fact]
+    public void The_dots_of_many_pages_close_up_to_stay_on_the_screen()
+    {
+        using TestWorld t = Open(w =>
+        {
+            for (int n = 1; n <= 150; n++)
+                SavePhoto(w, n, 8, 5);
+        });
+        SceneObject dots = FindAny(t, "Dots");
+        Assert.Equal(25, dots.ChildCount);
+        // 25 dots at most 4.4 units wide: 0.176 apart, the outer ones 2.112 from the middle (0.2 apart would be 2.4).
+        Assert.Equal(2.112f, dots.GetChild(24).Transform.LocalPosition.X, 3);
+        Assert.Equal(-2.112f, dots.GetChild(0).Transform.LocalPosition.X, 3);
+    }
+
     public static TheoryData<string, string, byte[]> UnusableFiles => new()
     {
         { "a broken PNG", NameOf(2), [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3, 4, 5] },
