@@ -27,12 +27,15 @@ public class PhotoGallery : Component
     /// <summary>The widest the row of dots may be, in world units.</summary>
     public float dotRowWidth = 4.4f;
     public float pixelsPerUnit = 256f;
+    /// <summary>The scene the back key leads to from the pages (none: the back key does nothing here).</summary>
+    public string backScene = "";
 
     private readonly List<SavedPicture> shown = [];
     private readonly List<Slot> slots = [];
     private Sprite? waitingSprite;
     private int next;
     private bool changed;
+    private int viewerClosedFrame = -1;
 
     private sealed class Slot(SceneObject obj, SpriteRenderer picture)
     {
@@ -72,6 +75,12 @@ public class PhotoGallery : Component
 
     protected override void OnUpdate()
     {
+        // The back key that closed the large photo has done its work.
+        if (GameInput.BackPressed && backScene.Length > 0 && viewerClosedFrame != Time.FrameCount)
+        {
+            Scenes.Load(backScene);
+            return;
+        }
         if (next < shown.Count)
             LoadNext(World.Services);
         if (changed)
@@ -95,7 +104,11 @@ public class PhotoGallery : Component
     }
 
     /// <summary>Back from the large photo to the pages.</summary>
-    public void ViewerClosed() => Owner.SetActive(true);
+    public void ViewerClosed()
+    {
+        viewerClosedFrame = Time.FrameCount;
+        Owner.SetActive(true);
+    }
 
     /// <summary>Removes the photo from the device (asked for through the parent gate); false, with a line, when it stays.</summary>
     public bool Delete(SavedPicture photo)

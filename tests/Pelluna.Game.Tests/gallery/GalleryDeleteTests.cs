@@ -123,12 +123,16 @@ public class GalleryDeleteTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_large_photo()
+    public void The_back_key_closes_the_large_photo_and_then_goes_home_from_the_pages()
     {
         using TestWorld t = OpenWithTwo();
         t.Input.PressBack();
-        t.Step();
+        t.Step(2);
         Assert.False(ViewerOf(t).Owner.ActiveSelf);
         Assert.True(FindAny(t, "Pages").ActiveSelf);
+        Assert.Equal("Gallery", t.World.Loader.CurrentName);
+        t.Input.PressBack();
+        t.Step(2);
+        Assert.Equal("Home", t.World.Loader.CurrentName);
     }
 }
