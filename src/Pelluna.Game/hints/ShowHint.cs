@@ -46,11 +46,9 @@ public class ShowHint : PressMarkerHint
         }
     }
 
-    private protected override void ShowAtFirstPress() => doShowHint();
-
-    public override void doShowHint()
+    private protected override void ShowForPress()
     {
-        if (canShow && myHint.Exists() && !myHint.ActiveSelf)
+        if (myHint.Exists() && !myHint.ActiveSelf)
             Show();
     }
 

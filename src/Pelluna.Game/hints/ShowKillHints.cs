@@ -88,11 +88,5 @@ public class ShowKillHints : PressMarkerHint
         }
     }
 
-    private protected override void ShowAtFirstPress() => ShowHint();
-
-    public override void doShowHint()
-    {
-        if (canShow)
-            ShowHint();
-    }
+    private protected override void ShowForPress() => ShowHint();
 }

@@ -31,5 +31,23 @@ internal static class HintKit
 
     public static bool Shown(this TestWorld t) => t.Marker().ActiveInScene;
 
+    /// <summary>
+    /// After a first tap, a press that is over within half a second and a new one soon after: with the
+    /// one-second rule the marker comes a second into the new press, not earlier. The press is still held.
+    /// </summary>
+    public static void GrabAgainWithinTheSecond(this TestWorld t, Vector3 at)
+    {
+        t.Tap(at);
+        t.Press(at); // asks for the marker a second from now ...
+        t.Step(30);
+        t.Release(); // ... but is over after half of it
+        t.Step(17);
+        t.Press(at);
+        t.Step(14);
+        Assert.False(t.Shown(), "a quarter of a second into this press");
+        t.Step(47);
+        Assert.True(t.Shown(), "a second into this press");
+    }
+
     public static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
 }

@@ -83,6 +83,14 @@ public class ShowHintTests
     }
 
     [Fact]
+    public void With_the_rule_the_second_of_holding_counts_from_each_press_not_from_an_earlier_one()
+    {
+        using TestWorld t = Make.NewWorld();
+        var (tool, _) = Tool(t, Basin(t), h => h.secondHintHideRule = true);
+        t.GrabAgainWithinTheSecond(ToolAt);
+    }
+
+    [Fact]
     public void Away_from_its_start_the_marker_shows_at_once_stays_when_the_object_is_back_and_comes_again_after_a_release_while_away()
     {
         using TestWorld t = Make.NewWorld();

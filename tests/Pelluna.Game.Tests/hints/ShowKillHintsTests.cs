@@ -150,6 +150,19 @@ public class ShowKillHintsTests
     }
 
     [Fact]
+    public void With_the_rule_the_second_of_holding_counts_from_each_press_and_the_wait_still_ends()
+    {
+        using TestWorld t = Make.NewWorld();
+        var (tool, _) = Shower(t, Marks(t), h => { h.delayShow = 3f; h.secondHintHideRule = true; }, withDrag: false);
+        t.GrabAgainWithinTheSecond(ToolAt);
+        t.Release();
+
+        tool.Transform.Position = ToolAt + Vector3.UnitX;
+        t.Step(90);
+        Assert.True(t.Shown(), "after the wait the per-frame rule shows it");
+    }
+
+    [Fact]
     public void From_a_parent_it_takes_the_children_and_equal_distances_keep_their_child_order()
     {
         using TestWorld t = Make.NewWorld();
