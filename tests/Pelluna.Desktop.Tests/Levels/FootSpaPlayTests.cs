@@ -4,7 +4,6 @@ using Pelluna.Game.Interaction;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
-using Pelluna.Host.Storage;
 using Pelluna.Testing;
 
 namespace Pelluna.Desktop.Tests.Levels;
@@ -12,7 +11,7 @@ namespace Pelluna.Desktop.Tests.Levels;
 /// <summary>
 /// The foot-spa levels played through from their content files by a scripted finger, as a child plays them:
 /// the sponge scrubbed along the feet in small moves, the shower held over each mark, the finishing items
-/// carried to the basin, then the next button.
+/// carried to the basin, then the next button, which goes on to the rest of the makeover.
 /// </summary>
 public sealed class FootSpaPlayTests : IDisposable
 {
@@ -59,7 +58,7 @@ public sealed class FootSpaPlayTests : IDisposable
     [InlineData("FootSpa1", 1)]
     [InlineData("FootSpa2", 2)]
     [InlineData("FootSpa3", 3)]
-    public void Level_PlayedByHand_StepByStep_UnlocksTheNextLevel_AndReturnsToTheLevelChoice(string level, int unlocks)
+    public void Level_PlayedByHand_StepByStep_GoesOnToTheToenailDesign_ThroughTheLoadingScene(string level, int number)
     {
         using TestWorld t = GameWorld.Open(level, dataDir);
         SceneObject sponge = t.Obj("Sponge");
@@ -133,17 +132,11 @@ public sealed class FootSpaPlayTests : IDisposable
         }
         Assert.InRange(most - least, 0.15f, 0.21f);
 
-        // Pressed: back to the level choice with the next level open.
-        Assert.Equal(0, t.World.Store.GetInt("Level"));
+        // Pressed: on through the loading scene to the toenail design; the level is unlocked only by the photo
+        // at the end of the makeover.
         t.Tap(next.Position);
-        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "LevelChoice", 200));
-        Assert.Equal(unlocks, t.World.Store.GetInt("Level"));
-        Assert.Equal(unlocks, new PersistentStore(dataDir, new Pelluna.Host.Diagnostics.LogSink()).GetInt("Level"));
-        if (t.Has($"Level{unlocks + 1}"))
-        {
-            SceneObject tile = t.Obj($"Level{unlocks + 1}");
-            Assert.Equal(Color.White, tile.Get<SpriteRenderer>()!.Color);
-            Assert.True(tile.Get<Collider2D>()!.Enabled);
-        }
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Loading", 200));
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == $"Nails{number}", 900));
+        Assert.Equal(0, t.World.Store.GetInt("Level"));
     }
 }

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Pelluna.Game.Menus;
+using Pelluna.Game.Nails;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Physics;
+using Pelluna.Host.Rendering;
+using Pelluna.Host.Storage;
+using Pelluna.Host.UI;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests.Levels;
+
+/// <summary>
+/// The makeover after a foot spa, played from the shipped scene files with a finger that moves in small steps:
+/// a toenail painted in the editor and put back, a design on every nail, a decoration carried from the strip to
+/// a nail; dresses, hair, shoes and the crown from the buttons and an accessory from the shelf; then the photo,
+/// saved, and the next button that unlocks the next level.
+/// </summary>
+public sealed class MakeoverPlayTests : IDisposable
+{
+    private readonly string dataDir = Repo.TempDir("makeover");
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    private static Texture2D Picture(TestWorld t, string path) => t.Obj(path).Get<SpriteRenderer>()!.Sprite!.Texture;
+
+    private static string? SpriteName(TestWorld t, string path) => t.Obj(path).Get<SpriteRenderer>()!.Sprite?.Name;
+
+    /// <summary>Holds the finger still on a menu item until the menu hands it over, then carries it to <paramref name="to"/> and lets go.</summary>
+    private static void CarryFromMenu(TestWorld t, SceneObject item, Vector3 to)
+    {
+        t.Press(item.Position);
+        t.Step(20);
+        t.Glide(to);
+        t.Step(2);
+        t.Release();
+        t.Step(10);
+    }
+
+    private static void LeaveThroughLoading(TestWorld t, string next)
+    {
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Loading", 200), $"still in {t.World.Loader.CurrentName}");
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == next, 900), $"in {t.World.Loader.CurrentName}, not {next}");
+        t.Step();
+        // The loading scene may leave an interstitial over the next scene; the child closes it with its cross.
+        if (t.World.Services.Ads.Showing is not null)
+        {
+            t.CloseInterstitial();
+            t.Step();
+        }
+        Assert.Null(t.World.Services.Ads.Showing);
+    }
+
+    private static void PlayNails(TestWorld t, int level)
+    {
+        Assert.True(t.Obj("AllView").ActiveSelf);
+        Assert.False(t.Obj("Editor").ActiveSelf);
+        Texture2D clean = Picture(t, "AllView/Nail2");
+
+        // The big toenail into the editor, painted mint with a stroke across, and back onto its toe.
+        t.Tap(t.Obj("AllView/Nail1").Position);
+        Assert.True(t.Obj("Editor").ActiveSelf);
+        Assert.False(t.Obj("AllView").ActiveSelf);
+        t.Tap(t.Obj("Editor/Tools/Mint").Position);
+        Vector3 nail = t.Obj("Editor/BigNail").Position;
+        t.Press(nail + new Vector3(-0.8f, 0.4f, 0f));
+        t.Glide(nail + new Vector3(0.8f, 0.4f, 0f));
+        t.Release();
+        t.Tap(t.Obj("Editor/NailBack").Position);
+        Assert.True(t.Obj("AllView").ActiveSelf);
+        Texture2D painted = Picture(t, "AllView/Nail1");
+        // Pixel (150, 240) of the 300 x 400 nail lies on the stroke, 0.4 units above the nail's centre.
+        Color mint = painted.GetPixel(150, 240);
+        Assert.True(Math.Abs(mint.R - 0xA8 / 255f) < 0.02f && Math.Abs(mint.G - 0xE6 / 255f) < 0.02f && Math.Abs(mint.B - 0xCF / 255f) < 0.02f,
+            $"the stroke left {mint} on the nail");
+        Assert.Same(clean, Picture(t, "AllView/Nail2"));
+
+        // The hearts design on every nail at once.
+        UIButton hearts = t.Obj("AllView/DesignHearts").Get<UIButton>()!;
+        t.Click(hearts);
+        byte[] design = hearts.Sprite!.Texture.RawPixels.ToArray();
+        for (int i = 1; i <= 5; i++)
+            Assert.Equal(design, Picture(t, $"AllView/Nail{i}").RawPixels.ToArray());
+
+        // The strip scrolls up with a drag along it and springs back inside its bounds.
+        SceneObject strip = t.Obj("AllView/Strip");
+        float top = strip.Position.Y;
+        t.Press(t.Obj("AllView/Strip/Item_heart").Position);
+        t.Glide(t.Obj("AllView/Strip/Item_heart").Position + new Vector3(0f, 5f, 0f));
+        t.Release();
+        t.RunSeconds(1.2f);
+        Assert.InRange(strip.Position.Y, top + 0.5f, top + 4.06f);
+        t.Press(t.Obj("AllView/Strip/Item_star").Position);
+        t.Glide(t.Obj("AllView/Strip/Item_star").Position + new Vector3(0f, -8f, 0f));
+        t.Release();
+        t.RunSeconds(1.2f);
+        Assert.Equal(top, strip.Position.Y, 3);
+
+        // A star carried from the strip onto the third toenail sits there; a heart dropped there after it takes its place.
+        Vector3 third = t.Obj("AllView/Nail3").Position;
+        CarryFromMenu(t, t.Obj("AllView/Strip/Item_star"), third);
+        Assert.True(t.Obj("AllView/Nail3Deco_star").ActiveSelf, "the star did not go on the nail it was dropped on");
+        Assert.False(t.Obj("AllView/Nail1Deco_star").ActiveSelf);
+        CarryFromMenu(t, t.Obj("AllView/Strip/Item_heart"), third);
+        Assert.True(t.Obj("AllView/Nail3Deco_heart").ActiveSelf);
+        Assert.False(t.Obj("AllView/Nail3Deco_star").ActiveSelf);
+        Assert.True(t.RunUntil(() => Vector3.Distance(t.Obj("Carried_heart").Position, t.Obj("AllView/Strip/Item_heart").Position) < 2.5f, 300),
+            "the carried heart does not fly back to the strip");
+
+        t.Tap(t.Obj("AllView/Next").Position);
+        LeaveThroughLoading(t, $"DressUp{level}");
+    }
+
+    private static void PlayDressUp(TestWorld t, int level)
+    {
+        Assert.Null(SpriteName(t, "Doll/Dress"));
+        foreach (string button in new[] { "DressButton", "HairButton", "ShoesButton", "CrownButton" })
+        {
+            t.Tap(t.Obj(button).Position);
+            t.RunSeconds(1.6f);
+        }
+        Assert.Equal("pictures/dress_pink.png", SpriteName(t, "Doll/Dress"));
+        Assert.Equal("pictures/hair_brown.png", SpriteName(t, "Doll/Hair"));
+        Assert.Equal("pictures/shoes_pink.png", SpriteName(t, "Doll/Shoes"));
+        Assert.Equal("pictures/crown_on.png", SpriteName(t, "Doll/Crown"));
+        Assert.False(t.Obj("Doll/Slip").Get<SpriteRenderer>()!.Enabled && t.Obj("Doll/Slip").ActiveSelf, "the slip still shows under the dress");
+
+        // The second dress, then the glasses from the shelf's second page (a swipe turns it).
+        t.Tap(t.Obj("DressButton").Position);
+        t.RunSeconds(1.2f);
+        Assert.Equal("pictures/dress_mint.png", SpriteName(t, "Doll/Dress"));
+        Vector3 shelf = t.Obj("Pages").Position;
+        t.Press(shelf + new Vector3(1.5f, 0f, 0f));
+        t.Glide(shelf + new Vector3(-1.5f, 0f, 0f));
+        t.Release();
+        t.RunSeconds(1.2f);
+        Assert.Equal(0f, t.Obj("Pages/Page2").Position.X, 2);
+        CarryFromMenu(t, t.Obj("Pages/Page2/Item_glasses"), t.Obj("Worn_glasses").Position);
+        Assert.True(t.Obj("Worn_glasses").ActiveSelf, "the glasses did not go on");
+
+        t.Tap(t.Obj("Done").Position);
+        Assert.NotNull(WomanData.staticList);
+        LeaveThroughLoading(t, $"Photo{level}");
+    }
+
+    private void PlayPhoto(TestWorld t, int level)
+    {
+        // Her look is back.
+        Assert.Equal("pictures/dress_mint.png", SpriteName(t, "Doll/Dress"));
+        Assert.Equal("pictures/hair_brown.png", SpriteName(t, "Doll/Hair"));
+        Assert.Equal("pictures/crown_on.png", SpriteName(t, "Doll/Crown"));
+        Assert.False(t.Obj("PhotoFrame").ActiveSelf);
+        Assert.False(t.Obj("NextButton").ActiveSelf);
+
+        t.Tap(t.Obj("CameraButton").Position);
+        Assert.True(t.Obj("PhotoFrame").ActiveSelf);
+        Texture2D photo = Picture(t, "PhotoFrame/Photo");
+        Assert.Equal((1280, 768), (photo.Width, photo.Height));
+
+        t.Tap(t.Obj("PhotoFrame/SaveButton").Position);
+        string pictures = Path.Combine(dataDir, "pictures");
+        string saved = Assert.Single(Directory.GetFiles(pictures, "Pelluna_*.png"));
+        PngFile png = PngFile.Read(File.ReadAllBytes(saved));
+        Assert.Equal((1280, 768), (png.Width, png.Height));
+        Assert.Equal(photo.RawPixels.ToArray(), png.BottomUpRgba());
+        Assert.True(t.Obj("NextButton").ActiveSelf);
+        Assert.True(t.Obj("PhotoFrame/SavedStar").ActiveSelf);
+        Assert.Contains(t.Log, l => l.StartsWith("SHOW DIALOG", StringComparison.Ordinal));
+        t.ClickDialog(Pelluna.Host.Dialogs.DialogResult.Confirm);
+
+        Assert.Equal(level - 1, t.World.Store.GetInt("Level"));
+        t.Tap(t.Obj("NextButton").Position);
+        LeaveThroughLoading(t, "LevelChoice");
+        Assert.Equal(level, t.World.Store.GetInt("Level"));
+        Assert.Equal(level, new PersistentStore(dataDir, new Pelluna.Host.Diagnostics.LogSink()).GetInt("Level"));
+        if (t.Has($"Level{level + 1}"))
+        {
+            SceneObject tile = t.Obj($"Level{level + 1}");
+            Assert.Equal(Color.White, tile.Get<SpriteRenderer>()!.Color);
+            Assert.True(tile.Get<Collider2D>()!.Enabled);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Makeover_PlayedByHand_NailsDressUpAndPhoto_UnlocksTheNextLevel(int level)
+    {
+        using TestWorld t = GameWorld.Open($"Nails{level}", dataDir);
+        t.World.Store.SetInt("Level", level - 1);
+        PlayNails(t, level);
+        PlayDressUp(t, level);
+        PlayPhoto(t, level);
+    }
+}

@@ -1,0 +1,387 @@
+#!/usr/bin/env python3
+"""Writes the makeover scenes that follow every foot-spa level: NailsN (toenail design), DressUpN (dress-up)
+and PhotoN (the photo whose next button unlocks level N + 1), for N = 1, 2, 3.
+
+The three levels share one layout; what differs per level is in LEVELS (the level's princess pictures, so she
+looks the same through the whole makeover). Run from the repository root: python3 tools/scenes/make_makeover.py
+"""
+import json
+import os
+
+SCENES = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
+
+# Per level: the pictures of that level's princess (skin tone) and the scene that ends its makeover.
+LEVELS = {
+    1: {"toes": "pictures/toes_row.png", "toe": "pictures/toe_big.png", "doll": "pictures/doll_body.png"},
+    2: {"toes": "pictures/toes_row.png", "toe": "pictures/toe_big.png", "doll": "pictures/doll_body.png"},
+    3: {"toes": "pictures/toes_row.png", "toe": "pictures/toe_big.png", "doll": "pictures/doll_body.png"},
+}
+
+CLICK = "sounds/sfx_click.wav"
+PRAISE = ["sounds/praise_great.wav", "sounds/praise_wow.wav", "sounds/praise_welldone.wav",
+          "sounds/praise_sparkly.wav", "sounds/praise_yay.wav"]
+SAYINGS = ["sounds/say_lovely.wav", "sounds/say_thanks.wav", "sounds/say_tickles.wav"]
+PALETTE = [("Pink", "#FF8FB1"), ("Lilac", "#C9A7EB"), ("Mint", "#A8E6CF"), ("Sky", "#A7D8FF"),
+           ("Butter", "#FFF1A8"), ("Peach", "#FFD3B6"), ("Plum", "#5B3A5E")]
+
+
+def r(v):
+    return round(v, 4)
+
+
+def obj(name, pos=None, comps=None, children=None, active=True, scale=None, rot=None, tag=None):
+    o = {"name": name}
+    if tag:
+        o["tag"] = tag
+    if not active:
+        o["active"] = False
+    t = {}
+    if pos is not None:
+        t["position"] = [r(pos[0]), r(pos[1]), 0]
+    if rot is not None:
+        t["rotation"] = [0, 0, rot]
+    if scale is not None:
+        t["scale"] = [r(scale[0]), r(scale[1])]
+    if t:
+        o["transform"] = t
+    if comps:
+        o["components"] = comps
+    if children:
+        o["children"] = children
+    return o
+
+
+def sprite(path, order, **extra):
+    c = {"type": "SpriteRenderer", "Sprite": path, "SortingOrder": order}
+    c.update(extra)
+    return c
+
+
+def box(w, h, **extra):
+    c = {"type": "BoxCollider2D", "Size": [w, h]}
+    c.update(extra)
+    return c
+
+
+def common(music="sounds/music_play.wav"):
+    """Camera, game manager with the play tune and praise, the camera fitting the window."""
+    return [
+        obj("Main Camera", (0, 0), [{"type": "Camera", "OrthographicSize": 3.84}, {"type": "CamareAutoFull"}],
+            tag="MainCamera"),
+        obj("GameManager", None, [
+            {"type": "AudioSource", "Clip": music, "Loop": True, "Volume": 0.35},
+            {"type": "MyAdsManager"},
+            {"type": "PlayScene"},
+            {"type": "GameManager", "backMusic": ["sounds/music_home.wav", "sounds/music_play.wav"],
+             "Au_good": PRAISE, "Au_bad": ["sounds/oops.wav"]},
+        ]),
+    ]
+
+
+def camera_at_minus_10(objects):
+    objects[0]["transform"]["position"] = [0, 0, -10]
+    return objects
+
+
+def back_and_sound(back_to, y=3.19):
+    return [
+        obj("Back", (-5.75, y), [sprite("pictures/btn_back.png", 20), box(1.2, 1.2),
+                                  {"type": "nextScene", "nameLever": back_to, "autoPlay": False,
+                                   "soundOnClick": CLICK}]),
+        obj("SoundButton", (-4.45, y), [sprite("pictures/btn_sound_on.png", 20), box(1.2, 1.2),
+                                         {"type": "SoundButtonScript",
+                                          "next": ["pictures/btn_sound_on.png", "pictures/btn_sound_off.png"]}]),
+    ]
+
+
+def next_button(name, pos, to, scale=1.0, extra=None, unlock=None):
+    ns = {"type": "nextScene", "nameLever": to, "autoPlay": False, "soundOnClick": CLICK, "useLoad": True}
+    if unlock is not None:
+        ns.update({"UpdateLevel": True, "LevelToUnlock": unlock})
+    comps = [sprite("pictures/btn_next.png", 20), box(1.6, 1.6)] + (extra or []) + [ns]
+    return obj(name, pos, comps, scale=(scale, scale))
+
+
+# ---------------------------------------------------------------- nails
+
+# Nail centres and scales on toes_row at scale 1 around its centre (from the nail room).
+NAILS = [((-3.8, 0.837), (0.648, 0.402), (2.31, 2.74)), ((-1.5, 0.686), (0.507, 0.314), (2.96, 3.5)),
+         ((0.5, 0.444), (0.451, 0.28), (3.33, 3.93)), ((2.3, 0.203), (0.395, 0.245), (3.54, 4.49)),
+         ((3.9, -0.087), (0.338, 0.21), (3.55, 5.24))]
+TOES_AT = (-0.95, -1.35)
+TOES_SCALE = 0.85
+DECOS = ["star", "heart", "flower", "bow", "butterfly", "cherry", "clover"]
+STRIP_X = 5.35
+STRIP_TOP = 1.55
+STRIP_GAP = 1.35
+
+
+def nail_place(i):
+    (x, y), (sx, sy), size = NAILS[i]
+    return (TOES_AT[0] + x * TOES_SCALE, TOES_AT[1] + y * TOES_SCALE), (sx * TOES_SCALE, sy * TOES_SCALE), size
+
+
+def nails_scene(n, lv):
+    nail_paths = [f"AllView/Nail{i + 1}" for i in range(5)]
+    all_view = [obj("Toes", TOES_AT, [sprite(lv["toes"], 1)], scale=(TOES_SCALE, TOES_SCALE))]
+    decorations = []
+    for i in range(5):
+        pos, scale, size = nail_place(i)
+        # Dropping a decoration from the strip on a nail puts it on that nail, in place of the one it had.
+        rules = []
+        for d in DECOS:
+            others = [f"AllView/Nail{i + 1}Deco_{o}" for o in DECOS if o != d]
+            rules.append({"type": "ActiveOther", "ActiveIfOnTarget": True, "target": f"Carried_{d}",
+                          "thing2controls": [f"AllView/Nail{i + 1}Deco_{d}"] + others,
+                          "action2controls": ["ACTIVE"] + ["DISACTIVE"] * len(others),
+                          "soundOnAction": "sounds/sfx_sparkle.wav", "winEffect": "templates/FxHearts"})
+        all_view.append(obj(f"Nail{i + 1}", pos, [
+            sprite("pictures/nail_big.png", 2), box(*size),
+            {"type": "PerFeet", "allFeet": "AllView", "perFeet": "Editor", "feetEdit": "Editor/BigNail",
+             "soundClick": CLICK},
+        ] + rules, scale=scale))
+        deco_scale = 0.55 * (scale[0] / (0.648 * TOES_SCALE)) ** 0.5
+        for d in DECOS:
+            decorations.append(obj(f"Nail{i + 1}Deco_{d}", (pos[0], pos[1] + 0.05), [
+                sprite(f"pictures/acc_{d}.png", 3)], active=False, scale=(deco_scale, deco_scale)))
+    all_view += decorations
+    for name, pic, x in [("DesignStripes", "pictures/pattern_stripes.png", 350),
+                         ("DesignHearts", "pictures/design_hearts.png", 480)]:
+        all_view.append(obj(name, None, [
+            {"type": "UIButton", "Anchor": [0, 1], "Position": [x, -70], "Size": [96, 128], "Sprite": pic,
+             "Method": "OnClick"},
+            {"type": "ButtonChangeAll", "myPerFeets": nail_paths, "au": "sounds/sfx_sparkle.wav"}]))
+    # The decoration strip: tiles on a panel at the right; a sideways drag or a hold takes one out.
+    all_view.append(obj("Panel", (STRIP_X, -0.72), [sprite("pictures/menu_panel.png", 2)], scale=(1, 0.95)))
+    items = []
+    for k, d in enumerate(DECOS):
+        items.append(obj(f"Item_{d}", (0, -k * STRIP_GAP), [
+            sprite("pictures/menu_tile.png", 4), box(1.2, 1.2),
+            {"type": "DragOnMenu2", "thing": f"Carried_{d}", "destroyWhenEndMove": True}],
+            children=[obj("Icon", None, [sprite(f"pictures/acc_{d}.png", 5)], scale=(0.75, 0.75))]))
+    all_view.append(obj("Strip", (STRIP_X, STRIP_TOP), [
+        box(1.7, STRIP_GAP * len(DECOS), Offset=[0, r(-STRIP_GAP * (len(DECOS) - 1) / 2)]),
+        {"type": "SwipeMenu", "Doc": True, "D": STRIP_TOP, "U": r(STRIP_TOP + STRIP_GAP * (len(DECOS) - 4)),
+         "easetype": "EaseOutQuad", "ButtonEffect": "Glow", "onButtonCickSound": CLICK}], children=items))
+    all_view.append(next_button("Next", (3.55, 2.95), f"DressUp{n}", scale=0.8))
+    all_view += back_and_sound(f"LevelChoice")
+
+    carried = [obj(f"Carried_{d}", (0, -6), [sprite(f"pictures/acc_{d}.png", 20, SortingLayerName="Drag"),
+                                              box(0.8, 0.8, enabled=False, IsTrigger=True)]) for d in DECOS]
+    glow = obj("Glow", (0, -6), [sprite("pictures/menu_glow.png", 3)])
+
+    tools = []
+    pens = [("Brush", "tool_brush", "CO", -5.3, 2.3), ("BigBrush", "tool_bigbrush", "BIGCO", -5.3, 1.0),
+            ("Eraser", "tool_eraser", "DEL", -5.3, -0.3), ("Sticker", "tool_sticker", "ADDTEXT", -5.3, -1.6),
+            ("Rainbow", "tool_rainbow", "SEVEL", 5.3, 2.3), ("Outline", "tool_outline", "YELLOWBOUND", 5.3, 1.0),
+            ("Soft", "tool_soft", "INVISIONBOUND", 5.3, -0.3)]
+    for name, pic, mode, x, y in pens:
+        tools.append(obj(name, (x, y), [sprite(f"pictures/{pic}.png", 6), box(1.1, 1.1),
+                                        {"type": "ButtonPenSelect", "touchClip": CLICK, "mode": mode}]))
+    tools.append(obj("Stripes", (5.3, -1.6), [sprite("pictures/tool_pattern.png", 6), box(1.1, 1.1),
+                                              {"type": "ButtonPenSelect", "touchClip": CLICK, "mode": "TEXT",
+                                               "changeText": True, "myText": "pictures/pattern_stripes.png"}]))
+    for k, (name, colour) in enumerate(PALETTE):
+        tools.append(obj(name, (-3.6 + 1.2 * k, -3.05), [
+            sprite("pictures/pen_dot.png", 6, Color=colour), box(1.1, 1.1),
+            {"type": "ButtonPenSelect", "touchClip": CLICK, "changeColor": True, "myColor": colour,
+             "dotGroup": "Editor/Indicator"}]))
+    editor = [
+        obj("Toe", (0, 0), [sprite(lv["toe"], 0)]),
+        obj("BigNail", (0, 0.35), [sprite("pictures/nail_big.png", 1),
+                                   {"type": "DrawnFinal", "mode": "CO", "R": 22, "myColor": "#FF8FB1",
+                                    "coverTex": "pictures/pattern_stripes.png", "muc": "pictures/sticker_heart.png",
+                                    "thing2Checks": ["Editor/Tools"]},
+                                   {"type": "PaintHistory"}]),
+        obj("Indicator", (2.35, 2.35), [{"type": "GroupColor"}],
+            children=[obj("Dot", None, [sprite("pictures/pen_dot.png", 6)], scale=(0.7, 0.7))]),
+        obj("Tools", None, None, children=tools),
+        obj("Undo", (3.45, 0.55), [sprite("pictures/btn_undo.png", 6), box(1.4, 1.4),
+                                   {"type": "ButtonUndo", "history": "Editor/BigNail", "touchClip": CLICK}]),
+        obj("Redo", (3.45, -1.05), [sprite("pictures/btn_redo.png", 6), box(1.1, 1.1),
+                                    {"type": "ButtonUndo", "history": "Editor/BigNail", "touchClip": CLICK,
+                                     "redo": True}]),
+        obj("NailBack", (-3.9, 3.15), [sprite("pictures/btn_nail_back.png", 6), box(1.1, 1.1),
+                                       {"type": "back2Full", "perFeetText": "Editor/BigNail", "allFeet": "AllView",
+                                        "perFeet": "Editor", "soundClick": "sounds/sfx_whoosh.wav"}],
+            scale=(-1, 1)),
+    ]
+    objects = camera_at_minus_10(common()) + [
+        obj("Background", None, [sprite("pictures/bg_spa.png", -10)]),
+        obj("AllView", None, None, children=all_view),
+        obj("Editor", None, None, children=editor),
+    ] + carried + [glow]
+    objects[2]["transform"] = {"position": [0, 0, 10]}
+    return {"objects": objects}
+
+
+# ---------------------------------------------------------------- dress-up
+
+DOLL_AT = (0.0, 1.0)
+DOLL_SCALE = 0.86
+LOOK = ["Doll/Hair", "Doll/Dress", "Doll/Shoes", "Doll/Crown"]
+
+
+def doll(lv, extra_comps=None, at=DOLL_AT):
+    parts = [
+        obj("Slip", None, [sprite("pictures/doll_slip.png", 2)]),
+        obj("Shoes", None, [{"type": "SpriteRenderer", "SortingOrder": 3}]),
+        obj("Dress", None, [{"type": "SpriteRenderer", "SortingOrder": 4}]),
+        obj("Hair", None, [sprite("pictures/hair_gold.png", 5)]),
+        obj("Crown", None, [{"type": "SpriteRenderer", "SortingOrder": 6}]),
+    ]
+    return obj("Doll", at, [sprite(lv["doll"], 1)] + (extra_comps or []), children=parts,
+               scale=(DOLL_SCALE, DOLL_SCALE))
+
+
+def dress_button(name, pos, target, dresses, icon, **extra):
+    c = {"type": "ButtonDressUp", "dressTarget": target, "dresses": dresses, "effecttemp": "templates/FxStarBurst",
+         "sound": "sounds/sfx_sparkle.wav", "tempScale": [0.4, 0.4, 1], "timeFly": 0.8}
+    c.update(extra)
+    return obj(name, pos, [sprite("pictures/menu_tile.png", 4), box(1.2, 1.2), c],
+               children=[obj("Icon", None, [sprite(icon, 5)], scale=(0.8, 0.8))])
+
+
+# Where each accessory sits on the doll, relative to her centre at scale 1, and its size there.
+WORN = {"flower": ((-0.62, 2.05), 0.5), "bow": ((0.6, 2.1), 0.5), "butterfly": ((-1.1, 2.6), 0.5),
+        "glasses": ((0.0, 1.58), 0.62), "star": ((0.95, 2.55), 0.42), "heart": ((0.0, 0.62), 0.3),
+        "cherry": ((-0.55, 1.85), 0.38), "clover": ((0.55, 1.85), 0.38)}
+PAGES = [["flower", "bow", "butterfly"], ["glasses", "star", "heart"], ["cherry", "clover"]]
+
+
+def dress_scene(n, lv):
+    rules = [{"type": "SoundSay", "sayThings": SAYINGS},
+             {"type": "BoxCollider2D", "Size": [3.0, 6.2], "IsTrigger": True}]
+    for acc in WORN:
+        rules.append({"type": "ActiveOther", "ActiveIfOnTarget": True, "target": f"Sticker_{acc}",
+                      "thing2controls": [f"Worn_{acc}"], "action2controls": ["ACTIVE"], "SayOnAction": True,
+                      "soundOnAction": "sounds/sfx_sparkle.wav", "winEffect": "templates/FxHearts"})
+    worn = []
+    for acc, ((x, y), s) in WORN.items():
+        worn.append(obj(f"Worn_{acc}", (DOLL_AT[0] + x * DOLL_SCALE, DOLL_AT[1] + y * DOLL_SCALE),
+                        [sprite(f"pictures/acc_{acc}.png", 7)], active=False, scale=(s, s)))
+    stickers = [obj(f"Sticker_{acc}", (0, -6), [sprite(f"pictures/acc_{acc}.png", 20, SortingLayerName="Drag"),
+                                                box(1.0, 1.0, enabled=False, IsTrigger=True)]) for acc in WORN]
+    pages = []
+    for p, accs in enumerate(PAGES):
+        items = []
+        for k, acc in enumerate(accs):
+            icon = 0.6 if acc == "glasses" else 0.75
+            items.append(obj(f"Item_{acc}", (-1.35 + 1.35 * k, 0), [
+                sprite("pictures/menu_tile.png", 4), box(1.2, 1.2),
+                {"type": "DragOnMenu2", "thing": f"Sticker_{acc}", "destroyWhenEndMove": True}],
+                children=[obj("Icon", None, [sprite(f"pictures/acc_{acc}.png", 5)], scale=(icon, icon))]))
+        pages.append(obj(f"Page{p + 1}", (5 * p, 0), None, children=items))
+    dots = [obj(f"Dot{k + 1}", (-0.45 + 0.45 * k, 0), [sprite("pictures/menu_dot.png", 6)]) for k in range(3)]
+
+    crown_end = (DOLL_AT[0], DOLL_AT[1] + 2.26 * DOLL_SCALE)
+    objects = camera_at_minus_10(common()) + [
+        obj("Background", None, [sprite("pictures/bg_levels.png", -10)]),
+        doll(lv, rules),
+    ] + worn + [
+        dress_button("DressButton", (-4.4, 1.7), "Doll/Dress",
+                     ["pictures/dress_pink.png", "pictures/dress_mint.png", "pictures/dress_lilac.png"],
+                     "pictures/icon_dress_pink.png", thing2Hide=["Doll/Slip"]),
+        dress_button("HairButton", (-4.4, 0.25), "Doll/Hair",
+                     ["pictures/hair_brown.png", "pictures/hair_pink.png", "pictures/hair_gold.png"],
+                     "pictures/icon_hair.png"),
+        dress_button("ShoesButton", (-2.9, 0.95), "Doll/Shoes", ["pictures/shoes_pink.png", "pictures/shoes_sky.png"],
+                     "pictures/icon_shoes.png", useFly=False, effecttemp="templates/FxPop",
+                     sound="sounds/sfx_pickup.wav"),
+        obj("CrownButton", (4.4, 1.7), [
+            sprite("pictures/icon_crown.png", 5), box(1.2, 1.2),
+            {"type": "ButtonDressUpAnimation", "object2Move": "FlyingCrown", "clickSound": "sounds/sfx_whoosh.wav",
+             "useMySprite4Object": True, "winEffect": "templates/FxConfetti", "pathName": "CrownArc",
+             "dressTarget": "Doll/Crown", "myDresses": "pictures/crown_on.png", "sound": "sounds/sfx_win.wav",
+             "timeFly": 1.2, "easetype": "EaseInOutSine"}],
+            children=[obj("Tile", None, [sprite("pictures/menu_tile.png", 4)])]),
+        obj("FlyingCrown", (4.4, 1.7), [{"type": "SpriteRenderer", "SortingOrder": 8,
+                                          "SortingLayerName": "OverEffect"}], active=False, scale=(0.8, 0.8)),
+        obj("CrownArc", None, [{"type": "TweenPath", "PathName": "CrownArc",
+                                 "Nodes": [[2.6, 3.5, 0], [r(crown_end[0]), r(crown_end[1]), 0]]}]),
+    ] + stickers + [
+        obj("Glow", (0, -6), [sprite("pictures/menu_glow.png", 3)]),
+        obj("Shelf", (0, -2.95), [sprite("pictures/menu_shelf.png", 0)]),
+        obj("Pages", (0, -2.95), [box(4.4, 1.6), {"type": "SwipeGroupMenu", "easetype": "EaseOutQuad",
+                                                  "DotGroup": "Dots", "ButtonEffect": "Glow",
+                                                  "onButtonCickSound": CLICK}], children=pages),
+        obj("Dots", (0, -1.72), None, children=dots),
+        obj("CabinetLeft", (-4.72, -2.95), [sprite("pictures/menu_cabinet.png", 10)], scale=(1.06, 1)),
+        obj("CabinetRight", (4.72, -2.95), [sprite("pictures/menu_cabinet.png", 10)], scale=(1.06, 1)),
+        next_button("Done", (4.55, -0.15), f"Photo{n}", scale=0.9,
+                    extra=[{"type": "WomanData", "set": True, "list": LOOK}]),
+    ] + back_and_sound(f"Nails{n}")
+    objects[2]["transform"] = {"position": [0, 0, 10]}
+    return {"objects": objects}
+
+
+# ---------------------------------------------------------------- photo
+
+def photo_scene(n, lv):
+    look = ["Doll/Hair", "Doll/Dress", "Doll/Shoes", "Doll/Crown"]
+    unlock = n
+    objects = camera_at_minus_10(common()) + [
+        obj("Background", None, [sprite("pictures/bg_home.png", -10)]),
+        doll(lv, [{"type": "SoundSay", "sayThings": SAYINGS},
+                  {"type": "WomanData", "get": True, "list": look}], at=(-1.9, 0.25)),
+        obj("Cheer", None, [{"type": "ActiveOther", "ActiveOnStart": True, "winEffect": "templates/FxConfetti",
+                             "soundOnAction": "sounds/sfx_win.wav"}]),
+        obj("CameraButton", (5.3, -2.65), [
+            sprite("pictures/btn_camera.png", 40), box(1.6, 1.6),
+            {"type": "AudioSource", "Clip": "sounds/sfx_shutter.wav", "PlayOnCreate": False},
+            {"type": "takeScreenShort", "activeCamera": "Main Camera", "rt": [1280, 768],
+             "objectToShow": "PhotoFrame/Photo", "Frame": "PhotoFrame", "saveIF": "PhotoFrame/SaveButton"}]),
+        obj("CameraHint", (3.95, -2.75), [sprite("pictures/hint_hand.png", 41)], rot=-90),
+        # The photo at 45 % fills the frame's window (576 x 346 pixels).
+        obj("PhotoFrame", (0, 0.3), [sprite("pictures/photo_frame.png", 31)], children=[
+            obj("Photo", None, [{"type": "SpriteRenderer", "SortingOrder": 30}], scale=(0.45, 0.45)),
+            obj("SaveButton", (3.05, -1.75), [
+                sprite("pictures/btn_save.png", 33), box(1.6, 1.6),
+                {"type": "PlaySoundOnClick", "sound": CLICK},
+                {"type": "SaveImageFile", "nextThing": "NextButton", "hideThing": "PhotoFrame/SaveHint",
+                 "showThing": "PhotoFrame/SavedStar"}]),
+            obj("SaveHint", (1.95, -1.2), [sprite("pictures/hint_hand.png", 34)], rot=-30),
+            obj("SavedStar", (-3.0, 1.85), [sprite("pictures/star.png", 34)], active=False),
+        ]),
+        obj("NextButton", (5.3, -0.75), [sprite("pictures/btn_next.png", 40), box(1.6, 1.6),
+                                         {"type": "nextScene", "nameLever": "LevelChoice", "autoPlay": False,
+                                          "soundOnClick": CLICK, "useLoad": True, "UpdateLevel": True,
+                                          "LevelToUnlock": unlock}], active=False),
+    ] + back_and_sound(f"DressUp{n}")
+    objects[2]["transform"] = {"position": [0, 0, 10]}
+    return {"objects": objects}
+
+
+HEADERS = {
+    "Nails": "Toenail design after foot spa {n}: touch a toenail to paint it big (pens, colours, patterns, "
+             "stickers, brush sizes, undo), the back arrow puts it back on the toe; the two designs at the top "
+             "dress every nail at once; decorations from the strip on the right go on the nail they are "
+             "dropped on. The next button goes on to the dress-up.",
+    "DressUp": "Dress-up after the nails of level {n}: the buttons fly the next dress or hairstyle to her, "
+               "put shoes on, fly the crown over an arc; accessories from the paged shelf go on where they are "
+               "dropped on her. The next button saves her look and goes on to the photo.",
+    "Photo": "The photo of level {n}: her look comes back from the dress-up; the camera takes the picture, "
+             "the save button writes it to the pictures folder and confirms, and the next button that then "
+             "appears unlocks level {next} and returns to the level choice.",
+}
+
+
+def write(kind, n, scene):
+    path = os.path.join(SCENES, f"{kind}{n}.scene.json")
+    header = HEADERS[kind].format(n=n, next=n + 1)
+    with open(path, "w", encoding="utf-8") as f:
+        f.write("// Written by tools/scenes/make_makeover.py; change the script, not this file.\n")
+        f.write("// " + header + "\n")
+        json.dump(scene, f, indent=1)
+        f.write("\n")
+
+
+def main():
+    for n, lv in LEVELS.items():
+        write("Nails", n, nails_scene(n, lv))
+        write("DressUp", n, dress_scene(n, lv))
+        write("Photo", n, photo_scene(n, lv))
+
+
+if __name__ == "__main__":
+    main()
