@@ -11,11 +11,13 @@ import os
 SCENES = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
 
 # Per level: the pictures of that level's princess (skin tone) and the scene that ends its makeover.
-LEVELS = {
-    1: {"toes": "pictures/toes_row.png", "toe": "pictures/toe_big.png", "doll": "pictures/doll_body.png"},
-    2: {"toes": "pictures/toes_row.png", "toe": "pictures/toe_big.png", "doll": "pictures/doll_body.png"},
-    3: {"toes": "pictures/toes_row.png", "toe": "pictures/toe_big.png", "doll": "pictures/doll_body.png"},
-}
+def tone(suffix):
+    return {"toes": f"pictures/toes_row{suffix}.png", "toe": f"pictures/toe_big{suffix}.png",
+            "doll": f"pictures/doll_body{suffix}.png", "hair": f"pictures/hair_gold{suffix}.png"}
+
+
+# Level 1 has the light princess, level 2 the medium one, level 3 the deep one, as in their foot spas.
+LEVELS = {1: tone(""), 2: tone("_medium"), 3: tone("_deep")}
 
 CLICK = "sounds/sfx_click.wav"
 PRAISE = ["sounds/praise_great.wav", "sounds/praise_wow.wav", "sounds/praise_welldone.wav",
@@ -227,7 +229,7 @@ def doll(lv, extra_comps=None, at=DOLL_AT):
         obj("Slip", None, [sprite("pictures/doll_slip.png", 2)]),
         obj("Shoes", None, [{"type": "SpriteRenderer", "SortingOrder": 3}]),
         obj("Dress", None, [{"type": "SpriteRenderer", "SortingOrder": 4}]),
-        obj("Hair", None, [sprite("pictures/hair_gold.png", 5)]),
+        obj("Hair", None, [sprite(lv["hair"], 5)]),
         obj("Crown", None, [{"type": "SpriteRenderer", "SortingOrder": 6}]),
     ]
     return obj("Doll", at, [sprite(lv["doll"], 1)] + (extra_comps or []), children=parts,
@@ -283,7 +285,7 @@ def dress_scene(n, lv):
                      ["pictures/dress_pink.png", "pictures/dress_mint.png", "pictures/dress_lilac.png"],
                      "pictures/icon_dress_pink.png", thing2Hide=["Doll/Slip"]),
         dress_button("HairButton", (-4.4, 0.25), "Doll/Hair",
-                     ["pictures/hair_brown.png", "pictures/hair_pink.png", "pictures/hair_gold.png"],
+                     ["pictures/hair_brown.png", "pictures/hair_pink.png", lv["hair"]],
                      "pictures/icon_hair.png"),
         dress_button("ShoesButton", (-2.9, 0.95), "Doll/Shoes", ["pictures/shoes_pink.png", "pictures/shoes_sky.png"],
                      "pictures/icon_shoes.png", useFly=False, effecttemp="templates/FxPop",
