@@ -166,21 +166,20 @@ def nails_scene(n, lv):
         {"type": "SwipeMenu", "Doc": True, "D": STRIP_TOP, "U": r(STRIP_TOP + STRIP_GAP * (len(DECOS) - 4)),
          "easetype": "EaseOutQuad", "ButtonEffect": "Glow", "onButtonCickSound": CLICK}], children=items))
     all_view.append(next_button("Next", (3.55, 2.95), f"DressUp{n}", scale=0.8))
-    all_view += back_and_sound(f"LevelChoice")
 
     carried = [obj(f"Carried_{d}", (0, -6), [sprite(f"pictures/acc_{d}.png", 20, SortingLayerName="Drag"),
                                               box(0.8, 0.8, enabled=False, IsTrigger=True)]) for d in DECOS]
     glow = obj("Glow", (0, -6), [sprite("pictures/menu_glow.png", 3)])
 
     tools = []
-    pens = [("Brush", "tool_brush", "CO", -5.3, 2.3), ("BigBrush", "tool_bigbrush", "BIGCO", -5.3, 1.0),
-            ("Eraser", "tool_eraser", "DEL", -5.3, -0.3), ("Sticker", "tool_sticker", "ADDTEXT", -5.3, -1.6),
-            ("Rainbow", "tool_rainbow", "SEVEL", 5.3, 2.3), ("Outline", "tool_outline", "YELLOWBOUND", 5.3, 1.0),
-            ("Soft", "tool_soft", "INVISIONBOUND", 5.3, -0.3)]
+    pens = [("Brush", "tool_brush", "CO", -5.3, 2.0), ("BigBrush", "tool_bigbrush", "BIGCO", -5.3, 0.75),
+            ("Eraser", "tool_eraser", "DEL", -5.3, -0.5), ("Sticker", "tool_sticker", "ADDTEXT", -5.3, -1.75),
+            ("Rainbow", "tool_rainbow", "SEVEL", 5.3, 2.0), ("Outline", "tool_outline", "YELLOWBOUND", 5.3, 0.75),
+            ("Soft", "tool_soft", "INVISIONBOUND", 5.3, -0.5)]
     for name, pic, mode, x, y in pens:
         tools.append(obj(name, (x, y), [sprite(f"pictures/{pic}.png", 6), box(1.1, 1.1),
                                         {"type": "ButtonPenSelect", "touchClip": CLICK, "mode": mode}]))
-    tools.append(obj("Stripes", (5.3, -1.6), [sprite("pictures/tool_pattern.png", 6), box(1.1, 1.1),
+    tools.append(obj("Stripes", (5.3, -1.75), [sprite("pictures/tool_pattern.png", 6), box(1.1, 1.1),
                                               {"type": "ButtonPenSelect", "touchClip": CLICK, "mode": "TEXT",
                                                "changeText": True, "myText": "pictures/pattern_stripes.png"}]))
     for k, (name, colour) in enumerate(PALETTE):
@@ -195,7 +194,7 @@ def nails_scene(n, lv):
                                     "coverTex": "pictures/pattern_stripes.png", "muc": "pictures/sticker_heart.png",
                                     "thing2Checks": ["Editor/Tools"]},
                                    {"type": "PaintHistory"}]),
-        obj("Indicator", (2.35, 2.35), [{"type": "GroupColor"}],
+        obj("Indicator", (2.1, 2.75), [{"type": "GroupColor"}],
             children=[obj("Dot", None, [sprite("pictures/pen_dot.png", 6)], scale=(0.7, 0.7))]),
         obj("Tools", None, None, children=tools),
         obj("Undo", (3.45, 0.55), [sprite("pictures/btn_undo.png", 6), box(1.4, 1.4),
@@ -203,16 +202,15 @@ def nails_scene(n, lv):
         obj("Redo", (3.45, -1.05), [sprite("pictures/btn_redo.png", 6), box(1.1, 1.1),
                                     {"type": "ButtonUndo", "history": "Editor/BigNail", "touchClip": CLICK,
                                      "redo": True}]),
-        obj("NailBack", (-3.9, 3.15), [sprite("pictures/btn_nail_back.png", 6), box(1.1, 1.1),
+        obj("NailBack", (3.45, 2.35), [sprite("pictures/btn_nail_done.png", 6), box(1.3, 1.3),
                                        {"type": "back2Full", "perFeetText": "Editor/BigNail", "allFeet": "AllView",
-                                        "perFeet": "Editor", "soundClick": "sounds/sfx_whoosh.wav"}],
-            scale=(-1, 1)),
+                                        "perFeet": "Editor", "soundClick": "sounds/sfx_whoosh.wav"}]),
     ]
     objects = camera_at_minus_10(common()) + [
         obj("Background", None, [sprite("pictures/bg_spa.png", -10)]),
         obj("AllView", None, None, children=all_view),
         obj("Editor", None, None, children=editor),
-    ] + carried + [glow]
+    ] + carried + [glow] + back_and_sound("LevelChoice")
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
 
@@ -356,7 +354,7 @@ def photo_scene(n, lv):
 
 HEADERS = {
     "Nails": "Toenail design after foot spa {n}: touch a toenail to paint it big (pens, colours, patterns, "
-             "stickers, brush sizes, undo), the back arrow puts it back on the toe; the two designs at the top "
+             "stickers, brush sizes, undo), the tick puts it back on the toe; the two designs at the top "
              "dress every nail at once; decorations from the strip on the right go on the nail they are "
              "dropped on. The next button goes on to the dress-up.",
     "DressUp": "Dress-up after the nails of level {n}: the buttons fly the next dress or hairstyle to her, "
