@@ -68,8 +68,9 @@ def box(w, h, **extra):
 def common(music="sounds/music_play.wav"):
     """Camera, game manager with the play tune and praise, the camera fitting the window."""
     return [
-        obj("Main Camera", (0, 0), [{"type": "Camera", "OrthographicSize": 3.84}, {"type": "CamareAutoFull"}],
-            tag="MainCamera"),
+        # The camera also owns the back key: it opens the quit dialog, copied in from its template.
+        obj("CameraP", (0, 0), [{"type": "Camera", "OrthographicSize": 3.84}, {"type": "CamareAutoFull"},
+                                {"type": "FullScreen", "DialogQuit": "templates/DialogQuit"}], tag="MainCamera"),
         obj("GameManager", None, [
             {"type": "AudioSource", "Clip": music, "Loop": True, "Volume": 0.35},
             {"type": "MyAdsManager"},
@@ -329,7 +330,7 @@ def photo_scene(n, lv):
         obj("CameraButton", (5.3, -2.65), [
             sprite("pictures/btn_camera.png", 40), box(1.6, 1.6),
             {"type": "AudioSource", "Clip": "sounds/sfx_shutter.wav", "PlayOnCreate": False},
-            {"type": "takeScreenShort", "activeCamera": "Main Camera", "rt": [1280, 768],
+            {"type": "takeScreenShort", "activeCamera": "CameraP", "rt": [1280, 768],
              "objectToShow": "PhotoFrame/Photo", "Frame": "PhotoFrame", "saveIF": "PhotoFrame/SaveButton"}]),
         obj("CameraHint", (3.95, -2.75), [sprite("pictures/hint_hand.png", 41)], rot=-90),
         # The photo at 45 % fills the frame's window (576 x 346 pixels).

@@ -29,6 +29,9 @@ public sealed class QuitAndPrivacyTests : IDisposable
     [InlineData("FootSpa2")]
     [InlineData("FootSpa3")]
     [InlineData("Loading")]
+    [InlineData("Nails1")]
+    [InlineData("DressUp2")]
+    [InlineData("Photo3")]
     public void The_back_key_pauses_every_shipped_scene_under_its_small_quit_dialog_and_no_resumes_it(string scene)
     {
         using TestWorld t = GameWorld.Open(scene, dataDir);
