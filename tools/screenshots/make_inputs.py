@@ -1,0 +1,122 @@
+#!/usr/bin/env python3
+"""Writes the input scripts that play the first foot-spa level for the README screenshots.
+
+    python3 tools/screenshots/make_inputs.py OUT_DIR
+
+scrub.txt   : the sponge scrubs the left sole (for a screenshot while it is held)
+playall.txt : the whole level: the sponge over both feet, the shower over each mark, the petals into the basin
+Positions are design pixels, origin bottom left (world x * 100 + 640, y * 100 + 384).
+"""
+import pathlib
+import sys
+
+
+def px(x, y):
+    return round(640 + x * 100), round(384 + y * 100)
+
+
+class Script:
+    def __init__(self):
+        self.lines = []
+        self.frame = 1
+
+    def wait(self, frames):
+        self.frame += frames
+
+    def down(self, x, y):
+        self.lines.append(f"{self.frame} down {x} {y}")
+        self.frame += 1
+
+    def move(self, x, y):
+        self.lines.append(f"{self.frame} move {x} {y}")
+        self.frame += 1
+
+    def up(self):
+        self.lines.append(f"{self.frame} up")
+        self.frame += 1
+
+    def glide(self, frm, to, frames):
+        for i in range(1, frames + 1):
+            t = i / frames
+            self.move(round(frm[0] + (to[0] - frm[0]) * t), round(frm[1] + (to[1] - frm[1]) * t))
+
+    def zigzag(self, left, right, bottom, top, step, frames_per_row):
+        """Rows from top to bottom, back and forth, the finger held."""
+        y = top
+        at = (left, top)
+        going_right = True
+        while y >= bottom:
+            to = (right if going_right else left, y)
+            self.glide(at, (at[0], y), 3)
+            self.glide((at[0], y), to, frames_per_row)
+            at = to
+            going_right = not going_right
+            y -= step
+        return at
+
+    def save(self, path):
+        pathlib.Path(path).write_text("\n".join(self.lines) + "\n")
+
+
+SPONGE = px(0, -2.72)
+FEET = [(-1.3, 0.75), (1.3, 0.75)]
+
+
+def scrub_feet(s, feet, held_at_end=False):
+    s.down(*SPONGE)
+    at = SPONGE
+    for fx, fy in feet:
+        cx, cy = px(fx, fy)
+        # the whole foot and its toes: 300 x 560 pixels around its centre
+        s.glide(at, (cx - 130, cy + 270), 12)
+        at = s.zigzag(cx - 130, cx + 130, cy - 270, cy + 270, 34, 14)
+    if not held_at_end:
+        s.up()
+    return at
+
+
+def main():
+    out = pathlib.Path(sys.argv[1] if len(sys.argv) > 1 else ".")
+    out.mkdir(parents=True, exist_ok=True)
+
+    s = Script()
+    s.wait(40)
+    s.down(*SPONGE)
+    cx, cy = px(*FEET[0])
+    s.glide(SPONGE, (cx - 110, cy + 40), 14)
+    s.zigzag(cx - 110, cx + 110, cy - 250, cy + 40, 40, 10)
+    s.save(out / "scrub.txt")
+
+    s = Script()
+    s.wait(40)
+    scrub_feet(s, FEET)
+    s.wait(20)
+    # anything the first pass missed
+    scrub_feet(s, FEET)
+    s.wait(200)  # the shower flies in and the praise ends
+    marks = [(-1.3, -1.25), (-0.84, 1.49), (1.78, 0.17)]
+    shower = px(0, -2.72)
+    s.down(*shower)
+    at = shower
+    for mx, my in marks:
+        # the water falls from below the shower's middle: hold it a little above the mark
+        target = px(mx, my + 1.0)
+        s.glide(at, target, 20)
+        for _ in range(4):
+            s.glide(target, (target[0] + 30, target[1]), 15)
+            s.glide((target[0] + 30, target[1]), target, 15)
+        at = target
+    s.up()
+    s.wait(240)  # the basin and the petals fly in
+    for petal in [(-0.8, -2.75), (0.8, -2.75)]:
+        p = px(*petal)
+        s.down(*p)
+        s.glide(p, px(4.85, 0.6), 30)
+        s.up()
+        s.wait(60)
+    s.wait(90)
+    s.save(out / "playall.txt")
+
+
+if __name__ == "__main__":
+    main()

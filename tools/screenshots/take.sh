@@ -1,0 +1,34 @@
+#!/usr/bin/env bash
+# Takes the README screenshots of Home, the level choice and the foot-spa levels from the real window.
+# Needs a display: run it under Xvfb, e.g.  xvfb-run -a -s "-screen 0 1600x1000x24" tools/screenshots/take.sh
+# Each shot plays in a data folder of its own, so a family's progress is never touched.
+set -euo pipefail
+root="$(cd "$(dirname "$0")/../.." && pwd)"
+out="$root/docs/screenshots"
+tmp="$(mktemp -d)"
+trap 'rm -rf "$tmp"' EXIT
+game="$root/src/Pelluna.Desktop/bin/Debug/net10.0/pelluna"
+[ -x "$game" ] || dotnet build "$root/src/Pelluna.Desktop" -v q
+python3 "$root/tools/screenshots/make_inputs.py" "$tmp"
+
+# The grown-ups' notice has been acknowledged in every shot, as it is after the first start.
+shot() { # file scene frames [store values as JSON members] [input script]
+  local file=$1 scene=$2 frames=$3 store=${4:-} input=${5:-}
+  local data="$tmp/data-$file"
+  mkdir -p "$data"
+  printf '{ "PrivacyFrame": 1%s }\n' "${store:+, $store}" > "$data/store.json"
+  local args=(--scene "$scene" --frames "$frames" --seed 3 --data-dir "$data" --screenshot "$out/$file")
+  if [ -n "$input" ]; then args+=(--input "$tmp/$input"); fi
+  "$game" "${args[@]}" > "$tmp/$file.log" 2>&1 || { cat "$tmp/$file.log" >&2; exit 1; }
+  echo "$file"
+}
+
+shot home.png                 Home        40
+shot level-choice.png         LevelChoice 40
+shot level-choice-unlocked.png LevelChoice 56 '"Level": 1'
+shot foot-spa-1.png           FootSpa1    40
+shot foot-spa-2.png           FootSpa2    40
+shot foot-spa-3.png           FootSpa3    40
+shot foot-spa-1-scrubbing.png FootSpa1    "$(tail -1 "$tmp/scrub.txt" | cut -d' ' -f1)" "" scrub.txt
+shot foot-spa-1-done.png      FootSpa1    2345 "" playall.txt
+shot foot-spa-1-idle-hint.png FootSpa1    420
