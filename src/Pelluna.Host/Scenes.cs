@@ -9,6 +9,9 @@ public static class Scenes
 {
     public static string? CurrentName => World.Current.Loader.CurrentName;
 
+    /// <summary>Gets a scene that may open soon ready in the background, so the switch to it does not stall.</summary>
+    public static void Prefetch(string name) => World.Current.Loader.Prefetch(name);
+
     /// <summary>Switches to the scene at the end of this frame.</summary>
     public static void Load(string name) => World.Current.Loader.Request(name);
 

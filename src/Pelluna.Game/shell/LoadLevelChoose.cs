@@ -13,7 +13,12 @@ public class LoadLevelChoose : Component
     {
         currentLevel = Store.GetInt(GameManager.LevelKey);
         if (currentLevel >= myLevel)
+        {
+            // An open level may be chosen any moment: its pictures are decoded while the child looks.
+            if (Get<nextScene>()?.nameLever is { Length: > 0 } level)
+                Scenes.Prefetch(level);
             return;
+        }
 
         var unpainted = new List<string>();
         Grey(Owner, unpainted);

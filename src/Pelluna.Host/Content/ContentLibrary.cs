@@ -22,6 +22,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, JsonNode> parsed = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, Func<ContentLibrary, string, object>> readers = [];
     private readonly HashSet<string> buildingTemplates = new(StringComparer.Ordinal);
+    private readonly PicturePrefetch prefetch = new();
 
     public ContentLibrary(ContentFolder folder, ProjectSettings project)
     {
@@ -71,6 +72,68 @@ public sealed class ContentLibrary
         }
     }
 
+    /// <summary>
+    /// Starts decoding, on worker threads, the pictures that a scene shows (itself, the templates it copies and the
+    /// animations it plays) and that are not read yet, so that opening it later does not wait for them. A file
+    /// that does not read is left for the scene's own loading to report. Returns how many decodes it started.
+    /// </summary>
+    public int PrefetchScene(string name)
+    {
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        var pictures = new HashSet<string>(StringComparer.Ordinal);
+        CollectPictures(Folder.ScenePath(name), files, pictures);
+        int started = 0;
+        foreach (string path in pictures)
+        {
+            if (textures.ContainsKey(path) || prefetch.IsStarted(path) || !Folder.Exists(path)
+                || SettingsOf(path, out _) is not { } settings)
+                continue;
+            prefetch.Start(path, () => PictureImport.FromBytes(ReadBytes(path), path, settings, path));
+            started++;
+        }
+        return started;
+    }
+
+    /// <summary>The pictures a content file names, following the templates and animation controllers it names.</summary>
+    private void CollectPictures(string file, HashSet<string> files, HashSet<string> pictures)
+    {
+        if (!files.Add(file) || !Folder.Exists(file))
+            return;
+        JsonNode root;
+        try
+        {
+            root = ReadJson(file);
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or JsonSyntaxException)
+        {
+            return;
+        }
+        var open = new Stack<JsonNode>();
+        open.Push(root);
+        while (open.Count > 0)
+        {
+            switch (open.Pop())
+            {
+                case JsonObjectNode o:
+                    foreach (JsonProperty p in o.Properties)
+                        open.Push(p.Value);
+                    break;
+                case JsonArrayNode a:
+                    foreach (JsonNode item in a.Items)
+                        open.Push(item);
+                    break;
+                case JsonStringNode { Value: var text }:
+                    if (text.StartsWith("pictures/", StringComparison.Ordinal))
+                        pictures.Add(text.Split('#')[0]);
+                    else if (text.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal))
+                        CollectPictures(Folder.TemplatePath(text[(ContentFolder.TemplatesDir.Length + 1)..]), files, pictures);
+                    else if (text.StartsWith("animations/", StringComparison.Ordinal) && text.EndsWith(".json", StringComparison.Ordinal))
+                        CollectPictures(text, files, pictures);
+                    break;
+            }
+        }
+    }
+
     /// <summary>A sprite by reference: "pictures/foo.png" (the whole picture) or "pictures/sheet.png#3" (slice 3).</summary>
     public Sprite? Sprite(string reference, out string? problem) => Cached(sprites, reference, LoadSprite, out problem);
 
@@ -81,9 +144,9 @@ public sealed class ContentLibrary
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException($"'{path}' is not a PNG picture");
-        byte[] bytes = ReadBytes(path);
         PictureImportSettings settings = SettingsOf(path, out string? problem) ?? throw new NestedProblem(problem!);
-        PictureImportResult imported = PictureImport.FromBytes(bytes, path, settings, path);
+        PictureImportResult imported = prefetch.TryTake(path, out PictureImportResult? early) ? early!
+            : PictureImport.FromBytes(ReadBytes(path), path, settings, path);
         if (imported.Texture is null)
             throw new InvalidDataException(imported.Error ?? $"'{path}' is not a picture");
         if (imported.Warnings.Count > 0)

@@ -21,6 +21,12 @@ public sealed class ContentSceneSource : ISceneSource
 
     public bool Has(string name) => IsPlainName(name) && library.Folder.Exists(library.Folder.ScenePath(name));
 
+    public void Prefetch(string name)
+    {
+        if (Has(name))
+            library.PrefetchScene(name);
+    }
+
     public bool TryBuild(string name, [NotNullWhen(true)] out IReadOnlyList<SceneObject>? roots, out string? error)
     {
         roots = null;

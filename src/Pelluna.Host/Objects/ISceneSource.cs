@@ -11,4 +11,9 @@ public interface ISceneSource
     bool Has(string name);
 
     bool TryBuild(string name, [NotNullWhen(true)] out IReadOnlyList<SceneObject>? roots, out string? error);
+
+    /// <summary>Gets ready to build the scene soon, off the main thread where it can (decoding its pictures).</summary>
+    void Prefetch(string name)
+    {
+    }
 }

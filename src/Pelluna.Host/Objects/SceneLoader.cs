@@ -26,6 +26,22 @@ public sealed class SceneLoader
     /// <summary>Asks for a scene switch at the end of this frame; the first request of a frame wins.</summary>
     public void Request(string name) => requested ??= name;
 
+    /// <summary>
+    /// Lets the source of a scene that may open soon get it ready in the background (decode its pictures), so that
+    /// the switch to it fits in a frame.
+    /// </summary>
+    public void Prefetch(string name)
+    {
+        foreach (ISceneSource source in Sources)
+        {
+            if (source.Has(name))
+            {
+                source.Prefetch(name);
+                return;
+            }
+        }
+    }
+
     /// <summary>Loads a scene now. False, with a log line, when it cannot be built; the current scene then goes on.</summary>
     internal bool Load(string name)
     {

@@ -1,0 +1,27 @@
+using System.Collections.Concurrent;
+using Pelluna.Host.Rendering;
+
+namespace Pelluna.Host.Content;
+
+/// <summary>
+/// Pictures being decoded on worker threads ahead of their first use. Taking one that is still being decoded
+/// waits for that decode rather than starting a second one; a decode that failed hands its exception over, so
+/// the picture fails as it would have on the main thread.
+/// </summary>
+internal sealed class PicturePrefetch
+{
+    private readonly ConcurrentDictionary<string, Task<PictureImportResult>> decoding = new(StringComparer.Ordinal);
+
+    public bool IsStarted(string path) => decoding.ContainsKey(path);
+
+    public void Start(string path, Func<PictureImportResult> decode) => decoding.GetOrAdd(path, _ => Task.Run(decode));
+
+    public bool TryTake(string path, out PictureImportResult? result)
+    {
+        result = null;
+        if (!decoding.TryRemove(path, out Task<PictureImportResult>? task))
+            return false;
+        result = task.GetAwaiter().GetResult();
+        return true;
+    }
+}

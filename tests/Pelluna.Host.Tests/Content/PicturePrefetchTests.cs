@@ -1,0 +1,79 @@
+using Pelluna.Host.Content;
+using Pelluna.Host.Rendering;
+
+namespace Pelluna.Host.Tests.Content;
+
+public sealed class PicturePrefetchTests : IDisposable
+{
+    private readonly ContentFixture content = new();
+
+    public void Dispose() => content.Dispose();
+
+    private void WriteLevel()
+    {
+        content.WritePicture("pictures/floor.png", 8, 4);
+        content.WritePicture("pictures/sheet.png", 4, 4);
+        content.WritePicture("pictures/foam.png", 2, 2);
+        content.WritePicture("pictures/frame.png", 3, 3);
+        content.Write("templates/Foam.template.json", """
+            { "name": "Foam", "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/foam.png" } ] }
+            """);
+        content.Write("animations/Shine.controller.json", """
+            { "name": "Shine", "states": [ { "name": "a", "clip": "a" } ],
+              "clips": { "a": { "length": 1, "curves": [ { "property": "Sprite", "keys": [ { "time": 0, "value": "pictures/frame.png" } ] } ] } } }
+            """);
+        content.Write("scenes/Level.scene.json", """
+            { "objects": [
+              { "name": "Floor", "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/floor.png" } ] },
+              { "name": "Tile", "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/sheet.png#0" } ] },
+              { "name": "Again", "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/floor.png" } ] },
+              { "name": "Maker", "components": [ { "type": "Animator", "Controller": "animations/Shine.controller.json" } ] },
+              { "name": "Ref", "components": [ { "type": "EveryKind", "template": "templates/Foam" } ] } ] }
+            """);
+    }
+
+    [Fact]
+    public void A_scene_s_own_template_and_animation_pictures_are_decoded_ahead_once_each()
+    {
+        WriteLevel();
+        ContentLibrary library = content.Library();
+        library.Texture("pictures/sheet.png", out _);
+
+        // floor, foam and frame; the sheet is read already and floor is named twice.
+        Assert.Equal(3, library.PrefetchScene("Level"));
+        Assert.Equal(0, library.PrefetchScene("Level"));
+
+        Texture2D floor = library.Texture("pictures/floor.png", out string? problem)!;
+        Assert.Null(problem);
+        Assert.Equal((8, 4), (floor.Width, floor.Height));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), floor.GetPixel(0, 0));
+        Assert.Equal(new Color(0f, 0f, 1f, 1f), floor.GetPixel(7, 3));
+        Assert.Same(floor, library.Texture("pictures/floor.png", out _));
+    }
+
+    [Fact]
+    public void A_broken_picture_decoded_ahead_fails_as_it_would_have_without()
+    {
+        content.Write("pictures/broken.png", [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
+        content.Write("scenes/Broken.scene.json", """
+            { "objects": [ { "name": "B", "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/broken.png" } ] } ] }
+            """);
+        ContentLibrary ahead = content.Library(), plain = content.Library();
+
+        Assert.Equal(1, ahead.PrefetchScene("Broken"));
+
+        Assert.Null(ahead.Texture("pictures/broken.png", out string? aheadProblem));
+        Assert.Null(plain.Texture("pictures/broken.png", out string? plainProblem));
+        Assert.NotNull(aheadProblem);
+        Assert.Equal(plainProblem, aheadProblem);
+    }
+
+    [Fact]
+    public void A_missing_scene_or_a_broken_scene_file_prefetches_nothing()
+    {
+        content.Write("scenes/Bad.scene.json", "{ \"objects\": [ ");
+        ContentLibrary library = content.Library();
+        Assert.Equal(0, library.PrefetchScene("Nowhere"));
+        Assert.Equal(0, library.PrefetchScene("Bad"));
+    }
+}
