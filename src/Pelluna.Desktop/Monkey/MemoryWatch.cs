@@ -32,6 +32,8 @@ internal static class MemoryWatch
                 world.Step();
             if (world.QuitRequested)
                 return null;
+            // Pictures decoded ahead for the scenes this one leads to fill the cache during the warm-up, not after.
+            world.Services.Content?.WaitForPrefetch();
             if (i == WarmUpLoads)
                 (before, objectsBefore, keptBefore) = (Memory(), Objects(world), world.Tree.PersistentRoots.Count);
         }

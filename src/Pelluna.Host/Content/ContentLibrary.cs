@@ -94,6 +94,9 @@ public sealed class ContentLibrary
         return started;
     }
 
+    /// <summary>Waits for the pictures being decoded ahead (a memory check counts them as the cache they are).</summary>
+    public void WaitForPrefetch() => prefetch.WaitAll();
+
     /// <summary>The pictures a content file names, following the templates and animation controllers it names.</summary>
     private void CollectPictures(string file, HashSet<string> files, HashSet<string> pictures)
     {

@@ -16,6 +16,13 @@ internal sealed class PicturePrefetch
 
     public void Start(string path, Func<PictureImportResult> decode) => decoding.GetOrAdd(path, _ => Task.Run(decode));
 
+    /// <summary>Waits until every decode started so far has ended.</summary>
+    public void WaitAll()
+    {
+        foreach (Task<PictureImportResult> task in decoding.Values)
+            ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+    }
+
     public bool TryTake(string path, out PictureImportResult? result)
     {
         result = null;
