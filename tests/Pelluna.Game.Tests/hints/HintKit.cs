@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Rendering;
+using Pelluna.Game.Tests.Interaction;
 using Pelluna.Testing;
 using static Pelluna.Game.Tests.Support.Make;
 
@@ -22,12 +23,7 @@ internal static class HintKit
     /// <summary>The one living copy of the marker template (active or not).</summary>
     public static SceneObject Marker(this TestWorld t) => Assert.Single(Markers(t));
 
-    public static List<SceneObject> Markers(this TestWorld t)
-    {
-        var all = new List<SceneObject>();
-        t.World.Tree.CollectAllObjects(all);
-        return all.FindAll(o => o.Name == MarkerName);
-    }
+    public static List<SceneObject> Markers(this TestWorld t) => t.All(MarkerName);
 
     public static bool Shown(this TestWorld t) => t.Marker().ActiveInScene;
 

@@ -55,4 +55,8 @@ internal static class WorldQueries
         t.World.Tree.CollectAllObjects(all);
         return all.FindAll(o => o.Name == name);
     }
+
+    /// <summary>The first object of that name active in the scene; the test fails when there is none.</summary>
+    public static SceneObject Find(this TestWorld t, string name) =>
+        t.World.Tree.Find(name) ?? throw new InvalidOperationException($"no active '{name}'");
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelluna.Game.Interaction;
+using Pelluna.Game.Tests.Interaction;
 using Pelluna.Game.Tests.Support;
 using Pelluna.Host.Objects;
 using Pelluna.Testing;
@@ -11,13 +12,11 @@ public class EffectsSandboxTests
 {
     private const string Room = "EffectsSandbox";
 
-    private static SceneObject Find(TestWorld t, string name) => t.World.Tree.Find(name) ?? throw new InvalidOperationException($"no '{name}'");
-
     [Fact]
     public void The_petal_slides_into_the_tray_and_after_a_drag_returns_to_where_it_slid()
     {
         using TestWorld t = ContentScenes.Open(Room);
-        SceneObject petal = Find(t, "Petal");
+        SceneObject petal = t.Find("Petal");
         Vector3 authored = t.AuthoredPosition(Room, "Petal");
         Assert.True(petal.Position.X < authored.X - 3f, $"starts off to the left, at {petal.Position}");
         t.RunSeconds(1.5f);
@@ -33,8 +32,8 @@ public class EffectsSandboxTests
     public void The_play_button_squeezes_and_then_the_bath_bomb_shakes()
     {
         using TestWorld t = ContentScenes.Open(Room);
-        SceneObject play = Find(t, "Play");
-        SceneObject bomb = Find(t, "BathBomb");
+        SceneObject play = t.Find("Play");
+        SceneObject bomb = t.Find("BathBomb");
         t.Tap(play.Position);
         t.Step(5);
         Assert.True(play.Transform.LocalScale.X < 0.95f);
@@ -47,9 +46,9 @@ public class EffectsSandboxTests
     public void The_second_tab_swaps_the_panels_and_slides_its_own_in_from_the_left()
     {
         using TestWorld t = ContentScenes.Open(Room);
-        SceneObject pinks = Find(t, "Pinks");
-        t.Tap(Find(t, "TabLilacs").Position);
-        SceneObject lilacs = Find(t, "Lilacs");
+        SceneObject pinks = t.Find("Pinks");
+        t.Tap(t.Find("TabLilacs").Position);
+        SceneObject lilacs = t.Find("Lilacs");
         Assert.False(pinks.ActiveSelf);
         Assert.True(lilacs.Position.X < -5f);
         t.RunSeconds(1.2f);

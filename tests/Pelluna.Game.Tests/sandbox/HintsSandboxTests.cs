@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelluna.Game.Interaction;
+using Pelluna.Game.Tests.Interaction;
 using Pelluna.Game.Tests.Support;
 using Pelluna.Host.Objects;
 using Pelluna.Testing;
@@ -11,15 +12,6 @@ public class HintsSandboxTests
 {
     private const string Room = "HintsSandbox";
 
-    private static SceneObject Find(TestWorld t, string name) => t.World.Tree.Find(name) ?? throw new InvalidOperationException($"no '{name}'");
-
-    private static List<SceneObject> Hands(TestWorld t)
-    {
-        var all = new List<SceneObject>();
-        t.World.Tree.CollectAllObjects(all);
-        return all.FindAll(o => o.Name == "HintHand");
-    }
-
     private static void Slide(TestWorld t, Vector3 from, Vector3 to, int frames = 30)
     {
         for (int i = 1; i <= frames; i++)
@@ -30,20 +22,20 @@ public class HintsSandboxTests
     public void The_petal_pulses_in_the_tray_shows_the_hand_on_the_basin_while_held_and_not_after_it_has_touched_it()
     {
         using TestWorld t = ContentScenes.Open(Room);
-        SceneObject petal = Find(t, "Petal");
-        SceneObject touchHint = Find(t, "TouchHint");
+        SceneObject petal = t.Find("Petal");
+        SceneObject touchHint = t.Find("TouchHint");
         Vector3 rest = petal.Position;
         t.Step(10);
         Assert.True(petal.Transform.LocalScale.X > 1.5f, "pulsing at rest");
 
         t.Press(rest);
         Assert.False(touchHint.ActiveSelf, "the touch hint goes at the first touch");
-        SceneObject marker = Assert.Single(Hands(t), h => h.ActiveInScene);
-        Assert.Equal(Find(t, "Basin").Get<Pelluna.Host.Physics.Collider2D>()!.Bounds.Center, marker.Position);
+        SceneObject marker = Assert.Single(t.All("HintHand"), h => h.ActiveInScene);
+        Assert.Equal(t.Find("Basin").Get<Pelluna.Host.Physics.Collider2D>()!.Bounds.Center, marker.Position);
 
-        Slide(t, rest, Find(t, "Basin").Position);
+        Slide(t, rest, t.Find("Basin").Position);
         t.Step(2);
-        Assert.DoesNotContain(Hands(t), h => h.ActiveInScene);
+        Assert.DoesNotContain(t.All("HintHand"), h => h.ActiveInScene);
         t.Release();
         Assert.Null(petal.Get<Pelluna.Game.Hints.ShowHint>());
     }
@@ -52,15 +44,15 @@ public class HintsSandboxTests
     public void The_shower_shows_the_hand_on_the_nearest_mark_and_on_the_next_once_it_is_rinsed_away()
     {
         using TestWorld t = ContentScenes.Open(Room);
-        SceneObject shower = Find(t, "WaterKill");
+        SceneObject shower = t.Find("WaterKill");
         Vector3 rest = shower.Position;
         t.Step(40);
 
         t.Press(rest);
         Slide(t, rest, rest + new Vector3(0f, 1.5f, 0f), 10);
-        SceneObject hand = Assert.Single(Hands(t), h => h.ActiveInScene);
+        SceneObject hand = Assert.Single(t.All("HintHand"), h => h.ActiveInScene);
         Vector3 first = hand.Position;
-        Assert.Equal(Find(t, "Mark2").Position, first); // the nearest of the three to the tray
+        Assert.Equal(t.Find("Mark2").Position, first); // the nearest of the three to the tray
 
         Vector3 spray = new(0f, 0.25f, 0f);
         Slide(t, shower.Position, first + spray);
