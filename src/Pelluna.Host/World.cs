@@ -265,6 +265,16 @@ public sealed class World : IDisposable
         return copy;
     }
 
+    /// <summary>A copy of a template at its own place, alive before any scene and kept across every scene change.</summary>
+    public SceneObject KeepForTheRun(SceneObject template)
+    {
+        MakeCurrent();
+        SceneObject copy = Instantiate(template, template.Transform.Position, template.Transform.LocalEulerAngles);
+        if (copy.IsAlive)
+            copy.KeepAcrossScenes();
+        return copy;
+    }
+
     /// <summary>A live parent brings a detached child to life itself; a detached parent leaves it for later.</summary>
     private void Attach(SceneObject detached, SceneObject? parent)
     {

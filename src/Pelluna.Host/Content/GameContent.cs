@@ -3,8 +3,8 @@ using Pelluna.Host.Ads;
 namespace Pelluna.Host.Content;
 
 /// <summary>
-/// Puts the content into a world: the project's sorting layers, its build settings as a service, and the
-/// scene files as the world's scene source.
+/// Puts the content into a world: the project's sorting layers, its build settings as a service, the
+/// scene files as the world's scene source, and the project's launch objects, made once and kept for the run.
 /// </summary>
 public static class GameContent
 {
@@ -26,6 +26,23 @@ public static class GameContent
         AddHouseAds(world, library.Project.HouseBanners, world.Services.Ads.BannerPictures, library);
         AddHouseAds(world, library.Project.HouseInterstitials, world.Services.Ads.InterstitialPictures, library);
         ApplyAdSettings(world);
+        MakeLaunchObjects(world, library);
+    }
+
+    /// <summary>
+    /// Copies each launch object in once, before the first scene, and keeps it across every scene change: the
+    /// services the whole run relies on then exist whichever scene the game starts in. A template that cannot
+    /// be built is logged and left out; the game starts without it.
+    /// </summary>
+    private static void MakeLaunchObjects(World world, ContentLibrary library)
+    {
+        foreach (string reference in library.Project.LaunchObjects)
+        {
+            if (library.Template(reference, out string? problem) is { } template)
+                world.KeepForTheRun(template);
+            else
+                world.Log.Write($"Launch object left out: {problem}");
+        }
     }
 
     /// <summary>

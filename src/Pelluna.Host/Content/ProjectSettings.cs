@@ -3,9 +3,9 @@ using Pelluna.Host.Files;
 namespace Pelluna.Host.Content;
 
 /// <summary>
-/// What <c>content/project.json</c> holds: the first scene, the sorting layers in drawing order, the tags
-/// scenes may use, and the build settings (ad-unit ids, probe URL, policy page URL, server links), each of
-/// which the command line can override.
+/// What <c>content/project.json</c> holds: the first scene, the objects made once at launch that live for the
+/// whole run, the sorting layers in drawing order, the tags scenes may use, and the build settings (ad-unit
+/// ids, probe URL, policy page URL, server links), each of which the command line can override.
 /// </summary>
 public sealed class ProjectSettings
 {
@@ -13,6 +13,9 @@ public sealed class ProjectSettings
     public static readonly IReadOnlyList<string> BuiltInTags = ["Untagged", "MainCamera"];
 
     public string FirstScene { get; init; } = "";
+
+    /// <summary>Templates copied once when the content is put into a world, before any scene, and kept across every scene change.</summary>
+    public IReadOnlyList<string> LaunchObjects { get; init; } = [];
 
     public IReadOnlyList<string> SortingLayers { get; init; } = ["Default"];
 
@@ -60,6 +63,7 @@ public sealed class ProjectSettings
         var build = new BuildSettings();
         var banners = new List<string>();
         var interstitials = new List<string>();
+        var launchObjects = new List<string>();
         foreach (JsonProperty p in obj.Properties)
         {
             switch (p.Name)
@@ -72,6 +76,15 @@ public sealed class ProjectSettings
                     break;
                 case "tags":
                     ReadNames(p, tags, file, errors);
+                    break;
+                case "launchObjects":
+                    ReadNames(p, launchObjects, file, errors);
+                    foreach (string template in launchObjects)
+                    {
+                        if (!template.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal)
+                            || !folder.Exists(folder.TemplatePath(template[(ContentFolder.TemplatesDir.Length + 1)..])))
+                            errors.Add(file, p.Line, null, $"launch object '{template}' is no template of the content (\"{ContentFolder.TemplatesDir}/NAME\")");
+                    }
                     break;
                 case "build" when p.Value is JsonObjectNode b:
                     foreach (JsonProperty setting in b.Properties)
@@ -124,6 +137,7 @@ public sealed class ProjectSettings
         return new ProjectSettings
         {
             FirstScene = firstScene,
+            LaunchObjects = launchObjects,
             SortingLayers = layers,
             Tags = tags,
             Build = build,

@@ -24,6 +24,7 @@ public sealed class NetworkService : IDisposable
     private CancellationTokenSource offline = new();
     private volatile Reachability reachability = Reachability.LocalNetwork;
     private int inFlight;
+    private int asked;
     private bool disposed;
 
     public NetworkService(World world) => this.world = world;
@@ -52,6 +53,9 @@ public sealed class NetworkService : IDisposable
         }
     }
 
+    /// <summary>Every download asked for since the world began, refused ones included: an offline run asks for none.</summary>
+    public int Asked => Volatile.Read(ref asked);
+
     /// <summary>Downloads started and not yet handed over to the main loop.</summary>
     public int InFlight => Volatile.Read(ref inFlight);
 
@@ -71,6 +75,7 @@ public sealed class NetworkService : IDisposable
 
     private void Start(Download download, string? url, NetSettings settings)
     {
+        Interlocked.Increment(ref asked);
         Interlocked.Increment(ref inFlight);
         string? refusal = CheckAddress(url, out Uri? uri);
         if (refusal is null && disposed)

@@ -32,11 +32,14 @@ internal static class GameWorld
         return t;
     }
 
-    /// <summary>A living object by its path from the top of the scene ("Feet/FootLeft/Mud"), active or not.</summary>
+    /// <summary>
+    /// A living object by its path from the top of the scene ("Feet/FootLeft/Mud"), active or not; the objects
+    /// kept across scene changes count as the top of every scene.
+    /// </summary>
     public static SceneObject Obj(this TestWorld t, string path)
     {
         string[] names = path.Split('/');
-        SceneObject? current = t.World.Tree.Roots.FirstOrDefault(o => o.IsAlive && o.Name == names[0]);
+        SceneObject? current = t.World.Tree.Roots.Concat(t.World.Tree.PersistentRoots).FirstOrDefault(o => o.IsAlive && o.Name == names[0]);
         foreach (string name in names.Skip(1))
             current = current?.Children.FirstOrDefault(c => c.IsAlive && c.Name == name);
         return current ?? throw new InvalidOperationException($"no living '{path}' in scene '{t.World.Loader.CurrentName}'");
