@@ -20,6 +20,8 @@ public class FullScreen : Component
     private readonly List<UICanvas> gr = [];
     public bool EnableBanner;
 
+    private bool pausedHere;
+
     protected override void OnStart()
     {
         BlockUiButtons(World, gr);
@@ -48,6 +50,13 @@ public class FullScreen : Component
             showQuitDialog();
     }
 
+    // Time scale and sound pause outlive the scene: a scene left while its dialog is open must not leave the next one paused.
+    protected override void OnDestroyed()
+    {
+        if (pausedHere && Time.Scale == 0f)
+            Promo.DialogQuit.Resume();
+    }
+
     /// <summary>Finds the scene's UI canvases into <paramref name="canvases"/> and lets scene objects in front block their buttons.</summary>
     internal static void BlockUiButtons(World world, List<UICanvas> canvases)
     {
@@ -67,6 +76,7 @@ public class FullScreen : Component
         }
         if (DialogQuit.ActiveInScene)
         {
+            pausedHere = false;
             Promo.DialogQuit.Resume();
             if (EnableBanner)
                 MyAdsManager.ShowBanner();
@@ -74,6 +84,7 @@ public class FullScreen : Component
         }
         else
         {
+            pausedHere = true;
             HostSound.Paused = true;
             Time.Scale = 0f;
             if (EnableBanner)

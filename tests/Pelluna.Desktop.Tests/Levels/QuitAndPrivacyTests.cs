@@ -2,7 +2,6 @@ using Pelluna.Game.Privacy;
 using Pelluna.Game.Promo;
 using Pelluna.Host.Network;
 using Pelluna.Host.Objects;
-using Pelluna.Host.UI;
 using Pelluna.Testing;
 
 namespace Pelluna.Desktop.Tests.Levels;
@@ -53,6 +52,20 @@ public sealed class QuitAndPrivacyTests : IDisposable
     }
 
     [Fact]
+    public void The_quit_dialog_opened_over_the_privacy_frame_covers_it_and_takes_the_presses()
+    {
+        using TestWorld t = GameWorld.Open("Home", dataDir, firstRun: true);
+        Back(t);
+        Assert.True(Dialog(t)!.ActiveInScene);
+
+        // The frame's OK button lies under the dialog's no button: a press there reaches the dialog only.
+        t.Tap(t.Obj("Privacy/OK").Position);
+        Assert.False(Dialog(t)!.ActiveInScene);
+        Assert.NotNull(t.World.Tree.Find(PrivacyManager.PrivacyFrameName));
+        Assert.Equal(0, t.World.Store.GetInt(PrivacyManager.FrameKey));
+    }
+
+    [Fact]
     public void Yes_in_the_quit_dialog_ends_the_game()
     {
         using TestWorld t = GameWorld.Open("LevelChoice", dataDir);
@@ -72,17 +85,16 @@ public sealed class QuitAndPrivacyTests : IDisposable
             Assert.Equal("Home", t.World.Loader.CurrentName);
 
             // The policy in short, the whole policy on the web, and back.
-            UIButton read = t.Obj("Privacy/Read").Get<UIButton>()!;
-            t.Click(read);
+            t.Tap(t.Obj("Privacy/Read").Position);
             SceneObject policy = t.Obj("TermOfUse1");
             Assert.True(policy.ActiveInScene);
-            t.Click(t.Obj("TermOfUse1/Web").Get<UIButton>()!);
+            t.Tap(t.Obj("TermOfUse1/Web").Position);
             Assert.Equal(["https://brindlefox.example.com/privacy"], ((RecordingLinkLauncher)t.World.Services.Links.Launcher).Launched);
             Back(t);
             Assert.False(policy.ActiveInScene);
             Assert.False(Dialog(t)!.ActiveInScene, "the back key closed the pop-up only");
 
-            t.Click(t.Obj("Privacy/OK").Get<UIButton>()!);
+            t.Tap(t.Obj("Privacy/OK").Position);
             Assert.Null(t.World.Tree.Find(PrivacyManager.PrivacyFrameName));
             t.Tap(t.Obj("PlayHolder/Play").Position);
             Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "LevelChoice", 200));

@@ -103,6 +103,25 @@ public class PrivacyTests
     }
 
     [Fact]
+    public void A_privacy_button_passes_its_number_from_its_visible_picture_only()
+    {
+        using TestWorld t = NewWorld();
+        t.Scenes.Register("Home", PrivacyScene);
+        t.Open("Home");
+        t.Step();
+        SceneObject ok = t.Live(Make.Pressable("OK", new System.Numerics.Vector3(2f, -1f, 0f)).Also(o => o.With<PrivacyButton>(b => (b.manager, b.but) = (Manager(t), 1))));
+        t.Step();
+
+        ok.Get<Pelluna.Host.Rendering.SpriteRenderer>()!.Enabled = false;
+        t.Tap(ok.Transform.Position);
+        Assert.True(FrameShown(t));
+
+        ok.Get<Pelluna.Host.Rendering.SpriteRenderer>()!.Enabled = true;
+        t.Tap(ok.Transform.Position);
+        Assert.False(FrameShown(t));
+    }
+
+    [Fact]
     public void The_pop_up_opens_the_policy_page_closes_to_be_shown_again_goes_on_to_home_loading_or_goes_for_good()
     {
         using TestWorld t = NewWorld();

@@ -166,6 +166,20 @@ public class QuitDialogTests
     }
 
     [Fact]
+    public void A_scene_left_while_its_dialog_is_open_does_not_leave_the_next_scene_paused()
+    {
+        using TestWorld t = QuitDialogKit.Open(new Options());
+        t.Scenes.Register("Next", () => Make.Detached("Meadow"));
+        t.Back();
+        AssertPaused(t);
+
+        t.Open("Next");
+        t.Step();
+
+        AssertRunning(t);
+    }
+
+    [Fact]
     public void A_scene_without_a_dialog_ignores_the_back_key()
     {
         using TestWorld t = QuitDialogKit.Open(new Options(WithDialog: false));
