@@ -14,8 +14,12 @@ namespace Pelluna.Desktop.Window;
 internal sealed class GpuTextures : IDisposable
 {
     private const int EvictAfterFrames = 600;
+    /// <summary>Bytes of waiting pictures sent per frame: a scene switch spreads its uploads over a few frames.</summary>
+    private const long PreloadBytesPerFrame = 4L << 20;
     private readonly Dictionary<HostTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<HostTexture> stale = [];
+    private readonly Queue<HostTexture> waiting = new();
+    private readonly HashSet<HostTexture> toKeep = new(ReferenceEqualityComparer.Instance);
     private byte[] block = [];
     private int frame;
 
@@ -36,7 +40,7 @@ internal sealed class GpuTextures : IDisposable
     {
         if (!entries.TryGetValue(texture, out Entry? e))
         {
-            e = new Entry { Gpu = Create(texture) };
+            e = new Entry { Gpu = Create(texture), Kept = toKeep.Remove(texture) };
             texture.TakePendingUpload();
             entries[texture] = e;
         }
@@ -67,20 +71,39 @@ internal sealed class GpuTextures : IDisposable
 
     /// <summary>
     /// Sends the game's pictures ahead of their first use, so that a tool, foam or effect appearing mid-play does
-    /// not stall its frame with an upload. They stay on the GPU: the content library keeps them for the whole run.
+    /// not stall its frame with an upload: a few megabytes a frame, from the end of this frame on (a picture drawn
+    /// before its turn is sent when it is drawn). They stay on the GPU: the content library keeps them for the run.
     /// </summary>
     public void Preload(IReadOnlyList<HostTexture> pictures)
     {
         foreach (HostTexture t in pictures)
         {
-            Get(t);
-            entries[t].Kept = true;
+            if (entries.TryGetValue(t, out Entry? e))
+                e.Kept = true;
+            else if (toKeep.Add(t))
+                waiting.Enqueue(t);
         }
     }
 
-    /// <summary>Once a frame: frees the GPU copies that were not drawn for a while.</summary>
+    /// <summary>Pictures waiting to be sent ahead.</summary>
+    public int Waiting => toKeep.Count;
+
+    private void SendWaiting()
+    {
+        long sent = 0;
+        while (sent < PreloadBytesPerFrame && waiting.TryDequeue(out HostTexture? t))
+        {
+            if (!toKeep.Contains(t))
+                continue;
+            Get(t);
+            sent += (long)t.Width * t.Height * 4;
+        }
+    }
+
+    /// <summary>Once a frame: sends some of the pictures waiting to go ahead, and frees the GPU copies that were not drawn for a while.</summary>
     public void EndFrame()
     {
+        SendWaiting();
         frame++;
         if (frame % 120 != 0)
             return;
