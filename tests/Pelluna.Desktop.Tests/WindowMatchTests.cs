@@ -63,9 +63,10 @@ public sealed class WindowMatchTests : IDisposable
         return (sum / (3.0 * pixels), off / (double)pixels);
     }
 
-    // Not Home: its princess bobs and its play button breathes, and the window's frames take their real
-    // length, so after five frames they stand a fraction of a pixel apart from the CPU's.
+    // Home and the level choice move (a bobbing princess, a breathing button and halo): a screenshot run steps
+    // the window's game time like a headless run's, so they stand where the CPU's frames put them.
     [WindowTheory]
+    [InlineData("Home")]
     [InlineData("Sandbox")]
     [InlineData("LevelChoice")]
     [InlineData("FootSpa2")]

@@ -114,6 +114,9 @@ internal static class WindowRunner
         int scenesSeen = -1;
         var pictures = new List<Pelluna.Host.Rendering.Texture2D>();
         float dt = 1f / 60f;
+        // A screenshot after a set number of frames is the same picture on every run: its game time goes in
+        // steps of 1/60 s as in a headless run, whatever the frames' real length.
+        bool fixedSteps = options.ScreenshotFile is not null && options.BenchFrames is null;
         bool first = true;
         var pause = new PauseWatch();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
@@ -150,7 +153,7 @@ internal static class WindowRunner
             double workMs = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds
                 - Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds;
             double interval = pacer.WaitForNextFrame();
-            dt = (float)Math.Clamp(interval, 0.0, LongestFrame);
+            dt = fixedSteps ? 1f / 60f : (float)Math.Clamp(interval, 0.0, LongestFrame);
             if (presenter.FramesDrawn > FrameStats.WarmUpFrames)
             {
                 stats?.Add(interval * 1000.0, workMs, Stopwatch.GetElapsedTime(0, presenter.LastGpuTicks).TotalMilliseconds,
