@@ -120,6 +120,9 @@ public sealed class World : IDisposable
     /// <summary>Feeds input at the start of every frame; none means no pointer activity.</summary>
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>Reshape each frame's input before the input state is built from it, in this order.</summary>
+    public List<IInputFilter> InputFilters { get; } = [];
+
     public IFramePresenter? Presenter { get; set; }
 
     public bool QuitRequested { get; private set; }
@@ -132,7 +135,7 @@ public sealed class World : IDisposable
     public void Step() => Step(Settings.FrameTime);
 
     /// <summary>
-    /// One frame, always in this order: read input → fixed physics steps of 0.02 s of game time (trigger
+    /// One frame, always in this order: read input (and pass it through the input filters) → fixed physics steps of 0.02 s of game time (trigger
     /// enter, stay, exit) → pointer events → start handlers → per-frame handlers → due routines, timed calls,
     /// tweens and frame systems → deferred destruction → scene switch if one was requested → draw.
     /// A timed call made during a frame runs in a later frame's timed phase, however short its delay.
@@ -143,6 +146,8 @@ public sealed class World : IDisposable
         Clock.Advance(frameSeconds);
 
         InputSample sample = InputSource?.Read(Clock.FrameCount) ?? new InputSample(Input.PointerPosition, false);
+        foreach (IInputFilter filter in InputFilters)
+            sample = filter.Filter(sample, this);
         Input.Begin(sample, blocked: Pointer.AnyModal());
 
         Physics.Advance(Clock.DeltaTime);

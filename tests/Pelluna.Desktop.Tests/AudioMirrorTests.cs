@@ -33,7 +33,9 @@ public sealed class AudioMirrorTests : IDisposable
             return true;
         }
 
-        public void SetVolume(int voice, float volume) { }
+        public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
+
+        public Dictionary<int, float> Volumes { get; } = [];
 
         public void Pause(int voice) => Calls.Add($"pause {voice}");
 
@@ -50,6 +52,22 @@ public sealed class AudioMirrorTests : IDisposable
         public void Stop(int voice) => Calls.Add($"stop {voice}");
 
         public void SetMasterVolume(float volume) => Master = volume;
+    }
+
+    [Fact]
+    public void AVoice_PlaysAtItsVolumeTimesTheGamesMix_AndFollowsAChangedMix()
+    {
+        var pop = new AudioClip("pop", 5f, "/sounds/pop.wav");
+        AudioVoice a = world.Services.Audio.PlayOneShot(pop, Vector3.Zero, 0.8f)!;
+        a.Mix = 0.5f;
+        world.Step();
+        Assert.Equal($"start {a.Id} /sounds/pop.wav {0.4f}", Assert.Single(device.Calls));
+        a.Mix = 2f;
+        world.Step();
+        Assert.Equal(0.8f, device.Volumes[a.Id]);
+        a.Mix = float.NaN;
+        world.Step();
+        Assert.Equal(0.8f, device.Volumes[a.Id]);
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Pelluna.Desktop.Audio;
 /// <summary>
 /// Mirrors the host's audio model onto a sound device, once a frame: a voice the host starts is started on
 /// the device, paused and resumed with it (and with the process-wide pause), re-started when it loops past
-/// its end, and stopped when the host drops it; the process-wide volume is the device's master volume.
+/// its end, and stopped when the host drops it; each voice plays at its mixed volume, and the process-wide
+/// volume is the device's master volume.
 /// The host keeps its own clock of what plays, so the game behaves the same with or without a device.
 /// </summary>
 internal sealed class AudioMirror : IFrameSystem
@@ -32,7 +33,7 @@ internal sealed class AudioMirror : IFrameSystem
             {
                 if (unplayable.Contains(v.Id) || v.Clip.SourcePath is not { } path)
                     continue;
-                if (!device.Start(v.Id, path, v.Volume))
+                if (!device.Start(v.Id, path, v.MixedVolume))
                 {
                     unplayable.Add(v.Id);
                     continue;
@@ -42,7 +43,7 @@ internal sealed class AudioMirror : IFrameSystem
                 playing[v.Id] = paused;
                 continue;
             }
-            device.SetVolume(v.Id, v.Volume);
+            device.SetVolume(v.Id, v.MixedVolume);
             if (paused != wasPaused)
             {
                 if (paused)

@@ -6,7 +6,8 @@ namespace Pelluna.Desktop.Window;
 
 /// <summary>
 /// The window's mouse and touch, fed to the host each frame in design pixels with the origin at the bottom
-/// left: the left button or the first finger is the primary pointer, Escape is the back key. Raylib reports
+/// left: the left button or the first finger is the primary pointer, Escape is the back key, and the arrows,
+/// Space and Enter are reported as the pointer keys (the game's keyboard pointer reads them). Raylib reports
 /// the pointer in window units, which on a high-DPI screen differ from the drawn pixels, so positions are
 /// scaled by the ratio of the two before the letterbox is undone.
 /// </summary>
@@ -28,16 +29,33 @@ internal sealed class WindowInput : IInputSource
         Vector2 ratio = units.X > 0 && units.Y > 0 ? pixels / units : Vector2.One;
         if (float.IsFinite(raw.X) && float.IsFinite(raw.Y))
             last = Box.ToDesign(raw * ratio);
-        return new InputSample(last, down, BackPressed());
+        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        PointerKeys keys = PointerKeysHeld();
+        // A quick tap whose press and release fall between two frames leaves the key up in both, so the key
+        // state alone misses it; the queue of keys pressed since the last frame still holds it. A press key
+        // tapped that quickly counts as held for this one frame.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            back |= key == (int)KeyboardKey.Escape;
+            if (key is (int)KeyboardKey.Space or (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)
+                keys |= PointerKeys.Press;
+        }
+        return new InputSample(last, down, back, keys);
     }
 
-    // A quick tap whose press and release fall between two frames leaves the key up in both, so the key
-    // state alone misses it; the queue of keys pressed since the last frame still holds it.
-    private static bool BackPressed()
+    private static PointerKeys PointerKeysHeld()
     {
-        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            back |= key == (int)KeyboardKey.Escape;
-        return back;
+        PointerKeys keys = PointerKeys.None;
+        if (Raylib.IsKeyDown(KeyboardKey.Left))
+            keys |= PointerKeys.Left;
+        if (Raylib.IsKeyDown(KeyboardKey.Right))
+            keys |= PointerKeys.Right;
+        if (Raylib.IsKeyDown(KeyboardKey.Up))
+            keys |= PointerKeys.Up;
+        if (Raylib.IsKeyDown(KeyboardKey.Down))
+            keys |= PointerKeys.Down;
+        if (Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter))
+            keys |= PointerKeys.Press;
+        return keys;
     }
 }

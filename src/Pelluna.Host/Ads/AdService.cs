@@ -27,6 +27,7 @@ public sealed class AdService : IFrameSystem
     private int bannerTurn;
     private int interstitialTurn;
     private InterstitialAd? showing;
+    private bool houseAdsOff;
 
     internal AdService(World world)
     {
@@ -36,6 +37,22 @@ public sealed class AdService : IFrameSystem
     }
 
     public AdSettings Settings { get; } = new();
+
+    /// <summary>
+    /// The family switched the house ads off: from now on no load fills, no banner is on screen, and an
+    /// interstitial asked to show closes at once (so whoever waits for its closed event goes on); the one
+    /// showing closes too.
+    /// </summary>
+    public bool HouseAdsOff
+    {
+        get => Volatile.Read(ref houseAdsOff);
+        set
+        {
+            Volatile.Write(ref houseAdsOff, value);
+            if (value)
+                CloseShowing();
+        }
+    }
 
     /// <summary>Whether the game runs inside the development editor (a setting; the ads work the same either way).</summary>
     public bool RunningInEditor => Settings.RunningInEditor;
@@ -127,6 +144,8 @@ public sealed class AdService : IFrameSystem
             showing = ad;
             ad.LoadState = AdLoadState.Showing;
         }
+        if (HouseAdsOff)
+            CloseShowing();
     }
 
     internal void Forget(BannerView banner)
@@ -161,11 +180,11 @@ public sealed class AdService : IFrameSystem
         if (ad.LoadTicket != ticket || ad.LoadState != AdLoadState.Loading)
             return;
         IReadOnlyList<Sprite> pool = ad.Pool;
-        bool filled = pool.Count > 0 && (Settings.FillRate >= 1f || fill.NextDouble() < Settings.FillRate);
+        bool filled = !HouseAdsOff && pool.Count > 0 && (Settings.FillRate >= 1f || fill.NextDouble() < Settings.FillRate);
         if (!filled)
         {
             ad.LoadState = AdLoadState.Failed;
-            ad.FailureReason = pool.Count == 0 ? "no house-ad pictures" : "no fill";
+            ad.FailureReason = HouseAdsOff ? "house ads are switched off" : pool.Count == 0 ? "no house-ad pictures" : "no fill";
             return;
         }
         int turn = ad is BannerView ? bannerTurn++ : interstitialTurn++;

@@ -28,8 +28,8 @@ public sealed class BannerView : AdUnit
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>Drawn and taking presses: visible, loaded and not destroyed.</summary>
-    public bool IsOnScreen => IsVisible && IsLoaded && !IsDestroyed;
+    /// <summary>Drawn and taking presses: visible, loaded, not destroyed, and house ads not switched off.</summary>
+    public bool IsOnScreen => IsVisible && IsLoaded && !IsDestroyed && !Service.HouseAdsOff;
 
     internal override IReadOnlyList<Sprite> Pool => Service.BannerPictures;
 

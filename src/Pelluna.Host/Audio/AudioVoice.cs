@@ -26,6 +26,19 @@ public sealed class AudioVoice
 
     public float Volume { get; internal set; }
 
+    /// <summary>
+    /// A level the game's mixer sets on top of <see cref="Volume"/>, 0 to 1 (music or effects quieter);
+    /// the sound device plays <see cref="MixedVolume"/>.
+    /// </summary>
+    public float Mix
+    {
+        get;
+        set => field = AudioSystem.ClampVolume(value, field);
+    } = 1f;
+
+    /// <summary>What is heard of this voice before the process-wide volume: its volume times the mix.</summary>
+    public float MixedVolume => Volume * Mix;
+
     public Vector3 Position { get; }
 
     /// <summary>Seconds played so far (wraps when looping).</summary>

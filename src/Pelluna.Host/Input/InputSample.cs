@@ -2,5 +2,8 @@ using System.Numerics;
 
 namespace Pelluna.Host.Input;
 
-/// <summary>What the input source reports for one frame: pointer in screen pixels (origin bottom left), primary button, back key.</summary>
-public readonly record struct InputSample(Vector2 Pointer, bool PrimaryDown, bool BackPressed = false);
+/// <summary>
+/// What the input source reports for one frame: pointer in screen pixels (origin bottom left), primary button,
+/// back key, and the keys that can stand in for the pointer (held this frame).
+/// </summary>
+public readonly record struct InputSample(Vector2 Pointer, bool PrimaryDown, bool BackPressed = false, PointerKeys Keys = PointerKeys.None);

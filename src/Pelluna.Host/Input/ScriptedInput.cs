@@ -11,6 +11,9 @@ public sealed class ScriptedInput : IInputSource
 
     public bool Down { get; set; }
 
+    /// <summary>The pointer keys held (arrows, Space or Enter).</summary>
+    public PointerKeys Keys { get; set; }
+
     /// <summary>Optional per-frame script consulted before the current values (frame number → sample).</summary>
     public Func<int, InputSample?>? Script { get; set; }
 
@@ -23,8 +26,9 @@ public sealed class ScriptedInput : IInputSource
             Pointer = scripted.Pointer;
             Down = scripted.PrimaryDown;
             back |= scripted.BackPressed;
+            Keys = scripted.Keys;
         }
-        var sample = new InputSample(Pointer, Down, back);
+        var sample = new InputSample(Pointer, Down, back, Keys);
         back = false;
         return sample;
     }

@@ -7,7 +7,7 @@ namespace Pelluna.Host.Network;
 /// line, when it is empty, too long, carries a control character, a space or a character no web address holds
 /// (quotes, angle brackets, backslash, anything outside plain ASCII), has any other scheme ("javascript:",
 /// "file:", "intent:"...), names no host, carries a user name, or is a market link of a form not understood.
-/// Links that pass go to the <see cref="Launcher"/> unchanged.
+/// Links that pass go to the <see cref="Launcher"/> unchanged, through the <see cref="Gate"/> when one is set.
 /// </summary>
 public sealed class LinkOpener
 {
@@ -24,7 +24,13 @@ public sealed class LinkOpener
     /// <summary>Where checked links go; headless runs record them, the desktop sets one that hands them to its opener.</summary>
     public ILinkLauncher Launcher { get; set; }
 
-    /// <summary>True when the link was handed to the launcher.</summary>
+    /// <summary>
+    /// Every link that passes the check goes through it before the launcher (the game's "ask a grown-up");
+    /// none hands links on at once.
+    /// </summary>
+    public ILinkGate? Gate { get; set; }
+
+    /// <summary>True when the link was handed on: to the launcher, or to the gate that may open it later.</summary>
     public bool Open(string? link)
     {
         string? problem = Check(link);
@@ -33,9 +39,20 @@ public sealed class LinkOpener
             log.Write($"Link refused: '{NetworkService.Printable(link ?? "")}': {problem}");
             return false;
         }
+        if (Gate is { } gate)
+        {
+            string checkedLink = link!;
+            gate.Pass(checkedLink, () => Launch(checkedLink));
+            return true;
+        }
+        return Launch(link!);
+    }
+
+    private bool Launch(string link)
+    {
         try
         {
-            Launcher.Launch(link!);
+            Launcher.Launch(link);
             return true;
         }
         catch (Exception ex)

@@ -323,6 +323,41 @@ public class AdTests
     }
 
     [Fact]
+    public void House_ads_switched_off_hide_the_banner_close_the_showing_ad_and_fill_no_load_until_switched_on()
+    {
+        using var t = new TestWorld();
+        AdService ads = Ads(t, latency: 0.1f);
+        BannerView banner = ads.CreateBanner("banner-unit", AdSize.SmartBanner, AdPosition.Top);
+        banner.LoadAd(new AdRequest.Builder().Build());
+        InterstitialAd ad = Loaded(t, ads);
+        InterstitialAd second = Loaded(t, ads);
+        int closed = 0;
+        second.OnAdClosed += (_, _) => Interlocked.Increment(ref closed);
+        ad.Show();
+        Assert.True(banner.IsOnScreen);
+
+        ads.HouseAdsOff = true;
+        Assert.Null(ads.Showing);
+        Assert.False(banner.IsOnScreen);
+        var items = new List<AdDrawItem>();
+        ads.CollectDrawItems(items);
+        Assert.Empty(items);
+        // One loaded before the switch closes at once when shown, so a loading screen waiting for it goes on.
+        second.Show();
+        Assert.Null(ads.Showing);
+        Assert.Equal(1, Volatile.Read(ref closed));
+        InterstitialAd third = ads.CreateInterstitial("interstitial-unit");
+        third.LoadAd(new AdRequest.Builder().Build());
+        t.RunSeconds(0.3f);
+        Assert.False(third.IsLoaded());
+        Assert.Equal("house ads are switched off", third.FailureReason);
+
+        ads.HouseAdsOff = false;
+        Assert.True(banner.IsOnScreen);
+        Assert.True(Loaded(t, ads).IsLoaded());
+    }
+
+    [Fact]
     public void A_banner_whose_load_fails_shows_nothing()
     {
         using var t = new TestWorld();

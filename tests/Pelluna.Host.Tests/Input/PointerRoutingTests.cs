@@ -214,4 +214,32 @@ public class PointerRoutingTests
         Assert.Equal(3.84f, corner.Y, 4);
         Assert.Equal(new Vector2(640, 384), t.World.WorldToScreen(Vector3.Zero));
     }
+
+    [Fact]
+    public void Input_filters_reshape_the_sample_in_their_order_before_objects_see_the_press()
+    {
+        using var t = new TestWorld();
+        var journal = Pressable(t, "a", new Vector3(3, 2, 0));
+        // The first filter moves the pointer onto the object, the second turns a held press key into a press.
+        t.World.InputFilters.Add(new Shift(new Vector2(960, 576)));
+        t.World.InputFilters.Add(new PressKeyPresses());
+        t.Input.Pointer = new Vector2(10, 10);
+        t.Input.Keys = PointerKeys.Press;
+        t.Step();
+        t.Input.Keys = PointerKeys.None;
+        t.Step();
+        Assert.Equal(["a:Down", "a:Up", "a:UpOver"], Pointer(journal));
+        Assert.Equal(new Vector2(960, 576), t.World.Input.PointerPosition);
+    }
+
+    private sealed class Shift(Vector2 to) : IInputFilter
+    {
+        public InputSample Filter(InputSample sample, World world) => sample with { Pointer = to };
+    }
+
+    private sealed class PressKeyPresses : IInputFilter
+    {
+        public InputSample Filter(InputSample sample, World world) =>
+            sample with { PrimaryDown = sample.PrimaryDown || sample.Keys.HasFlag(PointerKeys.Press) };
+    }
 }

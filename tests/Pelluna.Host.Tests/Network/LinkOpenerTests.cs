@@ -100,6 +100,34 @@ public class LinkOpenerTests
         Assert.Single(t.Log, l => l.StartsWith("Link refused: 'javascript:alert(1)'", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_gate_holds_checked_links_until_it_opens_them_and_never_sees_refused_ones()
+    {
+        var (opener, launcher, log) = Make();
+        var gate = new HoldingGate();
+        opener.Gate = gate;
+
+        Assert.True(opener.Open("market://details?id=com.Brindlefox.Pelluna"));
+        Assert.False(opener.Open("javascript:alert(1)"));
+        Assert.Empty(launcher.Launched);
+        Assert.Equal(["market://details?id=com.Brindlefox.Pelluna"], gate.Held.Select(h => h.Link));
+
+        gate.Held[0].Open();
+        Assert.Equal(["market://details?id=com.Brindlefox.Pelluna"], launcher.Launched);
+        Assert.Single(log.Lines);
+
+        opener.Gate = null;
+        Assert.True(opener.Open("https://example.com/"));
+        Assert.Equal(2, launcher.Launched.Count);
+    }
+
+    private sealed class HoldingGate : ILinkGate
+    {
+        public List<(string Link, Action Open)> Held { get; } = [];
+
+        public void Pass(string link, Action open) => Held.Add((link, open));
+    }
+
     private sealed class FailingLauncher : ILinkLauncher
     {
         public void Launch(string link) => throw new InvalidOperationException("no opener here");
