@@ -1,5 +1,6 @@
 using Pelluna.Desktop.Debug;
 using Pelluna.Game;
+using Pelluna.Game.Parents;
 using Pelluna.Host;
 using Pelluna.Host.Content;
 
@@ -41,7 +42,7 @@ internal static class GameLaunch
         }
     }
 
-    /// <summary>The world, with the content attached and the start scene loaded; null (with a printed reason) when there is no start scene.</summary>
+    /// <summary>The world, with the content attached, the parents' features in place and the start scene loaded; null (with a printed reason) when there is no start scene.</summary>
     public static World? Start(Options options, string contentRoot, float frameTime)
     {
         RegisterComponentTypes();
@@ -68,6 +69,7 @@ internal static class GameLaunch
         foreach (string bad in library.Project.Build.Override(options.Settings))
             world.Log.Write($"Ignored --set '{bad}': it is not of the form key=value.");
         GameContent.Attach(world, library);
+        ParentFeatures.Install(world);
 
         string scene = options.Scene ?? library.Project.FirstScene;
         if (scene.Length == 0 || !world.LoadScene(scene))

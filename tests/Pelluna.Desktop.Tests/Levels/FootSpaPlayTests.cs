@@ -22,16 +22,11 @@ public sealed class FootSpaPlayTests : IDisposable
     /// <summary>Scrubs one foot in rows from the toes to the heel, a little wider than the foot, until its layers are clean.</summary>
     private static void ScrubFoot(TestWorld t, SceneObject foot, IReadOnlyList<ClearDust> layers, ref int mostFoam)
     {
-        Vector3 c = foot.Position;
-        bool leftToRight = true;
-        for (float y = c.Y + 2.7f; y >= c.Y - 2.6f; y -= 0.35f)
+        foreach ((Vector3 from, Vector3 to) in GameWorld.ScrubRows(foot))
         {
-            float from = leftToRight ? c.X - 1.0f : c.X + 1.2f;
-            float to = leftToRight ? c.X + 1.2f : c.X - 1.0f;
-            t.Glide(new Vector3(from, y, 0f));
-            t.Glide(new Vector3(to, y, 0f));
+            t.Glide(from);
+            t.Glide(to);
             mostFoam = Math.Max(mostFoam, t.Count("Foam"));
-            leftToRight = !leftToRight;
             if (layers.All(l => GameWorld.AllClear(l.EraseTexture)))
                 return;
         }

@@ -96,6 +96,23 @@ internal static class GameWorld
         return stop?.Invoke() ?? true;
     }
 
+    /// <summary>
+    /// The sponge's way over one foot: rows from the toes to the heel, each a little wider than the foot and
+    /// taken the other way from the last, given as the row's two ends.
+    /// </summary>
+    public static IEnumerable<(Vector3 From, Vector3 To)> ScrubRows(SceneObject foot)
+    {
+        Vector3 c = foot.Position;
+        bool leftToRight = true;
+        for (float y = c.Y + 2.7f; y >= c.Y - 2.6f; y -= 0.35f)
+        {
+            float from = leftToRight ? c.X - 1.0f : c.X + 1.2f;
+            float to = leftToRight ? c.X + 1.2f : c.X - 1.0f;
+            yield return (new Vector3(from, y, 0f), new Vector3(to, y, 0f));
+            leftToRight = !leftToRight;
+        }
+    }
+
     /// <summary>Presses an object where it is (so it sits under the finger without an offset).</summary>
     public static void PickUp(this TestWorld t, SceneObject thing) => t.Press(thing.Position);
 

@@ -1,0 +1,179 @@
+using Pelluna.Host.UI;
+
+namespace Pelluna.Game.Parents;
+
+/// <summary>
+/// The parent gate on the screen, made from its template: a card asking grown-ups to tap three numbers in
+/// order, the numbers written as words in <see cref="slots"/> and spoken (the speaker button says them again),
+/// a keypad of <see cref="keys"/> for the digits 1 to 9, and a close button. Only a press released over the same
+/// button counts. Each right digit lights its word; a wrong one closes the gate.
+/// </summary>
+public class GatePanel : Component
+{
+    private static readonly Color PressedTint = new(0.8f, 0.8f, 0.85f, 1f);
+    private static readonly Color DoneTint = new(0.55f, 0.85f, 0.65f, 1f);
+
+    /// <summary>The keys of the digits 1 to 9, in that order.</summary>
+    public UIButton[] keys = [];
+
+    /// <summary>Where the words of the digits to tap are shown, in order.</summary>
+    public UIButton[] slots = [];
+
+    /// <summary>The written words "one" to "nine".</summary>
+    public Sprite[] words = [];
+
+    /// <summary>The spoken words "one" to "nine".</summary>
+    public AudioClip[] spoken = [];
+
+    public UIButton? close;
+
+    /// <summary>Says the numbers again.</summary>
+    public UIButton? speak;
+
+    /// <summary>Seconds of quiet between two spoken words.</summary>
+    public float gap = 0.25f;
+
+    private readonly Queue<AudioClip> toSay = new();
+    private double nextWordAt;
+    private GateSequence? sequence;
+    private GateState? state;
+    private UIButton? pressedOn;
+
+    /// <summary>What runs once the grown-up is through.</summary>
+    internal Action? Then { get; set; }
+
+    public IReadOnlyList<int> Digits => sequence?.Digits ?? [];
+
+    /// <summary>The key of a digit from 1 to 9, or null.</summary>
+    public UIButton? KeyOf(int digit) => digit >= 1 && digit <= keys.Length ? keys[digit - 1] : null;
+
+    internal void Begin(GateSequence digits, Action then, GateState owner)
+    {
+        sequence = digits;
+        Then = then;
+        state = owner;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (!slots[i].Exists())
+                continue;
+            bool used = i < digits.Digits.Count;
+            slots[i].Owner.SetActive(used);
+            if (used && digits.Digits[i] - 1 < words.Length)
+                slots[i].Sprite = words[digits.Digits[i] - 1];
+            slots[i].Color = Color.White;
+        }
+        Say();
+    }
+
+    /// <summary>Says the digits to tap, one word after another (on real time, so a paused game still speaks).</summary>
+    public void Say()
+    {
+        toSay.Clear();
+        foreach (int d in Digits)
+        {
+            if (d - 1 < spoken.Length && spoken[d - 1] is { } clip)
+                toSay.Enqueue(clip);
+        }
+        nextWordAt = World.Clock.RealTime;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (toSay.Count == 0 || World.Clock.RealTime < nextWordAt)
+            return;
+        AudioClip word = toSay.Dequeue();
+        World.Services.Audio.PlayOneShot(word, Vector3.Zero);
+        nextWordAt = World.Clock.RealTime + word.Length + gap;
+    }
+
+    internal void Press(Vector2 screen)
+    {
+        pressedOn = ButtonAt(screen);
+        if (pressedOn is not null && !IsSlot(pressedOn))
+            pressedOn.Color = PressedTint;
+    }
+
+    internal void Release(Vector2 screen)
+    {
+        UIButton? button = pressedOn;
+        pressedOn = null;
+        if (button is null)
+            return;
+        if (!IsSlot(button))
+            button.Color = Color.White;
+        if (ButtonAt(screen) != button)
+            return;
+        if (button == close)
+            Cancel();
+        else if (button == speak)
+            Say();
+        else if (Array.IndexOf(keys, button) is int index and >= 0)
+            Tap(index + 1);
+    }
+
+    /// <summary>A digit tapped on the keypad.</summary>
+    public void Tap(int digit)
+    {
+        if (sequence is null || !IsAlive)
+            return;
+        switch (sequence.Tap(digit))
+        {
+            case GateStep.Continue:
+                if (sequence.Matched - 1 < slots.Length && slots[sequence.Matched - 1].Exists())
+                    slots[sequence.Matched - 1].Color = DoneTint;
+                break;
+            case GateStep.Passed:
+                Action? then = Then;
+                Close(passed: true);
+                Run(then);
+                break;
+            default:
+                Close(passed: false);
+                break;
+        }
+    }
+
+    /// <summary>Closes the gate and does nothing (the close button, the back key).</summary>
+    public void Cancel()
+    {
+        if (IsAlive)
+            Close(passed: null);
+    }
+
+    private void Close(bool? passed)
+    {
+        Then = null;
+        toSay.Clear();
+        if (passed is { } p)
+            state?.Finished(p);
+        Scenes.Destroy(Owner);
+    }
+
+    private void Run(Action? then)
+    {
+        try
+        {
+            then?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            World.Log.Write($"Parent gate: what was asked for failed: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    private bool IsSlot(UIButton button) => Array.IndexOf(slots, button) >= 0;
+
+    private UIButton? ButtonAt(Vector2 screen)
+    {
+        if (close.Exists() && close.IsActiveAndEnabled && close.ScreenRect.Contains(screen))
+            return close;
+        if (speak.Exists() && speak.IsActiveAndEnabled && speak.ScreenRect.Contains(screen))
+            return speak;
+        foreach (UIButton key in keys)
+        {
+            if (key.Exists() && key.IsActiveAndEnabled && key.ScreenRect.Contains(screen))
+                return key;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,88 @@
+using Pelluna.Host.Objects;
+
+namespace Pelluna.Game.Parents;
+
+/// <summary>
+/// One world's gate: it makes the gate's panel from its template, is the modal pointer layer above everything
+/// while the panel shows (the game underneath sees no press and no back key), closes it on the back key, and
+/// counts failed tries for the rest.
+/// </summary>
+internal sealed class GateState(World world) : IPointerLayer, IInputFilter
+{
+    public const int LayerPriority = 300;
+    private int failuresInARow;
+    private double restUntil = double.NegativeInfinity;
+
+    public int Priority => LayerPriority;
+
+    public GatePanel? Panel => panel.Exists() && panel.Owner.ActiveInScene ? panel : null;
+
+    private GatePanel? panel;
+
+    public bool IsModal => Panel is not null;
+
+    public bool Open(Action then)
+    {
+        if (world.Clock.RealTime < restUntil)
+        {
+            world.Log.Write("Parent gate: resting after failed tries; nothing opens.");
+            return false;
+        }
+        if (Panel is { } showing)
+        {
+            // A second ask while the gate shows takes the place of the first.
+            showing.Then = then;
+            return true;
+        }
+        SceneObject? template = world.Services.Content?.Template(ParentGate.Template, out string? problem) is { } t ? t : null;
+        if (template is null)
+        {
+            world.Log.Write($"Parent gate: no gate to show ({ParentGate.Template} cannot be read); nothing opens.");
+            return false;
+        }
+        SceneObject made = world.Instantiate(template, Vector3.Zero, Vector3.Zero);
+        panel = made.Get<GatePanel>();
+        if (panel is null)
+        {
+            world.Log.Write($"Parent gate: {ParentGate.Template} has no {nameof(GatePanel)}; nothing opens.");
+            Scenes.Destroy(made);
+            return false;
+        }
+        panel.Begin(GateSequence.Draw(world.Random), then, this);
+        return true;
+    }
+
+    internal void Finished(bool passed)
+    {
+        if (passed)
+        {
+            failuresInARow = 0;
+            return;
+        }
+        if (++failuresInARow >= ParentGate.FailuresBeforeRest)
+        {
+            failuresInARow = 0;
+            restUntil = world.Clock.RealTime + ParentGate.RestSeconds;
+        }
+    }
+
+    public bool TryPress(Vector2 screen)
+    {
+        if (Panel is not { } p)
+            return false;
+        p.Press(screen);
+        return true;
+    }
+
+    public void Release(Vector2 screen) => Panel?.Release(screen);
+
+    public InputSample Filter(InputSample sample, World w)
+    {
+        if (sample.BackPressed && Panel is { } p)
+        {
+            p.Cancel();
+            return sample with { BackPressed = false };
+        }
+        return sample;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Pelluna.Game.Parents;
+
+/// <summary>
+/// "Ask a grown-up, then do this": the parent gate. <see cref="Ask(Action)"/> opens the gate (the digits to tap
+/// are shown as words and spoken) and runs the action only once the right digits were tapped in order; a wrong
+/// digit, the close button, the back key or a scene change closes it and nothing happens. With the gate switched
+/// off in the parents' corner the action runs at once. After <see cref="FailuresBeforeRest"/> failed tries in a
+/// row the gate rests for <see cref="RestSeconds"/> seconds and asks open nothing. Any feature may ask: the links
+/// that leave the game do, and so may the photo gallery before it deletes a photo.
+/// </summary>
+public static class ParentGate
+{
+    public const string Template = "templates/ParentGate";
+    public const int FailuresBeforeRest = 3;
+    public const float RestSeconds = 60f;
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, GateState> States = new();
+
+    /// <summary>Asks in the current world. True when the action ran or the gate opened for it.</summary>
+    public static bool Ask(Action then) => Ask(World.Current, then);
+
+    public static bool Ask(World world, Action then)
+    {
+        ArgumentNullException.ThrowIfNull(then);
+        if (!ParentSettings.IsOn(world, ParentSettings.GateKey))
+        {
+            then();
+            return true;
+        }
+        return StateOf(world).Open(then);
+    }
+
+    /// <summary>Whether the gate is showing in that world.</summary>
+    public static bool IsOpen(World world) => States.TryGetValue(world, out GateState? state) && state.Panel is not null;
+
+    /// <summary>The gate on the screen, or null.</summary>
+    public static GatePanel? Showing(World world) => States.TryGetValue(world, out GateState? state) ? state.Panel : null;
+
+    internal static GateState StateOf(World world)
+    {
+        if (States.TryGetValue(world, out GateState? state))
+            return state;
+        state = new GateState(world);
+        States.Add(world, state);
+        world.Pointer.AddLayer(state);
+        world.InputFilters.Insert(0, state);
+        return state;
+    }
+}

@@ -1,0 +1,42 @@
+using Pelluna.Host.Objects;
+
+namespace Pelluna.Game.Parents;
+
+/// <summary>
+/// The hand that shows where the keyboard pointer is: a picture drawn over the scene at the pointer, made again
+/// in each new scene, hidden while the keyboard is not in use.
+/// </summary>
+internal sealed class PointerHand
+{
+    public const string Picture = "pictures/keyboard_hand.png";
+    public const string ObjectName = "KeyboardHand";
+    private SceneObject? hand;
+
+    public void Show(World world, Vector2 screen)
+    {
+        if (!hand.Exists() && !Make(world))
+            return;
+        hand!.SetActive(true);
+        Vector3 at = world.ScreenToWorld(screen);
+        hand.Transform.Position = new Vector3(at.X, at.Y, hand.Transform.Position.Z);
+    }
+
+    public void Hide()
+    {
+        if (hand.Exists())
+            hand.SetActive(false);
+    }
+
+    private bool Make(World world)
+    {
+        if (world.Services.Content?.Sprite(Picture, out _) is not { } sprite)
+            return false;
+        hand = world.Create(ObjectName);
+        var renderer = hand.Add<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        // The front-most layer the project has, at its front.
+        renderer.SortingLayerName = world.SortingLayers.Names[^1];
+        renderer.SortingOrder = short.MaxValue;
+        return true;
+    }
+}

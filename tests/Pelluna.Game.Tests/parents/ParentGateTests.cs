@@ -1,0 +1,255 @@
+using System.Numerics;
+using Pelluna.Game.Parents;
+using Pelluna.Game.Promo;
+using Pelluna.Game.Shell;
+using Pelluna.Host;
+using Pelluna.Host.Audio;
+using Pelluna.Host.Network;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Physics;
+using Pelluna.Testing;
+
+namespace Pelluna.Game.Tests.Parents;
+
+public class ParentGateTests
+{
+    /// <summary>A press on the studio's "more games" button, which opens the publisher's store page.</summary>
+    private static void PressMoreGames(TestWorld t)
+    {
+        if (!t.World.Tree.Roots.Any(o => o.IsAlive && o.Name == "MoreGames"))
+        {
+            SceneObject button = t.Spawn("MoreGames", new Vector3(-5f, -3f, 0f));
+            button.Add<BoxCollider2D>().Size = new Vector2(1.2f, 1.2f);
+            button.Add<OpenUrl>();
+        }
+        t.Tap(new Vector3(-5f, -3f, 0f));
+    }
+
+    [Fact]
+    public void A_store_link_press_with_the_gate_on_opens_nothing_until_the_right_numbers_are_tapped()
+    {
+        using TestWorld t = ParentsKit.Open();
+        PressMoreGames(t);
+        Assert.True(ParentGate.IsOpen(t.World));
+        Assert.Empty(t.Launched());
+
+        IReadOnlyList<int> digits = t.Gate().Digits;
+        Assert.Equal(3, digits.Distinct().Count());
+        Assert.All(digits, d => Assert.InRange(d, 1, 9));
+        t.TapKey(digits[0]);
+        t.TapKey(digits[1]);
+        Assert.Empty(t.Launched());
+        t.TapKey(digits[2]);
+
+        Assert.Equal([GameManager.myURL], t.Launched());
+        Assert.False(ParentGate.IsOpen(t.World));
+    }
+
+    /// <summary>
+    /// Tap plans: a, b, c are the three digits asked for, in order; x is a digit not asked for. The first wrong
+    /// digit closes the gate; a plan that stops short leaves it open until the back key.
+    /// </summary>
+    [Theory]
+    [InlineData("x")]
+    [InlineData("b")]
+    [InlineData("c")]
+    [InlineData("ax")]
+    [InlineData("aa")]
+    [InlineData("ac")]
+    [InlineData("abx")]
+    [InlineData("abb")]
+    [InlineData("aba")]
+    [InlineData("cba")]
+    [InlineData("bac")]
+    [InlineData("ab")]
+    [InlineData("xabc")]
+    public void Wrong_numbers_close_the_gate_and_open_nothing(string plan)
+    {
+        using TestWorld t = ParentsKit.Open();
+        PressMoreGames(t);
+        IReadOnlyList<int> digits = t.Gate().Digits.ToList();
+        int stranger = Enumerable.Range(1, 9).First(d => !digits.Contains(d));
+        foreach (char step in plan)
+        {
+            if (!ParentGate.IsOpen(t.World))
+                break;
+            t.TapKey(step == 'x' ? stranger : digits[step - 'a']);
+        }
+        if (plan.Length < 3 && plan.All(c => c != 'x') && plan == "abc"[..plan.Length])
+        {
+            Assert.True(ParentGate.IsOpen(t.World));
+            t.Input.PressBack();
+            t.Step();
+        }
+        Assert.False(ParentGate.IsOpen(t.World));
+        Assert.Empty(t.Launched());
+
+        // Pressed again, the gate asks again, for numbers drawn anew, and the right ones open the link once.
+        PressMoreGames(t);
+        t.PassGate();
+        Assert.Equal([GameManager.myURL], t.Launched());
+    }
+
+    [Fact]
+    public void Taps_beside_the_keys_the_close_button_and_the_back_key_open_nothing()
+    {
+        using TestWorld t = ParentsKit.Open();
+        PressMoreGames(t);
+        GatePanel gate = t.Gate();
+        t.TapScreen(new Vector2(60, 60));
+        t.TapScreen(gate.slots[0].ScreenRect.Center);
+        Assert.True(ParentGate.IsOpen(t.World));
+        t.Click(gate.close!);
+        Assert.False(ParentGate.IsOpen(t.World));
+
+        PressMoreGames(t);
+        t.Input.PressBack();
+        t.Step();
+        Assert.False(ParentGate.IsOpen(t.World));
+        Assert.False(t.World.Input.BackPressed);
+        Assert.Empty(t.Launched());
+    }
+
+    [Fact]
+    public void A_press_that_slides_off_a_key_before_it_lifts_taps_nothing()
+    {
+        using TestWorld t = ParentsKit.Open();
+        PressMoreGames(t);
+        GatePanel gate = t.Gate();
+        int first = gate.Digits[0];
+        t.PressScreen(gate.KeyOf(first)!.ScreenRect.Center);
+        t.ReleaseScreen(gate.KeyOf(first == 9 ? 1 : first + 1)!.ScreenRect.Center);
+        Assert.True(ParentGate.IsOpen(t.World));
+        t.PassGate();
+        Assert.Single(t.Launched());
+    }
+
+    [Fact]
+    public void While_the_gate_shows_the_game_beneath_gets_no_press()
+    {
+        using TestWorld t = ParentsKit.Open();
+        SceneObject under = t.Spawn("under", Vector3.Zero);
+        under.Add<BoxCollider2D>().Size = new Vector2(20f, 20f);
+        bool pressedSeen = false;
+        Assert.True(ParentGate.Ask(t.World, () => { }));
+        t.PressScreen(new Vector2(640, 384));
+        pressedSeen |= t.World.Input.Pressed;
+        t.ReleaseScreen(new Vector2(640, 384));
+        Assert.False(pressedSeen);
+        Assert.Null(t.World.Pointer.Pressed);
+    }
+
+    [Fact]
+    public void The_numbers_are_spoken_one_after_another_and_again_from_the_speaker()
+    {
+        using TestWorld t = ParentsKit.Open();
+        var heard = new List<string>();
+        Assert.True(ParentGate.Ask(t.World, () => { }));
+        IReadOnlyList<int> digits = t.Gate().Digits;
+        var seen = new HashSet<int>();
+        int mostAtOnce = 0;
+        void Listen()
+        {
+            mostAtOnce = Math.Max(mostAtOnce, t.World.Services.Audio.Voices.Count(v => v.IsOneShot));
+            foreach (AudioVoice v in t.World.Services.Audio.Voices)
+            {
+                if (v.IsOneShot && seen.Add(v.Id))
+                    heard.Add(Path.GetFileNameWithoutExtension(v.Clip.Name));
+            }
+        }
+        for (int i = 0; i < 240; i++)
+        {
+            t.Step();
+            Listen();
+        }
+        string[] expected = [.. digits.Select(d => $"gate_{d}")];
+        Assert.Equal(expected, heard);
+        Assert.Equal(1, mostAtOnce);
+
+        t.Click(t.Gate().speak!);
+        for (int i = 0; i < 240; i++)
+        {
+            t.Step();
+            Listen();
+        }
+        Assert.Equal([.. expected, .. expected], heard);
+    }
+
+    [Fact]
+    public void After_three_failed_tries_the_gate_rests_for_a_minute()
+    {
+        using TestWorld t = ParentsKit.Open();
+        int ran = 0;
+        for (int i = 0; i < ParentGate.FailuresBeforeRest; i++)
+        {
+            Assert.True(ParentGate.Ask(t.World, () => ran++));
+            int wrong = Enumerable.Range(1, 9).First(d => d != t.Gate().Digits[0]);
+            t.TapKey(wrong);
+        }
+        Assert.False(ParentGate.Ask(t.World, () => ran++));
+        Assert.False(ParentGate.IsOpen(t.World));
+        t.RunSeconds(ParentGate.RestSeconds - 1f);
+        Assert.False(ParentGate.Ask(t.World, () => ran++));
+        t.RunSeconds(1.5f);
+        Assert.True(ParentGate.Ask(t.World, () => ran++));
+        t.PassGate();
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void With_the_gate_switched_off_links_and_asks_go_through_at_once()
+    {
+        using TestWorld t = ParentsKit.Open();
+        ParentSettings.Set(t.World, ParentSettings.GateKey, 0);
+        PressMoreGames(t);
+        Assert.False(ParentGate.IsOpen(t.World));
+        Assert.Equal([GameManager.myURL], t.Launched());
+        bool deleted = false;
+        Assert.True(ParentGate.Ask(t.World, () => deleted = true));
+        Assert.True(deleted);
+    }
+
+    [Fact]
+    public void A_gallery_delete_asks_the_gate_and_deletes_only_once_it_is_passed()
+    {
+        using TestWorld t = ParentsKit.Open();
+        int deleted = 0;
+        Assert.True(ParentGate.Ask(t.World, () => deleted++));
+        Assert.Equal(0, deleted);
+        // A second ask while the gate shows takes the place of the first.
+        Assert.True(ParentGate.Ask(t.World, () => deleted += 10));
+        t.PassGate();
+        Assert.Equal(10, deleted);
+    }
+
+    [Fact]
+    public void Without_its_template_the_gate_opens_nothing_and_says_why()
+    {
+        using TestWorld t = Support.Make.NewWorld();
+        ParentFeatures.Install(t.World);
+        Assert.True(Links.Open("https://example.com/"));
+        Assert.Empty(t.Launched());
+        Assert.Contains(t.Log, l => l.StartsWith("Parent gate: no gate to show", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 1, 10 })]
+    public void A_gate_sequence_is_made_of_digits_from_one_to_nine(int[] digits) =>
+        Assert.Throws<ArgumentException>(() => new GateSequence(digits));
+
+    [Fact]
+    public void Drawn_sequences_use_every_digit_and_never_repeat_one()
+    {
+        var random = new RandomSource(3);
+        var used = new HashSet<int>();
+        for (int i = 0; i < 200; i++)
+        {
+            GateSequence s = GateSequence.Draw(random);
+            Assert.Equal(GateSequence.Length, s.Digits.Distinct().Count());
+            used.UnionWith(s.Digits);
+        }
+        Assert.Equal(Enumerable.Range(1, 9), used.Order());
+    }
+}
