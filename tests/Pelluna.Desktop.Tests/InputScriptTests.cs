@@ -32,11 +32,23 @@ public sealed class InputScriptTests
         Assert.Equal(new InputSample(new Vector2(50, 60), false, true), frames[5]);
     }
 
+    [Fact]
+    public void Keys_AreHeldFromTheirFrameUntilTheNextKeysLine()
+    {
+        var errors = new List<string>();
+        InputScript script = InputScript.Parse(["2 keys right+Press", "4 keys none"], "k.txt", errors);
+        Assert.Empty(errors);
+        var input = new ScriptedInput();
+        script.Drive(input);
+        PointerKeys[] keys = [.. Enumerable.Range(1, 4).Select(f => input.Read(f).Keys)];
+        Assert.Equal([PointerKeys.None, PointerKeys.Right | PointerKeys.Press, PointerKeys.Right | PointerKeys.Press, PointerKeys.None], keys);
+    }
+
     [Theory]
     [InlineData("down 1 2", "s.txt:1: a line starts with a frame number of at least 1")]
     [InlineData("0 down 1 2", "s.txt:1: a line starts with a frame number of at least 1")]
-    [InlineData("3 jump", "s.txt:1: expected down, move, up or back after the frame number")]
-    [InlineData("3", "s.txt:1: expected down, move, up or back after the frame number")]
+    [InlineData("3 jump", "s.txt:1: expected down, move, up, back or keys after the frame number")]
+    [InlineData("3", "s.txt:1: expected down, move, up, back or keys after the frame number")]
     [InlineData("3 down 1", "s.txt:1: 'down' takes X Y")]
     [InlineData("3 move a b", "s.txt:1: 'move' takes X Y")]
     [InlineData("3 back 1 2", "s.txt:1: 'back' takes nothing")]
@@ -44,6 +56,8 @@ public sealed class InputScriptTests
     [InlineData("3 down NaN 2", "s.txt:1: positions are finite numbers; 'NaN' is not one")]
     [InlineData("3 move 1 -Infinity", "s.txt:1: positions are finite numbers; '-Infinity' is not one")]
     [InlineData("3 up 1e39 0", "s.txt:1: positions are finite numbers; '1e39' is not one")]
+    [InlineData("3 keys", "s.txt:1: 'keys' takes 'none' or keys joined by '+' (left, right, up, down, press)")]
+    [InlineData("3 keys left+jump", "s.txt:1: 'keys' takes 'none' or keys joined by '+' (left, right, up, down, press)")]
     public void WrongLine_IsReportedWithFileAndLine(string line, string expected)
     {
         var errors = new List<string>();

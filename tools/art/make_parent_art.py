@@ -83,6 +83,101 @@ def main():
     write("gate_dim", '  <rect width="8" height="8" fill="#FFFFFF"/>\n', 8, 8,
           "White, tinted by the gate to dim the game behind it.")
 
+    corner()
+
+
+LABELS = {
+    "gate": "Ask a grown-up for links",
+    "music": "Music",
+    "effects": "Sounds and voices",
+    "ads": "House ads",
+    "online": "Online features",
+    "kiosk": "Escape does not quit",
+    "taptomove": "Tap to move",
+    "photodelete": "Photos can be deleted",
+    "reset": "Reset progress",
+}
+
+
+def label(name, text):
+    write(f"corner_label_{name}", f"""  <text x="6" y="50" {FONT} font-size="28" fill="{PLUM}">{text}</text>
+""", 360, 70, f"Parents' corner label: \"{text}\".")
+
+
+def switch(name, on):
+    fill, light, outline = ("#A8E6CF", "#DDF7EC", "#5FB592") if on else ("#E4DDE8", "#F5F1F7", "#AFA3B6")
+    knob = 100 if on else 44
+    body = f"""  <defs>
+    <linearGradient id="face" x1="0" y1="0" x2="0" y2="1">
+      <stop offset="0" stop-color="{light}"/>
+      <stop offset="1" stop-color="{fill}"/>
+    </linearGradient>
+  </defs>
+  <rect x="6" y="14" width="132" height="64" rx="32" fill="{outline}" opacity="0.3"/>
+  <rect x="6" y="8" width="132" height="64" rx="32" fill="url(#face)" stroke="{outline}" stroke-width="5"/>
+  <circle cx="{knob}" cy="40" r="24" fill="#FFFFFF" stroke="{outline}" stroke-width="4"/>
+  <ellipse cx="{knob - 7}" cy="31" rx="9" ry="5" fill="{light}" opacity="0.9"/>
+"""
+    if on:
+        body += f'  <path d="M30 41 L40 51 L58 30" fill="none" stroke="#FFFFFF" stroke-width="7" stroke-linecap="round" stroke-linejoin="round"/>\n'
+    write(name, body, 144, 84, ("A switch turned on: mint, the knob at the right, a tick." if on
+                              else "A switch turned off: soft grey-lilac, the knob at the left."))
+
+
+def volume_bar(n):
+    parts = []
+    for i in range(4):
+        h = 22 + i * 10
+        x = 10 + i * 34
+        lit = i < n
+        fill, outline = ("#FF8FB1", "#D9608A") if lit else ("#F1E9F3", "#C9BCCD")
+        parts.append(f'  <rect x="{x}" y="{62 - h}" width="24" height="{h}" rx="8" fill="{fill}" stroke="{outline}" stroke-width="4"/>\n')
+    write(f"corner_volume_{n}", "".join(parts), 150, 70, f"A volume bar with {n} of 4 steps lit (pink), rising left to right.")
+
+
+def corner():
+    for name, text in LABELS.items():
+        label(name, text)
+    switch("corner_switch_on", True)
+    switch("corner_switch_off", False)
+    for n in range(5):
+        volume_bar(n)
+    disc("corner_minus", 96, "#C9A7EB", "#E6D6F7", "#9A74C4",
+         '  <path d="M30 48 L66 48" stroke="#FFFFFF" stroke-width="11" stroke-linecap="round"/>\n',
+         "Volume down: a lilac disc with a white minus.")
+    disc("corner_plus", 96, "#C9A7EB", "#E6D6F7", "#9A74C4",
+         '  <g stroke="#FFFFFF" stroke-width="11" stroke-linecap="round"><path d="M30 48 L66 48"/><path d="M48 30 L48 66"/></g>\n',
+         "Volume up: a lilac disc with a white plus.")
+    pill(200, 84, "#FFD3B6", "#FFEBDD", "#D99A7C", "Reset", 38, "The reset-progress button: a peach pill.", "corner_reset")
+    write("corner_panel", """  <rect x="10" y="18" width="1180" height="612" rx="60" fill="#C98E6E" opacity="0.25"/>
+  <rect x="10" y="10" width="1180" height="612" rx="60" fill="#FFF7EE" stroke="#E8AE8C" stroke-width="6"/>
+  <rect x="70" y="24" width="1060" height="20" rx="10" fill="#FFFFFF" opacity="0.6"/>
+  <path d="M600 70 L600 590" stroke="#F1D9C8" stroke-width="4" stroke-linecap="round" stroke-dasharray="2 14"/>
+""", 1200, 640, "The parents' corner's panel: a warm cream card with a dotted line between its two columns.")
+    write("corner_title", f"""  <text x="300" y="54" text-anchor="middle" {FONT} font-size="48" fill="{PLUM}">For grown-ups</text>
+""", 600, 72, "The parents' corner's title.")
+    gear()
+
+
+def gear():
+    # The gear's teeth: eight rounded blocks around a disc, lilac with its darker outline, a white hub.
+    teeth = "".join(f'    <rect x="40" y="4" width="16" height="24" rx="5" transform="rotate({a} 48 48)"/>\n' for a in range(0, 360, 45))
+    write("btn_parents", f"""  <defs>
+    <radialGradient id="face" cx="0.45" cy="0.35" r="0.7">
+      <stop offset="0" stop-color="#E6D6F7"/>
+      <stop offset="1" stop-color="#C9A7EB"/>
+    </radialGradient>
+    <g id="gear">
+{teeth}    <circle cx="48" cy="48" r="30"/>
+    </g>
+  </defs>
+  <use href="#gear" fill="#9A74C4" opacity="0.35" transform="translate(0 4)"/>
+  <use href="#gear" fill="#9A74C4" stroke="#9A74C4" stroke-width="8" stroke-linejoin="round"/>
+  <use href="#gear" fill="url(#face)"/>
+  <circle cx="48" cy="48" r="11" fill="#FFFFFF" stroke="#9A74C4" stroke-width="4"/>
+  <ellipse cx="38" cy="30" rx="9" ry="4.5" fill="#FFFFFF" opacity="0.5" transform="rotate(-25 38 30)"/>
+""", 96, 96, "The parents' gear on Home: small, lilac, quiet in a corner.")
+
 
 if __name__ == "__main__":
     main()

@@ -13,6 +13,8 @@ namespace Pelluna.Desktop.Headless;
 /// 11 move 400 384     # still held, now at (400, 384)
 /// 30 up               # lifted where it is (or "30 up X Y")
 /// 40 back             # the back key (Escape)
+/// 50 keys right+press  # from frame 50 the right arrow and the press key (Space) are held
+/// 80 keys none         # and from frame 80 no key
 /// </code>
 /// Positions are design pixels with the origin at the bottom left. Frames count from 1 and events take
 /// effect at the start of their frame; the pointer stays where the last event left it.
@@ -27,9 +29,10 @@ internal sealed class InputScript
         Move,
         Up,
         Back,
+        Keys,
     }
 
-    private readonly record struct Event(Kind Kind, Vector2? At);
+    private readonly record struct Event(Kind Kind, Vector2? At, PointerKeys Keys = PointerKeys.None);
 
     public int EventCount { get; private set; }
 
@@ -56,11 +59,22 @@ internal sealed class InputScript
                 "move" => Kind.Move,
                 "up" => Kind.Up,
                 "back" => Kind.Back,
+                "keys" => Kind.Keys,
                 _ => null,
             } : null;
             if (kind is null)
             {
-                errors.Add($"{file}:{n}: expected down, move, up or back after the frame number");
+                errors.Add($"{file}:{n}: expected down, move, up, back or keys after the frame number");
+                continue;
+            }
+            if (kind == Kind.Keys)
+            {
+                if (parts.Length != 3 || ParseKeys(parts[2]) is not { } keys)
+                {
+                    errors.Add($"{file}:{n}: 'keys' takes 'none' or keys joined by '+' (left, right, up, down, press)");
+                    continue;
+                }
+                script.Add(frame, new Event(Kind.Keys, null, keys));
                 continue;
             }
             Vector2? at = null;
@@ -83,12 +97,40 @@ internal sealed class InputScript
                 errors.Add($"{file}:{n}: '{parts[1]}' takes {(needsPosition ? "X Y" : kind == Kind.Up ? "nothing or X Y" : "nothing")}");
                 continue;
             }
-            if (!script.byFrame.TryGetValue(frame, out List<Event>? list))
-                script.byFrame[frame] = list = [];
-            list.Add(new Event(kind.Value, at));
-            script.EventCount++;
+            script.Add(frame, new Event(kind.Value, at));
         }
         return script;
+    }
+
+    private void Add(int frame, Event e)
+    {
+        if (!byFrame.TryGetValue(frame, out List<Event>? list))
+            byFrame[frame] = list = [];
+        list.Add(e);
+        EventCount++;
+    }
+
+    private static PointerKeys? ParseKeys(string text)
+    {
+        if (text.Equals("none", StringComparison.OrdinalIgnoreCase))
+            return PointerKeys.None;
+        PointerKeys keys = PointerKeys.None;
+        foreach (string name in text.Split('+'))
+        {
+            PointerKeys? one = name.ToLowerInvariant() switch
+            {
+                "left" => PointerKeys.Left,
+                "right" => PointerKeys.Right,
+                "up" => PointerKeys.Up,
+                "down" => PointerKeys.Down,
+                "press" => PointerKeys.Press,
+                _ => null,
+            };
+            if (one is null)
+                return null;
+            keys |= one.Value;
+        }
+        return keys;
     }
 
     /// <summary>Reads and parses a script file and drives <paramref name="input"/> with it; false (with the reasons printed) when it cannot be used.</summary>
@@ -127,6 +169,7 @@ internal sealed class InputScript
                     case Kind.Down: input.Down = true; break;
                     case Kind.Up: input.Down = false; break;
                     case Kind.Back: input.PressBack(); break;
+                    case Kind.Keys: input.Keys = e.Keys; break;
                 }
             }
             return null;

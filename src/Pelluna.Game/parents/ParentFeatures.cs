@@ -4,8 +4,9 @@ namespace Pelluna.Game.Parents;
 
 /// <summary>
 /// Puts the parents' features into a world: the gate that every link leaving the game passes, the input filters
-/// (the gate's back key, the kiosk's swallowed back key, the keyboard pointer, tap to move), the volume mixer, and
-/// the house-ads and online switches as the store has them. Installing twice changes nothing.
+/// (the gate's back key, the kiosk's swallowed back key, the keyboard pointer, tap to move), the volume mixer, the
+/// gate before the photo gallery's delete, and the house-ads and online switches as the store has them.
+/// Installing twice changes nothing.
 /// </summary>
 public static class ParentFeatures
 {
@@ -27,6 +28,8 @@ public static class ParentFeatures
         world.InputFilters.Add(new KeyboardPointer());
         world.InputFilters.Add(new TapToMove());
         world.AddSystem(new VolumeMixer());
+        if (Gallery.ParentGate.Current is not GalleryGate)
+            Gallery.ParentGate.Current = new GalleryGate(Gallery.ParentGate.Current);
         Apply(world);
     }
 

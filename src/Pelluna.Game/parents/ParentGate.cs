@@ -30,6 +30,20 @@ public static class ParentGate
         return StateOf(world).Open(then);
     }
 
+    /// <summary>
+    /// For the photo gallery's delete: nothing happens (false) while the parents have switched deleting photos
+    /// off; otherwise a grown-up is asked, then <paramref name="delete"/> runs.
+    /// </summary>
+    public static bool AskToDeletePhoto(World world, Action delete)
+    {
+        if (!ParentSettings.IsOn(world, ParentSettings.PhotoDeleteKey))
+        {
+            world.Log.Write("Parent gate: deleting photos is switched off in the parents' corner.");
+            return false;
+        }
+        return Ask(world, delete);
+    }
+
     /// <summary>Whether the gate is showing in that world.</summary>
     public static bool IsOpen(World world) => States.TryGetValue(world, out GateState? state) && state.Panel is not null;
 

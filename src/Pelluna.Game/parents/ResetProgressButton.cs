@@ -1,0 +1,29 @@
+using Pelluna.Game.Shell;
+using Pelluna.Host.Dialogs;
+
+namespace Pelluna.Game.Parents;
+
+/// <summary>
+/// "Reset progress" in the parents' corner: it asks first, and only YES locks every level again as at the first
+/// start ("Level" back to 0, saved at once). The parents' settings, the sound toggle and the photos stay.
+/// </summary>
+public class ResetProgressButton : Component
+{
+    public const string Title = "Reset progress?";
+    public const string Message = "Every level will be locked again, as at the first start. Photos and settings stay.";
+
+    protected override void OnPointerDown(PointerEvent pointer)
+    {
+        DialogService dialogs = World.Services.Dialogs;
+        dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
+        World world = World;
+        dialogs.ShowSubmit(Title, Message, answer =>
+        {
+            if (answer != DialogResult.Confirm)
+                return;
+            world.Store.SetInt(GameManager.LevelKey, 0);
+            world.Store.Flush();
+            world.Log.Write("Parents' corner: progress reset; every level is locked again.");
+        });
+    }
+}

@@ -1,0 +1,139 @@
+using Pelluna.Game.Parents;
+using Pelluna.Game.Shell;
+using Pelluna.Host.Dialogs;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
+using Pelluna.Host.Storage;
+using Pelluna.Testing;
+
+namespace Pelluna.Game.Tests.Parents;
+
+/// <summary>The parents' corner as the game ships it: reached from Home's gear through the gate, every control at work.</summary>
+public class ParentsCornerTests
+{
+    private static SceneObject Obj(TestWorld t, string path)
+    {
+        string[] names = path.Split('/');
+        SceneObject? current = t.World.Tree.Roots.FirstOrDefault(o => o.IsAlive && o.Name == names[0]);
+        foreach (string name in names.Skip(1))
+            current = current?.Children.FirstOrDefault(c => c.IsAlive && c.Name == name);
+        return current ?? throw new InvalidOperationException($"no '{path}' in '{t.World.Loader.CurrentName}'");
+    }
+
+    private static void TapObj(TestWorld t, string path) => t.Tap(Obj(t, path).Transform.Position);
+
+    [Fact]
+    public void The_gear_on_Home_opens_the_corner_only_once_a_grown_up_has_passed_the_gate()
+    {
+        // The grown-ups have already read the privacy frame, which would keep the gear quiet.
+        using TestWorld t = ParentsKit.Open("Home", beforeInstall: w => w.World.Store.SetInt("PrivacyFrame", 1));
+        TapObj(t, "ParentsGear");
+        Assert.True(ParentGate.IsOpen(t.World));
+        int wrong = Enumerable.Range(1, 9).First(d => d != t.Gate().Digits[0]);
+        t.TapKey(wrong);
+        t.Step(5);
+        Assert.Equal("Home", t.World.Loader.CurrentName);
+
+        TapObj(t, "ParentsGear");
+        t.PassGate();
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "ParentsCorner", 30));
+        TapObj(t, "Back");
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Home", 200));
+    }
+
+    [Theory]
+    [InlineData("Gate/Switch", ParentSettings.GateKey)]
+    [InlineData("HouseAds/Switch", ParentSettings.HouseAdsKey)]
+    [InlineData("Online/Switch", ParentSettings.OnlineKey)]
+    [InlineData("Kiosk/Switch", ParentSettings.KioskKey)]
+    [InlineData("TapToMove/Switch", ParentSettings.TapToMoveKey)]
+    [InlineData("PhotoDelete/Switch", ParentSettings.PhotoDeleteKey)]
+    public void Each_switch_turns_its_setting_over_at_once_and_shows_it(string path, string key)
+    {
+        using TestWorld t = ParentsKit.Open("ParentsCorner");
+        SceneObject control = Obj(t, path);
+        bool before = ParentSettings.IsOn(t.World, key);
+        Assert.Equal(before ? "corner_switch_on" : "corner_switch_off", Picture(control));
+
+        TapObj(t, path);
+        Assert.Equal(!before, ParentSettings.IsOn(t.World, key));
+        Assert.Equal(before ? 0 : 1, t.World.Store.GetInt(key));
+        Assert.Equal(before ? "corner_switch_off" : "corner_switch_on", Picture(control));
+
+        TapObj(t, path);
+        Assert.Equal(before, ParentSettings.IsOn(t.World, key));
+    }
+
+    [Fact]
+    public void The_switches_of_the_corner_act_on_the_game_at_once()
+    {
+        using TestWorld t = ParentsKit.Open("ParentsCorner");
+        TapObj(t, "HouseAds/Switch");
+        Assert.True(t.World.Services.Ads.HouseAdsOff);
+        TapObj(t, "Online/Switch");
+        Assert.Equal(Pelluna.Host.Network.Reachability.None, t.World.Services.Network.Reachability);
+        TapObj(t, "Gate/Switch");
+        Assert.True(Pelluna.Host.Network.Links.Open("https://example.com/"));
+        Assert.Equal(["https://example.com/"], t.Launched());
+    }
+
+    [Theory]
+    [InlineData("MusicVolume", ParentSettings.MusicVolumeKey)]
+    [InlineData("EffectsVolume", ParentSettings.EffectsVolumeKey)]
+    public void Minus_and_plus_step_a_volume_by_a_quarter_within_silence_and_full(string row, string key)
+    {
+        using TestWorld t = ParentsKit.Open("ParentsCorner");
+        Assert.Equal("corner_volume_4", Picture(Obj(t, row + "/Bar")));
+        TapObj(t, row + "/Plus");
+        Assert.Equal(100, ParentSettings.Get(t.World, key));
+        TapObj(t, row + "/Minus");
+        TapObj(t, row + "/Minus");
+        Assert.Equal(50, ParentSettings.Get(t.World, key));
+        Assert.Equal("corner_volume_2", Picture(Obj(t, row + "/Bar")));
+        for (int i = 0; i < 4; i++)
+            TapObj(t, row + "/Minus");
+        Assert.Equal(0, ParentSettings.Get(t.World, key));
+        Assert.Equal("corner_volume_0", Picture(Obj(t, row + "/Bar")));
+        TapObj(t, row + "/Plus");
+        Assert.Equal(25, ParentSettings.Get(t.World, key));
+    }
+
+    [Fact]
+    public void Reset_progress_asks_first_and_only_yes_locks_the_levels_again_on_disk()
+    {
+        using TestWorld t = ParentsKit.Open("ParentsCorner");
+        t.World.Store.SetInt(GameManager.LevelKey, 3);
+        t.World.Store.SetInt(ParentSettings.KioskKey, 1);
+        TapObj(t, "ResetProgress/Reset");
+        Assert.Equal(ResetProgressButton.Title, t.World.Services.Dialogs.Current?.Title);
+        t.ClickDialog(DialogResult.Close);
+        Assert.Equal(3, t.World.Store.GetInt(GameManager.LevelKey));
+        TapObj(t, "ResetProgress/Reset");
+        t.ClickDialog(DialogResult.Cancel);
+        Assert.Equal(3, t.World.Store.GetInt(GameManager.LevelKey));
+
+        TapObj(t, "ResetProgress/Reset");
+        t.ClickDialog(DialogResult.Confirm);
+        Assert.Equal(0, t.World.Store.GetInt(GameManager.LevelKey));
+        Assert.Equal(1, t.World.Store.GetInt(ParentSettings.KioskKey));
+        var onDisk = new PersistentStore(t.DataDir, new Pelluna.Host.Diagnostics.LogSink());
+        Assert.Equal(0, onDisk.GetInt(GameManager.LevelKey, -1));
+    }
+
+    [Fact]
+    public void A_photo_delete_asks_the_gate_unless_the_corner_switched_deleting_off()
+    {
+        using TestWorld t = ParentsKit.Open();
+        int deleted = 0;
+        Assert.True(ParentGate.AskToDeletePhoto(t.World, () => deleted++));
+        t.PassGate();
+        Assert.Equal(1, deleted);
+        ParentSettings.Set(t.World, ParentSettings.PhotoDeleteKey, 0);
+        Assert.False(ParentGate.AskToDeletePhoto(t.World, () => deleted++));
+        Assert.False(ParentGate.IsOpen(t.World));
+        Assert.Equal(1, deleted);
+    }
+
+    private static string Picture(SceneObject obj) =>
+        Path.GetFileNameWithoutExtension(obj.Get<SpriteRenderer>()!.Sprite!.Name);
+}
