@@ -25,7 +25,7 @@ internal sealed class GateState(World world) : IPointerLayer, IInputFilter
     {
         if (world.Clock.RealTime < restUntil)
         {
-            world.Log.Write("Parent gate: resting after failed tries; nothing opens.");
+            world.Log.Write("Parent gate: resting for a minute after three wrong answers in a row; nothing opens meanwhile.");
             return false;
         }
         if (Panel is { } showing)

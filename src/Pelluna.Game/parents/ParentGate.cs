@@ -38,7 +38,7 @@ public static class ParentGate
     {
         if (!ParentSettings.IsOn(world, ParentSettings.PhotoDeleteKey))
         {
-            world.Log.Write("Parent gate: deleting photos is switched off in the parents' corner.");
+            world.Log.Write("Parent gate: the parents' corner keeps the photos from being deleted; none is.");
             return false;
         }
         return Ask(world, delete);
