@@ -10,7 +10,7 @@ using Pelluna.Testing;
 namespace Pelluna.Desktop.Tests.Levels;
 
 /// <summary>
-/// The first foot-spa level played through without a single drag: once by taps only ("tap to move" on: a tap
+/// The first foot-spa level played through to the toenail design without a single drag: once by taps only ("tap to move" on: a tap
 /// picks a tool up, the pointer moves it without a button, the next tap puts it down), once by keyboard only
 /// (the arrows move the pointer, Space held is the finger down). The level's components are the shipped ones.
 /// </summary>
@@ -172,8 +172,8 @@ public sealed class FootSpaWithoutDraggingTests : IDisposable
         SceneObject holder = t.Obj("NextHolder");
         Assert.True(t.RunUntil(() => holder.ActiveSelf && t.Obj("NextHolder/Next/Ready").ActiveSelf, 600));
         finger.Tap(t.Obj("NextHolder/Next").Position);
-        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "LevelChoice", 200));
-        Assert.Equal(1, t.World.Store.GetInt("Level"));
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Loading", 200));
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Nails1", 900));
     }
 
     [Fact]
