@@ -21,19 +21,29 @@ public sealed class QuitAndPrivacyTests : IDisposable
         t.Step();
     }
 
+    [Fact]
+    public void The_shipped_scenes_are_those_reached_from_home_and_the_play_rooms_are_not()
+    {
+        IReadOnlyList<string> shipped = ShippedScenes.Reached();
+        Assert.Superset(new HashSet<string> { "Home", "Loading", "LevelChoice", "Gallery", "FootSpa1", "FootSpa2", "FootSpa3" }, shipped.ToHashSet());
+        Assert.DoesNotContain("PromoSandbox", shipped);
+        Assert.DoesNotContain("NailSandbox", shipped);
+    }
+
     [Theory]
-    [InlineData("Home")]
-    [InlineData("LevelChoice")]
-    [InlineData("FootSpa1")]
-    [InlineData("FootSpa2")]
-    [InlineData("FootSpa3")]
-    [InlineData("Loading")]
-    [InlineData("Nails1")]
-    [InlineData("DressUp2")]
-    [InlineData("Photo3")]
+    [MemberData(nameof(ShippedScenes.All), MemberType = typeof(ShippedScenes))]
     public void The_back_key_pauses_every_shipped_scene_under_its_small_quit_dialog_and_no_resumes_it(string scene)
     {
         using TestWorld t = GameWorld.Open(scene, dataDir);
+        if (t.World.Tree.Find(DialogQuit.CameraObject)?.Get<FullScreen>()?.DialogQuit is null)
+        {
+            // A sub-screen may answer the back key itself by going back where it came from.
+            Back(t);
+            Assert.True(t.RunUntil(() => t.World.Loader.CurrentName != scene, 120),
+                $"scene '{scene}' is reached from the first scene but does not answer the back key: give it Home's camera object "
+                + "(\"CameraP\" with FullScreen and \"DialogQuit\": \"templates/DialogQuit\"), or a back key of its own that leads back.");
+            return;
+        }
         SceneObject dialog = Dialog(t)!;
         Assert.Equal(DialogQuit.ObjectName, dialog.Name);
         Assert.False(dialog.ActiveInScene);

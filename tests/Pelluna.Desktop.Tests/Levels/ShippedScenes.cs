@@ -1,0 +1,55 @@
+using System.Text.RegularExpressions;
+using Pelluna.Game.Shell;
+using Pelluna.Host.Content;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests.Levels;
+
+/// <summary>
+/// The scenes a child can reach: the first scene, the loading scene, and every scene whose name a reached scene
+/// (or a template it copies in) writes as a text, such as a button's scene name. A play-room that no shipped
+/// scene names is not among them; a new scene becomes one as soon as a shipped scene leads to it.
+/// </summary>
+internal static partial class ShippedScenes
+{
+    [GeneratedRegex("\"([^\"\\\\]+)\"")]
+    private static partial Regex QuotedText();
+
+    public static IReadOnlyList<string> Reached()
+    {
+        ContentFolder folder = RepoContent.Folder;
+        var errors = new ContentErrors();
+        ProjectSettings project = ProjectSettings.Load(folder, errors);
+        var scenes = folder.SceneNames().ToHashSet(StringComparer.Ordinal);
+        var templates = folder.TemplateNames().Select(n => ContentFolder.TemplatesDir + "/" + n).ToHashSet(StringComparer.Ordinal);
+
+        var reached = new List<string>();
+        var seenFiles = new HashSet<string>(StringComparer.Ordinal);
+        var queue = new Queue<string>();
+        foreach (string scene in new[] { project.FirstScene, GameManager.LoadingScene })
+            Reach(scene);
+        while (queue.Count > 0)
+        {
+            string file = queue.Dequeue();
+            foreach (Match m in QuotedText().Matches(File.ReadAllText(Path.Combine(folder.Root, file))))
+            {
+                string text = m.Groups[1].Value;
+                if (scenes.Contains(text))
+                    Reach(text);
+                else if (templates.Contains(text) && seenFiles.Add(text))
+                    queue.Enqueue(folder.TemplatePath(text[(ContentFolder.TemplatesDir.Length + 1)..]));
+            }
+        }
+        return reached;
+
+        void Reach(string scene)
+        {
+            if (!scenes.Contains(scene) || reached.Contains(scene))
+                return;
+            reached.Add(scene);
+            queue.Enqueue(folder.ScenePath(scene));
+        }
+    }
+
+    public static TheoryData<string> All() => [.. Reached()];
+}
