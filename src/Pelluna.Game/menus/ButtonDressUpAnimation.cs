@@ -29,6 +29,13 @@ public class ButtonDressUpAnimation : DressUpButton
             startPos = object2Move.Position;
     }
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (!dressTarget.Exists())
+            Log.Line($"ButtonDressUpAnimation on '{Owner.Name}': it has no dress target, so its item goes on nothing.");
+    }
+
     protected override void OnPointerDown(PointerEvent pointer)
     {
         LogPress();

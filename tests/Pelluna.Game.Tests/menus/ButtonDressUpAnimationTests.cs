@@ -138,4 +138,24 @@ public class ButtonDressUpAnimationTests
 
         Assert.False(s.Traveller.ActiveSelf);
     }
+
+    [Fact]
+    public void Without_a_dress_target_it_says_so_once_and_a_press_still_plays_out()
+    {
+        using var f = new DressFixture();
+        var (button, _) = f.Button<ButtonDressUpAnimation>(b =>
+        {
+            b.dressTarget = null;
+            b.myDresses = Picture("crown_dress");
+        });
+
+        f.T.Tap(DressFixture.ButtonAt);
+        f.T.Tap(DressFixture.ButtonAt);
+
+        Assert.Single(f.T.Log, l => l.StartsWith("ButtonDressUpAnimation on 'Button'", StringComparison.Ordinal) && l.Contains("dress target"));
+        Assert.Equal(2, f.T.LogCount("change Sprite"));
+        Assert.Equal("plain", f.Dress.Sprite!.Name);
+        Assert.True(f.Bow.Enabled);
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+    }
 }
