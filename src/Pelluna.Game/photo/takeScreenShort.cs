@@ -14,6 +14,8 @@ public class takeScreenShort : Component
     public SceneObject? Frame;
     public SaveImageFile? saveIF;
 
+    private bool reportedNoShow;
+
     protected override void OnStart()
     {
         if (Frame.Exists())
@@ -45,6 +47,11 @@ public class takeScreenShort : Component
                 saveIF.tex = photo;
             if (objectToShow.Exists() && objectToShow.Get<SpriteRenderer>() is { } show && show.Exists())
                 show.Sprite = Sprite.Whole(photo, Sprite.DefaultPixelsPerUnit, "photo");
+            else if (!reportedNoShow)
+            {
+                reportedNoShow = true;
+                Log.Line($"Camera button '{Owner.Name}': no picture renderer on objectToShow to show the photo in; the photo is still taken.");
+            }
         }
         finally
         {

@@ -254,4 +254,20 @@ public class PhotoTests
         Assert.All(Directory.GetFiles(PicturesFolder(t), "*", SearchOption.AllDirectories), f => Assert.EndsWith(".png", f));
         Assert.Equal(3, SavedFiles(t).Length);
     }
+
+    [Fact]
+    public void Without_a_picture_renderer_to_show_it_the_photo_is_still_taken_and_handed_over_and_that_is_said_once()
+    {
+        using TestWorld t = PhotoScene();
+        SceneObject photo = t.World.Tree.Find("Photo")!;
+        Pelluna.Host.Scenes.Destroy(photo.Get<SpriteRenderer>());
+        t.Step();
+
+        t.Tap(CameraButtonAt);
+        t.Tap(CameraButtonAt);
+
+        Assert.NotNull(Saver(t).tex);
+        Assert.True(FrameOf(t).ActiveSelf);
+        Assert.Single(t.Log, l => l.StartsWith("Camera button 'CameraButton'", StringComparison.Ordinal) && l.Contains("objectToShow"));
+    }
 }
