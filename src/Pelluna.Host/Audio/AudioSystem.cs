@@ -10,6 +10,8 @@ namespace Pelluna.Host.Audio;
 public sealed class AudioSystem : IFrameSystem
 {
     private readonly List<AudioVoice> voices = [];
+    // Ended voices, for the next sounds: playing a sound allocates nothing once a few have ended.
+    private readonly Stack<AudioVoice> ended = new();
     private int nextId;
 
     public IReadOnlyList<AudioVoice> Voices => voices;
@@ -39,12 +41,23 @@ public sealed class AudioSystem : IFrameSystem
     {
         if (!(clip.Length > 0f))
             return null;
-        var v = new AudioVoice(++nextId, clip, loop, volume, position, source);
+        AudioVoice v;
+        if (ended.TryPop(out AudioVoice? free))
+        {
+            free.Reuse(++nextId, clip, loop, volume, position, source);
+            v = free;
+        }
+        else
+            v = new AudioVoice(++nextId, clip, loop, volume, position, source);
         voices.Add(v);
         return v;
     }
 
-    internal void Remove(AudioVoice voice) => voices.Remove(voice);
+    internal void Remove(AudioVoice voice)
+    {
+        if (voices.Remove(voice))
+            ended.Push(voice);
+    }
 
     public void Update(World world)
     {
@@ -70,5 +83,6 @@ public sealed class AudioSystem : IFrameSystem
     {
         voices.Remove(v);
         v.Source?.VoiceEnded(v);
+        ended.Push(v);
     }
 }

@@ -27,6 +27,28 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public void A_sound_after_one_that_ended_starts_fresh_and_the_ended_source_stays_stopped()
+    {
+        using var t = new TestWorld();
+        var source = t.Spawn("speaker").Add<AudioSource>();
+        source.Clip = Pop;
+        source.Play();
+        t.RunSeconds(0.2f);
+        source.Pause();
+        source.UnPause();
+        t.RunSeconds(0.4f);
+        Assert.False(source.IsPlaying);
+
+        AudioVoice next = t.World.Services.Audio.PlayOneShot(Pop, new Vector3(2, 0, 0), 0.5f)!;
+
+        Assert.True(next.IsOneShot);
+        Assert.Equal((0f, false, 0.5f, new Vector3(2, 0, 0)), (next.Time, next.Paused, next.Volume, next.Position));
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, source.PlaybackTime);
+        Assert.Single(t.World.Services.Audio.Voices);
+    }
+
+    [Fact]
     public void One_shot_does_not_count_as_a_source_playing()
     {
         using var t = new TestWorld();
