@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelluna.Game.Interaction;
+using Pelluna.Game.Promo;
 using Pelluna.Game.Shell;
 using Pelluna.Host;
 using Pelluna.Host.Dialogs;
@@ -86,6 +87,7 @@ internal sealed class MonkeySession
                 findings.Add(scene, $"only {Events} events in {Frames} frames: the finger is stuck");
             Rest();
             CheckTools();
+            CheckNotPaused();
             CheckWayOut();
         }
         finally
@@ -125,7 +127,7 @@ internal sealed class MonkeySession
         Frames++;
     }
 
-    /// <summary>The finger lifts, an interstitial is closed, a dialog answered with its cancel button, and the game runs on a while.</summary>
+    /// <summary>The finger lifts, whatever stands in front of the scene is closed, and the game runs on a while.</summary>
     private void Rest()
     {
         finger!.Lift();
@@ -133,15 +135,38 @@ internal sealed class MonkeySession
         resting.Pointer = World.Input.PointerPosition;
         resting.Down = false;
         World.InputSource = resting;
-        for (int i = 0; i < 3; i++)
+        CloseWhatIsOpen();
+        for (int i = 0; i < (int)(SettleSeconds / World.Settings.FrameTime) && !World.QuitRequested; i++)
+            Step();
+    }
+
+    /// <summary>
+    /// Closes what stands in front of the scene as a child would: an interstitial by its close button, a dialog by
+    /// its cancel button, the quit dialog by its no button. The quit dialog pauses the game and covers the scene,
+    /// so a scene's buttons cannot be judged while it is open.
+    /// </summary>
+    private void CloseWhatIsOpen()
+    {
+        for (int i = 0; i < 3 && !World.QuitRequested; i++)
         {
             if (World.Services.Ads.Showing is not null)
                 Tap(World.Services.Ads.ShowingLayout.CloseButton.Center);
             else if (World.Services.DialogLayer.CurrentLayout is { } dialog)
                 Tap(dialog.Button(DialogResult.Cancel).Rect.Center);
+            else if (QuitDialogNoButton() is { } no)
+                Tap(World.WorldToScreen(no.Bounds.Center));
         }
-        for (int i = 0; i < (int)(SettleSeconds / World.Settings.FrameTime) && !World.QuitRequested; i++)
-            Step();
+    }
+
+    /// <summary>The no button of the open quit dialog, the one that goes back to the game; none while it is closed.</summary>
+    private Collider2D? QuitDialogNoButton()
+    {
+        var buttons = new List<PressButtonInDialogQuit>();
+        World.Tree.CollectActive(buttons);
+        return buttons
+            .Where(b => b.mess == nameof(DialogQuit.ContinueGame) && PictureShown.On(b.Owner))
+            .Select(b => b.Get<Collider2D>())
+            .FirstOrDefault(c => c is { Participates: true });
     }
 
     private void Tap(Vector2 at)
@@ -180,6 +205,14 @@ internal sealed class MonkeySession
         }
     }
 
+    /// <summary>Once everything in front of the scene is closed, game time runs again.</summary>
+    private void CheckNotPaused()
+    {
+        CloseWhatIsOpen();
+        if (!World.QuitRequested && World.Clock.TimeScale == 0f)
+            findings.Add(scene, "paused for good: game time stands still (time scale 0) with no dialog or ad left open");
+    }
+
     /// <summary>Presses the first of the scene's own navigation buttons that can still be pressed, and expects the scene to change.</summary>
     private void CheckWayOut()
     {
@@ -188,6 +221,10 @@ internal sealed class MonkeySession
         if (World.Loader.CurrentName != scene && !World.LoadScene(scene))
             return;
         if (World.Tree.Find(nextScene.PrivacyNotice) is not null)
+            return;
+        CloseWhatIsOpen();
+        // A game that stays paused has been reported already; no button can work in it.
+        if (World.QuitRequested || World.Clock.TimeScale == 0f)
             return;
         nextScene? button = WaysOut().FirstOrDefault(n => waysOut.Contains(n.Owner.Path));
         if (button is null)

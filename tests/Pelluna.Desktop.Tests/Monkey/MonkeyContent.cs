@@ -18,6 +18,14 @@ internal sealed class MonkeyContent : IDisposable
     public void Scene(string name, string objects) =>
         Write($"scenes/{name}.scene.json", $$"""{ "objects": [ { "name": "Camera", "components": [ { "type": "Camera" } ] }, {{objects}} ] }""");
 
+    /// <summary>Copies a file of the game's own content (a picture, a template) into the folder.</summary>
+    public void CopyFromGame(string relative)
+    {
+        string full = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.Copy(Path.Combine(Repo.Content, relative), full, overwrite: true);
+    }
+
     private void Write(string relative, string text)
     {
         string full = Path.Combine(Root, relative);

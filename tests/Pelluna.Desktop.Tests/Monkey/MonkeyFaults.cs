@@ -1,3 +1,4 @@
+using Pelluna.Game.Promo;
 using Pelluna.Host;
 using Pelluna.Host.Objects;
 
@@ -25,5 +26,31 @@ public sealed class HoardsMemoryEachLoad : Component
         var block = new byte[1 << 20];
         Array.Fill(block, (byte)1);
         Hoard.Add(block);
+    }
+}
+
+/// <summary>Stops game time at start and never lets it go, with nothing on screen to say so.</summary>
+public sealed class PausesAtStart : Component
+{
+    protected override void OnStart() => Time.Scale = 0f;
+}
+
+/// <summary>
+/// Opens the scene's quit dialog once, after a second with nobody touching the screen, as a back key pressed just
+/// before the child stops would. It counts frames, not game time, which the open dialog stops.
+/// </summary>
+public sealed class OpensTheQuitDialogWhenLeftAlone : Component
+{
+    private const int IdleFrames = 60;
+    private int idle;
+    private bool opened;
+
+    protected override void OnUpdate()
+    {
+        idle = GameInput.Held ? 0 : idle + 1;
+        if (opened || idle < IdleFrames)
+            return;
+        opened = true;
+        Scenes.Find(DialogQuit.CameraObject)?.Get<FullScreen>()?.showQuitDialog();
     }
 }

@@ -38,6 +38,10 @@ public sealed class MonkeyTests
             "error line: Scene 'Nowhere' does not exist; the current scene goes on."
         },
         {
+            """{ "name": "Freezer", "components": [ { "type": "PausesAtStart" } ] }""",
+            "paused for good: game time stands still"
+        },
+        {
             """{ "name": "Keeper", "components": [ { "type": "KeepsACopyEachLoad" } ] }""",
             "objects kept across scene changes grew from"
         },
@@ -80,6 +84,40 @@ public sealed class MonkeyTests
         Assert.Equal(first.Plays, again.Plays);
         Assert.NotEqual(first.Plays[0].Frames, other.Plays[0].Frames);
         Assert.True(first.Plays[0].Leaves > 0, "the monkey never pressed the back button");
+    }
+
+    /// <summary>
+    /// The quit dialog pauses the game and covers the scene; left open when the finger stops, it must be answered
+    /// with its no button before the scene's own way out is tried, or a sound scene is reported as a dead end.
+    /// </summary>
+    [Fact]
+    public void Monkey_QuitDialogOpenWhenTheFingerStops_ClosesItAndStillFindsTheWayOut()
+    {
+        using var content = new MonkeyContent();
+        content.CopyFromGame("pictures/dim.png");
+        content.Scene("Paused", """
+            { "name": "CameraP", "components": [ { "type": "FullScreen", "DialogQuit": "Quit" } ] },
+            {
+              "name": "Quit", "active": false, "components": [ { "type": "DialogQuit" } ],
+              "children": [
+                { "name": "Dim", "transform": { "scale": [30, 20] }, "components": [
+                  { "type": "SpriteRenderer", "Sprite": "pictures/dim.png", "SortingOrder": 100 },
+                  { "type": "BoxCollider2D", "Size": [1, 1] } ] },
+                { "name": "No", "transform": { "position": [2, -1, 0] }, "components": [
+                  { "type": "SpriteRenderer", "Sprite": "pictures/dim.png", "SortingOrder": 101 },
+                  { "type": "BoxCollider2D", "Size": [1, 1] },
+                  { "type": "PressButtonInDialogQuit", "mess": "ContinueGame", "OJReceive": "Quit" } ] }
+              ]
+            },
+            { "name": "Opener", "components": [ { "type": "OpensTheQuitDialogWhenLeftAlone" } ] },
+            { "name": "Back", "transform": { "position": [-5, 3, 0] }, "components": [ { "type": "BoxCollider2D", "Size": [1, 1] }, { "type": "nextScene", "nameLever": "Other", "autoPlay": false } ] }
+            """);
+        content.Scene("Other", """{ "name": "Nothing" }""");
+        var lines = new List<string>();
+
+        MonkeyRunner.Result result = MonkeyRunner.Run(content.Root, new MonkeySettings { EventsPerScene = 600, Seed = 2, Loads = 0, Scenes = ["Paused"] }, lines.Add);
+
+        Assert.True(result.Findings.Count == 0, string.Join('\n', lines));
     }
 
     [WindowFact]
