@@ -30,6 +30,9 @@ public class GatePanel : Component
     /// <summary>Says the numbers again.</summary>
     public UIButton? speak;
 
+    /// <summary>The keyboard pointer's hand, drawn over the gate while the keyboard moves the pointer.</summary>
+    public UIButton? hand;
+
     /// <summary>Seconds of quiet between two spoken words.</summary>
     public float gap = 0.25f;
 
@@ -84,6 +87,16 @@ public class GatePanel : Component
         AudioClip word = toSay.Dequeue();
         World.Services.Audio.PlayOneShot(word, Vector3.Zero);
         nextWordAt = World.Clock.RealTime + word.Length + gap;
+    }
+
+    /// <summary>Shows the keyboard pointer's hand at a screen point over the gate, or hides it (null).</summary>
+    internal void PointHand(Vector2? screen)
+    {
+        if (!hand.Exists())
+            return;
+        hand.Owner.SetActive(screen is not null);
+        if (screen is { } at)
+            hand.Position = at;
     }
 
     internal void Press(Vector2 screen)

@@ -29,7 +29,7 @@ internal sealed class KeyboardPointer : IInputFilter
             active = false;
         if (!active)
         {
-            hand.Hide();
+            hand.Hide(world);
             return sample;
         }
         position = Clamp(position + Direction(sample.Keys) * (Speed * world.Clock.UnscaledDeltaTime), world.ScreenSize);

@@ -4,7 +4,8 @@ namespace Pelluna.Game.Parents;
 
 /// <summary>
 /// The hand that shows where the keyboard pointer is: a picture drawn over the scene at the pointer, made again
-/// in each new scene, hidden while the keyboard is not in use.
+/// in each new scene, hidden while the keyboard is not in use. Over the parent gate, which is drawn above the
+/// scene, the gate's own hand takes its place.
 /// </summary>
 internal sealed class PointerHand
 {
@@ -14,6 +15,7 @@ internal sealed class PointerHand
 
     public void Show(World world, Vector2 screen)
     {
+        ParentGate.Showing(world)?.PointHand(screen);
         if (!hand.Exists() && !Make(world))
             return;
         hand!.SetActive(true);
@@ -21,8 +23,9 @@ internal sealed class PointerHand
         hand.Transform.Position = new Vector3(at.X, at.Y, hand.Transform.Position.Z);
     }
 
-    public void Hide()
+    public void Hide(World world)
     {
+        ParentGate.Showing(world)?.PointHand(null);
         if (hand.Exists())
             hand.SetActive(false);
     }

@@ -5,7 +5,8 @@ namespace Pelluna.Game.Parents;
 
 /// <summary>
 /// "Reset progress" in the parents' corner: it asks first, and only YES locks every level again as at the first
-/// start ("Level" back to 0, saved at once). The parents' settings, the sound toggle and the photos stay.
+/// start ("Level" back to 0, and the level choice celebrates each unlock again), saved at once. The parents'
+/// settings, the sound toggle and the photos stay.
 /// </summary>
 public class ResetProgressButton : Component
 {
@@ -22,6 +23,7 @@ public class ResetProgressButton : Component
             if (answer != DialogResult.Confirm)
                 return;
             world.Store.SetInt(GameManager.LevelKey, 0);
+            world.Store.SetInt(LevelTile.CelebratedKey, 0);
             world.Store.Flush();
             world.Log.Write("Parents' corner: progress reset; every level is locked again.");
         });

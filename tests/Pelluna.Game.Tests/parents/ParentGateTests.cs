@@ -45,6 +45,21 @@ public class ParentGateTests
         Assert.False(ParentGate.IsOpen(t.World));
     }
 
+    [Fact]
+    public void The_privacy_page_from_the_policy_pop_up_on_Home_opens_only_through_the_gate()
+    {
+        using TestWorld t = ParentsKit.Open("Home");
+        Vector3 leftButton = new(-2.4f, -1.34f, 0f);
+        t.Tap(leftButton); // "Read" on the privacy frame
+        SceneObject popUp = t.World.Tree.Find("TermOfUse1")!;
+        Assert.True(popUp.ActiveInScene);
+        t.Tap(leftButton); // the globe on the pop-up
+        Assert.True(t.RunUntil(() => ParentGate.IsOpen(t.World), 30));
+        Assert.Empty(t.Launched());
+        t.PassGate();
+        Assert.Equal(["https://brindlefox.example.com/privacy"], t.Launched());
+    }
+
     /// <summary>
     /// Tap plans: a, b, c are the three digits asked for, in order; x is a digit not asked for. The first wrong
     /// digit closes the gate; a plan that stops short leaves it open until the back key.

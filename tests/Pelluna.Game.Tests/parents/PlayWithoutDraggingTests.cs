@@ -160,6 +160,37 @@ public class PlayWithoutDraggingTests
     }
 
     [Fact]
+    public void The_gate_is_passed_with_the_keyboard_and_shows_the_hand_over_itself()
+    {
+        using TestWorld t = ParentsKit.Open();
+        bool passed = false;
+        Assert.True(ParentGate.Ask(t.World, () => passed = true));
+        GatePanel gate = t.Gate();
+        foreach (int digit in gate.Digits.ToList())
+        {
+            Vector2 key = gate.KeyOf(digit)!.ScreenRect.Center;
+            for (int i = 0; i < 400 && Vector2.Distance(t.World.Input.PointerPosition, key) > 6f; i++)
+            {
+                Vector2 d = key - t.World.Input.PointerPosition;
+                t.Input.Keys = (d.X > 4f ? PointerKeys.Right : d.X < -4f ? PointerKeys.Left : PointerKeys.None)
+                    | (d.Y > 4f ? PointerKeys.Up : d.Y < -4f ? PointerKeys.Down : PointerKeys.None);
+                t.Step();
+            }
+            if (!passed)
+            {
+                Assert.True(gate.hand!.Owner.ActiveSelf);
+                Assert.Equal(t.World.Input.PointerPosition, gate.hand.Position);
+            }
+            t.Input.Keys = PointerKeys.Press;
+            t.Step();
+            t.Input.Keys = PointerKeys.None;
+            t.Step();
+        }
+        Assert.True(passed);
+        Assert.False(ParentGate.IsOpen(t.World));
+    }
+
+    [Fact]
     public void The_keyboard_pointer_stays_on_the_screen()
     {
         using TestWorld t = ParentsKit.Open();
