@@ -53,7 +53,7 @@ public sealed class GameFlowTests : IDisposable
     {
         using TestWorld t = GameWorld.Open("Home", dataDir);
         t.RunSeconds(5f);
-        Assert.False(t.Obj("PrivacyButton").ActiveInScene);
+        Assert.False(t.Obj("BtPrivacy").ActiveInScene);
         Assert.Null(t.Obj("PromoTile").Get<SpriteRenderer>()!.Sprite);
         Assert.False(t.Obj("PromoTile").Get<Pelluna.Host.Physics.Collider2D>()!.Enabled);
 
