@@ -150,6 +150,7 @@ public class PhotoGallery : Component
     private void Refresh()
     {
         changed = false;
+        DropEmptyPages();
         for (int i = 0; i < slots.Count; i++)
         {
             Slot slot = slots[i];
@@ -204,13 +205,26 @@ public class PhotoGallery : Component
         return obj;
     }
 
+    /// <summary>Pages left empty at the end, by photos deleted or left out, go with their dots.</summary>
+    private void DropEmptyPages()
+    {
+        int needed = Math.Max(1, (shown.Count + PerPage - 1) / PerPage);
+        if (needed >= PageCount)
+            return;
+        PageCount = needed;
+        slots.RemoveRange(needed * PerPage, slots.Count - needed * PerPage);
+        SwipeGroupMenu? menu = Get<SwipeGroupMenu>();
+        if (menu is null)
+            return;
+        menu.KeepPages(needed);
+        LayOutDots(menu.DotGroup);
+    }
+
     private void BuildDots()
     {
         SceneObject? group = Get<SwipeGroupMenu>()?.DotGroup;
         if (!group.Exists())
             return;
-        // Many pages draw their dots closer together, so the row never runs off the screen.
-        float spacing = Math.Min(dotSpacing, dotRowWidth / PageCount);
         for (int i = 0; i < PageCount; i++)
         {
             var dot = new SceneObject("Dot" + (i + 1));
@@ -219,9 +233,25 @@ public class PhotoGallery : Component
                 renderer.Sprite = Sprite.Whole(dotPicture, pixelsPerUnit, "dot");
             renderer.SortingOrder = 6;
             World.Spawn(dot, group);
-            dot.Transform.LocalPosition = new Vector3((i - (PageCount - 1) / 2f) * spacing, 0f, 0f);
         }
-        // One page needs no dots.
+        LayOutDots(group);
+    }
+
+    /// <summary>One dot a page, centred under the menu; one page needs no dots.</summary>
+    private void LayOutDots(SceneObject? group)
+    {
+        if (!group.Exists())
+            return;
+        // Many pages draw their dots closer together, so the row never runs off the screen.
+        float spacing = Math.Min(dotSpacing, dotRowWidth / PageCount);
+        for (int i = 0, placed = 0; i < group.ChildCount && placed < PageCount; i++)
+        {
+            SceneObject dot = group.GetChild(i);
+            if (!dot.Exists())
+                continue;
+            dot.Transform.LocalPosition = new Vector3((placed - (PageCount - 1) / 2f) * spacing, 0f, 0f);
+            placed++;
+        }
         group.SetActive(PageCount > 1);
     }
 }

@@ -136,6 +136,32 @@ public class SwipeGroupMenu : ItemMenu
         Press(buttons[ID]);
     }
 
+    /// <summary>
+    /// Keeps the first <paramref name="count"/> pages (at least one) and as many dots, and destroys the others.
+    /// When the page on show goes, the last page kept slides back in, as a swipe to the right would bring it.
+    /// </summary>
+    public void KeepPages(int count)
+    {
+        count = Math.Max(1, count);
+        groups = Keep(ChildrenByX(Owner), count);
+        if (DotGroup.Exists())
+            dots = Keep(ChildrenByX(DotGroup), count);
+        if (currentGroup is null || currentID < groups.Count)
+            return;
+        currentID = groups.Count - 1;
+        currentGroup = groups[currentID];
+        if (DotGroup.Exists())
+            ChangeDOT(currentID);
+        Slide(currentGroup, ShownX);
+    }
+
+    private static List<SceneObject> Keep(List<SceneObject> children, int count)
+    {
+        for (int i = count; i < children.Count; i++)
+            children[i].Destroy();
+        return children.Take(count).ToList();
+    }
+
     /// <summary>Shows dot <paramref name="ID"/> as the current page and every other dot as not.</summary>
     public void ChangeDOT(int ID)
     {
@@ -177,12 +203,15 @@ public class SwipeGroupMenu : ItemMenu
         Tween.MoveTo(page, new Vector3(x, at.Y, at.Z), new TweenArgs { Time = PageSeconds, Ease = easetype });
     }
 
-    /// <summary>The direct children sorted by world x, children with equal x in child order.</summary>
+    /// <summary>The direct children that are not destroyed, sorted by world x, children with equal x in child order.</summary>
     private static List<SceneObject> ChildrenByX(SceneObject parent)
     {
         var children = new List<SceneObject>(parent.ChildCount);
         for (int i = 0; i < parent.ChildCount; i++)
-            children.Add(parent.GetChild(i));
+        {
+            if (parent.GetChild(i).Exists())
+                children.Add(parent.GetChild(i));
+        }
         // OrderBy is a stable sort.
         return children.OrderBy(c => c.Position.X).ToList();
     }

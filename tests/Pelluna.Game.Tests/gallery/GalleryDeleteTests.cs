@@ -107,6 +107,37 @@ public class GalleryDeleteTests
     }
 
     [Fact]
+    public void Deleting_the_only_photo_of_the_last_page_brings_the_page_before_back_and_drops_its_dot()
+    {
+        using TestWorld t = ContentScenes.Open("Gallery", before: w =>
+        {
+            for (int n = 1; n <= 7; n++)
+                SavePhoto(w, n);
+        });
+        Assert.Equal(2, GalleryOf(t).PageCount);
+        t.Drag(new System.Numerics.Vector3(1f, 0f, 0f), new System.Numerics.Vector3(0f, 0f, 0f), 4);
+        t.Release();
+        t.RunSeconds(0.6f);
+        t.Tap(Places(t)[6].Transform.Position); // the oldest, alone on page 2
+        Assert.Equal(NameOf(1), ViewerOf(t).Photo!.Name);
+
+        Hold(t, 3.2f);
+        t.World.Services.Dialogs.Answer(DialogResult.Confirm);
+        t.Step();
+        t.RunSeconds(0.6f);
+
+        SceneObject pages = FindAny(t, "Pages");
+        Assert.Equal(1, GalleryOf(t).PageCount);
+        Assert.Equal(1, pages.ChildCount);
+        Assert.Equal(0f, pages.GetChild(0).Transform.Position.X, 3);
+        Assert.False(FindAny(t, "Dots").ActiveSelf);
+        Assert.Equal(Enumerable.Range(2, 6).Reverse().Select(NameOf), GalleryOf(t).Photos.Select(p => p.Name));
+        // The page on show takes presses again: its first place opens the newest photo.
+        t.Tap(Places(t)[0].Transform.Position);
+        Assert.Equal(NameOf(7), ViewerOf(t).Photo!.Name);
+    }
+
+    [Fact]
     public void A_delete_that_fails_keeps_the_photo_on_show_and_says_why()
     {
         using TestWorld t = OpenWithTwo();

@@ -140,6 +140,22 @@ public class GallerySceneTests
     }
 
     [Fact]
+    public void A_photo_left_out_that_empties_the_last_page_takes_the_page_and_its_dot_with_it()
+    {
+        using TestWorld t = Open(w =>
+        {
+            for (int n = 1; n <= 6; n++)
+                SavePhoto(w, n);
+            Write(w, NameOf(7), [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3, 4, 5], 7);
+        });
+        t.Step(3);
+        Assert.Equal(6, GalleryOf(t).Photos.Count);
+        Assert.Equal(1, GalleryOf(t).PageCount);
+        Assert.Equal(1, FindAny(t, "Pages").ChildCount);
+        Assert.False(FindAny(t, "Dots").ActiveSelf);
+    }
+
+    [Fact]
     public void Pictures_that_are_not_ours_are_not_shown()
     {
         using TestWorld t = Open(w =>
