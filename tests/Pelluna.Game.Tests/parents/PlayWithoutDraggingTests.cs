@@ -191,6 +191,30 @@ public class PlayWithoutDraggingTests
     }
 
     [Fact]
+    public void A_shelf_item_of_the_dress_up_menu_is_put_on_the_princess_by_two_taps()
+    {
+        GameComponents.Register();
+        using TestWorld t = Support.ContentScenes.Open("MenuSandbox");
+        ParentFeatures.Install(t.World);
+        ParentSettings.Set(t.World, ParentSettings.TapToMoveKey, 1);
+        t.Step(30);
+        Vector3 bow = t.World.Tree.Find("Pages")!.Children.First(c => c.Name == "Page1").Children.First(c => c.Name == "Item_bow").Transform.Position;
+        Vector3 princess = t.World.Tree.Find("Princess")!.Transform.Position;
+
+        t.Tap(bow);
+        // Carried, the item waits as a held finger would until the shelf lets it go, then follows the pointer.
+        t.Step(20);
+        for (int i = 1; i <= 12; i++)
+        {
+            t.PointAt(Vector3.Lerp(bow, princess, i / 12f));
+            t.Step();
+        }
+        t.Tap(princess);
+        t.Step(60);
+        Assert.True(t.World.Tree.Find("Worn_bow")!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_keyboard_pointer_stays_on_the_screen()
     {
         using TestWorld t = ParentsKit.Open();
