@@ -95,7 +95,7 @@ public class DrawnFinal : Component
             return;
         }
 
-        to = BrushPixel(adjust);
+        to = BrushPixel(eraseTex, adjust);
         if (inReset)
         {
             from = to;
@@ -194,11 +194,8 @@ public class DrawnFinal : Component
         return true;
     }
 
-    private Vector3 BrushPixel(Vector3 offset)
-    {
-        Texture2D tex = eraseTex ?? currentTex!;
-        return StrokeGeometry.MapBrush(GameInput.PointerWorld(), Transform.Position, offset, tex.Width, tex.Height, R);
-    }
+    private Vector3 BrushPixel(Texture2D tex, Vector3 offset) =>
+        StrokeGeometry.MapBrush(GameInput.PointerWorld(), Transform.Position, offset, tex.Width, tex.Height, R);
 
     public void setAdjust(Vector3 v) => adjust = v;
 
@@ -212,8 +209,8 @@ public class DrawnFinal : Component
 
     private void StartHere()
     {
-        if (eraseTex is not null || currentTex is not null)
-            from = BrushPixel(Vector3.Zero);
+        if (eraseTex is not null)
+            from = BrushPixel(eraseTex, Vector3.Zero);
     }
 
     /// <summary>Painting is allowed while at least one listed object is active (its own flag).</summary>

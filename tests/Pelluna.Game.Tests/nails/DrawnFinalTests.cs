@@ -205,6 +205,29 @@ public class DrawnFinalTests
         Assert.Equal(Opaque(Blue), canvas.At(145, 145)); // joined to the point before the pause
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_clear_and_fill_switches_move_the_stroke_start_to_the_finger_without_the_offset(bool clear)
+    {
+        using TestWorld t = NewWorld();
+        DrawnFinal canvas = Canvas(t, Solid(300, 300, Pink), MODE.CO);
+        canvas.setAdjust(new System.Numerics.Vector3(1f, 0f, 0f)); // the brush point 100 pixels right of the finger's: (235, 135)
+        t.Press(Finger(0, 0));
+        t.Step();
+        Assert.Equal(Opaque(Blue), canvas.At(235, 135));
+        Assert.Equal(Bytes(Pink), canvas.At(180, 135));
+
+        if (clear)
+            canvas.setCanClear(true);
+        else
+            canvas.setCanFill(false);
+        t.Step(); // one segment from the finger's own pixel (135, 135) to the brush point
+
+        Assert.Equal(Opaque(Blue), canvas.At(180, 135));
+        Assert.Equal(Opaque(Blue), canvas.At(135, 135));
+    }
+
     [Fact]
     public void Every_new_press_starts_a_fresh_stroke()
     {
