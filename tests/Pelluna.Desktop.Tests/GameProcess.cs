@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Pelluna.Desktop.Tests;
@@ -6,8 +8,31 @@ namespace Pelluna.Desktop.Tests;
 /// <summary>The built game run as a child process, with its output collected and a time limit.</summary>
 internal sealed class GameProcess : IDisposable
 {
+    private const int Interrupt = 2;
+
     private readonly Process process;
     private readonly StringBuilder output = new();
+
+    // A suite started as a background job of a script has the interrupt signal ignored, and a child keeps an
+    // ignored signal; the game is started as a family's desktop starts it, with the interrupt at its default.
+    static GameProcess()
+    {
+        if (OperatingSystem.IsLinux() && InterruptIgnored())
+            _ = signal(Interrupt, IntPtr.Zero);
+    }
+
+    [DllImport("libc")]
+    private static extern IntPtr signal(int signum, IntPtr handler);
+
+    private static bool InterruptIgnored()
+    {
+        foreach (string line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (ulong.Parse(line.AsSpan(7).Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) & (1UL << (Interrupt - 1))) != 0;
+        }
+        return false;
+    }
 
     private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
