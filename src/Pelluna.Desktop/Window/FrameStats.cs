@@ -27,6 +27,22 @@ internal sealed class FrameStats
         uploadedKb.Add(uploadedBytes / 1024.0);
     }
 
+    /// <summary>Frames whose logic is counted in <see cref="EarlyLogicP99"/>: the first ones, where code still runs before the JIT's later tiers.</summary>
+    public const int EarlyFrames = 100;
+
+    private readonly List<double> logic = [];
+    private readonly List<int> switchFrames = [];
+
+    /// <summary>One measured frame's logic (its step without the drawing), and whether a scene switch happened in it.</summary>
+    public void AddLogic(double logicMs, bool switchedScene)
+    {
+        if (switchedScene)
+            switchFrames.Add(intervals.Count);
+        logic.Add(logicMs);
+    }
+
+    public double EarlyLogicP99 => Percentile(logic[..Math.Min(EarlyFrames, logic.Count)], 99);
+
     public void AddWarmUp(double intervalMs) => warmUpLongest = Math.Max(warmUpLongest, intervalMs);
 
     public int Count => intervals.Count;
@@ -46,5 +62,15 @@ internal sealed class FrameStats
         $"Bench: {Count} frames after {WarmUpFrames} warm-up frames (longest warm-up frame {warmUpLongest:0.00} ms); frame time p50 {Percentile(intervals, 50):0.00} ms, p99 {Percentile(intervals, 99):0.00} ms, max {Percentile(intervals, 100):0.00} ms; "
         + $"work (update + draw{(gpuMeasured ? " + the GPU finishing the drawing" : ", the GPU's drawing not waited for")}; without the swap and the wait for the frame rate) p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms; "
         + $"of it GPU p50 {Percentile(gpu, 50):0.00} ms, p99 {Percentile(gpu, 99):0.00} ms; swap p50 {Percentile(swap, 50):0.00} ms, p99 {Percentile(swap, 99):0.00} ms; "
-        + $"draw calls p50 {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}; back sprites shown from the cache p50 {Percentile(cached, 50):0}; texture upload p50 {Percentile(uploadedKb, 50):0.0} KB, max {Percentile(uploadedKb, 100):0.0} KB per frame.";
+        + $"draw calls p50 {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}; back sprites shown from the cache p50 {Percentile(cached, 50):0}; texture upload p50 {Percentile(uploadedKb, 50):0.0} KB, max {Percentile(uploadedKb, 100):0.0} KB per frame; "
+        + $"logic (the step without the drawing) p50 {Percentile(logic, 50):0.00} ms, p99 {Percentile(logic, 99):0.00} ms, p99 of the first {EarlyFrames} frames {EarlyLogicP99:0.00} ms.{Switches()}";
+
+    /// <summary>The work of each scene switch's frame and of the two frames after it.</summary>
+    private string Switches()
+    {
+        if (switchFrames.Count == 0)
+            return "";
+        IEnumerable<string> each = switchFrames.Select(f => string.Join(" / ", Enumerable.Range(f, 3).Where(i => i < work.Count).Select(i => $"{work[i]:0.00}")));
+        return $" Scene switches (work of the switch frame / the next / the one after, ms): {string.Join("; ", each)}.";
+    }
 }

@@ -52,6 +52,9 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Stopwatch ticks of the last whole drawing (GPU wait and swap included): the rest of a frame's step is its logic.</summary>
+    public long LastPresentTicks { get; private set; }
+
     public static Vector2 WindowPixels() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>
@@ -69,6 +72,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
 
     public void Present(World world)
     {
+        long presentBegin = Stopwatch.GetTimestamp();
         Vector2 picture = world.ScreenSize;
         Letterbox box = Letterbox.Fit(picture, WindowPixels());
 
@@ -106,6 +110,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         LastSwapTicks = Stopwatch.GetTimestamp() - swap;
         textures.EndFrame();
         FramesDrawn++;
+        LastPresentTicks = Stopwatch.GetTimestamp() - presentBegin;
     }
 
     public void Dispose() => backdrop.Dispose();

@@ -141,6 +141,7 @@ internal static class WindowRunner
                 library.CollectLoadedTextures(pictures);
                 presenter.Textures.Preload(pictures);
             }
+            int loadsBefore = world.Loader.Loads;
             long begin = Stopwatch.GetTimestamp();
             world.Step(dt);
             long end = Stopwatch.GetTimestamp();
@@ -156,6 +157,8 @@ internal static class WindowRunner
             dt = fixedSteps ? 1f / 60f : (float)Math.Clamp(interval, 0.0, LongestFrame);
             if (presenter.FramesDrawn > FrameStats.WarmUpFrames)
             {
+                double logicMs = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds - Stopwatch.GetElapsedTime(0, presenter.LastPresentTicks).TotalMilliseconds;
+                stats?.AddLogic(logicMs, switchedScene: world.Loader.Loads != loadsBefore);
                 stats?.Add(interval * 1000.0, workMs, Stopwatch.GetElapsedTime(0, presenter.LastGpuTicks).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds, presenter.LastDrawCalls, presenter.LastUploadedBytes, presenter.LastCachedSprites);
             }
