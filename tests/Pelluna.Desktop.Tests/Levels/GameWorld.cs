@@ -113,6 +113,17 @@ internal static class GameWorld
         }
     }
 
+    /// <summary>Holds the finger still on a menu item until the menu hands it over, then carries it to <paramref name="to"/> and lets go.</summary>
+    public static void CarryFromMenu(this TestWorld t, SceneObject item, Vector3 to)
+    {
+        t.Press(item.Position);
+        t.Step(20);
+        t.Glide(to);
+        t.Step(2);
+        t.Release();
+        t.Step(10);
+    }
+
     /// <summary>Presses an object where it is (so it sits under the finger without an offset).</summary>
     public static void PickUp(this TestWorld t, SceneObject thing) => t.Press(thing.Position);
 

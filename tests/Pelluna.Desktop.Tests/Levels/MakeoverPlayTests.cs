@@ -26,17 +26,6 @@ public sealed class MakeoverPlayTests : IDisposable
 
     private static string? SpriteName(TestWorld t, string path) => t.Obj(path).Get<SpriteRenderer>()!.Sprite?.Name;
 
-    /// <summary>Holds the finger still on a menu item until the menu hands it over, then carries it to <paramref name="to"/> and lets go.</summary>
-    private static void CarryFromMenu(TestWorld t, SceneObject item, Vector3 to)
-    {
-        t.Press(item.Position);
-        t.Step(20);
-        t.Glide(to);
-        t.Step(2);
-        t.Release();
-        t.Step(10);
-    }
-
     private static void LeaveThroughLoading(TestWorld t, string next)
     {
         Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Loading", 200), $"still in {t.World.Loader.CurrentName}");
@@ -98,10 +87,10 @@ public sealed class MakeoverPlayTests : IDisposable
 
         // A star carried from the strip onto the third toenail sits there; a heart dropped there after it takes its place.
         Vector3 third = t.Obj("AllView/Nail3").Position;
-        CarryFromMenu(t, t.Obj("AllView/Strip/Item_star"), third);
+        t.CarryFromMenu(t.Obj("AllView/Strip/Item_star"), third);
         Assert.True(t.Obj("AllView/Nail3Deco_star").ActiveSelf, "the star did not go on the nail it was dropped on");
         Assert.False(t.Obj("AllView/Nail1Deco_star").ActiveSelf);
-        CarryFromMenu(t, t.Obj("AllView/Strip/Item_heart"), third);
+        t.CarryFromMenu(t.Obj("AllView/Strip/Item_heart"), third);
         Assert.True(t.Obj("AllView/Nail3Deco_heart").ActiveSelf);
         Assert.False(t.Obj("AllView/Nail3Deco_star").ActiveSelf);
         Assert.True(t.RunUntil(() => Vector3.Distance(t.Obj("Carried_heart").Position, t.Obj("AllView/Strip/Item_heart").Position) < 2.5f, 300),
@@ -135,7 +124,7 @@ public sealed class MakeoverPlayTests : IDisposable
         t.Release();
         t.RunSeconds(1.2f);
         Assert.Equal(0f, t.Obj("Pages/Page2").Position.X, 2);
-        CarryFromMenu(t, t.Obj("Pages/Page2/Item_glasses"), t.Obj("Worn_glasses").Position);
+        t.CarryFromMenu(t.Obj("Pages/Page2/Item_glasses"), t.Obj("Worn_glasses").Position);
         Assert.True(t.Obj("Worn_glasses").ActiveSelf, "the glasses did not go on");
 
         t.Tap(t.Obj("Done").Position);

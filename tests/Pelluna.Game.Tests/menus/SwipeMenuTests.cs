@@ -59,6 +59,27 @@ public class SwipeMenuTests
         Assert.Equal(dy, f.MovedPixels.Y, 3);
     }
 
+    /// <summary>A dialog's backdrop drawn over the strip (as the quit dialog's is) takes the touches that land on it.</summary>
+    [Theory]
+    [InlineData("d 640 84 | u", "", 0)]
+    [InlineData("d 640 84 | s 15 | u", "", 0)]
+    [InlineData("d 640 84 | m 740 84 | u", "", 0)]
+    // Beside the backdrop the strip is its own again.
+    [InlineData("d 190 84 | m 290 84 | u", "", 100)]
+    public void A_touch_on_something_drawn_over_the_strip_is_not_the_strip_s(string script, string pressed, float dx)
+    {
+        using var f = new StripFixture("h", m => (m.L, m.R, m.D, m.U) = (-6f, 6f, -6f, 6f));
+        SceneObject cover = Detached("Backdrop", new Vector3(1f, -3f, 0f));
+        cover.Box(8f, 2f, trigger: false);
+        cover.Looks().SortingOrder = 100;
+        f.T.Live(cover);
+
+        f.T.Play(script);
+
+        Assert.Equal(pressed, f.Pressed);
+        Assert.Equal(dx, f.MovedPixels.X, 3);
+    }
+
     [Fact]
     public void A_press_grows_the_item_takes_the_highlight_clicks_and_sends_the_item_its_press()
     {

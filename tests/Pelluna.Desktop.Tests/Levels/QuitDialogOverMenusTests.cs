@@ -1,0 +1,61 @@
+using System.Numerics;
+using Pelluna.Game.Promo;
+using Pelluna.Host.Objects;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests.Levels;
+
+/// <summary>The item menus of the makeover stay still under the quit dialog, and play again once it is answered no.</summary>
+public sealed class QuitDialogOverMenusTests : IDisposable
+{
+    private readonly string dataDir = Repo.TempDir("quit-menus");
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    private static int Presses(TestWorld t) => t.Log.Count(l => l.StartsWith("PRESS:", StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData("DressUp1")]
+    [InlineData("DressUp3")]
+    public void The_shelf_neither_gives_an_item_nor_turns_its_page_under_the_quit_dialog(string scene)
+    {
+        using TestWorld t = GameWorld.Open(scene, dataDir);
+        t.Step(5);
+        t.Input.PressBack();
+        t.Step();
+        SceneObject dialog = t.World.Tree.FindFirst<FullScreen>()!.DialogQuit!;
+        Assert.True(dialog.ActiveInScene);
+        int before = Presses(t);
+
+        t.CarryFromMenu(t.Obj("Pages/Page1/Item_flower"), t.Obj("Worn_flower").Position);
+        Vector3 shelf = t.Obj("Pages").Position;
+        t.Press(shelf + new Vector3(1.5f, 0f, 0f));
+        t.Glide(shelf + new Vector3(-1.5f, 0f, 0f));
+        t.Release();
+        Assert.Equal(before, Presses(t));
+
+        t.Tap(dialog.Children.Single(c => c.Name == "NoSmall").Transform.Position);
+        Assert.False(dialog.ActiveInScene);
+        t.RunSeconds(1.2f);
+        Assert.Equal(0f, t.Obj("Pages/Page1").Position.X, 2);
+        Assert.False(t.Obj("Worn_flower").ActiveSelf);
+
+        // Answered no, the shelf plays again.
+        t.CarryFromMenu(t.Obj("Pages/Page1/Item_flower"), t.Obj("Worn_flower").Position);
+        Assert.True(t.Obj("Worn_flower").ActiveSelf, "the flower did not go on once the dialog was answered");
+    }
+
+    [Fact]
+    public void A_sticker_dragged_from_the_strip_under_the_quit_dialog_stays_in_the_strip()
+    {
+        using TestWorld t = GameWorld.Open("Nails1", dataDir);
+        t.Input.PressBack();
+        t.Step();
+        Assert.True(t.World.Tree.FindFirst<FullScreen>()!.DialogQuit!.ActiveInScene);
+        int before = Presses(t);
+
+        t.CarryFromMenu(t.Obj("AllView/Strip/Item_star"), t.Obj("AllView/Strip/Item_star").Position + new Vector3(-6f, -1f, 0f));
+
+        Assert.Equal(before, Presses(t));
+    }
+}
