@@ -8,7 +8,8 @@ namespace Pelluna.Game.Photo;
 /// 8-bit RGBA PNG into the user's pictures folder, named "Pelluna_" + the local time as hhmmssMMddyyyy (the
 /// hour on the 12-hour clock), then confirms with the dialog and switches <see cref="nextThing"/>,
 /// <see cref="hideThing"/> and <see cref="showThing"/>. A saved photo is never replaced: a name that is taken
-/// gets a counter ("…_2.png"). A save that fails shows no dialog, switches nothing and logs why.
+/// gets a counter ("…_2.png"). A save that fails shows no dialog and logs why; it still switches
+/// <see cref="nextThing"/> on, so a pictures folder that cannot be written never keeps a child from going on.
 /// </summary>
 public class SaveImageFile : Component
 {
@@ -35,6 +36,8 @@ public class SaveImageFile : Component
         if (!saved.Succeeded)
         {
             Log.Line($"Photo not saved: {saved.Error}");
+            if (nextThing.Exists())
+                nextThing.SetActive(true);
             return;
         }
         Log.Line($"Photo saved: {saved.Path}");

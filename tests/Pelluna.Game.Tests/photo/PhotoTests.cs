@@ -222,7 +222,7 @@ public class PhotoTests
     }
 
     [Fact]
-    public void A_save_that_cannot_write_logs_why_shows_no_dialog_switches_nothing_and_the_game_goes_on()
+    public void A_save_that_cannot_write_logs_why_shows_no_dialog_nor_the_saved_star_but_still_lets_the_child_go_on()
     {
         using TestWorld t = PhotoScene();
         Directory.CreateDirectory(t.DataDir);
@@ -236,7 +236,8 @@ public class PhotoTests
         Assert.Single(newLines);
         Assert.StartsWith("Photo not saved: 'Pelluna_03040512172026.png' could not be saved in", newLines[0]);
         Assert.Null(t.World.Services.Dialogs.Current);
-        Assert.False(Switched(t, "Next").ActiveSelf);
+        // The level does not hang on a photo that could not be written: the way on opens all the same.
+        Assert.True(Switched(t, "Next").ActiveSelf);
         Assert.True(Switched(t, "Hide").ActiveSelf);
         Assert.False(Switched(t, "Show").ActiveSelf);
         t.Tap(CameraButtonAt);
