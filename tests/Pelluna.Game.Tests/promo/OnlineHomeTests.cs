@@ -1,4 +1,5 @@
 using Pelluna.Game.Privacy;
+using Pelluna.Game.Promo;
 using Pelluna.Game.Shell;
 using Pelluna.Game.Tests.Support;
 using Pelluna.Host.Objects;
@@ -15,7 +16,9 @@ public class OnlineHomeTests
 {
     private const string Sheet = "f=g1,g2,g3,g4|g={server}/pictures/sheet.png|h=g5|i={server}/pictures/single.png";
 
-    private static TestWorld OpenHome(OperatorSite site) => ContentScenes.Open("Home", before: t =>
+    private static TestWorld OpenHome(OperatorSite site) => OpenOnline(site, "Home");
+
+    private static TestWorld OpenOnline(OperatorSite site, string scene) => ContentScenes.Open(scene, before: t =>
     {
         t.World.Services.Build.Override(site.Server.GameSettings());
         t.World.Store.SetInt(PrivacyManager.FrameKey, 1);
@@ -74,5 +77,24 @@ public class OnlineHomeTests
             // Variant 2 for one second.
             Assert.InRange(FramesOfLoading(t), 60 - 2, 60 + 3);
         }
+    }
+
+    [Theory]
+    [InlineData("LevelChoice")]
+    [InlineData("FootSpa1")]
+    public async Task A_game_started_in_another_scene_than_home_is_online_too_and_its_quit_dialog_is_the_big_one(string scene)
+    {
+        await using OperatorSite site = await OperatorSite.StartAsync(
+            start: "a=on|b=off|c=2|d=5|e=2|" + Sheet, zoneB: "<?xml version=\"1.0\"?><root><ids>z1,z2,z3,z4</ids><sheet>{server}/pictures/sheet.png</sheet></root>");
+        using TestWorld t = OpenOnline(site, scene);
+        Assert.True(t.StepUntil(() => t.World.Tree.Find("LoadAdsApp")!.Get<TestConnect>()!.Connected), "the probe did not find the server");
+        t.StepFor(0.5);
+
+        t.Input.PressBack();
+        t.Step();
+        SceneObject dialog = t.World.Tree.FindFirst<FullScreen>()!.DialogQuit!;
+        Assert.True(dialog.ActiveInScene);
+        Assert.True(dialog.Children.Single(c => c.Name == "Big").ActiveSelf, "the online dialog has the big panel");
+        Assert.False(dialog.Children.Single(c => c.Name == "Small").ActiveSelf);
     }
 }
