@@ -1,14 +1,17 @@
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Pelluna.Game.Shell;
 using Pelluna.Host.Content;
+using Pelluna.Host.Objects;
 using Pelluna.Testing;
 
 namespace Pelluna.Desktop.Tests.Levels;
 
 /// <summary>
 /// The scenes a child can reach: the first scene, the loading scene, and every scene whose name a reached scene
-/// (or a template it copies in) writes as a text, such as a button's scene name. A play-room that no shipped
-/// scene names is not among them; a new scene becomes one as soon as a shipped scene leads to it.
+/// (or a template it copies in) writes as a text, such as a button's scene name, or that a component of a reached
+/// scene names in a text field by default (the parents' gear). A play-room that no shipped scene names is not
+/// among them; a new scene becomes one as soon as a shipped scene leads to it.
 /// </summary>
 internal static partial class ShippedScenes
 {
@@ -17,9 +20,11 @@ internal static partial class ShippedScenes
 
     public static IReadOnlyList<string> Reached()
     {
+        Launch.GameLaunch.RegisterComponentTypes();
         ContentFolder folder = RepoContent.Folder;
         var errors = new ContentErrors();
         ProjectSettings project = ProjectSettings.Load(folder, errors);
+        var built = new ContentSceneSource(new ContentLibrary(folder, project));
         var scenes = folder.SceneNames().ToHashSet(StringComparer.Ordinal);
         var templates = folder.TemplateNames().Select(n => ContentFolder.TemplatesDir + "/" + n).ToHashSet(StringComparer.Ordinal);
 
@@ -31,6 +36,11 @@ internal static partial class ShippedScenes
         while (queue.Count > 0)
         {
             string file = queue.Dequeue();
+            if (file.StartsWith(ContentFolder.ScenesDir + "/", StringComparison.Ordinal))
+            {
+                foreach (string text in TextFields(built.Build(Path.GetFileName(file)[..^ContentFolder.SceneSuffix.Length]).Roots))
+                    Reach(text);
+            }
             foreach (Match m in QuotedText().Matches(File.ReadAllText(Path.Combine(folder.Root, file))))
             {
                 string text = m.Groups[1].Value;
@@ -48,6 +58,24 @@ internal static partial class ShippedScenes
                 return;
             reached.Add(scene);
             queue.Enqueue(folder.ScenePath(scene));
+        }
+    }
+
+    /// <summary>The values of every text field of every component in the objects, their children included.</summary>
+    private static IEnumerable<string> TextFields(IEnumerable<SceneObject> objects)
+    {
+        foreach (SceneObject o in objects)
+        {
+            foreach (Component c in o.Components)
+            {
+                foreach (FieldInfo f in c.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                {
+                    if (f.FieldType == typeof(string) && f.GetValue(c) is string text)
+                        yield return text;
+                }
+            }
+            foreach (string text in TextFields(o.Children))
+                yield return text;
         }
     }
 
