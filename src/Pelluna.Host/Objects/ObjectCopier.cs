@@ -10,16 +10,31 @@ namespace Pelluna.Host.Objects;
 /// </summary>
 public static class ObjectCopier
 {
+    // The map from each template object to its copy is kept for the next copy, emptied: copies are made many
+    // times a second while a level is played. A copy made while one is under way (from a component's
+    // constructor) takes a map of its own.
+    [ThreadStatic]
+    private static Dictionary<object, object>? spareMap;
+
     public static SceneObject Copy(SceneObject source)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        SceneObject root = CopyTree(source, map);
-        foreach ((object from, object to) in map)
+        Dictionary<object, object> map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        spareMap = null;
+        try
         {
-            if (from is Component fromComponent)
-                CopyMembers(fromComponent, (Component)to, map);
+            SceneObject root = CopyTree(source, map);
+            foreach ((object from, object to) in map)
+            {
+                if (from is Component fromComponent)
+                    CopyMembers(fromComponent, (Component)to, map);
+            }
+            return root;
         }
-        return root;
+        finally
+        {
+            map.Clear();
+            spareMap = map;
+        }
     }
 
     private static SceneObject CopyTree(SceneObject source, Dictionary<object, object> map)
@@ -30,8 +45,10 @@ public static class ObjectCopier
         copy.Transform.LocalEulerAngles = source.Transform.LocalEulerAngles;
         copy.Transform.LocalScale = source.Transform.LocalScale;
         map[source] = copy;
-        foreach (Component c in source.Components)
+        IReadOnlyList<Component> components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c.destroyed)
                 continue;
             var twin = (Component)Activator.CreateInstance(c.GetType())!;
@@ -39,8 +56,10 @@ public static class ObjectCopier
             copy.AddComponent(twin);
             map[c] = twin;
         }
-        foreach (SceneObject child in source.Children)
+        IReadOnlyList<SceneObject> children = source.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            SceneObject child = children[i];
             if (child.IsAlive)
                 copy.AddChild(CopyTree(child, map));
         }
@@ -49,8 +68,20 @@ public static class ObjectCopier
 
     private static void CopyMembers(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (AuthoredMember m in AuthoredMembers.Of(from.GetType()))
-            m.Set(to, Remap(m.Get(from), map));
+        IReadOnlyList<AuthoredMember> members = AuthoredMembers.Of(from.GetType());
+        for (int i = 0; i < members.Count; i++)
+        {
+            AuthoredMember m = members[i];
+            if (m.CopiesAsIs)
+                m.CopyAsIs(from, to);
+            else if (m.Get(from) is IList list && m.IsListOfItsOwn(to) && m.Get(to) is IList own && own.Count == 0)
+            {
+                for (int j = 0; j < list.Count; j++)
+                    own.Add(Remap(list[j], map));
+            }
+            else
+                m.Set(to, Remap(m.Get(from), map));
+        }
     }
 
     private static object? Remap(object? value, Dictionary<object, object> map)
