@@ -9,11 +9,20 @@ namespace Pelluna.Desktop.Window;
 /// left: the left button or the first finger is the primary pointer, Escape is the back key, and the arrows,
 /// Space and Enter are reported as the pointer keys (the game's keyboard pointer reads them). Raylib reports
 /// the pointer in window units, which on a high-DPI screen differ from the drawn pixels, so positions are
-/// scaled by the ratio of the two before the letterbox is undone.
+/// scaled by the ratio of the two before the letterbox is undone. The window library keeps only the button
+/// state of each frame; the X server's list of presses and releases adds the clicks that fell between two
+/// frames (see <see cref="QuickClicks"/>). It is opened at the first read, so a replay, which reads a script
+/// instead, never opens it.
 /// </summary>
-internal sealed class WindowInput : IInputSource
+internal sealed class WindowInput : IInputSource, IDisposable
 {
+    private readonly Action<string> log;
+    private readonly QuickClicks quick = new();
+    private X11RawButtons? raw;
+    private bool opened;
     private Vector2 last;
+
+    public WindowInput(Action<string> log) => this.log = log;
 
     public Letterbox Box { get; set; }
 
@@ -23,7 +32,7 @@ internal sealed class WindowInput : IInputSource
         bool otherButton = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
         bool touching = Raylib.GetTouchPointCount() > 0 && !otherButton;
         Vector2 raw = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || touching;
+        bool down = MainButton(Raylib.IsMouseButtonDown(MouseButton.Left)) || touching;
         Vector2 units = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Vector2 pixels = new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Vector2 ratio = units.X > 0 && units.Y > 0 ? pixels / units : Vector2.One;
@@ -41,6 +50,30 @@ internal sealed class WindowInput : IInputSource
                 keys |= PointerKeys.Press;
         }
         return new InputSample(last, down, back, keys);
+    }
+
+    public void Dispose()
+    {
+        raw?.Dispose();
+        raw = null;
+    }
+
+    private bool MainButton(bool windowDown)
+    {
+        if (!opened)
+        {
+            opened = true;
+            raw = X11RawButtons.TryOpen(out string reason);
+            if (raw is null)
+                log($"Quick clicks between two frames may be missed: the X input events cannot be read ({reason}).");
+        }
+        bool overWindow = Raylib.IsCursorOnScreen();
+        raw?.Drain((button, pressed) =>
+        {
+            if (button == 1)
+                quick.Change(pressed, overWindow);
+        });
+        return quick.Next(windowDown, overWindow);
     }
 
     private static PointerKeys PointerKeysHeld()

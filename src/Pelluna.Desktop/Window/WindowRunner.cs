@@ -73,7 +73,7 @@ internal static class WindowRunner
             using var photos = new GpuCameraRenderer(drawer);
             world.Services.CameraRenderer = photos;
             using var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
-            var input = new WindowInput();
+            using var input = new WindowInput(world.Log.Write);
             MonkeyWindow? monkey = options.Monkey ? new MonkeyWindow(world, options.Seed ?? 1, options.Events ?? 100_000) : null;
             world.InputSource = scripted ?? monkey?.Finger ?? (IInputSource)input;
             world.Presenter = presenter;

@@ -9,7 +9,7 @@ namespace Pelluna.Desktop.Window;
 /// </summary>
 internal static class X11Session
 {
-    private const string Library = "libX11.so.6";
+    private const string Library = Xlib.Library;
 
     // Kept in a field: Xlib holds the pointer for the life of the process.
     private static IoErrorHandler? lossHandler;
@@ -18,12 +18,6 @@ internal static class X11Session
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int IoErrorHandler(IntPtr display);
-
-    [DllImport(Library)]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport(Library)]
-    private static extern int XCloseDisplay(IntPtr display);
 
     [DllImport(Library)]
     private static extern IntPtr XSetIOErrorHandler(IoErrorHandler handler);
@@ -50,7 +44,7 @@ internal static class X11Session
         }
         try
         {
-            held = XOpenDisplay(IntPtr.Zero);
+            held = Xlib.XOpenDisplay(IntPtr.Zero);
             if (held == IntPtr.Zero)
             {
                 reason = $"the display '{display}' cannot be reached";
@@ -69,7 +63,7 @@ internal static class X11Session
     public static void ReleaseDisplay()
     {
         if (held != IntPtr.Zero)
-            XCloseDisplay(held);
+            Xlib.XCloseDisplay(held);
         held = IntPtr.Zero;
     }
 
