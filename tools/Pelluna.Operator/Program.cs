@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pelluna.Operator;
 
 // dotnet run --project tools/Pelluna.Operator -- [--site DIR] [--port N] [--fault PATH=FAULT ...]
@@ -38,14 +39,19 @@ Console.WriteLine("Point the game at it with:");
 Console.WriteLine("  pelluna " + string.Join(" ", server.GameSettings().Select(s => "--set " + s)));
 Console.WriteLine("Ctrl+C stops it.");
 var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    stop.TrySetResult();
-};
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+// The web host takes the terminate signal for a lifetime that nothing here waits on, so the server asks for
+// the signals itself: Ctrl+C, a closed terminal and a plain kill all stop it.
+using PosixSignalRegistration onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+using PosixSignalRegistration onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+using PosixSignalRegistration onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 await stop.Task;
 return 0;
+
+void Stop(PosixSignalContext signal)
+{
+    signal.Cancel = true;
+    stop.TrySetResult();
+}
 
 // The site folder of the project's sources, so that edits there count at once; next to the program otherwise.
 static string DefaultSite()
