@@ -10,11 +10,17 @@ public sealed class WindowMatchTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private Texture2D Shot(string content, string scene, int frames, bool headless)
+    private Texture2D Shot(string content, string scene, int frames, bool headless, string? input = null)
     {
         string file = Path.Combine(dir, $"{scene}-{(headless ? "cpu" : "gpu")}.png");
         List<string> args = ["--debug", "--content", content, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", file, "--seed", "3", "--data-dir", Path.Combine(dir, "data")];
+        if (input is not null)
+        {
+            string script = Path.Combine(dir, "input.txt");
+            File.WriteAllText(script, input);
+            args.AddRange(["--input", script]);
+        }
         if (headless)
             args.Insert(0, "--headless");
         (int code, string output) = GameProcess.Run(Limit, [.. args]);
@@ -70,10 +76,24 @@ public sealed class WindowMatchTests : IDisposable
     [InlineData("Sandbox")]
     [InlineData("LevelChoice")]
     [InlineData("FootSpa2")]
+    [InlineData("DressUp3")]
     public void ContentScene_InTheWindow_MatchesTheCpuRenderer(string scene)
     {
         Texture2D gpu = Shot(Repo.Content, scene, 5, headless: false);
         Texture2D cpu = Shot(Repo.Content, scene, 5, headless: true);
+        AssertSamePicture(gpu, cpu);
+    }
+
+    // The toenail editor, opened by a scripted tap on the big toenail and painted with a stroke (the all-nails
+    // view's design buttons are on-screen buttons, which only the window draws); the photo scene once its
+    // confetti has gone, since confetti flies by the window's real frame times.
+    [WindowTheory]
+    [InlineData("Nails2", 40, "3 down 222 320\n5 up\n10 down 480 85\n12 up\n16 down 560 460\n26 move 720 470\n30 up\n")]
+    [InlineData("Photo1", 300, null)]
+    public void MakeoverScene_InTheWindow_MatchesTheCpuRenderer(string scene, int frames, string? input)
+    {
+        Texture2D gpu = Shot(Repo.Content, scene, frames, headless: false, input);
+        Texture2D cpu = Shot(Repo.Content, scene, frames, headless: true, input);
         AssertSamePicture(gpu, cpu);
     }
 
