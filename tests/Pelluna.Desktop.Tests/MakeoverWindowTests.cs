@@ -1,0 +1,234 @@
+using System.Globalization;
+using System.Numerics;
+using Pelluna.Desktop.Tests.Levels;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
+using Pelluna.Host.Storage;
+using Pelluna.Host.UI;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests;
+
+/// <summary>
+/// Level 1's whole makeover in the real window, played with the real mouse (xdotool) from Home to a saved photo:
+/// the foot spa scrubbed, rinsed and finished, the toenails painted and decorated, the princess dressed, the
+/// photo taken and saved, and the next level open. Where to press is read from the same scene files, loaded
+/// headless beside the window as a map.
+/// </summary>
+public sealed class MakeoverWindowTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    private readonly string dir = Repo.TempDir("makeover-window");
+    // The loading scene's five ticks, the next button's pulse before it and the fade after it, with room to spare.
+    private const double LoadingSeconds = 8.0;
+    private string window = "";
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private static string Px(float v) => MathF.Round(v).ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>A design point (origin bottom left) as a point of the 1280 x 768 window (origin top left).</summary>
+    private void MouseTo(Vector2 screen) => XDo.Run("mousemove", "--window", window, Px(screen.X), Px(768 - screen.Y));
+
+    private static Vector2 Screen(TestWorld map, Vector3 world) => map.ToScreen(world);
+
+    private void Tap(Vector2 screen)
+    {
+        MouseTo(screen);
+        XDo.Run("mousedown", "1");
+        Thread.Sleep(120);
+        XDo.Run("mouseup", "1");
+        Thread.Sleep(150);
+    }
+
+    private void Down(Vector2 screen)
+    {
+        MouseTo(screen);
+        XDo.Run("mousedown", "1");
+        Thread.Sleep(80);
+    }
+
+    private static void Up()
+    {
+        XDo.Run("mouseup", "1");
+        Thread.Sleep(100);
+    }
+
+    /// <summary>Moves the held mouse in steps of about six design pixels, one a frame or so, as a child's finger moves.</summary>
+    private void Glide(Vector2 from, Vector2 to)
+    {
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 6f));
+        for (int i = 1; i <= steps; i++)
+        {
+            MouseTo(Vector2.Lerp(from, to, i / (float)steps));
+            Thread.Sleep(14);
+        }
+    }
+
+    /// <summary>Holds the mouse still on a menu item until the menu hands it over, carries it to <paramref name="to"/> and lets go.</summary>
+    private void CarryFromMenu(Vector2 item, Vector2 to)
+    {
+        Down(item);
+        Thread.Sleep(600);
+        Glide(item, to);
+        Thread.Sleep(150);
+        Up();
+        Wait(1.0);
+    }
+
+    private static TestWorld Map(string scene, bool firstRun = false) => GameWorld.Open(scene, firstRun: firstRun);
+
+    private static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    private void PlayFootSpa(TestWorld map)
+    {
+        Vector2 S(string path) => Screen(map, map.Obj(path).Position);
+
+        // The sponge along both feet, row by row from the toes to the heels.
+        Vector2 at = S("Sponge");
+        Down(at);
+        foreach (string foot in new[] { "Feet/FootLeft", "Feet/FootRight" })
+        {
+            Vector3 c = map.Obj(foot).Position;
+            bool leftToRight = true;
+            for (float y = c.Y + 2.7f; y >= c.Y - 2.6f; y -= 0.35f)
+            {
+                Vector2 a = Screen(map, new Vector3(leftToRight ? c.X - 1.0f : c.X + 1.2f, y, 0f));
+                Vector2 b = Screen(map, new Vector3(leftToRight ? c.X + 1.2f : c.X - 1.0f, y, 0f));
+                Glide(at, a);
+                Glide(a, b);
+                at = b;
+                leftToRight = !leftToRight;
+            }
+        }
+        Up();
+        Wait(3.5);
+
+        // The shower held over each mark, circling a little, until it is rinsed off.
+        at = S("ToolSpot");
+        Down(at);
+        foreach (Pelluna.Game.Cleaning.DestroyWhenTouchTag mark in map.AllWith<Pelluna.Game.Cleaning.DestroyWhenTouchTag>())
+        {
+            Vector3 spray = mark.Owner.Position + new Vector3(0f, 0.55f, 0f);
+            Vector2 over = Screen(map, spray);
+            Glide(at, over);
+            at = over;
+            for (int i = 0; i < 200; i++)
+            {
+                float a = i * 0.3f;
+                Vector2 p = Screen(map, spray + new Vector3(MathF.Cos(a) * 0.15f, MathF.Sin(a) * 0.1f, 0f));
+                MouseTo(p);
+                at = p;
+                Thread.Sleep(14);
+            }
+        }
+        Up();
+        Wait(4.5);
+
+        // Each petal into the basin's water.
+        Vector2 water = Screen(map, map.Obj("Basin").Position + new Vector3(0f, 0.18f, 0f));
+        foreach (string item in new[] { "PetalPink", "PetalLilac" })
+        {
+            Vector2 from = S(item);
+            Down(from);
+            Glide(from, water);
+            Thread.Sleep(150);
+            Up();
+            Wait(1.0);
+        }
+        Wait(5.0);
+        Tap(S("NextHolder"));
+    }
+
+    private void PlayNails(TestWorld map)
+    {
+        Vector2 S(string path) => Screen(map, map.Obj(path).Position);
+        Tap(S("AllView/Nail1"));
+        Wait(0.3);
+        Tap(S("Editor/Tools/Mint"));
+        Vector3 nail = map.Obj("Editor/BigNail").Position;
+        Vector2 a = Screen(map, nail + new Vector3(-0.8f, 0.4f, 0f)), b = Screen(map, nail + new Vector3(0.8f, 0.4f, 0f));
+        Down(a);
+        Glide(a, b);
+        Up();
+        Tap(S("Editor/NailBack"));
+        Wait(0.3);
+        Tap(map.Obj("AllView/DesignHearts").Get<UIButton>()!.ScreenRect.Center);
+        Wait(0.5);
+        CarryFromMenu(S("AllView/Strip/Item_star"), S("AllView/Nail3"));
+        Tap(S("AllView/Next"));
+    }
+
+    private void PlayDressUp(TestWorld map)
+    {
+        Vector2 S(string path) => Screen(map, map.Obj(path).Position);
+        foreach (string button in new[] { "DressButton", "HairButton", "ShoesButton", "CrownButton" })
+        {
+            Tap(S(button));
+            Wait(1.8);
+        }
+        CarryFromMenu(S("Pages/Page1/Item_flower"), S("Worn_flower"));
+        Tap(S("Done"));
+    }
+
+    [WindowFact]
+    public void Level1_FromHome_ThroughTheWholeMakeover_ToASavedPhoto_ByRealMouse()
+    {
+        string data = Path.Combine(dir, "data");
+        // No interstitial fills, so nothing covers a scene at a moment the script cannot know.
+        using GameProcess game = GameProcess.Start("--scene", "Home", "--data-dir", data, "--seed", "3", "--set", "adFillRate=0");
+        game.WaitForOutput("Startup: first frame drawn", Limit);
+        window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        Wait(0.5);
+
+        using (TestWorld home = Map("Home", firstRun: true))
+        {
+            Tap(home.Obj("Privacy/OK").Get<UIButton>()!.ScreenRect.Center);
+            Wait(0.5);
+            Tap(Screen(home, home.Obj("PlayHolder/Play").Position));
+        }
+        Wait(2.0);
+        using (TestWorld choice = Map("LevelChoice"))
+            Tap(Screen(choice, choice.Obj("Level1").Position));
+        Wait(LoadingSeconds);
+        using (TestWorld spa = Map("FootSpa1"))
+            PlayFootSpa(spa);
+        Wait(LoadingSeconds);
+        using (TestWorld nails = Map("Nails1"))
+            PlayNails(nails);
+        Wait(LoadingSeconds);
+        using (TestWorld dress = Map("DressUp1"))
+            PlayDressUp(dress);
+        game.WaitForOutput("WOMAN DATE SET", Limit);
+        Wait(LoadingSeconds);
+        game.WaitForOutput("WOMAN DATE GET", Limit);
+        using (TestWorld photo = Map("Photo1"))
+        {
+            Vector2 S(string path) => Screen(photo, photo.Obj(path).Position);
+            Tap(S("CameraButton"));
+            Wait(0.8);
+            Tap(S("PhotoFrame/SaveButton"));
+            game.WaitForOutput("Photo saved: ", Limit);
+            Wait(0.5);
+            // The dialog's first button, YES: design (383, 255) from the bottom. Were the dialog still up, it
+            // would take the press on the next button, and the level would stay locked.
+            Tap(new Vector2(383, 255));
+            Wait(0.5);
+            Tap(S("NextButton"));
+        }
+        Wait(LoadingSeconds);
+        game.Kill();
+
+        string saved = Assert.Single(Directory.GetFiles(Path.Combine(data, "Pictures"), "Pelluna_*.png"));
+        Texture2D picture = PngCodec.Decode(File.ReadAllBytes(saved), saved);
+        Assert.Equal((1280, 768), (picture.Width, picture.Height));
+        // The photo shows her in the pink dress: the middle of her skirt.
+        using (TestWorld photo = Map("Photo1"))
+        {
+            Vector2 skirt = Screen(photo, photo.Obj("Doll").Position + new Vector3(0f, -1.4f, 0f));
+            Color c = picture.GetPixel((int)skirt.X, (int)skirt.Y);
+            Assert.True(c.R > 0.9f && c.G < 0.8f && c.B > 0.6f, $"the skirt in the photo is {c}, not pink");
+        }
+        Assert.Equal(1, new PersistentStore(data, new Pelluna.Host.Diagnostics.LogSink()).GetInt("Level"));
+    }
+}
