@@ -220,10 +220,23 @@ def nails_scene(n, lv):
 
 DOLL_AT = (0.0, 1.0)
 DOLL_SCALE = 0.86
-LOOK = ["Doll/Hair", "Doll/Dress", "Doll/Shoes", "Doll/Crown"]
+
+# Where each accessory sits on the doll, relative to her centre at scale 1, and its size there.
+WORN = {"flower": ((-0.62, 2.05), 0.5), "bow": ((0.6, 2.1), 0.5), "butterfly": ((-1.1, 2.6), 0.5),
+        "glasses": ((0.0, 1.58), 0.62), "star": ((0.95, 2.55), 0.42), "heart": ((0.0, 0.62), 0.3),
+        "cherry": ((-0.55, 1.85), 0.38), "clover": ((0.55, 1.85), 0.38)}
+PAGES = [["flower", "bow", "butterfly"], ["glasses", "star", "heart"], ["cherry", "clover"]]
+# The look that the dress-up saves and the photo restores, in this order.
+LOOK = ["Hair", "Dress", "Shoes", "Crown"] + [f"Worn_{acc}" for acc in WORN]
 
 
-def doll(lv, extra_comps=None, at=DOLL_AT):
+def look_paths(prefix=""):
+    return [f"{prefix}Doll/{part}" for part in LOOK]
+
+
+def doll(lv, extra_comps=None, at=DOLL_AT, dressing=False):
+    """The princess as a paper doll. In the dress-up (dressing) her accessories wait switched off and put their
+    picture on when they come on; elsewhere they are empty places that the saved look fills."""
     parts = [
         obj("Slip", None, [sprite("pictures/doll_slip.png", 2)]),
         obj("Shoes", None, [{"type": "SpriteRenderer", "SortingOrder": 3}]),
@@ -231,6 +244,11 @@ def doll(lv, extra_comps=None, at=DOLL_AT):
         obj("Hair", None, [sprite(lv["hair"], 5)]),
         obj("Crown", None, [{"type": "SpriteRenderer", "SortingOrder": 6}]),
     ]
+    for acc, (place, size) in WORN.items():
+        comps = [{"type": "SpriteRenderer", "SortingOrder": 7}]
+        if dressing:
+            comps.append({"type": "WornPiece", "worn": f"pictures/acc_{acc}.png"})
+        parts.append(obj(f"Worn_{acc}", place, comps, active=not dressing, scale=(size, size)))
     return obj("Doll", at, [sprite(lv["doll"], 1)] + (extra_comps or []), children=parts,
                scale=(DOLL_SCALE, DOLL_SCALE))
 
@@ -243,24 +261,13 @@ def dress_button(name, pos, target, dresses, icon, **extra):
                children=[obj("Icon", None, [sprite(icon, 5)], scale=(0.8, 0.8))])
 
 
-# Where each accessory sits on the doll, relative to her centre at scale 1, and its size there.
-WORN = {"flower": ((-0.62, 2.05), 0.5), "bow": ((0.6, 2.1), 0.5), "butterfly": ((-1.1, 2.6), 0.5),
-        "glasses": ((0.0, 1.58), 0.62), "star": ((0.95, 2.55), 0.42), "heart": ((0.0, 0.62), 0.3),
-        "cherry": ((-0.55, 1.85), 0.38), "clover": ((0.55, 1.85), 0.38)}
-PAGES = [["flower", "bow", "butterfly"], ["glasses", "star", "heart"], ["cherry", "clover"]]
-
-
 def dress_scene(n, lv):
     rules = [{"type": "SoundSay", "sayThings": SAYINGS},
              {"type": "BoxCollider2D", "Size": [3.0, 6.2], "IsTrigger": True}]
     for acc in WORN:
         rules.append({"type": "ActiveOther", "ActiveIfOnTarget": True, "target": f"Sticker_{acc}",
-                      "thing2controls": [f"Worn_{acc}"], "action2controls": ["ACTIVE"], "SayOnAction": True,
+                      "thing2controls": [f"Doll/Worn_{acc}"], "action2controls": ["ACTIVE"], "SayOnAction": True,
                       "soundOnAction": "sounds/sfx_sparkle.wav", "winEffect": "templates/FxHearts"})
-    worn = []
-    for acc, ((x, y), s) in WORN.items():
-        worn.append(obj(f"Worn_{acc}", (DOLL_AT[0] + x * DOLL_SCALE, DOLL_AT[1] + y * DOLL_SCALE),
-                        [sprite(f"pictures/acc_{acc}.png", 7)], active=False, scale=(s, s)))
     stickers = [obj(f"Sticker_{acc}", (0, -6), [sprite(f"pictures/acc_{acc}.png", 20, SortingLayerName="Drag"),
                                                 box(1.0, 1.0, enabled=False, IsTrigger=True)]) for acc in WORN]
     pages = []
@@ -278,8 +285,8 @@ def dress_scene(n, lv):
     crown_end = (DOLL_AT[0], DOLL_AT[1] + 2.26 * DOLL_SCALE)
     objects = camera_at_minus_10(common()) + [
         obj("Background", None, [sprite("pictures/bg_levels.png", -10)]),
-        doll(lv, rules),
-    ] + worn + [
+        doll(lv, rules, dressing=True),
+    ] + [
         dress_button("DressButton", (-4.4, 1.7), "Doll/Dress",
                      ["pictures/dress_pink.png", "pictures/dress_mint.png", "pictures/dress_lilac.png"],
                      "pictures/icon_dress_pink.png", thing2Hide=["Doll/Slip"]),
@@ -310,7 +317,7 @@ def dress_scene(n, lv):
         obj("CabinetLeft", (-4.72, -2.95), [sprite("pictures/menu_cabinet.png", 10)], scale=(1.06, 1)),
         obj("CabinetRight", (4.72, -2.95), [sprite("pictures/menu_cabinet.png", 10)], scale=(1.06, 1)),
         next_button("Done", (4.55, -0.15), f"Photo{n}", scale=0.9,
-                    extra=[{"type": "WomanData", "set": True, "list": LOOK}]),
+                    extra=[{"type": "WomanData", "set": True, "list": look_paths()}]),
     ] + back_and_sound(f"Nails{n}")
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
@@ -318,23 +325,37 @@ def dress_scene(n, lv):
 
 # ---------------------------------------------------------------- photo
 
+# The photo studio lies off the screen: a camera of its own there takes the photo, so it shows her and the
+# meadow without the buttons, the hints or an earlier photo in its frame.
+STUDIO_AT = 20.0
+PHOTO_DOLL = (-1.9, 0.25)
+
+
 def photo_scene(n, lv):
-    look = ["Doll/Hair", "Doll/Dress", "Doll/Shoes", "Doll/Crown"]
+    studio_doll = doll(lv, [{"type": "WomanData", "get": True, "list": look_paths("Studio/")}], at=PHOTO_DOLL)
     unlock = n
     objects = camera_at_minus_10(common()) + [
         obj("Background", None, [sprite("pictures/bg_home.png", -10)]),
         doll(lv, [{"type": "SoundSay", "sayThings": SAYINGS},
-                  {"type": "WomanData", "get": True, "list": look}], at=(-1.9, 0.25)),
+                  {"type": "WomanData", "get": True, "list": look_paths()}], at=PHOTO_DOLL),
         obj("Cheer", None, [{"type": "ActiveOther", "ActiveOnStart": True, "winEffect": "templates/FxConfetti",
                              "soundOnAction": "sounds/sfx_win.wav"}]),
+        obj("Studio", (STUDIO_AT, 0), None, children=[
+            obj("PhotoCamera", None, [{"type": "Camera", "OrthographicSize": 3.84}]),
+            obj("Backdrop", None, [sprite("pictures/bg_home.png", -10)]),
+            studio_doll,
+        ]),
         obj("CameraButton", (5.3, -2.65), [
             sprite("pictures/btn_camera.png", 40), box(1.6, 1.6),
             {"type": "AudioSource", "Clip": "sounds/sfx_shutter.wav", "PlayOnCreate": False},
-            {"type": "takeScreenShort", "activeCamera": "CameraP", "rt": [1280, 768],
-             "objectToShow": "PhotoFrame/Photo", "Frame": "PhotoFrame", "saveIF": "PhotoFrame/SaveButton"}]),
+            {"type": "takeScreenShort", "activeCamera": "Studio/PhotoCamera", "rt": [1280, 768],
+             "objectToShow": "PhotoFrame/Photo", "Frame": "PhotoFrame", "saveIF": "PhotoFrame/SaveButton"},
+            # The hand that shows where to press goes with the first photo.
+            {"type": "ActiveOther", "ActiveOnClick": True, "thing2controls": ["CameraHint"],
+             "action2controls": ["DISACTIVE"]}]),
         obj("CameraHint", (3.95, -2.75), [sprite("pictures/hint_hand.png", 41)], rot=-90),
         # The photo at 45 % fills the frame's window (576 x 346 pixels).
-        obj("PhotoFrame", (0, 0.3), [sprite("pictures/photo_frame.png", 31)], children=[
+        obj("PhotoFrame", (0.6, 0.3), [sprite("pictures/photo_frame.png", 31)], children=[
             obj("Photo", None, [{"type": "SpriteRenderer", "SortingOrder": 30}], scale=(0.45, 0.45)),
             obj("SaveButton", (3.05, -1.75), [
                 sprite("pictures/btn_save.png", 33), box(1.6, 1.6),

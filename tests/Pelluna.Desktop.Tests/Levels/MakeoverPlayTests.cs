@@ -124,8 +124,10 @@ public sealed class MakeoverPlayTests : IDisposable
         t.Release();
         t.RunSeconds(1.2f);
         Assert.Equal(0f, t.Obj("Pages/Page2").Position.X, 2);
-        t.CarryFromMenu(t.Obj("Pages/Page2/Item_glasses"), t.Obj("Worn_glasses").Position);
-        Assert.True(t.Obj("Worn_glasses").ActiveSelf, "the glasses did not go on");
+        Assert.Null(SpriteName(t, "Doll/Worn_glasses"));
+        t.CarryFromMenu(t.Obj("Pages/Page2/Item_glasses"), t.Obj("Doll/Worn_glasses").Position);
+        Assert.True(t.Obj("Doll/Worn_glasses").ActiveSelf, "the glasses did not go on");
+        Assert.Equal("pictures/acc_glasses.png", SpriteName(t, "Doll/Worn_glasses"));
 
         t.Tap(t.Obj("Done").Position);
         Assert.NotNull(WomanData.staticList);
@@ -134,8 +136,11 @@ public sealed class MakeoverPlayTests : IDisposable
 
     private void PlayPhoto(TestWorld t, int level)
     {
-        // Her look is back.
+        // Her look is back, also in the studio off the screen where the photo is taken.
         Assert.Equal("pictures/dress_mint.png", SpriteName(t, "Doll/Dress"));
+        Assert.Equal("pictures/dress_mint.png", SpriteName(t, "Studio/Doll/Dress"));
+        Assert.Equal("pictures/acc_glasses.png", SpriteName(t, "Studio/Doll/Worn_glasses"));
+        Assert.Null(SpriteName(t, "Studio/Doll/Worn_flower"));
         Assert.Equal("pictures/hair_brown.png", SpriteName(t, "Doll/Hair"));
         Assert.Equal("pictures/crown_on.png", SpriteName(t, "Doll/Crown"));
         Assert.False(t.Obj("PhotoFrame").ActiveSelf);
@@ -145,6 +150,14 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.True(t.Obj("PhotoFrame").ActiveSelf);
         Texture2D photo = Picture(t, "PhotoFrame/Photo");
         Assert.Equal((1280, 768), (photo.Width, photo.Height));
+        Assert.False(t.Obj("CameraHint").ActiveSelf);
+        // The studio's photo shows her and the meadow, not the buttons: where the back button is on the screen,
+        // the photo shows the meadow picture itself.
+        Texture2D meadow = Picture(t, "Background");
+        Vector2 back = t.ToScreen(t.Obj("Back").Position);
+        Color shown = photo.GetPixel((int)back.X, (int)back.Y), behind = meadow.GetPixel((int)back.X, (int)back.Y);
+        Assert.True(Math.Abs(shown.R - behind.R) + Math.Abs(shown.G - behind.G) + Math.Abs(shown.B - behind.B) < 0.03f,
+            $"the photo shows {shown} where the back button is on the screen, the meadow there is {behind}");
 
         t.Tap(t.Obj("PhotoFrame/SaveButton").Position);
         string pictures = Path.Combine(dataDir, "pictures");
