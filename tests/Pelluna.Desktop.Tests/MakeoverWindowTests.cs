@@ -222,7 +222,7 @@ public sealed class MakeoverWindowTests : IDisposable
         string saved = Assert.Single(Directory.GetFiles(Path.Combine(data, "Pictures"), "Pelluna_*.png"));
         Texture2D picture = PngCodec.Decode(File.ReadAllBytes(saved), saved);
         Assert.Equal((1280, 768), (picture.Width, picture.Height));
-        // The photo shows her in the pink dress (the middle of her skirt) with the flower in her hair (its yellow heart).
+        // The photo shows her in the pink dress (the middle of her skirt) with the flower in her hair (its butter heart).
         using (TestWorld photo = Map("Photo1"))
         {
             Vector2 skirt = Screen(photo, photo.Obj("Doll").Position + new Vector3(0f, -1.4f, 0f));
@@ -230,7 +230,7 @@ public sealed class MakeoverWindowTests : IDisposable
             Assert.True(c.R > 0.9f && c.G < 0.8f && c.B > 0.6f, $"the skirt in the photo is {c}, not pink");
             Vector2 flower = Screen(photo, photo.Obj("Doll/Worn_flower").Position);
             Color f = picture.GetPixel((int)flower.X, (int)flower.Y);
-            Assert.True(f.R > 0.9f && f.G > 0.75f && f.B < 0.6f, $"the flower's heart in the photo is {f}, not yellow");
+            Assert.True(f.R > 0.95f && f.G > 0.9f && f.B > 0.55f && f.B < 0.75f, $"the flower's butter heart in the photo is {f}, not butter (her golden hair is deeper)");
         }
         Assert.Equal(1, new PersistentStore(data, new Pelluna.Host.Diagnostics.LogSink()).GetInt("Level"));
     }

@@ -303,8 +303,10 @@ def dress_scene(n, lv):
              "dressTarget": "Doll/Crown", "myDresses": "pictures/crown_on.png", "sound": "sounds/sfx_win.wav",
              "timeFly": 1.2, "easetype": "EaseInOutSine"}],
             children=[obj("Tile", None, [sprite("pictures/menu_tile.png", 4)])]),
-        obj("FlyingCrown", (4.4, 1.7), [{"type": "SpriteRenderer", "SortingOrder": 8,
-                                          "SortingLayerName": "OverEffect"}], active=False, scale=(0.8, 0.8)),
+        # It flies above everything, effects included.
+        obj("FlyingCrown", (4.4, 1.7), [{"type": "SpriteRenderer"},
+                                        {"type": "setLayer", "LayerName": "OverEffect", "LayerSort": 8}],
+            active=False, scale=(0.8, 0.8)),
         obj("CrownArc", None, [{"type": "TweenPath", "PathName": "CrownArc",
                                  "Nodes": [[2.6, 3.5, 0], [r(crown_end[0]), r(crown_end[1]), 0]]}]),
     ] + stickers + [
@@ -336,8 +338,13 @@ def photo_scene(n, lv):
     unlock = n
     objects = camera_at_minus_10(common()) + [
         obj("Background", None, [sprite("pictures/bg_home.png", -10)]),
+        # Touched, she wiggles and says something.
         doll(lv, [{"type": "SoundSay", "sayThings": SAYINGS},
-                  {"type": "WomanData", "get": True, "list": look_paths()}], at=PHOTO_DOLL),
+                  {"type": "WomanData", "get": True, "list": look_paths()},
+                  {"type": "BoxCollider2D", "Size": [3.0, 5.6]},
+                  {"type": "ShakeEffect", "useOnStart": False, "useOnClick": True, "amount": [0.08, 0.05, 0],
+                   "time": 0.5},
+                  {"type": "ActiveOther", "ActiveOnClick": True, "SayOnAction": True}], at=PHOTO_DOLL),
         obj("Cheer", None, [{"type": "ActiveOther", "ActiveOnStart": True, "winEffect": "templates/FxConfetti",
                              "soundOnAction": "sounds/sfx_win.wav"}]),
         obj("Studio", (STUDIO_AT, 0), None, children=[
@@ -363,12 +370,15 @@ def photo_scene(n, lv):
                 {"type": "SaveImageFile", "nextThing": "NextButton", "hideThing": "PhotoFrame/SaveHint",
                  "showThing": "PhotoFrame/SavedStar"}]),
             obj("SaveHint", (1.95, -1.2), [sprite("pictures/hint_hand.png", 34)], rot=-30),
-            obj("SavedStar", (-3.0, 1.85), [sprite("pictures/star.png", 34)], active=False),
+            obj("SavedStar", (-3.0, 1.85), [sprite("pictures/star.png", 34),
+                                             {"type": "RotationEffect", "targetRotation": [0, 0, 360], "time": 0.8,
+                                              "easetype": 27}], active=False),
         ]),
+        # The press unlocks the next level, then the button goes back to the level choice.
         obj("NextButton", (5.3, -0.75), [sprite("pictures/btn_next.png", 40), box(1.6, 1.6),
+                                         {"type": "UpdateLevel", "LevelToUnlock": unlock},
                                          {"type": "nextScene", "nameLever": "LevelChoice", "autoPlay": False,
-                                          "soundOnClick": CLICK, "useLoad": True, "UpdateLevel": True,
-                                          "LevelToUnlock": unlock}], active=False),
+                                          "soundOnClick": CLICK, "useLoad": True}], active=False),
     ] + back_and_sound(f"DressUp{n}")
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
