@@ -183,7 +183,7 @@ public sealed class MakeoverWindowTests : IDisposable
 
         using (TestWorld home = Map("Home", firstRun: true))
         {
-            Tap(home.Obj("Privacy/OK").Get<UIButton>()!.ScreenRect.Center);
+            Tap(Screen(home, home.Obj("Privacy/OK").Position));
             Wait(0.5);
             Tap(Screen(home, home.Obj("PlayHolder/Play").Position));
         }
