@@ -27,7 +27,7 @@ public sealed class QuitDialogOverMenusTests : IDisposable
         Assert.True(dialog.ActiveInScene);
         int before = Presses(t);
 
-        t.CarryFromMenu(t.Obj("Pages/Page1/Item_flower"), t.Obj("Worn_flower").Position);
+        t.CarryFromMenu(t.Obj("Pages/Page1/Item_flower"), t.Obj("Doll/Worn_flower").Position);
         Vector3 shelf = t.Obj("Pages").Position;
         t.Press(shelf + new Vector3(1.5f, 0f, 0f));
         t.Glide(shelf + new Vector3(-1.5f, 0f, 0f));
@@ -38,11 +38,11 @@ public sealed class QuitDialogOverMenusTests : IDisposable
         Assert.False(dialog.ActiveInScene);
         t.RunSeconds(1.2f);
         Assert.Equal(0f, t.Obj("Pages/Page1").Position.X, 2);
-        Assert.False(t.Obj("Worn_flower").ActiveSelf);
+        Assert.False(t.Obj("Doll/Worn_flower").ActiveSelf);
 
         // Answered no, the shelf plays again.
-        t.CarryFromMenu(t.Obj("Pages/Page1/Item_flower"), t.Obj("Worn_flower").Position);
-        Assert.True(t.Obj("Worn_flower").ActiveSelf, "the flower did not go on once the dialog was answered");
+        t.CarryFromMenu(t.Obj("Pages/Page1/Item_flower"), t.Obj("Doll/Worn_flower").Position);
+        Assert.True(t.Obj("Doll/Worn_flower").ActiveSelf, "the flower did not go on once the dialog was answered");
     }
 
     [Fact]
