@@ -6,7 +6,8 @@ namespace Pelluna.Game.Parents;
 /// The parent gate on the screen, made from its template: a card asking grown-ups to tap three numbers in
 /// order, the numbers written as words in <see cref="slots"/> and spoken (the speaker button says them again),
 /// a keypad of <see cref="keys"/> for the digits 1 to 9, and a close button. Only a press released over the same
-/// button counts. Each right digit lights its word; a wrong one closes the gate.
+/// button counts. Each right digit lights its word; a wrong one shakes the <see cref="card"/> and all on it with a
+/// soft <see cref="oops"/> for <see cref="shakeSeconds"/>, taking no taps meanwhile, and then closes the gate.
 /// </summary>
 public class GatePanel : Component
 {
@@ -27,6 +28,21 @@ public class GatePanel : Component
 
     public UIButton? close;
 
+    /// <summary>The card behind the words and keys; it shakes, with all on it, at a wrong digit.</summary>
+    public UIButton? card;
+
+    /// <summary>Heard at a wrong digit.</summary>
+    public AudioClip? oops;
+
+    /// <summary>How long a wrong digit shakes the card before the gate closes (seconds, real time).</summary>
+    public float shakeSeconds = 0.5f;
+
+    /// <summary>How far the card moves to each side at the start of the shake (design pixels).</summary>
+    public float shakeAmount = 16f;
+
+    /// <summary>Back and forth movements per second of the shake.</summary>
+    public float shakeRate = 14f;
+
     /// <summary>Says the numbers again.</summary>
     public UIButton? speak;
 
@@ -41,6 +57,11 @@ public class GatePanel : Component
     private GateSequence? sequence;
     private GateState? state;
     private UIButton? pressedOn;
+    private double wrongSince = double.NaN;
+    private readonly List<(UIButton Button, Vector2 At)> shaken = [];
+
+    /// <summary>A wrong digit was tapped: the card is shaking before the gate closes.</summary>
+    public bool IsAnsweringWrong => !double.IsNaN(wrongSince);
 
     /// <summary>What runs once the grown-up is through.</summary>
     internal Action? Then { get; set; }
@@ -82,6 +103,11 @@ public class GatePanel : Component
 
     protected override void OnUpdate()
     {
+        if (IsAnsweringWrong)
+        {
+            Shake(World.Clock.RealTime - wrongSince);
+            return;
+        }
         if (toSay.Count == 0 || World.Clock.RealTime < nextWordAt)
             return;
         AudioClip word = toSay.Dequeue();
@@ -101,6 +127,8 @@ public class GatePanel : Component
 
     internal void Press(Vector2 screen)
     {
+        if (IsAnsweringWrong)
+            return;
         pressedOn = ButtonAt(screen);
         if (pressedOn is not null && !IsSlot(pressedOn))
             pressedOn.Color = PressedTint;
@@ -110,7 +138,7 @@ public class GatePanel : Component
     {
         UIButton? button = pressedOn;
         pressedOn = null;
-        if (button is null)
+        if (button is null || IsAnsweringWrong)
             return;
         if (!IsSlot(button))
             button.Color = Color.White;
@@ -141,8 +169,47 @@ public class GatePanel : Component
                 Run(then);
                 break;
             default:
-                Close(passed: false);
+                AnswerWrong();
                 break;
+        }
+    }
+
+    private void AnswerWrong()
+    {
+        Then = null;
+        toSay.Clear();
+        state?.Finished(false);
+        wrongSince = World.Clock.RealTime;
+        if (oops is not null)
+            World.Services.Audio.PlayOneShot(oops, Vector3.Zero);
+        shaken.Clear();
+        foreach (UIButton? b in new[] { card, speak, close }.Concat(slots).Concat(keys))
+        {
+            if (b.Exists())
+                shaken.Add((b, b.Position));
+        }
+        Shake(0);
+    }
+
+    /// <summary>A side-to-side shake that dies away over the shake's time, then the gate closes.</summary>
+    private void Shake(double seconds)
+    {
+        if (seconds >= shakeSeconds)
+        {
+            foreach ((UIButton b, Vector2 at) in shaken)
+            {
+                if (b.Exists())
+                    b.Position = at;
+            }
+            Close(passed: null);
+            return;
+        }
+        float fade = 1f - (float)(seconds / shakeSeconds);
+        float dx = shakeAmount * fade * MathF.Sin((float)(seconds * shakeRate * 2 * Math.PI) + MathF.PI / 2);
+        foreach ((UIButton b, Vector2 at) in shaken)
+        {
+            if (b.Exists())
+                b.Position = at + new Vector2(dx, 0);
         }
     }
 
@@ -159,6 +226,7 @@ public class GatePanel : Component
         toSay.Clear();
         if (passed is { } p)
             state?.Finished(p);
+        state?.Closed();
         Scenes.Destroy(Owner);
     }
 

@@ -5,13 +5,18 @@ namespace Pelluna.Game.Parents;
 /// <summary>
 /// One world's gate: it makes the gate's panel from its template, is the modal pointer layer above everything
 /// while the panel shows (the game underneath sees no press and no back key), closes it on the back key, and
-/// counts failed tries for the rest.
+/// counts failed tries for the rest. For a moment after the gate closes, and while a finger it took is still
+/// down, it goes on taking presses: a quick next tap meant for the gate must not land on what was beneath it.
 /// </summary>
 internal sealed class GateState(World world) : IPointerLayer, IInputFilter
 {
     public const int LayerPriority = 300;
+
     private int failuresInARow;
     private double restUntil = double.NegativeInfinity;
+    private double quietUntil = double.NegativeInfinity;
+    private bool holding;
+    private bool fingerDown;
 
     public int Priority => LayerPriority;
 
@@ -19,7 +24,7 @@ internal sealed class GateState(World world) : IPointerLayer, IInputFilter
 
     private GatePanel? panel;
 
-    public bool IsModal => Panel is not null;
+    public bool IsModal => Panel is not null || world.Clock.RealTime < quietUntil || (holding && fingerDown);
 
     public bool Open(Action then)
     {
@@ -30,6 +35,8 @@ internal sealed class GateState(World world) : IPointerLayer, IInputFilter
         }
         if (Panel is { } showing)
         {
+            if (showing.IsAnsweringWrong)
+                return false;
             // A second ask while the gate shows takes the place of the first.
             showing.Then = then;
             return true;
@@ -52,6 +59,9 @@ internal sealed class GateState(World world) : IPointerLayer, IInputFilter
         return true;
     }
 
+    /// <summary>The panel is gone: presses stay away from the game for a moment.</summary>
+    internal void Closed() => quietUntil = world.Clock.RealTime + ParentGate.QuietSeconds;
+
     internal void Finished(bool passed)
     {
         if (passed)
@@ -68,16 +78,22 @@ internal sealed class GateState(World world) : IPointerLayer, IInputFilter
 
     public bool TryPress(Vector2 screen)
     {
-        if (Panel is not { } p)
+        if (!IsModal)
             return false;
-        p.Press(screen);
+        holding = true;
+        Panel?.Press(screen);
         return true;
     }
 
-    public void Release(Vector2 screen) => Panel?.Release(screen);
+    public void Release(Vector2 screen)
+    {
+        holding = false;
+        Panel?.Release(screen);
+    }
 
     public InputSample Filter(InputSample sample, World w)
     {
+        fingerDown = sample.PrimaryDown;
         if (sample.BackPressed && Panel is { } p)
         {
             p.Cancel();

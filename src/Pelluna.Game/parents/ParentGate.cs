@@ -14,6 +14,12 @@ public static class ParentGate
     public const int FailuresBeforeRest = 3;
     public const float RestSeconds = 60f;
 
+    /// <summary>
+    /// Seconds after the gate closes (passed, wrong or closed) during which presses still land on nothing, so a
+    /// quick second tap never reaches what was beneath the gate or what passing it opened.
+    /// </summary>
+    public const float QuietSeconds = 0.4f;
+
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, GateState> States = new();
 
     /// <summary>Asks in the current world. True when the action ran or the gate opened for it.</summary>

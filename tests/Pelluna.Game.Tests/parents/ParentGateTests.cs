@@ -62,7 +62,7 @@ public class ParentGateTests
 
     /// <summary>
     /// Tap plans: a, b, c are the three digits asked for, in order; x is a digit not asked for. The first wrong
-    /// digit closes the gate; a plan that stops short leaves it open until the back key.
+    /// digit closes the gate once its card has shaken; a plan that stops short leaves it open until the back key.
     /// </summary>
     [Theory]
     [InlineData("x")]
@@ -96,6 +96,7 @@ public class ParentGateTests
             t.Input.PressBack();
             t.Step();
         }
+        t.RunSeconds(1f);
         Assert.False(ParentGate.IsOpen(t.World));
         Assert.Empty(t.Launched());
 
@@ -200,10 +201,12 @@ public class ParentGateTests
             Assert.True(ParentGate.Ask(t.World, () => ran++));
             int wrong = Enumerable.Range(1, 9).First(d => d != t.Gate().Digits[0]);
             t.TapKey(wrong);
+            t.RunSeconds(1f);
         }
         Assert.False(ParentGate.Ask(t.World, () => ran++));
         Assert.False(ParentGate.IsOpen(t.World));
-        t.RunSeconds(ParentGate.RestSeconds - 1f);
+        // The rest began at the third wrong digit, a second (the card's shake and more) ago.
+        t.RunSeconds(ParentGate.RestSeconds - 2f);
         Assert.False(ParentGate.Ask(t.World, () => ran++));
         t.RunSeconds(1.5f);
         Assert.True(ParentGate.Ask(t.World, () => ran++));

@@ -31,7 +31,7 @@ public class ParentsCornerTests
         Assert.True(ParentGate.IsOpen(t.World));
         int wrong = Enumerable.Range(1, 9).First(d => d != t.Gate().Digits[0]);
         t.TapKey(wrong);
-        t.Step(5);
+        t.RunSeconds(1f);
         Assert.Equal("Home", t.World.Loader.CurrentName);
 
         TapObj(t, "ParentsGear");
@@ -39,6 +39,59 @@ public class ParentsCornerTests
         Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "ParentsCorner", 30));
         TapObj(t, "Back");
         Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Home", 200));
+    }
+
+    /// <summary>
+    /// A wrong digit shakes the card with a soft "oops" before the gate closes, and the taps that follow at once
+    /// (quicker than a child can look up) land on nothing underneath: Home's play button sits under the keypad.
+    /// </summary>
+    [Fact]
+    public void A_wrong_digit_answers_visibly_and_the_quick_next_taps_never_reach_Home_beneath()
+    {
+        using TestWorld t = ParentsKit.Open("Home", beforeInstall: w => w.World.Store.SetInt("PrivacyFrame", 1));
+        TapObj(t, "ParentsGear");
+        GatePanel gate = t.Gate();
+        var heard = new List<string>();
+        var seen = new HashSet<int>();
+        void Listen()
+        {
+            foreach (Pelluna.Host.Audio.AudioVoice v in t.World.Services.Audio.Voices)
+            {
+                if (v.IsOneShot && seen.Add(v.Id))
+                    heard.Add(Path.GetFileNameWithoutExtension(v.Clip.Name));
+            }
+        }
+        Listen();
+        int wrong = Enumerable.Range(1, 9).First(d => !gate.Digits.Contains(d));
+        System.Numerics.Vector2 cardAt = gate.card!.Position;
+        t.TapKey(wrong);
+        Listen();
+        Assert.Contains("oops", heard);
+        t.Step(3);
+        Assert.NotEqual(cardAt, gate.card!.Position);
+
+        // Tapping on at once, where Home's play button and the keypad both are, opens nothing.
+        for (int i = 0; i < 6; i++)
+        {
+            TapObj(t, "PlayHolder/Play");
+            t.Step();
+        }
+        t.Step(60);
+        Assert.False(ParentGate.IsOpen(t.World));
+        Assert.Equal("Home", t.World.Loader.CurrentName);
+
+        // A finger that went down while the gate closed and is still held does not press what is beneath.
+        Assert.True(ParentGate.Ask(t.World, () => { }));
+        t.TapKey(Enumerable.Range(1, 9).First(d => !t.Gate().Digits.Contains(d)));
+        t.Press(Obj(t, "PlayHolder/Play").Transform.Position);
+        t.Step(90);
+        t.Release();
+        t.Step(60);
+        Assert.Equal("Home", t.World.Loader.CurrentName);
+
+        // Once the moment has passed, the play button works again.
+        TapObj(t, "PlayHolder/Play");
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "LevelChoice", 200));
     }
 
     [Theory]

@@ -31,10 +31,11 @@ internal static class ParentsKit
     /// <summary>Taps a digit's key where it is on the screen, as a finger would.</summary>
     public static void TapKey(this TestWorld t, int digit) => t.Click(t.Gate().KeyOf(digit)!);
 
-    /// <summary>Taps the right digits of the showing gate, in order.</summary>
+    /// <summary>Taps the right digits of the showing gate, in order, and waits out the quiet moment after it.</summary>
     public static void PassGate(this TestWorld t)
     {
         foreach (int d in t.Gate().Digits.ToList())
             t.TapKey(d);
+        t.RunSeconds(ParentGate.QuietSeconds);
     }
 }
