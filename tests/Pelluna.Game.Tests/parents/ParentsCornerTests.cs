@@ -41,6 +41,35 @@ public class ParentsCornerTests
         Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Home", 200));
     }
 
+    /// <summary>The back key leaves the corner for Home, but first closes the gate or the reset question when one is open.</summary>
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("gate")]
+    [InlineData("reset question")]
+    public void The_back_key_closes_what_is_open_first_and_otherwise_goes_Home(string open)
+    {
+        using TestWorld t = ParentsKit.Open("ParentsCorner");
+        t.World.Store.SetInt(GameManager.LevelKey, 2);
+        if (open == "gate")
+            Assert.True(ParentGate.Ask(t.World, () => { }));
+        else if (open == "reset question")
+            TapObj(t, "ResetProgress/Reset");
+        if (open != "nothing")
+        {
+            Assert.True(ParentGate.IsOpen(t.World) || t.World.Services.Dialogs.Current is not null);
+            t.Input.PressBack();
+            t.Step();
+            t.RunSeconds(ParentGate.QuietSeconds + 0.1f);
+            Assert.False(ParentGate.IsOpen(t.World));
+            Assert.Null(t.World.Services.Dialogs.Current);
+            Assert.Equal("ParentsCorner", t.World.Loader.CurrentName);
+            Assert.Equal(2, t.World.Store.GetInt(GameManager.LevelKey));
+        }
+        t.Input.PressBack();
+        t.Step();
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Home", 200));
+    }
+
     /// <summary>
     /// A wrong digit shakes the card with a soft "oops" before the gate closes, and the taps that follow at once
     /// (quicker than a child can look up) land on nothing underneath: Home's play button sits under the keypad.
