@@ -153,7 +153,7 @@ public sealed class MakeoverWindowTests : IDisposable
         Up();
         Tap(S("Editor/NailBack"));
         Wait(0.3);
-        Tap(map.Obj("AllView/DesignHearts").Get<UIButton>()!.ScreenRect.Center);
+        Tap(map.Obj("AllView/Designs/DesignHearts").Get<UIButton>()!.ScreenRect.Center);
         Wait(0.5);
         CarryFromMenu(S("AllView/Strip/Item_star"), S("AllView/Nail3"));
         Tap(S("AllView/Next"));

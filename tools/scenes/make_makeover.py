@@ -148,12 +148,15 @@ def nails_scene(n, lv):
             decorations.append(obj(f"Nail{i + 1}Deco_{d}", (pos[0], pos[1] + 0.05), [
                 sprite(f"pictures/acc_{d}.png", 3)], active=False, scale=(deco_scale, deco_scale)))
     all_view += decorations
+    # The design buttons sit on a canvas of their own, so the quit dialog's backdrop keeps them quiet under it.
+    designs = []
     for name, pic, x in [("DesignStripes", "pictures/pattern_stripes.png", 350),
                          ("DesignHearts", "pictures/design_hearts.png", 480)]:
-        all_view.append(obj(name, None, [
+        designs.append(obj(name, None, [
             {"type": "UIButton", "Anchor": [0, 1], "Position": [x, -70], "Size": [96, 128], "Sprite": pic,
              "Method": "OnClick"},
             {"type": "ButtonChangeAll", "myPerFeets": nail_paths, "au": "sounds/sfx_sparkle.wav"}]))
+    all_view.append(obj("Designs", None, [{"type": "UICanvas"}], children=designs))
     # The decoration strip: tiles on a panel at the right; a sideways drag or a hold takes one out.
     all_view.append(obj("Panel", (STRIP_X, -0.72), [sprite("pictures/menu_panel.png", 2)], scale=(1, 0.95)))
     items = []

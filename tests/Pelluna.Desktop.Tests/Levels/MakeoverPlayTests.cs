@@ -65,7 +65,7 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.Same(clean, Picture(t, "AllView/Nail2"));
 
         // The hearts design on every nail at once.
-        UIButton hearts = t.Obj("AllView/DesignHearts").Get<UIButton>()!;
+        UIButton hearts = t.Obj("AllView/Designs/DesignHearts").Get<UIButton>()!;
         t.Click(hearts);
         byte[] design = hearts.Sprite!.Texture.RawPixels.ToArray();
         for (int i = 1; i <= 5; i++)

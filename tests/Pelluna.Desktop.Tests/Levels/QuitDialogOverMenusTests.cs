@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pelluna.Game.Promo;
 using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
+using Pelluna.Host.UI;
 using Pelluna.Testing;
 
 namespace Pelluna.Desktop.Tests.Levels;
@@ -57,5 +59,26 @@ public sealed class QuitDialogOverMenusTests : IDisposable
         t.CarryFromMenu(t.Obj("AllView/Strip/Item_star"), t.Obj("AllView/Strip/Item_star").Position + new Vector3(-6f, -1f, 0f));
 
         Assert.Equal(before, Presses(t));
+    }
+
+    [Fact]
+    public void The_design_buttons_dress_no_nail_under_the_quit_dialog_and_do_once_it_is_answered()
+    {
+        using TestWorld t = GameWorld.Open("Nails1", dataDir);
+        t.Step(5);
+        UIButton hearts = t.Obj("AllView/Designs/DesignHearts").Get<UIButton>()!;
+        Texture2D? before = t.Obj("AllView/Nail1").Get<SpriteRenderer>()!.Sprite?.Texture;
+        t.Input.PressBack();
+        t.Step();
+        SceneObject dialog = t.World.Tree.FindFirst<FullScreen>()!.DialogQuit!;
+        Assert.True(dialog.ActiveInScene);
+
+        t.Click(hearts);
+        Assert.Same(before, t.Obj("AllView/Nail1").Get<SpriteRenderer>()!.Sprite?.Texture);
+
+        t.Tap(dialog.Children.Single(c => c.Name == "NoSmall").Transform.Position);
+        Assert.False(dialog.ActiveInScene);
+        t.Click(hearts);
+        Assert.NotSame(before, t.Obj("AllView/Nail1").Get<SpriteRenderer>()!.Sprite?.Texture);
     }
 }
