@@ -153,20 +153,9 @@ internal sealed class MonkeySession
                 Tap(World.Services.Ads.ShowingLayout.CloseButton.Center);
             else if (World.Services.DialogLayer.CurrentLayout is { } dialog)
                 Tap(dialog.Button(DialogResult.Cancel).Rect.Center);
-            else if (QuitDialogNoButton() is { } no)
+            else if (QuitDialogAnswer.NoButton(World) is { } no)
                 Tap(World.WorldToScreen(no.Bounds.Center));
         }
-    }
-
-    /// <summary>The no button of the open quit dialog, the one that goes back to the game; none while it is closed.</summary>
-    private Collider2D? QuitDialogNoButton()
-    {
-        var buttons = new List<PressButtonInDialogQuit>();
-        World.Tree.CollectActive(buttons);
-        return buttons
-            .Where(b => b.mess == nameof(DialogQuit.ContinueGame) && PictureShown.On(b.Owner))
-            .Select(b => b.Get<Collider2D>())
-            .FirstOrDefault(c => c is { Participates: true });
     }
 
     private void Tap(Vector2 at)

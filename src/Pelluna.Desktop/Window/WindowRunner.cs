@@ -75,7 +75,7 @@ internal static class WindowRunner
             using var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
             using var input = new WindowInput(world.Log.Write);
             MonkeyWindow? monkey = options.Monkey ? new MonkeyWindow(world, options.Seed ?? 1, options.Events ?? 100_000) : null;
-            world.InputSource = scripted ?? monkey?.Finger ?? (IInputSource)input;
+            world.InputSource = scripted ?? monkey ?? (IInputSource)input;
             world.Presenter = presenter;
             var mirror = new AudioMirror(audio);
             if (audio.Ready)

@@ -1,4 +1,5 @@
 using Pelluna.Desktop.Monkey;
+using Pelluna.Host;
 
 namespace Pelluna.Desktop.Tests.Monkey;
 
@@ -120,13 +121,58 @@ public sealed class MonkeyTests
         Assert.True(result.Findings.Count == 0, string.Join('\n', lines));
     }
 
+    /// <summary>The window's monkey of the play test (seed 11, 4,000 events) as the input of a world on Home.</summary>
+    private static MonkeyWindow WindowMonkeyOnHome(World world)
+    {
+        var monkey = new MonkeyWindow(world, 11, 4000);
+        world.InputSource = monkey;
+        Assert.True(world.LoadScene("Home"));
+        return monkey;
+    }
+
+    /// <summary>
+    /// The window's monkey from Home: the back keys among its events open the quit dialog again and again, and
+    /// each time it is answered with its no button, so the game never quits and every event is played.
+    /// </summary>
+    [Fact]
+    public void Monkey_WindowFinger_DeclinesTheQuitDialogAndPlaysEveryEvent()
+    {
+        using var session = new MonkeyWorld(Repo.Content, 11, _ => { });
+        World world = session.World;
+        MonkeyWindow monkey = WindowMonkeyOnHome(world);
+        for (int frame = 0; frame < 4000 * 400 && !monkey.Done && !world.QuitRequested; frame++)
+            world.Step();
+
+        Assert.False(world.QuitRequested, $"the game quit after {monkey.Finger.Events} events");
+        Assert.True(monkey.Done);
+        Assert.True(monkey.QuitsDeclined > 0, "the quit dialog never opened: the test shows nothing");
+    }
+
+    /// <summary>A pass that ends before its events are spent says so and fails, whatever else it found.</summary>
+    [Fact]
+    public void Monkey_WindowPassThatStopsEarly_NeverReportsNothingFound()
+    {
+        using var session = new MonkeyWorld(Repo.Content, 11, _ => { });
+        World world = session.World;
+        MonkeyWindow monkey = WindowMonkeyOnHome(world);
+        world.RunFrames(30);
+        world.Quit();
+        var lines = new List<string>();
+
+        int code = monkey.Report(lines.Add);
+
+        Assert.Equal(1, code);
+        Assert.DoesNotContain(lines, l => l.Contains("nothing found", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains($"stopped early, {monkey.Finger.Events} of 4000 events played (the game quit)", StringComparison.Ordinal));
+    }
+
     [WindowFact]
     public void Monkey_InTheWindow_PlaysItsEventsAndReportsWhatItSaw()
     {
         (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(90), "monkey", "--window", "--events", "300", "--seed", "3", "--scene", "LevelChoice");
 
         Assert.True(code == 0, output);
-        Assert.Matches(@"Monkey: 30\d events in the window over \d+ scene loads, \d+ frames: nothing found\.", output);
+        Assert.Matches(@"Monkey: 30\d events in the window over \d+ scene loads, \d+ frames, the quit dialog declined \d+ times: nothing found\.", output);
     }
 
     [Theory]
