@@ -130,23 +130,19 @@ def nails_scene(n, lv):
     decorations = []
     for i in range(5):
         pos, scale, size = nail_place(i)
-        # Dropping a decoration from the strip on a nail puts it on that nail, in place of the one it had.
-        rules = []
-        for d in DECOS:
-            others = [f"AllView/Nail{i + 1}Deco_{o}" for o in DECOS if o != d]
-            rules.append({"type": "ActiveOther", "ActiveIfOnTarget": True, "target": f"Carried_{d}",
-                          "thing2controls": [f"AllView/Nail{i + 1}Deco_{d}"] + others,
-                          "action2controls": ["ACTIVE"] + ["DISACTIVE"] * len(others),
-                          "soundOnAction": "sounds/sfx_sparkle.wav", "winEffect": "templates/FxHearts"})
+        # A decoration from the strip let go over a nail goes on that nail, in place of the one it had, as often
+        # as the child likes.
         all_view.append(obj(f"Nail{i + 1}", pos, [
             sprite("pictures/nail_big.png", 2), box(*size),
             {"type": "PerFeet", "allFeet": "AllView", "perFeet": "Editor", "feetEdit": "Editor/BigNail",
              "soundClick": CLICK},
-        ] + rules, scale=scale))
+            {"type": "NailDecoration", "items": [f"Carried_{d}" for d in DECOS],
+             "decoration": f"AllView/Nail{i + 1}Deco", "soundOnPut": "sounds/sfx_sparkle.wav",
+             "winEffect": "templates/FxHearts"},
+        ], scale=scale))
         deco_scale = 0.55 * (scale[0] / (0.648 * TOES_SCALE)) ** 0.5
-        for d in DECOS:
-            decorations.append(obj(f"Nail{i + 1}Deco_{d}", (pos[0], pos[1] + 0.05), [
-                sprite(f"pictures/acc_{d}.png", 3)], active=False, scale=(deco_scale, deco_scale)))
+        decorations.append(obj(f"Nail{i + 1}Deco", (pos[0], pos[1] + 0.05),
+                               [{"type": "SpriteRenderer", "SortingOrder": 3}], scale=(deco_scale, deco_scale)))
     all_view += decorations
     # The design buttons sit on a canvas of their own, so the quit dialog's backdrop keeps them quiet under it.
     designs = []

@@ -85,14 +85,18 @@ public sealed class MakeoverPlayTests : IDisposable
         t.RunSeconds(1.2f);
         Assert.Equal(top, strip.Position.Y, 3);
 
-        // A star carried from the strip onto the third toenail sits there; a heart dropped there after it takes its place.
+        // A star carried from the strip onto the third toenail sits there; a heart dropped there after it takes its
+        // place, and the star dropped again comes back.
         Vector3 third = t.Obj("AllView/Nail3").Position;
         t.CarryFromMenu(t.Obj("AllView/Strip/Item_star"), third);
-        Assert.True(t.Obj("AllView/Nail3Deco_star").ActiveSelf, "the star did not go on the nail it was dropped on");
-        Assert.False(t.Obj("AllView/Nail1Deco_star").ActiveSelf);
+        Assert.Equal("pictures/acc_star.png", SpriteName(t, "AllView/Nail3Deco"));
+        Assert.Null(SpriteName(t, "AllView/Nail1Deco"));
         t.CarryFromMenu(t.Obj("AllView/Strip/Item_heart"), third);
-        Assert.True(t.Obj("AllView/Nail3Deco_heart").ActiveSelf);
-        Assert.False(t.Obj("AllView/Nail3Deco_star").ActiveSelf);
+        Assert.Equal("pictures/acc_heart.png", SpriteName(t, "AllView/Nail3Deco"));
+        t.CarryFromMenu(t.Obj("AllView/Strip/Item_star"), third);
+        Assert.Equal("pictures/acc_star.png", SpriteName(t, "AllView/Nail3Deco"));
+        t.CarryFromMenu(t.Obj("AllView/Strip/Item_heart"), third);
+        Assert.Equal("pictures/acc_heart.png", SpriteName(t, "AllView/Nail3Deco"));
         Assert.True(t.RunUntil(() => Vector3.Distance(t.Obj("Carried_heart").Position, t.Obj("AllView/Strip/Item_heart").Position) < 2.5f, 300),
             "the carried heart does not fly back to the strip");
 

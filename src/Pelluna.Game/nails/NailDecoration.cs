@@ -1,0 +1,40 @@
+namespace Pelluna.Game.Nails;
+
+/// <summary>
+/// The place for one decoration on a nail. Whenever one of <see cref="items"/> (the decorations carried out of
+/// the strip) is let go over the nail, its picture goes on <see cref="decoration"/> in place of the one before,
+/// as often as the child likes; <see cref="soundOnPut"/> and <see cref="winEffect"/> greet every change.
+/// </summary>
+public class NailDecoration : Component
+{
+    public List<Collider2D?> items = [];
+    public SpriteRenderer? decoration;
+    public AudioClip? soundOnPut;
+    public SceneObject? winEffect;
+
+    private bool reported;
+
+    /// <summary>The decoration the nail wears now; none while it wears nothing.</summary>
+    public Sprite? Worn => decoration.Exists() && decoration.Owner.ActiveInScene ? decoration.Sprite : null;
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (!items.Contains(other))
+            return;
+        if (!decoration.Exists())
+        {
+            if (!reported)
+                Log.Line($"NailDecoration on '{Owner.Name}': no renderer to put the decoration on.");
+            reported = true;
+            return;
+        }
+        if (other.Get<SpriteRenderer>()?.Sprite is not { } picture)
+            return;
+        decoration.Sprite = picture;
+        decoration.Owner.SetActive(true);
+        if (soundOnPut is not null)
+            HostSound.PlayOneShot(soundOnPut, Vector3.Zero);
+        if (winEffect.Exists())
+            Scenes.Instantiate(winEffect, Vector3.Zero, Vector3.Zero);
+    }
+}
