@@ -156,7 +156,7 @@ public sealed class MakeoverWindowTests : IDisposable
         Tap(map.Obj("AllView/Designs/DesignHearts").Get<UIButton>()!.ScreenRect.Center);
         Wait(0.5);
         CarryFromMenu(S("AllView/Strip/Item_star"), S("AllView/Nail3"));
-        Tap(S("AllView/Next"));
+        Tap(S("AllView/NextHolder/Next"));
     }
 
     private void PlayDressUp(TestWorld map)

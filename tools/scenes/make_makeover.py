@@ -97,12 +97,12 @@ def back_and_sound(back_to, y=3.19):
     ]
 
 
-def next_button(name, pos, to, scale=1.0, extra=None, unlock=None):
+def next_button(name, pos, to, scale=1.0, extra=None, unlock=None, children=None):
     ns = {"type": "nextScene", "nameLever": to, "autoPlay": False, "soundOnClick": CLICK, "useLoad": True}
     if unlock is not None:
         ns.update({"UpdateLevel": True, "LevelToUnlock": unlock})
     comps = [sprite("pictures/btn_next.png", 20), box(1.6, 1.6)] + (extra or []) + [ns]
-    return obj(name, pos, comps, scale=(scale, scale))
+    return obj(name, pos, comps, scale=(scale, scale), children=children)
 
 
 # ---------------------------------------------------------------- nails
@@ -165,7 +165,15 @@ def nails_scene(n, lv):
         box(1.7, STRIP_GAP * len(DECOS), Offset=[0, r(-STRIP_GAP * (len(DECOS) - 1) / 2)]),
         {"type": "SwipeMenu", "Doc": True, "D": STRIP_TOP, "U": r(STRIP_TOP + STRIP_GAP * (len(DECOS) - 4)),
          "easetype": "EaseOutQuad", "ButtonEffect": "Glow", "onButtonCickSound": CLICK}], children=items))
-    all_view.append(next_button("Next", (3.55, 2.95), f"DressUp{n}", scale=0.8))
+    # The next button pops up once the child has done something with the nails (NailsWatch), and nudges.
+    pop_in = {"type": "Animator", "Controller": "animations/PopIn.controller.json"}
+    nudge = {"type": "NextButton", "winEffect": "templates/FxPop"}
+    all_view.append(obj("NextHolder", (3.55, 2.95), [pop_in], active=False, children=[
+        next_button("Next", None, f"DressUp{n}", scale=0.8, extra=[nudge], children=[obj("Ready")]),
+        obj("Wake", None, [{"type": "ActiveOther", "ActiveOnStart": True, "usedelay": True, "delayTime": 0.5,
+                            "thing2controls": ["AllView/NextHolder/Next/Ready"], "action2controls": ["ACTIVE"]},
+                           {"type": "SoundPlayAddon", "mode": "GOOD", "delayTime": 0.6}]),
+    ]))
 
     carried = [obj(f"Carried_{d}", (0, -6), [sprite(f"pictures/acc_{d}.png", 20, SortingLayerName="Drag"),
                                               box(0.8, 0.8, enabled=False, IsTrigger=True)]) for d in DECOS]
@@ -206,10 +214,14 @@ def nails_scene(n, lv):
                                        {"type": "back2Full", "perFeetText": "Editor/BigNail", "allFeet": "AllView",
                                         "perFeet": "Editor", "soundClick": "sounds/sfx_whoosh.wav"}]),
     ]
+    watch = obj("NailsWatch", None, [{"type": "ShowWhenNailsChange", "nails": nail_paths,
+                                      "decorations": [f"{p}Deco" for p in nail_paths],
+                                      "thing2Show": ["AllView/NextHolder"]}])
     objects = camera_at_minus_10(common()) + [
         obj("Background", None, [sprite("pictures/bg_spa.png", -10)]),
         obj("AllView", None, None, children=all_view),
         obj("Editor", None, None, children=editor),
+        watch,
     ] + carried + [glow] + back_and_sound("LevelChoice")
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
@@ -387,7 +399,7 @@ HEADERS = {
     "Nails": "Toenail design after foot spa {n}: touch a toenail to paint it big (pens, colours, patterns, "
              "stickers, brush sizes, undo), the tick puts it back on the toe; the two designs at the top "
              "dress every nail at once; decorations from the strip on the right go on the nail they are "
-             "dropped on. The next button goes on to the dress-up.",
+             "dropped on. The next button pops up once a nail has changed and goes on to the dress-up.",
     "DressUp": "Dress-up after the nails of level {n}: the buttons fly the next dress or hairstyle to her, "
                "put shoes on, fly the crown over an arc; accessories from the paged shelf go on where they are "
                "dropped on her. The next button saves her look and goes on to the photo.",

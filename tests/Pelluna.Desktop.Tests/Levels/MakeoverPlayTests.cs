@@ -46,6 +46,17 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.False(t.Obj("Editor").ActiveSelf);
         Texture2D clean = Picture(t, "AllView/Nail2");
 
+        // The next button waits until the nails have been given something: opening a nail and putting it back
+        // unpainted is not enough.
+        t.RunSeconds(1f);
+        Assert.False(t.Obj("AllView/NextHolder").ActiveSelf, "the next button shows before the nails were touched");
+        t.Tap(t.Obj("AllView/Nail2").Position);
+        t.Tap(t.Obj("Editor/NailBack").Position);
+        t.RunSeconds(0.5f);
+        Assert.True(t.Obj("AllView").ActiveSelf);
+        Assert.False(t.Obj("AllView/NextHolder").ActiveSelf, "a nail opened and put back unpainted let the next button out");
+        clean = Picture(t, "AllView/Nail2");
+
         // The big toenail into the editor, painted mint with a stroke across, and back onto its toe.
         t.Tap(t.Obj("AllView/Nail1").Position);
         Assert.True(t.Obj("Editor").ActiveSelf);
@@ -63,6 +74,8 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.True(Math.Abs(mint.R - 0xA8 / 255f) < 0.02f && Math.Abs(mint.G - 0xE6 / 255f) < 0.02f && Math.Abs(mint.B - 0xCF / 255f) < 0.02f,
             $"the stroke left {mint} on the nail");
         Assert.Same(clean, Picture(t, "AllView/Nail2"));
+        t.Step();
+        Assert.True(t.Obj("AllView/NextHolder").ActiveSelf, "the painted nail did not bring the next button");
 
         // The hearts design on every nail at once.
         UIButton hearts = t.Obj("AllView/Designs/DesignHearts").Get<UIButton>()!;
@@ -100,7 +113,8 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.True(t.RunUntil(() => Vector3.Distance(t.Obj("Carried_heart").Position, t.Obj("AllView/Strip/Item_heart").Position) < 2.5f, 300),
             "the carried heart does not fly back to the strip");
 
-        t.Tap(t.Obj("AllView/Next").Position);
+        t.RunSeconds(1f);
+        t.Tap(t.Obj("AllView/NextHolder/Next").Position);
         LeaveThroughLoading(t, $"DressUp{level}");
     }
 
