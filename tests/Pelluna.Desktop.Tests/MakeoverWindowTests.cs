@@ -21,6 +21,8 @@ public sealed class MakeoverWindowTests : IDisposable
     private readonly string dir = Repo.TempDir("makeover-window");
     // The loading scene's five ticks, the next button's pulse before it and the fade after it, with room to spare.
     private const double LoadingSeconds = 8.0;
+    // The steps of a level follow one another directly: the next button's pulse and the fade, with room to spare.
+    private const double StepSeconds = 3.0;
     private string window = "";
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
@@ -193,14 +195,14 @@ public sealed class MakeoverWindowTests : IDisposable
         Wait(LoadingSeconds);
         using (TestWorld spa = Map("FootSpa1"))
             PlayFootSpa(spa);
-        Wait(LoadingSeconds);
+        Wait(StepSeconds);
         using (TestWorld nails = Map("Nails1"))
             PlayNails(nails);
-        Wait(LoadingSeconds);
+        Wait(StepSeconds);
         using (TestWorld dress = Map("DressUp1"))
             PlayDressUp(dress);
         game.WaitForOutput("WOMAN DATE SET", Limit);
-        Wait(LoadingSeconds);
+        Wait(StepSeconds);
         game.WaitForOutput("WOMAN DATE GET", Limit);
         using (TestWorld photo = Map("Photo1"))
         {
@@ -216,7 +218,7 @@ public sealed class MakeoverWindowTests : IDisposable
             Wait(0.5);
             Tap(S("NextButton"));
         }
-        Wait(LoadingSeconds);
+        Wait(StepSeconds);
         game.Kill();
 
         string saved = Assert.Single(Directory.GetFiles(Path.Combine(data, "Pictures"), "Pelluna_*.png"));

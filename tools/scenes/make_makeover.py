@@ -97,8 +97,10 @@ def back_and_sound(back_to, y=3.19):
     ]
 
 
+# The steps of a level follow one another directly. Only a level tile goes through the loading scene (and so
+# may bring an interstitial): at most one advertisement per level, between levels, never in the middle of one.
 def next_button(name, pos, to, scale=1.0, extra=None, unlock=None, children=None):
-    ns = {"type": "nextScene", "nameLever": to, "autoPlay": False, "soundOnClick": CLICK, "useLoad": True}
+    ns = {"type": "nextScene", "nameLever": to, "autoPlay": False, "soundOnClick": CLICK}
     if unlock is not None:
         ns.update({"UpdateLevel": True, "LevelToUnlock": unlock})
     comps = [sprite("pictures/btn_next.png", 20), box(1.6, 1.6)] + (extra or []) + [ns]
@@ -385,11 +387,12 @@ def photo_scene(n, lv):
                                              {"type": "RotationEffect", "targetRotation": [0, 0, 360], "time": 0.8,
                                               "easetype": 27}], active=False),
         ]),
-        # The press unlocks the next level, then the button goes back to the level choice.
+        # The press unlocks the next level, then the button goes straight back to the level choice, so the unlock
+        # is celebrated there at once.
         obj("NextButton", (5.3, -0.75), [sprite("pictures/btn_next.png", 40), box(1.6, 1.6),
                                          {"type": "UpdateLevel", "LevelToUnlock": unlock},
                                          {"type": "nextScene", "nameLever": "LevelChoice", "autoPlay": False,
-                                          "soundOnClick": CLICK, "useLoad": True}], active=False),
+                                          "soundOnClick": CLICK}], active=False),
     ] + back_and_sound(f"DressUp{n}")
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}

@@ -8,6 +8,9 @@ namespace Pelluna.Game.Shell;
 /// a celebration (a pop, an effect and a sound) on the tile that was just unlocked, once: the first time the
 /// level choice opens after the unlock. <see cref="myLevel"/> is read as on <see cref="LoadLevelChoose"/>: the tile
 /// is open while "Level" is at least myLevel, and its level is finished once "Level" is above myLevel.
+/// <para>The celebration waits while an interstitial covers the screen and comes <see cref="celebrationDelay"/>
+/// after it is closed: the loading scene may open the level choice beneath an advertisement, and a child who
+/// closes it should still see the reward.</para>
 /// </summary>
 public class LevelTile : Component
 {
@@ -24,6 +27,8 @@ public class LevelTile : Component
     public float celebrationDelay = 0.5f;
     public float celebrationScale = 1.35f;
     public float celebrationSeconds = 0.9f;
+
+    private bool waitingForAd;
 
     protected override void OnStart()
     {
@@ -51,6 +56,11 @@ public class LevelTile : Component
     /// <summary>The unlocked tile pops from a bigger size back to its own, with the effect and the sound.</summary>
     public void Celebrate()
     {
+        if (AdCovers())
+        {
+            waitingForAd = true;
+            return;
+        }
         // Counted as seen only when it happens: a child who leaves before it still gets it next time.
         Store.SetInt(CelebratedKey, Math.Max(Store.GetInt(CelebratedKey), myLevel));
         Tween.ScaleFrom(Owner, Transform.LocalScale * celebrationScale,
@@ -60,4 +70,14 @@ public class LevelTile : Component
         if (celebrationSound is not null)
             HostSound.PlayOneShot(celebrationSound, Transform.Position);
     }
+
+    protected override void OnUpdate()
+    {
+        if (!waitingForAd || AdCovers())
+            return;
+        waitingForAd = false;
+        CallLater(nameof(Celebrate), celebrationDelay);
+    }
+
+    private bool AdCovers() => World.Services.Ads.Showing is not null;
 }

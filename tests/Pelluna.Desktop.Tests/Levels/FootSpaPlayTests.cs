@@ -53,7 +53,7 @@ public sealed class FootSpaPlayTests : IDisposable
     [InlineData("FootSpa1", 1)]
     [InlineData("FootSpa2", 2)]
     [InlineData("FootSpa3", 3)]
-    public void Level_PlayedByHand_StepByStep_GoesOnToTheToenailDesign_ThroughTheLoadingScene(string level, int number)
+    public void Level_PlayedByHand_StepByStep_GoesStraightOnToTheToenailDesign(string level, int number)
     {
         using TestWorld t = GameWorld.Open(level, dataDir);
         SceneObject sponge = t.Obj("Sponge");
@@ -127,11 +127,10 @@ public sealed class FootSpaPlayTests : IDisposable
         }
         Assert.InRange(most - least, 0.15f, 0.21f);
 
-        // Pressed: on through the loading scene to the toenail design; the level is unlocked only by the photo
-        // at the end of the makeover.
+        // Pressed: straight on to the toenail design (the loading scene, with its advertisement, comes only
+        // between levels); the level is unlocked only by the photo at the end of the makeover.
         t.Tap(next.Position);
-        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Loading", 200));
-        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == $"Nails{number}", 900));
+        t.GoesStraightTo($"Nails{number}");
         Assert.Equal(0, t.World.Store.GetInt("Level"));
     }
 }

@@ -172,8 +172,7 @@ public sealed class FootSpaWithoutDraggingTests : IDisposable
         SceneObject holder = t.Obj("NextHolder");
         Assert.True(t.RunUntil(() => holder.ActiveSelf && t.Obj("NextHolder/Next/Ready").ActiveSelf, 600));
         finger.Tap(t.Obj("NextHolder/Next").Position);
-        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Loading", 200));
-        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Nails1", 900));
+        t.GoesStraightTo("Nails1");
     }
 
     [Fact]

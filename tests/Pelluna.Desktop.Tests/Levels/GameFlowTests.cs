@@ -110,4 +110,20 @@ public sealed class GameFlowTests : IDisposable
         Assert.InRange(frames, 5 * 60 - 2, 5 * 60 + 3);
         Assert.Null(t.World.Services.Ads.Showing);
     }
+
+    [Fact]
+    public void A_privacy_pop_ups_ok_leads_home_through_the_home_loading_and_the_loading_scene()
+    {
+        using TestWorld t = GameWorld.Open("LevelChoice", dataDir);
+        t.World.Services.Ads.Settings.FillRate = 0f;
+        t.Spawn("TermOfUse1").Add<TermOfUse>().PressOK();
+        var passed = new List<string?>();
+        Assert.True(t.RunUntil(() =>
+        {
+            if (passed.LastOrDefault() != t.World.Loader.CurrentName)
+                passed.Add(t.World.Loader.CurrentName);
+            return t.World.Loader.CurrentName == "Home";
+        }, 600), $"stuck in {t.World.Loader.CurrentName}");
+        Assert.Equal(["LevelChoice", TermOfUse.HomeLoadingScene, GameManager.LoadingScene, "Home"], passed);
+    }
 }

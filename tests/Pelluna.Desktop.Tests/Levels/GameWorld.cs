@@ -79,6 +79,18 @@ internal static class GameWorld
         return found;
     }
 
+    /// <summary>Runs until the scene <paramref name="next"/> is on, which must come without the loading scene between.</summary>
+    public static void GoesStraightTo(this TestWorld t, string next, int maxFrames = 200)
+    {
+        var passed = new HashSet<string?>();
+        Assert.True(t.RunUntil(() =>
+        {
+            passed.Add(t.World.Loader.CurrentName);
+            return t.World.Loader.CurrentName == next;
+        }, maxFrames), $"in {t.World.Loader.CurrentName}, not {next}");
+        Assert.DoesNotContain(Pelluna.Game.Shell.GameManager.LoadingScene, passed);
+    }
+
     public static Vector3 FingerAt(this TestWorld t) => t.World.ScreenToWorld(t.Input.Pointer);
 
     /// <summary>Moves the held finger to <paramref name="to"/> in steps of <see cref="FingerStep"/>, one frame each; stops early when <paramref name="stop"/> holds.</summary>

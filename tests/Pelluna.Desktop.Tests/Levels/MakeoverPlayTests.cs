@@ -26,17 +26,11 @@ public sealed class MakeoverPlayTests : IDisposable
 
     private static string? SpriteName(TestWorld t, string path) => t.Obj(path).Get<SpriteRenderer>()!.Sprite?.Name;
 
-    private static void LeaveThroughLoading(TestWorld t, string next)
+    /// <summary>The next step of a level comes straight away, without the loading scene and so without an advertisement.</summary>
+    private static void GoOnTo(TestWorld t, string next)
     {
-        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Loading", 200), $"still in {t.World.Loader.CurrentName}");
-        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == next, 900), $"in {t.World.Loader.CurrentName}, not {next}");
+        t.GoesStraightTo(next);
         t.Step();
-        // The loading scene may leave an interstitial over the next scene; the child closes it with its cross.
-        if (t.World.Services.Ads.Showing is not null)
-        {
-            t.CloseInterstitial();
-            t.Step();
-        }
         Assert.Null(t.World.Services.Ads.Showing);
     }
 
@@ -115,7 +109,7 @@ public sealed class MakeoverPlayTests : IDisposable
 
         t.RunSeconds(1f);
         t.Tap(t.Obj("AllView/NextHolder/Next").Position);
-        LeaveThroughLoading(t, $"DressUp{level}");
+        GoOnTo(t, $"DressUp{level}");
     }
 
     private static void PlayDressUp(TestWorld t, int level)
@@ -149,7 +143,7 @@ public sealed class MakeoverPlayTests : IDisposable
 
         t.Tap(t.Obj("Done").Position);
         Assert.NotNull(WomanData.staticList);
-        LeaveThroughLoading(t, $"Photo{level}");
+        GoOnTo(t, $"Photo{level}");
     }
 
     private void PlayPhoto(TestWorld t, int level)
@@ -190,7 +184,7 @@ public sealed class MakeoverPlayTests : IDisposable
 
         Assert.Equal(level - 1, t.World.Store.GetInt("Level"));
         t.Tap(t.Obj("NextButton").Position);
-        LeaveThroughLoading(t, "LevelChoice");
+        GoOnTo(t, "LevelChoice");
         Assert.Equal(level, t.World.Store.GetInt("Level"));
         Assert.Equal(level, new PersistentStore(dataDir, new Pelluna.Host.Diagnostics.LogSink()).GetInt("Level"));
         if (t.Has($"Level{level + 1}"))
@@ -198,6 +192,8 @@ public sealed class MakeoverPlayTests : IDisposable
             SceneObject tile = t.Obj($"Level{level + 1}");
             Assert.Equal(Color.White, tile.Get<SpriteRenderer>()!.Color);
             Assert.True(tile.Get<Collider2D>()!.Enabled);
+            // The unlock is celebrated as the choice opens, with nothing over it.
+            Assert.True(t.RunUntil(() => t.World.Store.GetInt(Pelluna.Game.Shell.LevelTile.CelebratedKey) == level, 120), "the unlock was not celebrated");
         }
     }
 

@@ -8,7 +8,8 @@ using Pelluna.Testing;
 namespace Pelluna.Desktop.Tests.Levels;
 
 /// <summary>
-/// The scenes a child can reach: the first scene, the loading scene, and every scene whose name a reached scene
+/// The scenes a child can reach: the first scene, the loading scene, the home loading scene (where a privacy
+/// pop-up's OK leads), and every scene whose name a reached scene
 /// (or a template it copies in) writes as a text, such as a button's scene name, or that a component of a reached
 /// scene names in a text field by default (the parents' gear). A play-room that no shipped scene names is not
 /// among them; a new scene becomes one as soon as a shipped scene leads to it.
@@ -31,7 +32,7 @@ internal static partial class ShippedScenes
         var reached = new List<string>();
         var seenFiles = new HashSet<string>(StringComparer.Ordinal);
         var queue = new Queue<string>();
-        foreach (string scene in new[] { project.FirstScene, GameManager.LoadingScene })
+        foreach (string scene in new[] { project.FirstScene, GameManager.LoadingScene, Pelluna.Game.Privacy.TermOfUse.HomeLoadingScene })
             Reach(scene);
         while (queue.Count > 0)
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pelluna.Game.Ads;
 using Pelluna.Game.Shell;
+using Pelluna.Game.Tests.Ads;
 using Pelluna.Game.Tests.Support;
 using Pelluna.Host;
 using Pelluna.Host.Audio;
@@ -79,5 +81,30 @@ public class LevelTileTests
         Open(t, 1);
         t.Step(5);
         Assert.Equal(0, t.World.Store.GetInt(LevelTile.CelebratedKey));
+    }
+
+    [Fact]
+    public void An_unlock_under_an_interstitial_is_celebrated_only_after_the_child_closes_it()
+    {
+        using TestWorld t = AdsKit.NewWorld();
+        AdsKit.ReadyToShow(t);
+        MyAdsManager.ShowInterStitial();
+        Assert.NotNull(t.World.Services.Ads.Showing);
+        t.World.Store.SetInt("Level", 1);
+        Tile tile = Open(t, 1);
+
+        t.RunSeconds(3f);
+        Assert.Null(Scenes.Find("burst"));
+        Assert.Equal(0, t.OneShots(tile.Sound));
+        Assert.Equal(0, t.World.Store.GetInt(LevelTile.CelebratedKey));
+
+        AdsKit.CloseShowing(t);
+        Assert.Null(t.World.Services.Ads.Showing);
+        t.RunSeconds(0.4f);
+        Assert.Null(Scenes.Find("burst"));
+        t.RunSeconds(0.2f);
+        Assert.NotNull(Scenes.Find("burst"));
+        Assert.Equal(1, t.OneShots(tile.Sound));
+        Assert.Equal(1, t.World.Store.GetInt(LevelTile.CelebratedKey));
     }
 }
