@@ -181,22 +181,35 @@ def nails_scene(n, lv):
                                               box(0.8, 0.8, enabled=False, IsTrigger=True)]) for d in DECOS]
     glow = obj("Glow", (0, -6), [sprite("pictures/menu_glow.png", 3)])
 
+    def chosen_ring(name, size):
+        """The ring that shows while this tool paints (ChosenMark); it breathes gently."""
+        grow = r(size * 1.08)
+        ring = obj("Chosen", None, [sprite("pictures/tool_chosen.png", 7),
+                                    {"type": "ScaleEffect", "targetScale": [grow, grow, 1], "time": 0.7,
+                                     "loopType": 2, "easetype": 14}], scale=(size, size), active=False)
+        return {"type": "ChosenMark", "mark": f"Editor/Tools/{name}/Chosen"}, ring
+
     tools = []
     pens = [("Brush", "tool_brush", "CO", -5.3, 2.0), ("BigBrush", "tool_bigbrush", "BIGCO", -5.3, 0.75),
             ("Eraser", "tool_eraser", "DEL", -5.3, -0.5), ("Sticker", "tool_sticker", "ADDTEXT", -5.3, -1.75),
             ("Rainbow", "tool_rainbow", "SEVEL", 5.3, 2.0), ("Outline", "tool_outline", "YELLOWBOUND", 5.3, 0.75),
             ("Soft", "tool_soft", "INVISIONBOUND", 5.3, -0.5)]
     for name, pic, mode, x, y in pens:
+        mark, ring = chosen_ring(name, 1.0)
         tools.append(obj(name, (x, y), [sprite(f"pictures/{pic}.png", 6), box(1.1, 1.1),
-                                        {"type": "ButtonPenSelect", "touchClip": CLICK, "mode": mode}]))
+                                        {"type": "ButtonPenSelect", "touchClip": CLICK, "mode": mode}, mark],
+                         children=[ring]))
+    mark, ring = chosen_ring("Stripes", 1.0)
     tools.append(obj("Stripes", (5.3, -1.75), [sprite("pictures/tool_pattern.png", 6), box(1.1, 1.1),
                                               {"type": "ButtonPenSelect", "touchClip": CLICK, "mode": "TEXT",
-                                               "changeText": True, "myText": "pictures/pattern_stripes.png"}]))
+                                               "changeText": True, "myText": "pictures/pattern_stripes.png"}, mark],
+                     children=[ring]))
     for k, (name, colour) in enumerate(PALETTE):
+        mark, ring = chosen_ring(name, 0.9)
         tools.append(obj(name, (-3.6 + 1.2 * k, -3.05), [
             sprite("pictures/pen_dot.png", 6, Color=colour), box(1.1, 1.1),
             {"type": "ButtonPenSelect", "touchClip": CLICK, "changeColor": True, "myColor": colour,
-             "dotGroup": "Editor/Indicator"}]))
+             "dotGroup": "Editor/Indicator"}, mark], children=[ring]))
     editor = [
         obj("Toe", (0, 0), [sprite(lv["toe"], 0)]),
         obj("BigNail", (0, 0.35), [sprite("pictures/nail_big.png", 1),

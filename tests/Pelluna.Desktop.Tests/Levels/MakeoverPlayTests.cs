@@ -55,7 +55,11 @@ public sealed class MakeoverPlayTests : IDisposable
         t.Tap(t.Obj("AllView/Nail1").Position);
         Assert.True(t.Obj("Editor").ActiveSelf);
         Assert.False(t.Obj("AllView").ActiveSelf);
+        Assert.True(t.Obj("Editor/Tools/Pink/Chosen").ActiveSelf, "the colour painted with has no ring");
         t.Tap(t.Obj("Editor/Tools/Mint").Position);
+        t.Step();
+        // A ring shows the tool and the colour painted with.
+        Assert.Equal(["Brush", "Mint"], t.Obj("Editor/Tools").Children.Where(b => b.Get<ChosenMark>()!.mark!.ActiveSelf).Select(b => b.Name));
         Vector3 nail = t.Obj("Editor/BigNail").Position;
         t.Press(nail + new Vector3(-0.8f, 0.4f, 0f));
         t.Glide(nail + new Vector3(0.8f, 0.4f, 0f));
