@@ -23,8 +23,10 @@ CLICK = "sounds/sfx_click.wav"
 PRAISE = ["sounds/praise_great.wav", "sounds/praise_wow.wav", "sounds/praise_welldone.wav",
           "sounds/praise_sparkly.wav", "sounds/praise_yay.wav"]
 SAYINGS = ["sounds/say_lovely.wav", "sounds/say_thanks.wav", "sounds/say_tickles.wav"]
-PALETTE = [("Pink", "#FF8FB1"), ("Lilac", "#C9A7EB"), ("Mint", "#A8E6CF"), ("Sky", "#A7D8FF"),
-           ("Butter", "#FFF1A8"), ("Peach", "#FFD3B6"), ("Plum", "#5B3A5E")]
+# Nail polish, in rainbow order from the pink she starts with: deep enough that the soft brush's light edges and
+# the rainbow brush's neighbours still read as colour on a pink nail.
+PALETTE = [("Pink", "#FF5C9A"), ("Cherry", "#F0465A"), ("Peach", "#FF8C57"), ("Butter", "#FFCF33"),
+           ("Mint", "#38D39F"), ("Sky", "#47A3FF"), ("Lilac", "#A66EF0")]
 
 
 def r(v):
@@ -115,6 +117,8 @@ NAILS = [((-3.8, 0.837), (0.648, 0.402), (2.31, 2.74)), ((-1.5, 0.686), (0.507, 
          ((3.9, -0.087), (0.338, 0.21), (3.55, 5.24))]
 TOES_AT = (-0.95, -1.35)
 TOES_SCALE = 0.85
+BRUSH_SIZE = 22
+SOFT_SIZE = 32
 DECOS = ["star", "heart", "flower", "bow", "butterfly", "cherry", "clover"]
 STRIP_X = 5.35
 STRIP_TOP = 1.55
@@ -135,16 +139,16 @@ def nails_scene(n, lv):
         # A decoration from the strip let go over a nail goes on that nail, in place of the one it had, as often
         # as the child likes.
         all_view.append(obj(f"Nail{i + 1}", pos, [
-            sprite("pictures/nail_big.png", 2), box(*size),
+            sprite("pictures/nail_big.png", 3), box(*size),
             {"type": "PerFeet", "allFeet": "AllView", "perFeet": "Editor", "feetEdit": "Editor/BigNail",
              "soundClick": CLICK},
             {"type": "NailDecoration", "items": [f"Carried_{d}" for d in DECOS],
              "decoration": f"AllView/Nail{i + 1}Deco", "soundOnPut": "sounds/sfx_sparkle.wav",
              "winEffect": "templates/FxHearts"},
-        ], scale=scale))
+        ], scale=scale, children=[obj("Bed", None, [sprite("pictures/nail_big.png", 2)])]))
         deco_scale = 0.55 * (scale[0] / (0.648 * TOES_SCALE)) ** 0.5
         decorations.append(obj(f"Nail{i + 1}Deco", (pos[0], pos[1] + 0.05),
-                               [{"type": "SpriteRenderer", "SortingOrder": 3}], scale=(deco_scale, deco_scale)))
+                               [{"type": "SpriteRenderer", "SortingOrder": 4}], scale=(deco_scale, deco_scale)))
     all_view += decorations
     # The design buttons sit on a canvas of their own, so the quit dialog's backdrop keeps them quiet under it.
     designs = []
@@ -191,29 +195,37 @@ def nails_scene(n, lv):
 
     tools = []
     pens = [("Brush", "tool_brush", "CO", -5.3, 2.0), ("BigBrush", "tool_bigbrush", "BIGCO", -5.3, 0.75),
-            ("Eraser", "tool_eraser", "DEL", -5.3, -0.5), ("Sticker", "tool_sticker", "ADDTEXT", -5.3, -1.75),
+            ("Eraser", "tool_eraser", "TEXT", -5.3, -0.5), ("Sticker", "tool_sticker", "ADDTEXT", -5.3, -1.75),
             ("Rainbow", "tool_rainbow", "SEVEL", 5.3, 2.0), ("Outline", "tool_outline", "YELLOWBOUND", 5.3, 0.75),
             ("Soft", "tool_soft", "INVISIONBOUND", 5.3, -0.5)]
     for name, pic, mode, x, y in pens:
         mark, ring = chosen_ring(name, 1.0)
-        tools.append(obj(name, (x, y), [sprite(f"pictures/{pic}.png", 6), box(1.1, 1.1),
-                                        {"type": "ButtonPenSelect", "touchClip": CLICK, "mode": mode}, mark],
+        # Each brush brings its own size: the soft one is wider, so its colour and its soft rim both show.
+        pen = {"type": "ButtonPenSelect", "touchClip": CLICK, "mode": mode, "changeSize": True,
+               "mySize": SOFT_SIZE if mode == "INVISIONBOUND" else BRUSH_SIZE}
+        if name == "Eraser":
+            # The eraser paints the clean nail back, so the brushes can paint there again.
+            pen.update({"changeText": True, "myText": "pictures/nail_big.png"})
+        tools.append(obj(name, (x, y), [sprite(f"pictures/{pic}.png", 6), box(1.1, 1.1), pen, mark],
                          children=[ring]))
     mark, ring = chosen_ring("Stripes", 1.0)
     tools.append(obj("Stripes", (5.3, -1.75), [sprite("pictures/tool_pattern.png", 6), box(1.1, 1.1),
                                               {"type": "ButtonPenSelect", "touchClip": CLICK, "mode": "TEXT",
-                                               "changeText": True, "myText": "pictures/pattern_stripes.png"}, mark],
+                                               "changeText": True, "myText": "pictures/pattern_stripes.png",
+                                               "changeSize": True, "mySize": BRUSH_SIZE}, mark],
                      children=[ring]))
     for k, (name, colour) in enumerate(PALETTE):
         mark, ring = chosen_ring(name, 0.9)
         tools.append(obj(name, (-3.6 + 1.2 * k, -3.05), [
             sprite("pictures/pen_dot.png", 6, Color=colour), box(1.1, 1.1),
             {"type": "ButtonPenSelect", "touchClip": CLICK, "changeColor": True, "myColor": colour,
-             "dotGroup": "Editor/Indicator"}, mark], children=[ring]))
+             "dotGroup": "Editor/Indicator", "changeSize": True, "mySize": BRUSH_SIZE}, mark], children=[ring]))
     editor = [
         obj("Toe", (0, 0), [sprite(lv["toe"], 0)]),
-        obj("BigNail", (0, 0.35), [sprite("pictures/nail_big.png", 1),
-                                   {"type": "DrawnFinal", "mode": "CO", "R": 22, "myColor": "#FF8FB1",
+        # A clean nail under the one painted: the soft brush's see-through edges show nail, not skin.
+        obj("NailBed", (0, 0.35), [sprite("pictures/nail_big.png", 1)]),
+        obj("BigNail", (0, 0.35), [sprite("pictures/nail_big.png", 2), {"type": "BrightRandomColours"},
+                                   {"type": "DrawnFinal", "mode": "CO", "R": BRUSH_SIZE, "myColor": PALETTE[0][1],
                                     "coverTex": "pictures/pattern_stripes.png", "muc": "pictures/sticker_heart.png",
                                     "thing2Checks": ["Editor/Tools"]},
                                    {"type": "PaintHistory"}]),

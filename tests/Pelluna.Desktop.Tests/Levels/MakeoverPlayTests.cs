@@ -69,7 +69,7 @@ public sealed class MakeoverPlayTests : IDisposable
         Texture2D painted = Picture(t, "AllView/Nail1");
         // Pixel (150, 240) of the 300 x 400 nail lies on the stroke, 0.4 units above the nail's centre.
         Color mint = painted.GetPixel(150, 240);
-        Assert.True(Math.Abs(mint.R - 0xA8 / 255f) < 0.02f && Math.Abs(mint.G - 0xE6 / 255f) < 0.02f && Math.Abs(mint.B - 0xCF / 255f) < 0.02f,
+        Assert.True(Math.Abs(mint.R - 0x38 / 255f) < 0.02f && Math.Abs(mint.G - 0xD3 / 255f) < 0.02f && Math.Abs(mint.B - 0x9F / 255f) < 0.02f,
             $"the stroke left {mint} on the nail");
         Assert.Same(clean, Picture(t, "AllView/Nail2"));
         t.Step();
