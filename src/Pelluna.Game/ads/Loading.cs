@@ -18,8 +18,9 @@ namespace Pelluna.Game.Ads;
 /// <item>ad at once, no animation, next scene at once.</item>
 /// </list>
 /// A child is never kept here: an unknown variant, or a scene without the service object, "Canvas" or
-/// "ImageLoad", runs the second variant with what is there, and no visit lasts more than
-/// <see cref="MaxSeconds"/> whatever the remote times say.
+/// "ImageLoad", runs the second variant with what is there, no visit lasts more than
+/// <see cref="MaxSeconds"/> whatever the remote times say, and a next scene that cannot be opened (a broken or
+/// missing scene file) leads to the home scene instead.
 /// </summary>
 public class Loading : Component
 {
@@ -27,7 +28,7 @@ public class Loading : Component
     public const string CanvasObject = "Canvas";
     public const string AnimationObject = "ImageLoad";
     public const float MaxSeconds = 10f;
-    private const string FallbackScene = "Home";
+    public const string FallbackScene = "Home";
     private const float CanvasBackDelay = 0.5f;
 
     private int loadTime = 5;
@@ -39,6 +40,9 @@ public class Loading : Component
     private Animator? imageLoad;
     private float secondsHere;
     private bool leftOnTime;
+    private string? opening;
+    private int openingFrame;
+    private bool fellBack;
 
     protected override void OnStart()
     {
@@ -86,6 +90,9 @@ public class Loading : Component
 
     protected override void OnUpdate()
     {
+        // A scene asked for in an earlier frame would have replaced this one: it could not be opened.
+        if (opening is not null && Time.FrameCount > openingFrame)
+            FallBack();
         secondsHere += Time.Delta;
         if (secondsHere < MaxSeconds || leftOnTime)
             return;
@@ -104,7 +111,26 @@ public class Loading : Component
             Log.Line($"Loading: no next scene was recorded; \"{FallbackScene}\" opens.");
             next = FallbackScene;
         }
-        Scenes.Load(next);
+        Open(next);
+    }
+
+    private void FallBack()
+    {
+        string failed = opening!;
+        opening = null;
+        if (fellBack || failed == FallbackScene)
+            return;
+        fellBack = true;
+        CancelCalls();
+        Log.Line($"Loading: \"{failed}\" could not be opened; \"{FallbackScene}\" opens instead.");
+        Open(FallbackScene);
+    }
+
+    private void Open(string scene)
+    {
+        opening = scene;
+        openingFrame = Time.FrameCount;
+        Scenes.Load(scene);
     }
 
     /// <summary>The second half of the ad-first variant: the picture layer is back and the animation runs.</summary>

@@ -16,27 +16,30 @@ public class LoadingTests
     private sealed record LoadingScene(bool Canvas = true, bool ImageLoad = true, bool Service = true);
 
     /// <summary>
-    /// A world on its way from a scene to <see cref="NextScene"/> through the loading scene: the service
-    /// object carries the given pacing, and the interstitial is loaded (and a play scene reached) when asked.
-    /// The loading scene is open; its start runs in the next frame.
+    /// A world on its way from a scene to <paramref name="next"/> (by default <see cref="NextScene"/>, which opens)
+    /// through the loading scene: the service object carries the given pacing, and the interstitial is loaded
+    /// when asked, with a play scene reached unless <paramref name="playSceneReached"/> is false. The loading scene
+    /// is open; its start runs in the next frame.
     /// </summary>
     private static TestWorld Visit(int caseToUse, int loadTime = 5, int showTime = 2, bool adReady = false,
-        LoadingScene? scene = null)
+        LoadingScene? scene = null, bool playSceneReached = true, string next = NextScene)
     {
         scene ??= new LoadingScene();
         TestWorld t = AdsKit.NewWorld();
         t.Scenes.Register(GameManager.LoadingScene, () => BuildLoading(scene));
         t.Scenes.Register(NextScene, () => Make.Detached("Flowers"));
-        if (adReady)
+        if (adReady && playSceneReached)
             AdsKit.ReadyToShow(t);
         else
             t.Live(AdsKit.Manager());
+        if (adReady && !playSceneReached)
+            Assert.True(t.RunUntil(() => MyAdsManager.interstitial!.IsLoaded(), 600));
         if (scene.Service)
         {
             t.Live(Make.Detached(Loading.ServiceObject).Also(o => o.With<LoadRemotePolicy>(p =>
                 (p.caseToUse, p.loadTime, p.showTime) = (caseToUse, loadTime, showTime))));
         }
-        GameManager.LoadLevel(NextScene);
+        GameManager.LoadLevel(next);
         t.Step();
         Assert.Equal(GameManager.LoadingScene, t.World.Loader.CurrentName);
         return t;
@@ -91,16 +94,23 @@ public class LoadingTests
         Assert.Equal(["timer 1", "timer 2", "timer 3", "timer 4", "timer 5"], t.Log.Where(l => l.StartsWith("timer ", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void Ad_first_without_a_ready_interstitial_starts_the_animation_at_once()
+    // A load time of 0 would make the speed infinite: the animation is held still, and the first tick leaves.
+    [Theory]
+    [InlineData(4, "animationShow 0.5", 0.5f, 4f)]
+    [InlineData(0, "animationShow Infinity", 0f, 1f)]
+    public void Ad_first_without_a_ready_interstitial_starts_the_animation_at_once_and_leaves_after_its_ticks(
+        int loadTime, string logged, float speed, float seconds)
     {
-        using TestWorld t = Visit(caseToUse: 1, loadTime: 4);
+        using TestWorld t = Visit(caseToUse: 1, loadTime);
         t.Step();
 
         Assert.Contains("MyAdsManager.interstitial.IsLoaded()  False", t.Log);
+        Assert.Contains(logged, t.Log);
         Assert.True(Canvas(t)!.ActiveSelf);
-        Assert.Equal(0.5f, ImageLoad(t)!.Speed);
-        Assert.Equal(4f, SecondsUntilNext(t), 0.05f);
+        Assert.True(ImageLoad(t)!.Enabled);
+        Assert.Equal(speed, ImageLoad(t)!.Speed);
+        Assert.Equal(seconds, SecondsUntilNext(t), 0.05f);
+        Assert.Contains("timer 1", t.Log);
         Assert.Null(t.World.Services.Ads.Showing);
     }
 
@@ -120,14 +130,9 @@ public class LoadingTests
     [Fact]
     public void Timed_loading_before_any_play_scene_shows_no_interstitial_and_runs_its_full_time()
     {
-        using TestWorld t = AdsKit.NewWorld();
-        t.Live(AdsKit.Manager());
-        Assert.True(t.RunUntil(() => MyAdsManager.interstitial!.IsLoaded(), 600));
-        t.Scenes.Register(GameManager.LoadingScene, () => BuildLoading(new LoadingScene()));
-        t.Scenes.Register(NextScene, () => Make.Detached("Flowers"));
-        GameManager.LoadLevel(NextScene);
-        t.Step();
+        using TestWorld t = Visit(caseToUse: 2, adReady: true, scene: new LoadingScene(Service: false), playSceneReached: false);
 
+        Assert.True(MyAdsManager.interstitial!.IsLoaded());
         Assert.Equal(5f, SecondsUntilNext(t), 0.05f);
         Assert.Null(t.World.Services.Ads.Showing);
         Assert.Equal(0, Shows);
@@ -159,19 +164,6 @@ public class LoadingTests
 
         Assert.Equal(1, t.FramesUntilScene(NextScene));
         Assert.NotNull(t.World.Services.Ads.Showing);
-    }
-
-    [Fact]
-    public void Load_time_zero_leaves_on_the_first_tick_of_the_ad_first_variant_with_the_animation_held_still()
-    {
-        using TestWorld t = Visit(caseToUse: 1, loadTime: 0);
-        t.Step();
-        Assert.Contains("animationShow Infinity", t.Log);
-        Assert.True(ImageLoad(t)!.Enabled);
-        Assert.Equal(0f, ImageLoad(t)!.Speed);
-
-        Assert.Equal(1f, SecondsUntilNext(t), 0.05f);
-        Assert.Contains("timer 1", t.Log);
     }
 
     [Theory]
@@ -245,6 +237,38 @@ public class LoadingTests
 
         Assert.Equal(Loading.MaxSeconds, SecondsUntilNext(t), 0.05f);
         Assert.Contains("Loading: 10 s are up; the next scene opens now.", t.Log);
+    }
+
+    // The child is never left on the loading screen by a scene file that is broken or missing.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(2, false, 1000)]
+    public void A_next_scene_that_cannot_be_opened_leads_home_at_once(int caseToUse, bool adReady, int loadTime = 3)
+    {
+        using TestWorld t = Visit(caseToUse, loadTime, showTime: 1, adReady, next: "Broken");
+        t.Scenes.Register(Loading.FallbackScene, () => Make.Detached("Castle"));
+
+        int frames = t.FramesUntilScene(Loading.FallbackScene, maxFrames: 60 * 20);
+
+        // Within two frames of the attempt: the one that asked for the broken scene, and the one that asks for home.
+        Assert.InRange(frames, 1, 60 * Math.Min(loadTime, Loading.MaxSeconds) + 2);
+        Assert.Single(t.Log, l => l == "Scene 'Broken' does not exist; the current scene goes on.");
+        Assert.Single(t.Log, l => l == $"Loading: \"Broken\" could not be opened; \"{Loading.FallbackScene}\" opens instead.");
+    }
+
+    [Fact]
+    public void A_home_scene_that_cannot_be_opened_either_is_tried_once_and_the_loading_scene_stays()
+    {
+        using TestWorld t = Visit(caseToUse: 2, loadTime: 1, next: "Broken");
+
+        t.RunSeconds(Loading.MaxSeconds + 1f);
+
+        Assert.Equal(GameManager.LoadingScene, t.World.Loader.CurrentName);
+        Assert.Single(t.Log, l => l.StartsWith("Loading: \"Broken\" could not be opened", StringComparison.Ordinal));
+        Assert.Single(t.Log, l => l.Contains($"Scene '{Loading.FallbackScene}' does not exist", StringComparison.Ordinal));
     }
 
     [Fact]
