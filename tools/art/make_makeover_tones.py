@@ -1,7 +1,9 @@
 #!/usr/bin/env python3
 """Writes the medium and deep skin-tone drawings of the makeover's pictures: the row of toes and the big toe of
 the toenail design, the paper doll of the dress-up and photo, and her own hair (the hair of the princess of
-that tone), so the princess of a level looks the same from the foot spa to the photo.
+that tone) with the hairstyle button that shows it, so the princess of a level looks the same from the foot
+spa to the photo; and the hint hand, so the hand that shows a child what to do is the hand of that level's
+princess.
 
 Each tone gets its own fills, highlights and outlines, colour by colour, as tools/art/make_skin_tones.py does
 for the feet and the princess at the side (the same skin colours where the drawings share a part).
@@ -33,11 +35,22 @@ HAIR_COLOURS = {
     "#D9A93A": ("#55301E", "#2A1826"),  # outline
     "#FFF1A8": ("#C08E68", "#7E5A78"),  # shine
 }
+# The hairstyle button draws the same hair; its flower keeps its own colours on every tone.
+ICON_HAIR_COLOURS = HAIR_COLOURS
+HAND_COLOURS = {
+    "#F9D0B0": ("#E6B48A", "#A06A46"),  # skin, as the princess's arms and hands
+    "#D99A7C": ("#AE6E47", "#5E3420"),  # outline, knuckles and the thumb's line
+    "#EDB291": ("#D49C6D", "#85502F"),  # the soft shade on the back of the hand
+    "#FFF4EA": ("#FFEBD6", "#E6B48C"),  # highlight on the finger: warm, never chalky on a deep tone
+    "#E79AAE": ("#DD8EA4", "#D77F9C"),  # nail outline, a pink that sits well on this skin
+}
 PICTURES = {
     "toes_row": (TOES_COLOURS, []),
     "toe_big": (TOES_COLOURS, []),
     "doll_body": (DOLL_COLOURS, [DOLL_BLUSH]),
     "hair_gold": (HAIR_COLOURS, []),
+    "icon_hair": (ICON_HAIR_COLOURS, []),
+    "hint_hand": (HAND_COLOURS, []),
 }
 
 

@@ -99,8 +99,10 @@ LABELS = {
 }
 
 
+# 24 pixels leaves each row of the corner room for its label, its control and a margin from the card's edge
+# and from the line between the columns, for the longest labels too ("Ask a grown-up for links").
 def label(name, text):
-    write(f"corner_label_{name}", f"""  <text x="6" y="50" {FONT} font-size="28" fill="{PLUM}">{text}</text>
+    write(f"corner_label_{name}", f"""  <text x="6" y="48" {FONT} font-size="24" fill="{PLUM}">{text}</text>
 """, 360, 70, f"Parents' corner label: \"{text}\".")
 
 
@@ -152,8 +154,8 @@ def corner():
     write("corner_panel", """  <rect x="10" y="18" width="1180" height="612" rx="60" fill="#C98E6E" opacity="0.25"/>
   <rect x="10" y="10" width="1180" height="612" rx="60" fill="#FFF7EE" stroke="#E8AE8C" stroke-width="6"/>
   <rect x="70" y="24" width="1060" height="20" rx="10" fill="#FFFFFF" opacity="0.6"/>
-  <path d="M600 70 L600 590" stroke="#F1D9C8" stroke-width="4" stroke-linecap="round" stroke-dasharray="2 14"/>
-""", 1200, 640, "The parents' corner's panel: a warm cream card with a dotted line between its two columns.")
+  <path d="M670 70 L670 590" stroke="#F1D9C8" stroke-width="4" stroke-linecap="round" stroke-dasharray="2 14"/>
+""", 1200, 640, "The parents' corner's panel: a warm cream card with a dotted line between its two columns (the left one, with the volumes, a little wider).")
     write("corner_title", f"""  <text x="300" y="54" text-anchor="middle" {FONT} font-size="48" fill="{PLUM}">For grown-ups</text>
 """, 600, 72, "The parents' corner's title.")
     gear()

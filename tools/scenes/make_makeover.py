@@ -11,9 +11,11 @@ import os
 SCENES = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
 
 # Per level: the pictures of that level's princess (skin tone) and the scene that ends its makeover.
+# Her hair is also on the hairstyle button, and the hint hands are her hands.
 def tone(suffix):
     return {"toes": f"pictures/toes_row{suffix}.png", "toe": f"pictures/toe_big{suffix}.png",
-            "doll": f"pictures/doll_body{suffix}.png", "hair": f"pictures/hair_gold{suffix}.png"}
+            "doll": f"pictures/doll_body{suffix}.png", "hair": f"pictures/hair_gold{suffix}.png",
+            "hair_icon": f"pictures/icon_hair{suffix}.png", "hand": f"pictures/hint_hand{suffix}.png"}
 
 
 # Level 1 has the light princess, level 2 the medium one, level 3 the deep one, as in their foot spas.
@@ -330,7 +332,7 @@ def dress_scene(n, lv):
                      "pictures/icon_dress_pink.png", thing2Hide=["Doll/Slip"]),
         dress_button("HairButton", (-4.4, 0.25), "Doll/Hair",
                      ["pictures/hair_brown.png", "pictures/hair_pink.png", lv["hair"]],
-                     "pictures/icon_hair.png"),
+                     lv["hair_icon"]),
         dress_button("ShoesButton", (-2.9, 0.95), "Doll/Shoes", ["pictures/shoes_pink.png", "pictures/shoes_sky.png"],
                      "pictures/icon_shoes.png", useFly=False, effecttemp="templates/FxPop",
                      sound="sounds/sfx_pickup.wav"),
@@ -395,10 +397,11 @@ def photo_scene(n, lv):
             {"type": "AudioSource", "Clip": "sounds/sfx_shutter.wav", "PlayOnCreate": False},
             {"type": "takeScreenShort", "activeCamera": "Studio/PhotoCamera", "rt": [1280, 768],
              "objectToShow": "PhotoFrame/Photo", "Frame": "PhotoFrame", "saveIF": "PhotoFrame/SaveButton"},
-            # The hand that shows where to press goes with the first photo.
-            {"type": "ActiveOther", "ActiveOnClick": True, "thing2controls": ["CameraHint"],
-             "action2controls": ["DISACTIVE"]}]),
-        obj("CameraHint", (3.95, -2.75), [sprite("pictures/hint_hand.png", 41)], rot=-90),
+            # The hand that shows where to press goes with the first photo, and so does the princess, who is now in
+            # the photo: the frame would cover her, with a hand and her feet peeking out beside it.
+            {"type": "ActiveOther", "ActiveOnClick": True, "thing2controls": ["CameraHint", "Doll"],
+             "action2controls": ["DISACTIVE", "DISACTIVE"]}]),
+        obj("CameraHint", (3.95, -2.75), [sprite(lv["hand"], 41)], rot=-90),
         # The photo at 45 % fills the frame's window (576 x 346 pixels).
         obj("PhotoFrame", (0.6, 0.3), [sprite("pictures/photo_frame.png", 31)], children=[
             obj("Photo", None, [{"type": "SpriteRenderer", "SortingOrder": 30}], scale=(0.45, 0.45)),
@@ -407,7 +410,7 @@ def photo_scene(n, lv):
                 {"type": "PlaySoundOnClick", "sound": CLICK},
                 {"type": "SaveImageFile", "nextThing": "NextButton", "hideThing": "PhotoFrame/SaveHint",
                  "showThing": "PhotoFrame/SavedStar"}]),
-            obj("SaveHint", (1.95, -1.2), [sprite("pictures/hint_hand.png", 34)], rot=-30),
+            obj("SaveHint", (1.95, -1.2), [sprite(lv["hand"], 34)], rot=-30),
             obj("SavedStar", (-3.0, 1.85), [sprite("pictures/star.png", 34),
                                              {"type": "RotationEffect", "targetRotation": [0, 0, 360], "time": 0.8,
                                               "easetype": 27}], active=False),

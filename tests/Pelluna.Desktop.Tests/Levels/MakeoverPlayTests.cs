@@ -24,6 +24,16 @@ public sealed class MakeoverPlayTests : IDisposable
 
     private static Texture2D Picture(TestWorld t, string path) => t.Obj(path).Get<SpriteRenderer>()!.Sprite!.Texture;
 
+    /// <summary>The hint hands on screen, by their paths.</summary>
+    private static List<string> HandsShown(TestWorld t)
+    {
+        var all = new List<SceneObject>();
+        t.World.Tree.CollectAllObjects(all);
+        return all.Where(o => o.ActiveInScene && o.Get<SpriteRenderer>() is { Enabled: true } r
+                              && r.Sprite?.Name.StartsWith("pictures/hint_hand", StringComparison.Ordinal) == true)
+            .Select(o => o.Parent is { } p ? $"{p.Name}/{o.Name}" : o.Name).ToList();
+    }
+
     private static string? SpriteName(TestWorld t, string path) => t.Obj(path).Get<SpriteRenderer>()!.Sprite?.Name;
 
     /// <summary>The next step of a level comes straight away, without the loading scene and so without an advertisement.</summary>
@@ -167,6 +177,10 @@ public sealed class MakeoverPlayTests : IDisposable
         Texture2D photo = Picture(t, "PhotoFrame/Photo");
         Assert.Equal((1280, 768), (photo.Width, photo.Height));
         Assert.False(t.Obj("CameraHint").ActiveSelf);
+        // One hand after the shot, the one that points at the save button; the princess is in the photo now, and
+        // not behind its frame with a hand peeking out.
+        Assert.Equal(["PhotoFrame/SaveHint"], HandsShown(t));
+        Assert.False(t.Obj("Doll").ActiveSelf);
         // The studio's photo shows her and the meadow, not the buttons: where the back button is on the screen,
         // the photo shows the meadow picture itself.
         Texture2D meadow = Picture(t, "Background");
