@@ -6,27 +6,32 @@ namespace Pelluna.Desktop.Audio;
 /// <summary>
 /// Raylib's sound device: each clip's samples are loaded once, and every voice plays through its own sound
 /// alias of them, so one-shots of the same clip overlap. Without a device (as under Xvfb) it says so in one
-/// log line and the game runs silently.
+/// log line and the game runs silently. The device may be opened on another thread than the one that plays.
 /// </summary>
 internal sealed class WindowAudio : ISoundDevice, IDisposable
 {
     private readonly Dictionary<string, Sound?> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Sound> voices = [];
-    private readonly Action<string> log;
+    private Action<string> log = _ => { };
 
-    public WindowAudio(Action<string> log)
+    public WindowAudio()
     {
-        this.log = log;
         AlsaQuiet.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
-        if (!Ready)
-            log("Audio: no sound device; the game runs silently.");
     }
 
     public bool Ready { get; }
+
+    /// <summary>From now on tells the device's problems to <paramref name="to"/>, starting with a missing device.</summary>
+    public void LogTo(Action<string> to)
+    {
+        log = to;
+        if (!Ready)
+            log("Audio: no sound device; the game runs silently.");
+    }
 
     public bool Start(int voice, string path, float volume)
     {

@@ -50,6 +50,8 @@ internal static class GameLaunch
             RegisterDebugComponents();
         var folder = new ContentFolder(contentRoot);
         ContentLibrary library = GameContent.Open(folder, out IReadOnlyList<ContentError> projectErrors);
+        string scene = options.Scene ?? library.Project.FirstScene;
+        library.PrefetchLaunch(scene);
         (string data, string pictures) = DataFolders.Resolve(options.DataDir);
         if (!OwnDataFolder(data))
             return null;
@@ -71,7 +73,6 @@ internal static class GameLaunch
         GameContent.Attach(world, library);
         ParentFeatures.Install(world);
 
-        string scene = options.Scene ?? library.Project.FirstScene;
         if (scene.Length == 0 || !world.LoadScene(scene))
         {
             Console.Error.WriteLine($"pelluna: the start scene '{scene}' could not be loaded (see the lines above).");

@@ -10,21 +10,24 @@ namespace Pelluna.Desktop.Window;
 internal sealed class UiFont : IDisposable
 {
     public const string File = "fonts/Quicksand-Bold.ttf";
-    private const int LoadSize = 96;
+    public const int LoadSize = 96;
     private readonly bool owned;
 
-    public UiFont(string? path, Action<string> log)
+    /// <summary>The font from its glyphs rendered ahead (<see cref="FontGlyphs.Render"/>; null when the file could not be read).</summary>
+    public UiFont(FontGlyphs? glyphs, Action<string> log)
     {
-        if (path is not null && System.IO.File.Exists(path))
+        if (glyphs is not null)
         {
-            Font = Raylib.LoadFontEx(path, LoadSize, null, 0);
+            Font = glyphs.ToFont();
             owned = Raylib.IsFontValid(Font);
             if (owned)
                 Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+            else
+                Raylib.UnloadFont(Font);
         }
         if (!owned)
         {
-            log($"Font: '{path ?? File}' could not be loaded; the built-in font is used.");
+            log($"Font: '{File}' could not be loaded; the built-in font is used.");
             Font = Raylib.GetFontDefault();
         }
     }

@@ -40,12 +40,14 @@ internal static class WindowRunner
             return 4;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var background = new BackgroundStart(options, contentRoot, 1f / 60f);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Pelluna");
         X11Session.ReleaseDisplay();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("pelluna: no window could be opened (is there a display?). Try --headless.");
+            background.Abandon();
             return 4;
         }
         Raylib.SetWindowMinSize(320, 192);
@@ -53,9 +55,10 @@ internal static class WindowRunner
         // The loop keeps its own time (FramePacer); Raylib's wait would be a second, less exact one.
         Raylib.SetTargetFPS(0);
 
-        World? world = GameLaunch.Start(options, contentRoot, 1f / 60f);
+        World? world = background.World;
         if (world is null)
         {
+            background.Abandon();
             Raylib.CloseWindow();
             return 1;
         }
@@ -66,9 +69,10 @@ internal static class WindowRunner
         });
         int rc = 0;
         using (var textures = new GpuTextures())
-        using (var font = new UiFont(Path.Combine(contentRoot, UiFont.File), world.Log.Write))
-        using (var audio = new WindowAudio(world.Log.Write))
+        using (var font = new UiFont(background.Glyphs, world.Log.Write))
+        using (WindowAudio audio = background.Audio)
         {
+            audio.LogTo(world.Log.Write);
             var drawer = new SpriteDrawer(textures);
             using var photos = new GpuCameraRenderer(drawer);
             world.Services.CameraRenderer = photos;

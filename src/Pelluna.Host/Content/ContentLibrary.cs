@@ -82,6 +82,31 @@ public sealed class ContentLibrary
         var files = new HashSet<string>(StringComparer.Ordinal);
         var pictures = new HashSet<string>(StringComparer.Ordinal);
         CollectPictures(Folder.ScenePath(name), files, pictures);
+        return Prefetch(pictures);
+    }
+
+    /// <summary>
+    /// Starts decoding, on worker threads, every picture the game needs before its first frame: the first scene's,
+    /// the launch objects' and the house ads'. Each picture is then waited for only when it is first taken,
+    /// so the pictures decode side by side while the scene is built.
+    /// </summary>
+    public int PrefetchLaunch(string firstScene)
+    {
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        var pictures = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string picture in Project.HouseBanners.Concat(Project.HouseInterstitials))
+            pictures.Add(picture.Split('#')[0]);
+        foreach (string template in Project.LaunchObjects)
+            CollectTemplatePictures(template, files, pictures);
+        int started = Prefetch(pictures);
+        pictures.Clear();
+        if (ContentSceneSource.IsPlainName(firstScene))
+            CollectPictures(Folder.ScenePath(firstScene), files, pictures);
+        return started + Prefetch(pictures);
+    }
+
+    private int Prefetch(IEnumerable<string> pictures)
+    {
         int started = 0;
         foreach (string path in pictures)
         {
@@ -129,12 +154,18 @@ public sealed class ContentLibrary
                     if (text.StartsWith("pictures/", StringComparison.Ordinal))
                         pictures.Add(text.Split('#')[0]);
                     else if (text.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal))
-                        CollectPictures(Folder.TemplatePath(text[(ContentFolder.TemplatesDir.Length + 1)..]), files, pictures);
+                        CollectTemplatePictures(text, files, pictures);
                     else if (text.StartsWith("animations/", StringComparison.Ordinal) && text.EndsWith(".json", StringComparison.Ordinal))
                         CollectPictures(text, files, pictures);
                     break;
             }
         }
+    }
+
+    private void CollectTemplatePictures(string reference, HashSet<string> files, HashSet<string> pictures)
+    {
+        if (reference.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal))
+            CollectPictures(Folder.TemplatePath(reference[(ContentFolder.TemplatesDir.Length + 1)..]), files, pictures);
     }
 
     /// <summary>A sprite by reference: "pictures/foo.png" (the whole picture) or "pictures/sheet.png#3" (slice 3).</summary>

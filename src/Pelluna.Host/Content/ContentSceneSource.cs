@@ -56,6 +56,6 @@ public sealed class ContentSceneSource : ISceneSource
     }
 
     /// <summary>Scene names are plain file names: no folders, so a name can never reach outside the scenes.</summary>
-    private static bool IsPlainName(string name) =>
+    internal static bool IsPlainName(string name) =>
         name.Length > 0 && name.IndexOfAny(['/', '\\', '\0']) < 0 && name != "." && name != "..";
 }

@@ -76,4 +76,33 @@ public sealed class PicturePrefetchTests : IDisposable
         Assert.Equal(0, library.PrefetchScene("Nowhere"));
         Assert.Equal(0, library.PrefetchScene("Bad"));
     }
+
+    [Fact]
+    public void At_launch_the_first_scene_the_launch_objects_and_the_house_ads_are_decoded_ahead()
+    {
+        using var project = new ContentFixture("""
+            { "firstScene": "Level", "launchObjects": ["templates/Service"],
+              "houseAds": { "banners": ["pictures/banner.png"], "interstitials": ["pictures/full.png", "pictures/floor.png"] } }
+            """);
+        foreach (string picture in new[] { "floor", "sheet", "foam", "frame", "banner", "full", "service" })
+            project.WritePicture($"pictures/{picture}.png", 2, 2);
+        project.Write("templates/Service.template.json", """
+            { "name": "Service", "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/service.png" } ] }
+            """);
+        project.Write("templates/Foam.template.json", """
+            { "name": "Foam", "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/foam.png" } ] }
+            """);
+        project.Write("scenes/Level.scene.json", """
+            { "objects": [ { "name": "Floor", "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/floor.png" } ] },
+                           { "name": "Ref", "components": [ { "type": "EveryKind", "template": "templates/Foam" } ] } ] }
+            """);
+        ContentLibrary library = project.Library();
+
+        // banner, full, floor (also a house ad, decoded once), service and foam; nothing names the sheet or the frame.
+        Assert.Equal(5, library.PrefetchLaunch("Level"));
+        Assert.Equal(0, library.PrefetchScene("Level"));
+        Assert.NotNull(library.Texture("pictures/service.png", out _));
+        // A first scene named outside the scenes folder is not followed; the rest is decoded all the same.
+        Assert.Equal(4, project.Library().PrefetchLaunch("../scenes/Level"));
+    }
 }
