@@ -67,6 +67,7 @@ public sealed class World : IDisposable
             Links = new LinkOpener(Log),
             Pictures = new SharedPictures(SharedPictures.DefaultFolder(Settings)),
             Cache = new CacheFolder(Settings.DataFolder),
+            Background = new BackgroundWork(Log, Settings.WorkInBackground),
         };
         AddSystem(Services.Audio);
         AddSystem(Services.Animation);
@@ -136,8 +137,9 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// One frame, always in this order: read input (and pass it through the input filters) → fixed physics steps of 0.02 s of game time (trigger
-    /// enter, stay, exit) → pointer events → start handlers → per-frame handlers → due routines, timed calls,
-    /// tweens and frame systems → deferred destruction → scene switch if one was requested → draw.
+    /// enter, stay, exit) → pointer events → start handlers → per-frame handlers → posted work and what background
+    /// work handed back, due routines, timed calls, tweens and frame systems → deferred destruction → scene switch
+    /// if one was requested → draw.
     /// A timed call made during a frame runs in a later frame's timed phase, however short its delay.
     /// </summary>
     public void Step(float frameSeconds)
@@ -155,6 +157,7 @@ public sealed class World : IDisposable
         RunStarts();
         RunUpdates();
         RunPosted();
+        Services.Background.RunFinished();
         Routines.RunDue();
         Calls.RunDue();
         Tweens.Update();
@@ -360,6 +363,10 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        // A photo still being written when the game ends is written to its end, and what became of it logged.
+        if (!Services.Background.Finish(TimeSpan.FromSeconds(10)))
+            Log.Write("Background work (a photo being written, say) had not ended 10 s after the game did; it may be lost.");
+        Services.Background.RunFinished();
         Services.Network.Dispose();
         Store.FlushIfChanged();
         if (current == this)

@@ -45,6 +45,9 @@ public sealed class WorldServices
     /// <summary>Files of the game's own that can be made again (thumbnails), under the data folder.</summary>
     public required CacheFolder Cache { get; init; }
 
+    /// <summary>Work too long for a frame, handed back to the main loop when done.</summary>
+    public required BackgroundWork Background { get; init; }
+
     /// <summary>The device's local date and time (tests set it).</summary>
     public WallClock WallClock { get; } = new();
 

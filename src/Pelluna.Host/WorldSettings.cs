@@ -20,6 +20,12 @@ public sealed record WorldSettings
 
     public float DesignAspect => DesignWidth / (float)DesignHeight;
 
+    /// <summary>
+    /// Long work (writing a photo) runs on a worker thread, so a frame never waits for it; off (headless runs and
+    /// tests), it runs at once, so every frame repeats exactly. See <see cref="Timing.BackgroundWork"/>.
+    /// </summary>
+    public bool WorkInBackground { get; init; }
+
     /// <summary>Writes every log line to the console as well.</summary>
     public bool EchoLog { get; init; }
 

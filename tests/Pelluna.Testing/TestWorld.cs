@@ -14,7 +14,7 @@ namespace Pelluna.Testing;
 public sealed class TestWorld : IDisposable
 {
     public TestWorld(int seed = 1, string? dataDir = null, Assembly[]? resetStaticsOf = null,
-        IReadOnlyList<string>? sortingLayers = null)
+        IReadOnlyList<string>? sortingLayers = null, bool workInBackground = false)
     {
         if (resetStaticsOf is not null)
             ProcessState.ResetAll(resetStaticsOf);
@@ -26,6 +26,7 @@ public sealed class TestWorld : IDisposable
             DataFolder = DataDir,
             PicturesFolder = Path.Combine(DataDir, "pictures"),
             SortingLayers = sortingLayers ?? ["Default", "Drag", "OverEffect"],
+            WorkInBackground = workInBackground,
         });
         Input = new ScriptedInput();
         World.InputSource = Input;

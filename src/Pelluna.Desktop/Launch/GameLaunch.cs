@@ -43,7 +43,8 @@ internal static class GameLaunch
     }
 
     /// <summary>The world, with the content attached, the parents' features in place and the start scene loaded; null (with a printed reason) when there is no start scene.</summary>
-    public static World? Start(Options options, string contentRoot, float frameTime)
+    /// <remarks>The window's world does long work (writing a photo) in the background; a headless one at once, so its frames repeat exactly.</remarks>
+    public static World? Start(Options options, string contentRoot, float frameTime, bool workInBackground = false)
     {
         RegisterComponentTypes();
         if (options.Debug)
@@ -65,6 +66,7 @@ internal static class GameLaunch
             SortingLayers = library.Project.SortingLayers,
             Tags = library.Project.Tags,
             StoreRanges = GameComponents.StoreRanges,
+            WorkInBackground = workInBackground,
         });
         foreach (ContentError e in projectErrors)
             world.Log.Write(e.ToString());

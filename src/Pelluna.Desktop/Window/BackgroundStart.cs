@@ -17,7 +17,7 @@ internal sealed class BackgroundStart
 
     public BackgroundStart(Options options, string contentRoot, float frameTime)
     {
-        world = Task.Run(() => GameLaunch.Start(options, contentRoot, frameTime));
+        world = Task.Run(() => GameLaunch.Start(options, contentRoot, frameTime, workInBackground: true));
         audio = Task.Run(() => new WindowAudio());
         glyphs = Task.Run(() => FontGlyphs.Render(Path.Combine(contentRoot, UiFont.File), UiFont.LoadSize));
     }

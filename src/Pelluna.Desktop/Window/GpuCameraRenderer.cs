@@ -20,11 +20,7 @@ internal sealed class GpuCameraRenderer : ICameraRenderer, IDisposable
 
     public void Render(World world, Camera camera, HostTexture target)
     {
-        if (!targets.TryGetValue((target.Width, target.Height), out RenderTexture2D rt))
-        {
-            rt = Raylib.LoadRenderTexture(target.Width, target.Height);
-            targets[(target.Width, target.Height)] = rt;
-        }
+        RenderTexture2D rt = Target(target.Width, target.Height);
         Raylib.BeginTextureMode(rt);
         WindowPresenter.BeginBlending();
         drawer.Draw(world, camera, new Vector2(target.Width, target.Height), Vector2.Zero, 1f);
@@ -32,6 +28,33 @@ internal sealed class GpuCameraRenderer : ICameraRenderer, IDisposable
         Raylib.EndTextureMode();
         FrameCapture.Target(rt, target);
         target.Apply();
+    }
+
+    /// <summary>
+    /// Makes the off-screen target and draws into it once with the sprites' blending, so the GL has set up drawing
+    /// into a picture of that kind before the first photo, whose frame then holds only the photo's own drawing.
+    /// </summary>
+    public void Prepare(int width, int height)
+    {
+        if (targets.ContainsKey((width, height)))
+            return;
+        RenderTexture2D rt = Target(width, height);
+        Raylib.BeginTextureMode(rt);
+        WindowPresenter.BeginBlending();
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        Raylib.DrawRectangle(0, 0, 1, 1, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private RenderTexture2D Target(int width, int height)
+    {
+        if (!targets.TryGetValue((width, height), out RenderTexture2D rt))
+        {
+            rt = Raylib.LoadRenderTexture(width, height);
+            targets[(width, height)] = rt;
+        }
+        return rt;
     }
 
     public void Dispose()

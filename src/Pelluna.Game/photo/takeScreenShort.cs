@@ -16,10 +16,21 @@ public class takeScreenShort : Component
 
     private bool reportedNoShow;
 
+    /// <summary>How long after the scene starts the render target is readied: after the scene's fade-in (a press before then readies it itself).</summary>
+    public const float PrepareAfterSeconds = 0.5f;
+
     protected override void OnStart()
     {
         if (Frame.Exists())
             Frame.SetActive(false);
+        CallLater(nameof(PrepareTarget), PrepareAfterSeconds);
+    }
+
+    /// <summary>Readies the renderer for the photo's size ahead of the first press, so the press's frame stays short.</summary>
+    public void PrepareTarget()
+    {
+        if (rt is not null)
+            World.Services.CameraRenderer.Prepare(rt.Width, rt.Height);
     }
 
     protected override void OnPointerDown(PointerEvent pointer)

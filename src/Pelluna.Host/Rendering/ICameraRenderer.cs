@@ -8,4 +8,12 @@ public interface ICameraRenderer
 {
     /// <summary>Replaces every pixel of <paramref name="target"/> with the camera's picture and uploads it.</summary>
     void Render(World world, Camera camera, Texture2D target);
+
+    /// <summary>
+    /// Readies what rendering into a target of that size needs, so that the first <see cref="Render"/> into it
+    /// costs no more than the later ones (a GPU renderer makes its off-screen target here). Nothing to do by default.
+    /// </summary>
+    void Prepare(int width, int height)
+    {
+    }
 }

@@ -11,8 +11,8 @@ namespace Pelluna.Game.Tests.Support;
 /// <summary>Worlds with the game's statics reset, and the small pieces of content the tests build scenes from.</summary>
 internal static class Make
 {
-    public static TestWorld NewWorld(int seed = 1, string? dataDir = null) =>
-        new(seed, dataDir, resetStaticsOf: [typeof(GameManager).Assembly]);
+    public static TestWorld NewWorld(int seed = 1, string? dataDir = null, bool workInBackground = false) =>
+        new(seed, dataDir, resetStaticsOf: [typeof(GameManager).Assembly], workInBackground: workInBackground);
 
     /// <summary>A picture of one colour, uploaded.</summary>
     public static Texture2D Solid(int w, int h, Color c, string name = "picture")
