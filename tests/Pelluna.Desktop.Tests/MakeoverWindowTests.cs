@@ -233,6 +233,13 @@ public sealed class MakeoverWindowTests : IDisposable
             Vector2 flower = Screen(photo, photo.Obj("Doll/Worn_flower").Position);
             Color f = picture.GetPixel((int)flower.X, (int)flower.Y);
             Assert.True(f.R > 0.95f && f.G > 0.9f && f.B > 0.55f && f.B < 0.75f, $"the flower's butter heart in the photo is {f}, not butter (her golden hair is deeper)");
+            // Her toenails are on the card beside her: the big one wears the hearts design, whose plain lilac at
+            // (230, 150) of the 300 x 400 nail is bluer than red (the clean pink nail is redder than blue).
+            SceneObject nail = photo.Obj("NailsCard/Nail1");
+            Vector3 scale = nail.Transform.LocalScale;
+            Vector2 lilac = Screen(photo, nail.Position + new Vector3(0.8f * scale.X, -0.5f * scale.Y, 0f));
+            Color n = picture.GetPixel((int)lilac.X, (int)lilac.Y);
+            Assert.True(n.B > n.R + 0.05f, $"the big toenail in the photo is {n}, not the lilac hearts design");
         }
         Assert.Equal(1, new PersistentStore(data, new Pelluna.Host.Diagnostics.LogSink()).GetInt("Level"));
     }

@@ -127,9 +127,25 @@ STRIP_TOP = 1.55
 STRIP_GAP = 1.35
 
 
-def nail_place(i):
+def nail_look(prefix, set_=False):
+    """Saves (in the toenail design) or restores (on the photo) the five nails and their decorations."""
+    look = {"type": "NailLook", "nails": [f"{prefix}Nail{i + 1}" for i in range(5)],
+            "decorations": [f"{prefix}Nail{i + 1}Deco" for i in range(5)]}
+    look["set" if set_ else "get"] = True
+    return look
+
+
+def nail_place(i, at=TOES_AT, k=TOES_SCALE):
+    """Where nail i sits (its centre and scale) on the toes drawn at `at` with scale k, and its collider size."""
     (x, y), (sx, sy), size = NAILS[i]
-    return (TOES_AT[0] + x * TOES_SCALE, TOES_AT[1] + y * TOES_SCALE), (sx * TOES_SCALE, sy * TOES_SCALE), size
+    return (at[0] + x * k, at[1] + y * k), (sx * k, sy * k), size
+
+
+def deco_place(i, at=TOES_AT, k=TOES_SCALE):
+    """Where nail i's decoration sits, and its scale: a little above the nail's centre, sized to the nail."""
+    pos, scale, _ = nail_place(i, at, k)
+    size = 0.55 * (k / TOES_SCALE) * (scale[0] / (0.648 * k)) ** 0.5
+    return (pos[0], pos[1] + 0.05 * k / TOES_SCALE), (size, size)
 
 
 def nails_scene(n, lv):
@@ -148,9 +164,9 @@ def nails_scene(n, lv):
              "decoration": f"AllView/Nail{i + 1}Deco", "soundOnPut": "sounds/sfx_sparkle.wav",
              "winEffect": "templates/FxHearts"},
         ], scale=scale, children=[obj("Bed", None, [sprite("pictures/nail_big.png", 2)])]))
-        deco_scale = 0.55 * (scale[0] / (0.648 * TOES_SCALE)) ** 0.5
-        decorations.append(obj(f"Nail{i + 1}Deco", (pos[0], pos[1] + 0.05),
-                               [{"type": "SpriteRenderer", "SortingOrder": 4}], scale=(deco_scale, deco_scale)))
+        deco_at, deco_scale = deco_place(i)
+        decorations.append(obj(f"Nail{i + 1}Deco", deco_at, [{"type": "SpriteRenderer", "SortingOrder": 4}],
+                               scale=deco_scale))
     all_view += decorations
     # The design buttons sit on a canvas of their own, so the quit dialog's backdrop keeps them quiet under it.
     designs = []
@@ -177,7 +193,8 @@ def nails_scene(n, lv):
     pop_in = {"type": "Animator", "Controller": "animations/PopIn.controller.json"}
     nudge = {"type": "NextButton", "winEffect": "templates/FxPop"}
     all_view.append(obj("NextHolder", (3.55, 2.95), [pop_in], active=False, children=[
-        next_button("Next", None, f"DressUp{n}", scale=0.8, extra=[nudge], children=[obj("Ready")]),
+        next_button("Next", None, f"DressUp{n}", scale=0.8, extra=[nudge, nail_look("AllView/", set_=True)],
+                    children=[obj("Ready")]),
         obj("Wake", None, [{"type": "ActiveOther", "ActiveOnStart": True, "usedelay": True, "delayTime": 0.5,
                             "thing2controls": ["AllView/NextHolder/Next/Ready"], "action2controls": ["ACTIVE"]},
                            {"type": "SoundPlayAddon", "mode": "GOOD", "delayTime": 0.6}]),
@@ -373,6 +390,27 @@ STUDIO_AT = 20.0
 PHOTO_DOLL = (-1.9, 0.25)
 
 
+# The close-up of her toes on the photo: a card beside her whose tail points at her feet, the toes on it small.
+CARD_AT = (0.9, -1.6)
+CARD_TOES = 0.36
+
+
+def nails_card(lv, prefix=""):
+    """Her toes with the nails painted in the toenail design (NailLook), on a card; the paths start at `prefix`."""
+    toes_at = (0.15, -0.08)
+    parts = [obj("Toes", toes_at, [sprite(lv["toes"], 3)], scale=(CARD_TOES, CARD_TOES))]
+    for i in range(5):
+        pos, scale, _ = nail_place(i, toes_at, CARD_TOES)
+        parts.append(obj(f"Nail{i + 1}", pos, [sprite("pictures/nail_big.png", 5)], scale=scale,
+                         children=[obj("Bed", None, [sprite("pictures/nail_big.png", 4)])]))
+    for i in range(5):
+        deco_at, deco_scale = deco_place(i, toes_at, CARD_TOES)
+        parts.append(obj(f"Nail{i + 1}Deco", deco_at, [{"type": "SpriteRenderer", "SortingOrder": 6}],
+                         scale=deco_scale))
+    return obj("NailsCard", CARD_AT, [sprite("pictures/nails_card.png", 2), nail_look(prefix + "NailsCard/")],
+               children=parts)
+
+
 def photo_scene(n, lv):
     studio_doll = doll(lv, [{"type": "WomanData", "get": True, "list": look_paths("Studio/")}], at=PHOTO_DOLL)
     unlock = n
@@ -385,22 +423,25 @@ def photo_scene(n, lv):
                   {"type": "ShakeEffect", "useOnStart": False, "useOnClick": True, "amount": [0.08, 0.05, 0],
                    "time": 0.5},
                   {"type": "ActiveOther", "ActiveOnClick": True, "SayOnAction": True}], at=PHOTO_DOLL),
+        nails_card(lv),
         obj("Cheer", None, [{"type": "ActiveOther", "ActiveOnStart": True, "winEffect": "templates/FxConfetti",
                              "soundOnAction": "sounds/sfx_win.wav"}]),
         obj("Studio", (STUDIO_AT, 0), None, children=[
             obj("PhotoCamera", None, [{"type": "Camera", "OrthographicSize": 3.84}]),
             obj("Backdrop", None, [sprite("pictures/bg_home.png", -10)]),
             studio_doll,
+            nails_card(lv, "Studio/"),
         ]),
         obj("CameraButton", (5.3, -2.65), [
             sprite("pictures/btn_camera.png", 40), box(1.6, 1.6),
             {"type": "AudioSource", "Clip": "sounds/sfx_shutter.wav", "PlayOnCreate": False},
             {"type": "takeScreenShort", "activeCamera": "Studio/PhotoCamera", "rt": [1280, 768],
              "objectToShow": "PhotoFrame/Photo", "Frame": "PhotoFrame", "saveIF": "PhotoFrame/SaveButton"},
-            # The hand that shows where to press goes with the first photo, and so does the princess, who is now in
-            # the photo: the frame would cover her, with a hand and her feet peeking out beside it.
-            {"type": "ActiveOther", "ActiveOnClick": True, "thing2controls": ["CameraHint", "Doll"],
-             "action2controls": ["DISACTIVE", "DISACTIVE"]}]),
+            # The hand that shows where to press goes with the first photo, and so do the princess and her toenails'
+            # card, who are now in the photo: the frame would cover them, with a hand, her feet and the card's edge
+            # peeking out beside it.
+            {"type": "ActiveOther", "ActiveOnClick": True, "thing2controls": ["CameraHint", "Doll", "NailsCard"],
+             "action2controls": ["DISACTIVE", "DISACTIVE", "DISACTIVE"]}]),
         obj("CameraHint", (3.95, -2.75), [sprite(lv["hand"], 41)], rot=-90),
         # The photo at 45 % fills the frame's window (576 x 346 pixels).
         obj("PhotoFrame", (0.6, 0.3), [sprite("pictures/photo_frame.png", 31)], children=[
@@ -434,7 +475,8 @@ HEADERS = {
     "DressUp": "Dress-up after the nails of level {n}: the buttons fly the next dress or hairstyle to her, "
                "put shoes on, fly the crown over an arc; accessories from the paged shelf go on where they are "
                "dropped on her. The next button saves her look and goes on to the photo.",
-    "Photo": "The photo of level {n}: her look comes back from the dress-up; the camera takes the picture, "
+    "Photo": "The photo of level {n}: her look comes back from the dress-up and her toenails from the toenail "
+             "design (on the card beside her); the camera takes the picture, "
              "the save button writes it to the pictures folder and confirms, and the next button that then "
              "appears unlocks level {next} and returns to the level choice.",
 }

@@ -15,7 +15,11 @@ public class NailDecoration : Component
     private bool reported;
 
     /// <summary>The decoration the nail wears now; none while it wears nothing.</summary>
-    public Sprite? Worn => decoration.Exists() && decoration.Owner.ActiveInScene ? decoration.Sprite : null;
+    public Sprite? Worn => WornOn(decoration);
+
+    /// <summary>What a decoration place shows: its picture while it is switched on and showing, else none.</summary>
+    public static Sprite? WornOn(SpriteRenderer? place) =>
+        place.Exists() && place.Enabled && place.Owner.ActiveInScene ? place.Sprite : null;
 
     protected override void OnTriggerEnter(Collider2D other)
     {

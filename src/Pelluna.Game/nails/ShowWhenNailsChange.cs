@@ -43,7 +43,7 @@ public class ShowWhenNailsChange : Component
     {
         foreach (SpriteRenderer? place in decorations)
         {
-            if (place.Exists() && place.Owner.ActiveInScene && place.Sprite is not null)
+            if (NailDecoration.WornOn(place) is not null)
                 return true;
         }
         for (int i = 0; i < nails.Count; i++)

@@ -44,7 +44,7 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.Null(t.World.Services.Ads.Showing);
     }
 
-    private static void PlayNails(TestWorld t, int level)
+    private static byte[] PlayNails(TestWorld t, int level)
     {
         Assert.True(t.Obj("AllView").ActiveSelf);
         Assert.False(t.Obj("Editor").ActiveSelf);
@@ -124,6 +124,7 @@ public sealed class MakeoverPlayTests : IDisposable
         t.RunSeconds(1f);
         t.Tap(t.Obj("AllView/NextHolder/Next").Position);
         GoOnTo(t, $"DressUp{level}");
+        return design;
     }
 
     private static void PlayDressUp(TestWorld t, int level)
@@ -160,8 +161,28 @@ public sealed class MakeoverPlayTests : IDisposable
         GoOnTo(t, $"Photo{level}");
     }
 
-    private void PlayPhoto(TestWorld t, int level)
+    /// <summary>
+    /// A point of the hearts design that is plain lilac, (230, 150) of the 300 x 400 nail, on the photo's nail.
+    /// Lilac is bluer than red; the clean pink nail is redder than blue.
+    /// </summary>
+    private static Vector2 LilacOfDesign(TestWorld t, string nail, Vector3 camera)
     {
+        SceneObject n = t.Obj(nail);
+        Vector3 p = n.Position + new Vector3(0.8f * n.Transform.LocalScale.X, -0.5f * n.Transform.LocalScale.Y, 0f) - camera;
+        return new Vector2(640f + 100f * p.X, 384f + 100f * p.Y);
+    }
+
+    private void PlayPhoto(TestWorld t, int level, byte[] design)
+    {
+        // Her nails are back too, on the card beside her, with the decoration the third one wears.
+        foreach (string card in new[] { "NailsCard", "Studio/NailsCard" })
+        {
+            for (int i = 1; i <= 5; i++)
+                Assert.Equal(design, Picture(t, $"{card}/Nail{i}").RawPixels.ToArray());
+            Assert.Equal("pictures/acc_heart.png", SpriteName(t, $"{card}/Nail3Deco"));
+            Assert.Null(SpriteName(t, $"{card}/Nail1Deco"));
+        }
+
         // Her look is back, also in the studio off the screen where the photo is taken.
         Assert.Equal("pictures/dress_mint.png", SpriteName(t, "Doll/Dress"));
         Assert.Equal("pictures/dress_mint.png", SpriteName(t, "Studio/Doll/Dress"));
@@ -181,6 +202,10 @@ public sealed class MakeoverPlayTests : IDisposable
         // not behind its frame with a hand peeking out.
         Assert.Equal(["PhotoFrame/SaveHint"], HandsShown(t));
         Assert.False(t.Obj("Doll").ActiveSelf);
+        Assert.False(t.Obj("NailsCard").ActiveSelf);
+        Vector2 lilac = LilacOfDesign(t, "Studio/NailsCard/Nail1", t.Obj("Studio/PhotoCamera").Position);
+        Color onPhoto = photo.GetPixel((int)lilac.X, (int)lilac.Y);
+        Assert.True(onPhoto.B > onPhoto.R + 0.05f, $"the photo shows {onPhoto} where the big toenail's lilac design is");
         // The studio's photo shows her and the meadow, not the buttons: where the back button is on the screen,
         // the photo shows the meadow picture itself.
         Texture2D meadow = Picture(t, "Background");
@@ -223,8 +248,8 @@ public sealed class MakeoverPlayTests : IDisposable
     {
         using TestWorld t = GameWorld.Open($"Nails{level}", dataDir);
         t.World.Store.SetInt("Level", level - 1);
-        PlayNails(t, level);
+        byte[] design = PlayNails(t, level);
         PlayDressUp(t, level);
-        PlayPhoto(t, level);
+        PlayPhoto(t, level, design);
     }
 }
