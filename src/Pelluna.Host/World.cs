@@ -45,6 +45,8 @@ public sealed class World : IDisposable
         Clock = new Clock();
         Random = new RandomSource(Settings.Seed);
         Store = new PersistentStore(Settings.DataFolder, Log, Settings.StoreRanges);
+        if (Settings.WorkInBackground)
+            Store.PostToMainLoop = Post;
         Tree = new SceneTree();
         Loader = new SceneLoader(this);
         Calls = new TimedCalls(this);

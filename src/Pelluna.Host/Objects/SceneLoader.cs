@@ -45,8 +45,9 @@ public sealed class SceneLoader
     /// <summary>Loads a scene now. False, with a log line, when it cannot be built; the current scene then goes on.</summary>
     internal bool Load(string name)
     {
-        // A scene change is a moment the game may be left at (a phone app pauses around it): settle the store.
-        world.Store.FlushIfChanged();
+        // A scene change is a moment the game may be left at (a phone app pauses around it): settle the store,
+        // on a worker thread, so that the switch does not wait for the disk.
+        world.Store.FlushInBackground();
         IReadOnlyList<SceneObject>? roots = null;
         string? error = null;
         bool found = false;

@@ -52,9 +52,75 @@ public sealed class PersistentStore
 
     public void DeleteKey(string key) => dirty |= values.Remove(key);
 
+    /// <summary>
+    /// Hands work to the main loop from the writer thread (a world's <c>Post</c>); while none is set,
+    /// <see cref="FlushInBackground"/> writes at once.
+    /// </summary>
+    public Action<Action>? PostToMainLoop { get; set; }
+
     /// <summary>Writes the whole store to its file. Returns false (and logs) when the file cannot be written.</summary>
     public bool Flush()
     {
+        WaitForWrites();
+        if (!Write(values, out string? problem, out string? warning))
+        {
+            log.Write(problem!);
+            return false;
+        }
+        if (warning is not null)
+            log.Write(warning);
+        dirty = false;
+        Volatile.Write(ref unsavedAfterFailure, false);
+        return true;
+    }
+
+    /// <summary>Flushes only when something changed since the last flush (used on quit).</summary>
+    public void FlushIfChanged()
+    {
+        WaitForWrites();
+        if (dirty || Volatile.Read(ref unsavedAfterFailure))
+            Flush();
+    }
+
+    /// <summary>
+    /// Like <see cref="FlushIfChanged"/>, but the file is written on a worker thread from a copy of the values, so
+    /// the frame that asks (a scene change) does not wait for the disk. Writes keep their order, a later
+    /// <see cref="Flush"/> waits for this one, and a write that fails is logged on the main loop and tried again
+    /// at the next flush.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        if (!dirty && !Volatile.Read(ref unsavedAfterFailure))
+            return;
+        if (PostToMainLoop is not { } post || FilePath is null)
+        {
+            FlushIfChanged();
+            return;
+        }
+        var snapshot = new Dictionary<string, int>(values, StringComparer.Ordinal);
+        dirty = false;
+        Volatile.Write(ref unsavedAfterFailure, false);
+        pendingWrite = pendingWrite.ContinueWith(_ =>
+        {
+            if (!Write(snapshot, out string? problem, out string? warning))
+            {
+                Volatile.Write(ref unsavedAfterFailure, true);
+                post(() => log.Write(problem!));
+            }
+            else if (warning is not null)
+                post(() => log.Write(warning));
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until the writes started by <see cref="FlushInBackground"/> have ended.</summary>
+    public void WaitForWrites() => pendingWrite.Wait();
+
+    private Task pendingWrite = Task.CompletedTask;
+    private bool unsavedAfterFailure;
+
+    private bool Write(Dictionary<string, int> snapshot, out string? problem, out string? warning)
+    {
+        problem = warning = null;
         string? path = FilePath;
         if (path is null)
             return true;
@@ -62,7 +128,7 @@ public sealed class PersistentStore
         try
         {
             Directory.CreateDirectory(Folder!);
-            byte[] json = JsonSerializer.SerializeToUtf8Bytes(values, StoreJson.Default.DictionaryStringInt32);
+            byte[] json = JsonSerializer.SerializeToUtf8Bytes(snapshot, StoreJson.Default.DictionaryStringInt32);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(json);
@@ -71,23 +137,15 @@ public sealed class PersistentStore
             BeforeReplace?.Invoke();
             File.Move(temp, path, overwrite: true);
             if (FolderSync.Sync(Folder!) is { } notSynced)
-                log.Write($"Store: saved, but {notSynced}; a power loss now could bring back the previous store.");
-            dirty = false;
+                warning = $"Store: saved, but {notSynced}; a power loss now could bring back the previous store.";
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            log.Write($"Store: could not write '{path}' ({ex.Message}); values are kept in memory.");
+            problem = $"Store: could not write '{path}' ({ex.Message}); values are kept in memory.";
             TryDelete(temp);
             return false;
         }
-    }
-
-    /// <summary>Flushes only when something changed since the last flush (used on quit).</summary>
-    public void FlushIfChanged()
-    {
-        if (dirty)
-            Flush();
     }
 
     private void Load()

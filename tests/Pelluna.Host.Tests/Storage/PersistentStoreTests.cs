@@ -222,4 +222,52 @@ public sealed class PersistentStoreTests : IDisposable
         string missing = Path.Combine(folder, "gone");
         Assert.StartsWith($"could not open the folder '{missing}' to sync it", Pelluna.Host.Files.FolderSync.Sync(missing));
     }
+
+    [Fact]
+    public void A_background_write_reaches_the_file_in_order_with_a_later_flush_and_copies_the_values_it_was_given()
+    {
+        var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        var store = new PersistentStore(folder, log) { PostToMainLoop = posted.Enqueue };
+        var release = new ManualResetEventSlim();
+        store.SetInt("Level", 1);
+        store.BeforeReplace = () => release.Wait();
+        store.FlushInBackground();
+        store.SetInt("Level", 2); // after the copy: this write must not carry it
+        release.Set();
+        store.WaitForWrites();
+        store.BeforeReplace = null;
+        Assert.Equal(1, new PersistentStore(folder, new LogSink()).GetInt("Level"));
+
+        store.FlushInBackground();
+        store.SetInt("Level", 3);
+        Assert.True(store.Flush()); // waits for the background write, then writes the newer value over it
+
+        Assert.Equal(3, new PersistentStore(folder, new LogSink()).GetInt("Level"));
+        Assert.Empty(posted);
+        Assert.Equal([PersistentStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_background_write_that_fails_is_logged_on_the_main_loop_and_written_at_the_next_flush()
+    {
+        var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        var store = new PersistentStore(folder, log) { PostToMainLoop = posted.Enqueue };
+        store.SetInt("Level", 1);
+        store.Flush();
+        store.SetInt("Level", 5);
+        store.BeforeReplace = () => throw new IOException("disk full");
+
+        store.FlushInBackground();
+        store.WaitForWrites();
+
+        Assert.DoesNotContain(log.Lines, l => l.Contains("could not write")); // not from the writer thread
+        Assert.True(posted.TryDequeue(out Action? report));
+        report();
+        Assert.Single(log.Lines, l => l.Contains("could not write") && l.Contains("disk full"));
+        Assert.Equal(1, new PersistentStore(folder, new LogSink()).GetInt("Level"));
+
+        store.BeforeReplace = null;
+        store.FlushIfChanged(); // nothing changed since, but the value never reached the disk
+        Assert.Equal(5, new PersistentStore(folder, new LogSink()).GetInt("Level"));
+    }
 }
