@@ -220,7 +220,7 @@ public sealed class World : IDisposable
         // Starts made while starting (a start that creates objects) run in the same phase.
         for (int pass = 0; pass < 8; pass++)
         {
-            Tree.CollectActive(frameComponents);
+            Tree.CollectForFrame(frameComponents);
             bool any = false;
             foreach (Component c in frameComponents)
             {
@@ -239,7 +239,7 @@ public sealed class World : IDisposable
 
     private void RunUpdates()
     {
-        Tree.CollectActive(frameComponents);
+        Tree.CollectForFrame(frameComponents);
         foreach (Component c in frameComponents)
         {
             if (c.started && c.Enabled && c.IsAlive && c.Owner.ActiveInScene)
@@ -269,10 +269,18 @@ public sealed class World : IDisposable
     public SceneObject Instantiate(SceneObject template, Vector3 position, Vector3 eulerDegrees, SceneObject? parent = null)
     {
         SceneObject copy = ObjectCopier.Copy(template);
+        // The caller may keep it: a pool never remakes it.
+        copy.seen = true;
+        BringToLife(copy, position, eulerDegrees, parent);
+        return copy;
+    }
+
+    /// <summary>Puts a copy (new or remade) in its place and brings it to life, as <see cref="Instantiate"/> does.</summary>
+    internal void BringToLife(SceneObject copy, Vector3 position, Vector3 eulerDegrees, SceneObject? parent)
+    {
         copy.Transform.LocalPosition = Transform.WorldToParentSpace(parent, position);
         copy.Transform.LocalEulerAngles = eulerDegrees - (parent?.Transform.WorldAngleZ is float z ? new Vector3(0, 0, z) : Vector3.Zero);
         Attach(copy, parent);
-        return copy;
     }
 
     /// <summary>A copy of a template at its own place, alive before any scene and kept across every scene change.</summary>
@@ -318,7 +326,7 @@ public sealed class World : IDisposable
         Camera? first = null;
         List<Camera> cameras = cameraScratch;
         cameras.Clear();
-        Tree.CollectActive(cameras);
+        Tree.CollectForFrame(cameras);
         foreach (Camera c in cameras)
         {
             if (!c.Enabled || c.TargetTexture is not null)

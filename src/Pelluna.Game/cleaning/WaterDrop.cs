@@ -8,6 +8,9 @@ public sealed class WaterDrop : Component
     public int MaybeHave = 2;
     public AudioClip? SoundWater;
 
+    // Drops fall and go within a second; gone ones are made again instead of new ones.
+    private readonly CopyPool drops = new();
+
     protected override void OnStart() => CallRepeating(nameof(Makething), 0.1f, timeToMakeThing);
 
     /// <summary>One attempt: a drop with a chance of one in <see cref="MaybeHave"/> while the source is shown.</summary>
@@ -21,6 +24,6 @@ public sealed class WaterDrop : Component
         if (Owner.Get<SpriteRenderer>() is not { Enabled: true } || !Owner.ActiveInScene || _thing is null)
             return;
         var offset = new Vector3(Rng.Range(-0.2f, 0.2f), Rng.Range(-0.2f, 0.2f), 0f);
-        Scenes.Instantiate(_thing, Transform.Position + offset, _thing.Transform.LocalEulerAngles);
+        drops.Take(_thing, Transform.Position + offset, _thing.Transform.LocalEulerAngles);
     }
 }

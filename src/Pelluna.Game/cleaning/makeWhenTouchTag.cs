@@ -11,6 +11,9 @@ public sealed class makeWhenTouchTag : Component
 
     private Vector3 PrePos;
 
+    // Foam is made at every rub and melts within a second: melted blobs are made again instead of new ones.
+    private readonly CopyPool foamBlobs = new();
+
     protected override void OnTriggerStay(Collider2D other)
     {
         if (!checker.Exists() || !checker.ActiveInScene || other.Owner.Tag != DustTag)
@@ -18,7 +21,7 @@ public sealed class makeWhenTouchTag : Component
         Vector3 here = Transform.Position;
         if (here != PrePos && xaphongPrefab is not null)
         {
-            SceneObject foam = Scenes.Instantiate(xaphongPrefab, here, Vector3.Zero);
+            SceneObject foam = foamBlobs.Take(xaphongPrefab, here, Vector3.Zero);
             AudioSource? foaming = Owner.Get<AudioSource>();
             if (foaming is { IsPlaying: false })
                 foaming.Play();

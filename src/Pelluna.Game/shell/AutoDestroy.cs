@@ -1,6 +1,7 @@
 namespace Pelluna.Game.Shell;
 
 /// <summary>Removes its object <see cref="timeToDestroy"/> seconds after start.</summary>
+[Recyclable]
 public class AutoDestroy : Component
 {
     public float timeToDestroy = 0.05f;

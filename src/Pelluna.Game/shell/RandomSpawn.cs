@@ -1,6 +1,7 @@
 namespace Pelluna.Game.Shell;
 
 /// <summary>At start, shows one of the sprites in <see cref="s"/>, picked at random.</summary>
+[Recyclable]
 public class RandomSpawn : Component
 {
     public List<Sprite> s = [];

@@ -15,7 +15,7 @@ public sealed class AnimationSystem : IFrameSystem
         float delta = world.Clock.DeltaTime;
         if (!(delta > 0f))
             return;
-        world.Tree.CollectActive(animators);
+        world.Tree.CollectForFrame(animators);
         try
         {
             for (int i = 0; i < animators.Count; i++)

@@ -19,6 +19,7 @@ namespace Pelluna.Host.Animation;
 /// the default state when it is on again; its parameters keep their values.
 /// </para>
 /// </summary>
+[Recyclable]
 public sealed class Animator : Component
 {
     private const int MaxPassesPerUpdate = 16;

@@ -43,7 +43,7 @@ internal static class ClipPose
             ReadOnlySpan<char> name = slash < 0 ? rest : rest[..slash];
             rest = slash < 0 ? [] : rest[(slash + 1)..];
             SceneObject? next = null;
-            IReadOnlyList<SceneObject> children = current.Children;
+            IReadOnlyList<SceneObject> children = current.ChildList;
             for (int i = 0; i < children.Count; i++)
             {
                 if (children[i].IsAlive && name.SequenceEqual(children[i].Name))

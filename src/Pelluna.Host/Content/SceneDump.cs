@@ -84,7 +84,7 @@ public static class SceneDump
         }
         w.WriteEndArray();
         w.WriteStartArray("children");
-        foreach (SceneObject child in obj.Children)
+        foreach (SceneObject child in obj.ChildList)
             WriteObject(w, child);
         w.WriteEndArray();
         w.WriteEndObject();

@@ -102,13 +102,16 @@ public sealed class PointerRouter
         }
     }
 
-    /// <summary>The object whose collider under the screen point is drawn front-most, or null.</summary>
+    /// <summary>
+    /// The object whose collider under the screen point is drawn front-most, or null. It counts as seen: the one
+    /// pressed is kept here while the press lasts, and whoever asks may keep it too.
+    /// </summary>
     public SceneObject? FrontMostAt(Vector2 screen)
     {
         Vector3 w = world.ScreenToWorld(screen);
         Vector2 p = new(w.X, w.Y);
         colliders.Clear();
-        world.Tree.CollectActive(colliders);
+        world.Tree.CollectForFrame(colliders);
         SceneObject? best = null;
         DrawOrder.Key bestKey = default;
         for (int i = 0; i < colliders.Count; i++)
@@ -124,6 +127,8 @@ public sealed class PointerRouter
             }
         }
         colliders.Clear();
+        if (best is not null)
+            best.seen = true;
         return best;
     }
 

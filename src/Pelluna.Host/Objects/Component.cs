@@ -28,6 +28,13 @@ public abstract class Component
     internal bool enableDelivered;
     internal bool destroyed;
 
+    /// <summary>Back to a component that was never alive, switched on or off as <paramref name="enabledAsNew"/>; its own fields are set by <see cref="ComponentReset"/>.</summary>
+    internal void ResetLifecycle(bool enabledAsNew)
+    {
+        enabled = enabledAsNew;
+        created = started = enableDelivered = destroyed = false;
+    }
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner { get; internal set; } = null!;
 

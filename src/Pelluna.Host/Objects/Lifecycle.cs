@@ -39,7 +39,7 @@ internal static class Lifecycle
     internal static void Attach(SceneObject root, World world, bool asRoot)
     {
         SetWorld(root, world);
-        if (asRoot && root.Parent is null)
+        if (asRoot && root.ParentObject is null)
             world.Tree.AddRoot(root);
         if (root.ActiveInScene)
             Activate(root);
@@ -48,7 +48,7 @@ internal static class Lifecycle
     private static void SetWorld(SceneObject obj, World? world)
     {
         obj.World = world;
-        foreach (SceneObject child in obj.Children)
+        foreach (SceneObject child in obj.ChildList)
             SetWorld(child, world);
     }
 
@@ -82,7 +82,7 @@ internal static class Lifecycle
         if (!obj.ActiveSelf || obj.destroyed)
             return;
         list.Add(obj);
-        foreach (SceneObject child in obj.Children)
+        foreach (SceneObject child in obj.ChildList)
             AddActive(child, list);
     }
 
@@ -126,7 +126,7 @@ internal static class Lifecycle
     {
         // The root has just been switched off itself (or lost an active parent): it counts, whatever its own flag.
         List<SceneObject> objects = [root];
-        foreach (SceneObject child in root.Children)
+        foreach (SceneObject child in root.ChildList)
             AddActive(child, objects);
         foreach (SceneObject o in objects)
         {
@@ -183,7 +183,7 @@ internal static class Lifecycle
     private static void MarkDestroyed(SceneObject obj)
     {
         obj.destroyed = true;
-        foreach (SceneObject child in obj.Children)
+        foreach (SceneObject child in obj.ChildList)
             MarkDestroyed(child);
     }
 
@@ -227,9 +227,9 @@ internal static class Lifecycle
                 world?.Calls.CancelAll(c);
             }
         }
-        if (obj.Parent is not null)
+        if (obj.ParentObject is not null)
         {
-            obj.Parent.RemoveChildEntry(obj);
+            obj.ParentObject.RemoveChildEntry(obj);
             obj.ClearParentEntry();
         }
         else
@@ -240,7 +240,7 @@ internal static class Lifecycle
     private static void AddAll(SceneObject obj, List<SceneObject> list)
     {
         list.Add(obj);
-        foreach (SceneObject child in obj.Children)
+        foreach (SceneObject child in obj.ChildList)
             AddAll(child, list);
     }
 
@@ -285,6 +285,20 @@ internal static class Lifecycle
             Report(c, handler.ToString(), ex);
         }
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TriggerHandlers = new();
+
+    /// <summary>Whether the component's type has a trigger handler of its own (one that is told of the other collider).</summary>
+    internal static bool HandlesTriggers(Component c) => TriggerHandlers.GetOrAdd(c.GetType(), static type =>
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        foreach (string name in (string[])["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"])
+        {
+            if (type.GetMethod(name, flags, [typeof(Collider2D)])?.DeclaringType != typeof(Component))
+                return true;
+        }
+        return false;
+    });
 
     internal static void RunTrigger(Component c, TriggerPhase phase, Collider2D other)
     {

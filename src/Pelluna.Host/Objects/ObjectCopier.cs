@@ -37,6 +37,150 @@ public static class ObjectCopier
         }
     }
 
+    /// <summary>
+    /// Whether copies of <paramref name="template"/> can ever be remade in place: every component in its tree is of
+    /// a type that <see cref="ComponentReset"/> can reset.
+    /// </summary>
+    internal static bool CanRemake(SceneObject template)
+    {
+        IReadOnlyList<Component> components = template.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!components[i].destroyed && !ComponentReset.CanReset(components[i].GetType()))
+                return false;
+        }
+        List<SceneObject> children = template.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].IsAlive && !CanRemake(children[i]))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="copy"/>, an earlier copy of <paramref name="template"/>, into a new copy of it, in
+    /// place, when no one can tell: it has been destroyed and taken out of the world, none of its objects was ever
+    /// seen outside it (<see cref="SceneObject.seen"/>), no collider of it is still in a contact, and it still has
+    /// the template's shape (the same components and children). Everything a new copy would have is set again:
+    /// ids, names, flags and transforms, each component's own fields as a new component has them, then the
+    /// template's authored values. Otherwise the copy is left as it was, and the answer says whether it may
+    /// qualify later (alive, or a contact still to end) or never will.
+    /// </summary>
+    internal static Remaking TryRemake(SceneObject copy, SceneObject template, World world)
+    {
+        if (copy.World is not null || !copy.destroyed)
+            return Remaking.NotYet;
+        if (EverSeen(copy) || !SameShape(copy, template))
+            return Remaking.Never;
+        if (InContact(copy))
+            return Remaking.NotYet;
+        Dictionary<object, object> map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        spareMap = null;
+        try
+        {
+            Remake(copy, template, map, world);
+            foreach ((object from, object to) in map)
+            {
+                if (from is Component fromComponent)
+                    CopyMembers(fromComponent, (Component)to, map);
+            }
+            return Remaking.Done;
+        }
+        finally
+        {
+            map.Clear();
+            spareMap = map;
+        }
+    }
+
+    internal enum Remaking
+    {
+        Done,
+        NotYet,
+        Never,
+    }
+
+    private static bool EverSeen(SceneObject copy) => AnyInTree(copy, static o => o.seen);
+
+    /// <summary>A collider of the copy still has a contact: the physics has yet to report its end to the other side.</summary>
+    private static bool InContact(SceneObject copy) => AnyInTree(copy, static o =>
+    {
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Physics.Collider2D { contactCount: > 0 })
+                return true;
+        }
+        return false;
+    });
+
+    private static bool AnyInTree(SceneObject obj, Func<SceneObject, bool> holds)
+    {
+        if (holds(obj))
+            return true;
+        List<SceneObject> children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (AnyInTree(children[i], holds))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool SameShape(SceneObject copy, SceneObject template)
+    {
+        IReadOnlyList<Component> mine = copy.Components, theirs = template.Components;
+        int n = 0;
+        for (int i = 0; i < theirs.Count; i++)
+        {
+            if (theirs[i].destroyed)
+                continue;
+            if (n >= mine.Count || mine[n].GetType() != theirs[i].GetType() || !ComponentReset.CanReset(mine[n].GetType()))
+                return false;
+            n++;
+        }
+        if (n != mine.Count)
+            return false;
+        List<SceneObject> myChildren = copy.ChildList, theirChildren = template.ChildList;
+        n = 0;
+        for (int i = 0; i < theirChildren.Count; i++)
+        {
+            if (!theirChildren[i].IsAlive)
+                continue;
+            if (n >= myChildren.Count || !SameShape(myChildren[n], theirChildren[i]))
+                return false;
+            n++;
+        }
+        return n == myChildren.Count;
+    }
+
+    private static void Remake(SceneObject copy, SceneObject template, Dictionary<object, object> map, World world)
+    {
+        world.Tweens.ForgetDestroyed(copy);
+        copy.ResetAsCopyOf(template);
+        map[template] = copy;
+        IReadOnlyList<Component> mine = copy.Components, theirs = template.Components;
+        int n = 0;
+        for (int i = 0; i < theirs.Count; i++)
+        {
+            Component c = theirs[i];
+            if (c.destroyed)
+                continue;
+            Component twin = mine[n++];
+            twin.ResetLifecycle(c.Enabled);
+            ComponentReset.Reset(twin);
+            map[c] = twin;
+        }
+        List<SceneObject> myChildren = copy.ChildList, theirChildren = template.ChildList;
+        n = 0;
+        for (int i = 0; i < theirChildren.Count; i++)
+        {
+            if (theirChildren[i].IsAlive)
+                Remake(myChildren[n++], theirChildren[i], map, world);
+        }
+    }
+
     private static SceneObject CopyTree(SceneObject source, Dictionary<object, object> map)
     {
         var copy = new SceneObject(source.Name) { Tag = source.Tag };
@@ -56,7 +200,7 @@ public static class ObjectCopier
             copy.AddComponent(twin);
             map[c] = twin;
         }
-        IReadOnlyList<SceneObject> children = source.Children;
+        IReadOnlyList<SceneObject> children = source.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             SceneObject child = children[i];

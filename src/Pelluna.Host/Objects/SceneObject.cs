@@ -13,27 +13,60 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private SceneObject? parent;
     private static int nextId;
 
     public SceneObject(string name = "Object")
     {
         Name = name;
         Transform = new Transform(this);
-        Id = Interlocked.Increment(ref nextId);
+        Id = NewId();
     }
+
+    private static int NewId() => Interlocked.Increment(ref nextId);
 
     public string Name { get; set; }
 
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Unique in the process; gives a stable order to pairs and look-ups.</summary>
-    public int Id { get; }
+    public int Id { get; private set; }
 
     public Transform Transform { get; }
 
-    public SceneObject? Parent { get; private set; }
+    /// <summary>
+    /// Set once a reference to this object (or to one of its components) may have reached code that could keep it:
+    /// a look-up found it, a neighbour in the tree led to it, a trigger or a press showed it, a copy was handed back.
+    /// A <see cref="CopyPool"/> remakes in place only copies in which no object was ever seen, so a reference that
+    /// someone kept to a destroyed copy never comes back to life.
+    /// </summary>
+    internal bool seen;
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public SceneObject? Parent
+    {
+        get
+        {
+            if (parent is not null)
+                parent.seen = true;
+            return parent;
+        }
+    }
+
+    /// <summary>The parent, for the host's own walks: they keep nothing, so the parent is not marked as seen.</summary>
+    internal SceneObject? ParentObject => parent;
+
+    public IReadOnlyList<SceneObject> Children
+    {
+        get
+        {
+            for (int i = 0; i < children.Count; i++)
+                children[i].seen = true;
+            return children;
+        }
+    }
+
+    /// <summary>The children, for the host's own walks (not marked as seen).</summary>
+    internal List<SceneObject> ChildList => children;
 
     /// <summary>Children in the tree, those destroyed this frame (still there until its end) included.</summary>
     public int ChildCount => children.Count;
@@ -75,7 +108,7 @@ public sealed class SceneObject
         {
             if (World is null)
                 return false;
-            for (SceneObject? o = this; o is not null; o = o.Parent)
+            for (SceneObject? o = this; o is not null; o = o.parent)
             {
                 if (!o.activeSelf || o.destroyed)
                     return false;
@@ -84,7 +117,12 @@ public sealed class SceneObject
         }
     }
 
-    public SceneObject GetChild(int index) => children[index];
+    public SceneObject GetChild(int index)
+    {
+        SceneObject child = children[index];
+        child.seen = true;
+        return child;
+    }
 
     public void SetActive(bool value)
     {
@@ -97,37 +135,52 @@ public sealed class SceneObject
             Lifecycle.SubtreeActivationChanged(this, now);
     }
 
+    /// <summary>
+    /// Makes a destroyed, removed copy into a new copy of <paramref name="template"/>: a new id, the template's name,
+    /// tag, active flag and transform, alive again (its components and children are remade by <see cref="ObjectCopier"/>).
+    /// </summary>
+    internal void ResetAsCopyOf(SceneObject template)
+    {
+        Id = NewId();
+        Name = template.Name;
+        Tag = template.Tag;
+        activeSelf = template.activeSelf;
+        Transform.ResetTo(template.Transform);
+        Persistent = false;
+        destroyed = false;
+    }
+
     /// <summary>Sets the own active flag without any handler; only for objects that are not alive in a world yet.</summary>
     internal void SetActiveFlagDetached(bool value) => activeSelf = value;
 
     /// <summary>Moves this object under <paramref name="parent"/> (null: to the scene's top level).</summary>
-    public void SetParent(SceneObject? parent, bool keepWorldPosition = true)
+    public void SetParent(SceneObject? newParent, bool keepWorldPosition = true)
     {
-        if (parent == Parent)
+        if (newParent == parent)
             return;
-        for (SceneObject? p = parent; p is not null; p = p.Parent)
+        for (SceneObject? p = newParent; p is not null; p = p.parent)
         {
             if (p == this)
-                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent!.Name}'.");
         }
-        World? world = World ?? parent?.World;
+        World? world = World ?? newParent?.World;
         bool was = ActiveInScene;
         if (keepWorldPosition)
-            Transform.KeepWorldUnder(parent);
+            Transform.KeepWorldUnder(newParent);
 
-        if (Parent is not null)
-            Parent.children.Remove(this);
+        if (parent is not null)
+            parent.children.Remove(this);
         else
             World?.Tree.RemoveRoot(this);
 
-        Parent = parent;
-        if (parent is not null)
-            parent.children.Add(this);
+        parent = newParent;
+        if (newParent is not null)
+            newParent.children.Add(this);
         else
             world?.Tree.AddRoot(this);
 
-        if (World is null && parent?.World is not null)
-            Lifecycle.Attach(this, parent.World, false);
+        if (World is null && newParent?.World is not null)
+            Lifecycle.Attach(this, newParent.World, false);
         else
         {
             bool now = ActiveInScene;
@@ -159,7 +212,7 @@ public sealed class SceneObject
 
     internal void RemoveChildEntry(SceneObject child) => children.Remove(child);
 
-    internal void ClearParentEntry() => Parent = null;
+    internal void ClearParentEntry() => parent = null;
 
     /// <summary>The first living component of type <typeparamref name="T"/> (or derived from it), or null.</summary>
     public T? Get<T>() where T : class
@@ -206,7 +259,10 @@ public sealed class SceneObject
                 continue;
             T? found = child.GetInChildren<T>();
             if (found is not null)
+            {
+                child.seen = true;
                 return found;
+            }
         }
         return null;
     }
@@ -236,7 +292,7 @@ public sealed class SceneObject
     /// <summary>Keeps this object and its children across scene changes; a child is first moved to the top level.</summary>
     public void KeepAcrossScenes()
     {
-        if (Parent is not null)
+        if (parent is not null)
             SetParent(null, keepWorldPosition: true);
         if (Persistent)
             return;
@@ -253,5 +309,5 @@ public sealed class SceneObject
     public override string ToString() => Name;
 
     /// <summary>Slash-separated names from the top level down to this object.</summary>
-    public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
+    public string Path => parent is null ? Name : parent.Path + "/" + Name;
 }

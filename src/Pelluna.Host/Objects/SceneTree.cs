@@ -24,7 +24,17 @@ public sealed class SceneTree
     /// <summary>Adds every component of type <typeparamref name="T"/> on objects active in the scene, in scene order.</summary>
     public void CollectActive<T>(List<T> results) where T : class
     {
-        var visit = new CollectComponents<T>(results);
+        var visit = new CollectComponents<T>(results, markSeen: true);
+        Walk(ref visit, activeOnly: true);
+    }
+
+    /// <summary>
+    /// <see cref="CollectActive{T}"/> for the host's own frame work (updates, physics, animation, drawing), which
+    /// keeps none of what it collects beyond the frame: the objects are not marked as seen.
+    /// </summary>
+    internal void CollectForFrame<T>(List<T> results) where T : class
+    {
+        var visit = new CollectComponents<T>(results, markSeen: false);
         Walk(ref visit, activeOnly: true);
     }
 
@@ -40,7 +50,7 @@ public sealed class SceneTree
     {
         var visit = new FindObject(name, null);
         Walk(ref visit, activeOnly: true);
-        return visit.Found;
+        return Seen(visit.Found);
     }
 
     /// <summary>The first object active in the scene with that tag, in scene order.</summary>
@@ -48,7 +58,7 @@ public sealed class SceneTree
     {
         var visit = new FindObject(null, tag);
         Walk(ref visit, activeOnly: true);
-        return visit.Found;
+        return Seen(visit.Found);
     }
 
     /// <summary>Every object active in the scene with that tag, in scene order.</summary>
@@ -65,7 +75,16 @@ public sealed class SceneTree
     {
         var visit = new FindComponent<T>();
         Walk(ref visit, activeOnly: true);
+        if (visit.Found is Component c)
+            c.Owner.seen = true;
         return visit.Found;
+    }
+
+    private static SceneObject? Seen(SceneObject? found)
+    {
+        if (found is not null)
+            found.seen = true;
+        return found;
     }
 
     internal void AddRoot(SceneObject obj)
@@ -151,7 +170,7 @@ public sealed class SceneTree
             return true;
         if (!visit.Visit(obj))
             return false;
-        IReadOnlyList<SceneObject> children = obj.Children;
+        IReadOnlyList<SceneObject> children = obj.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             if (!WalkFrom(children[i], ref visit, activeOnly))
@@ -160,7 +179,7 @@ public sealed class SceneTree
         return true;
     }
 
-    private readonly struct CollectComponents<T>(List<T> results) : IVisit where T : class
+    private readonly struct CollectComponents<T>(List<T> results, bool markSeen) : IVisit where T : class
     {
         public bool Visit(SceneObject obj)
         {
@@ -168,7 +187,11 @@ public sealed class SceneTree
             for (int i = 0; i < list.Count; i++)
             {
                 if (list[i] is T t && !list[i].destroyed)
+                {
                     results.Add(t);
+                    if (markSeen)
+                        obj.seen = true;
+                }
             }
             return true;
         }
@@ -179,7 +202,10 @@ public sealed class SceneTree
         public bool Visit(SceneObject obj)
         {
             if (tag is null || obj.Tag == tag)
+            {
                 results.Add(obj);
+                obj.seen = true;
+            }
             return true;
         }
     }

@@ -54,6 +54,15 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Where a new copy of a template starts: its local values, and nothing said yet.</summary>
+    internal void ResetTo(Transform template)
+    {
+        localPosition = template.localPosition;
+        localEulerAngles = template.localEulerAngles;
+        localScale = template.localScale;
+        toldNotANumber = false;
+    }
+
     private bool Usable(Vector3 v, string what)
     {
         if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z))
@@ -78,7 +87,7 @@ public sealed class Transform
         get
         {
             Matrix4x4 m = LocalMatrix;
-            for (SceneObject? p = Owner.Parent; p is not null; p = p.Parent)
+            for (SceneObject? p = Owner.ParentObject; p is not null; p = p.ParentObject)
                 m *= p.Transform.LocalMatrix;
             return m;
         }
@@ -88,10 +97,10 @@ public sealed class Transform
     {
         get
         {
-            SceneObject? parent = Owner.Parent;
+            SceneObject? parent = Owner.ParentObject;
             return parent is null ? LocalPosition : Vector3.Transform(LocalPosition, parent.Transform.WorldMatrix);
         }
-        set => LocalPosition = WorldToParentSpace(Owner.Parent, value);
+        set => LocalPosition = WorldToParentSpace(Owner.ParentObject, value);
     }
 
     /// <summary>World rotation about z in degrees: the sum of the z angles up the chain (the 2D view of the rotation).</summary>
@@ -100,7 +109,7 @@ public sealed class Transform
         get
         {
             float z = LocalEulerAngles.Z;
-            for (SceneObject? p = Owner.Parent; p is not null; p = p.Parent)
+            for (SceneObject? p = Owner.ParentObject; p is not null; p = p.ParentObject)
                 z += p.Transform.LocalEulerAngles.Z;
             return z;
         }
@@ -111,7 +120,7 @@ public sealed class Transform
         get
         {
             Quaternion q = LocalRotation;
-            for (SceneObject? p = Owner.Parent; p is not null; p = p.Parent)
+            for (SceneObject? p = Owner.ParentObject; p is not null; p = p.ParentObject)
                 q = Quaternion.Concatenate(q, p.Transform.LocalRotation);
             return q;
         }
@@ -123,7 +132,7 @@ public sealed class Transform
         get
         {
             Vector3 s = LocalScale;
-            for (SceneObject? p = Owner.Parent; p is not null; p = p.Parent)
+            for (SceneObject? p = Owner.ParentObject; p is not null; p = p.ParentObject)
                 s *= p.Transform.LocalScale;
             return s;
         }
@@ -146,13 +155,13 @@ public sealed class Transform
         Vector3 worldPos = Position;
         Vector3 worldScale = LossyScale;
         Vector3 euler = LocalEulerAngles;
-        bool flat = IsFlatChain(Owner.Parent) && IsFlatChain(newParent) && euler.X == 0f && euler.Y == 0f;
+        bool flat = IsFlatChain(Owner.ParentObject) && IsFlatChain(newParent) && euler.X == 0f && euler.Y == 0f;
         float worldZ = WorldAngleZ;
         Quaternion worldRot = Rotation;
 
         LocalPosition = WorldToParentSpace(newParent, worldPos);
         Vector3 parentScale = Vector3.One;
-        for (SceneObject? p = newParent; p is not null; p = p.Parent)
+        for (SceneObject? p = newParent; p is not null; p = p.ParentObject)
             parentScale *= p.Transform.LocalScale;
         LocalScale = new Vector3(
             parentScale.X == 0f ? LocalScale.X : worldScale.X / parentScale.X,
@@ -162,7 +171,7 @@ public sealed class Transform
         if (flat)
         {
             float parentZ = 0f;
-            for (SceneObject? p = newParent; p is not null; p = p.Parent)
+            for (SceneObject? p = newParent; p is not null; p = p.ParentObject)
                 parentZ += p.Transform.LocalEulerAngles.Z;
             LocalEulerAngles = new Vector3(0f, 0f, worldZ - parentZ);
         }
@@ -175,7 +184,7 @@ public sealed class Transform
 
     private static bool IsFlatChain(SceneObject? o)
     {
-        for (; o is not null; o = o.Parent)
+        for (; o is not null; o = o.ParentObject)
         {
             Vector3 e = o.Transform.LocalEulerAngles;
             if (e.X != 0f || e.Y != 0f)

@@ -4,6 +4,7 @@ using Pelluna.Host.Objects;
 namespace Pelluna.Host.Physics;
 
 /// <summary>A box of <see cref="Size"/> local units, turned and scaled with its object.</summary>
+[Recyclable]
 public sealed class BoxCollider2D : Collider2D, IAuthoringCheck
 {
     public Vector2 Size { get; set; } = Vector2.One;

@@ -4,6 +4,7 @@ using Pelluna.Host.Objects;
 namespace Pelluna.Host.Physics;
 
 /// <summary>A circle of <see cref="Radius"/> local units, scaled by the larger of its object's x and y scale.</summary>
+[Recyclable]
 public sealed class CircleCollider2D : Collider2D, IAuthoringCheck
 {
     public float Radius { get; set; } = 0.5f;

@@ -16,6 +16,9 @@ public abstract class Collider2D : Component
     /// <summary>Centre of the shape relative to the object, in local units.</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>Contacts the physics keeps for this collider; a copy is remade in place only once it has none left.</summary>
+    internal int contactCount;
+
     /// <summary>Taking part in physics and pointer tests now.</summary>
     public bool Participates => Enabled && IsAlive && Owner.ActiveInScene;
 

@@ -7,7 +7,8 @@ namespace Pelluna.Host.Physics;
 /// 2D trigger contacts at fixed steps of game time. At every step every pair of overlapping colliders of
 /// which at least one is a trigger gets enter (first step of overlap), stay (every step of overlap, the first
 /// included) and exit (first step without overlap, or once a collider stops taking part). Events go to every
-/// component of both objects, in the order of the pairs in scene order.
+/// component of both objects, in the order of the pairs in scene order. A collider's object counts as seen once a
+/// component with a trigger handler of its own has been told of it.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -72,7 +73,7 @@ public sealed class PhysicsWorld
     {
         stamp++;
         participants.Clear();
-        world.Tree.CollectActive(participants);
+        world.Tree.CollectForFrame(participants);
         participants.RemoveAll(static c => !c.Participates);
         int n = participants.Count;
         if (shapes.Length < n)
@@ -109,6 +110,8 @@ public sealed class PhysicsWorld
                 c.B = key.Item2;
                 (c.First, c.Second) = (a, b);
                 c.Stamp = stamp;
+                c.A.contactCount++;
+                c.B.contactCount++;
                 contacts.Add(key, c);
                 contactOrder.Add(c);
                 events.Add(new PendingEvent(a, b, TriggerPhase.Enter));
@@ -122,6 +125,8 @@ public sealed class PhysicsWorld
                 continue;
             events.Add(new PendingEvent(c.First, c.Second, TriggerPhase.Exit));
             contacts.Remove((c.A, c.B));
+            c.A.contactCount--;
+            c.B.contactCount--;
             pool.Push(c);
         }
         previousOrder.Clear();
@@ -189,6 +194,9 @@ public sealed class PhysicsWorld
             Component c = list[i];
             if (!c.IsAlive)
                 continue;
+            // A handler that is told of the other collider may keep it.
+            if (Lifecycle.HandlesTriggers(c))
+                other.Owner.seen = true;
             Lifecycle.RunTrigger(c, phase, other);
         }
     }
@@ -204,11 +212,14 @@ public sealed class PhysicsWorld
     public void OverlapPoint(Vector2 point, List<Collider2D> results)
     {
         List<Collider2D> all = [];
-        world.Tree.CollectActive(all);
+        world.Tree.CollectForFrame(all);
         foreach (Collider2D c in all)
         {
             if (c.Participates && c.ContainsPoint(point))
+            {
                 results.Add(c);
+                c.Owner.seen = true;
+            }
         }
     }
 

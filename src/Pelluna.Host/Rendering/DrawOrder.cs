@@ -15,7 +15,7 @@ public static class DrawOrder
     public static void Collect(World world, List<SpriteRenderer> into)
     {
         into.Clear();
-        world.Tree.CollectActive(into);
+        world.Tree.CollectForFrame(into);
         into.RemoveAll(static r => !r.IsVisible);
         int count = into.Count;
         Key[] keys = ArrayPool<Key>.Shared.Rent(count);

@@ -6,6 +6,7 @@ namespace Pelluna.Host.Rendering;
 /// Draws a sprite at its object with a colour tint. Drawing order: sorting layer (their listed order),
 /// then sorting order, then nearer z (smaller z in front), then later in scene order.
 /// </summary>
+[Recyclable]
 public sealed class SpriteRenderer : Component
 {
     private Texture2D? ownTexture;

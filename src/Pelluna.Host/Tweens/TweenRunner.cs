@@ -95,6 +95,19 @@ public sealed class TweenRunner
     /// <summary>Ends every tween of the first library on the object, waiting or running; none of them completes.</summary>
     internal void StopAll(SceneObject obj) => Stop(obj, secondLibrary: false);
 
+    /// <summary>
+    /// Forgets the tweens of a destroyed object at once, as the next update would, without a completion: the
+    /// object is about to be remade as a new copy, which must not inherit them.
+    /// </summary>
+    internal void ForgetDestroyed(SceneObject obj)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            if (tweens[i].Target == obj)
+                tweens[i].Finished = true;
+        }
+    }
+
     /// <summary>Ends the object's tweens of the second library; none of them completes.</summary>
     internal void StopSecondLibrary(SceneObject obj) => Stop(obj, secondLibrary: true);
 

@@ -96,7 +96,7 @@ public sealed class UILayer : IPointerLayer
     {
         ordered.Clear();
         found.Clear();
-        world.Tree.CollectActive(found);
+        world.Tree.CollectForFrame(found);
         for (int i = 0; i < found.Count; i++)
         {
             UIButton b = found[i];
@@ -113,7 +113,7 @@ public sealed class UILayer : IPointerLayer
 
     private static UICanvas? CanvasOf(SceneObject obj)
     {
-        for (SceneObject? o = obj; o is not null; o = o.Parent)
+        for (SceneObject? o = obj; o is not null; o = o.ParentObject)
         {
             UICanvas? c = o.Get<UICanvas>();
             if (c.Exists())
