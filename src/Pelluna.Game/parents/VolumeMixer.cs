@@ -12,8 +12,10 @@ internal sealed class VolumeMixer : IFrameSystem
     {
         float music = ParentSettings.Volume(world, ParentSettings.MusicVolumeKey);
         float effects = ParentSettings.Volume(world, ParentSettings.EffectsVolumeKey);
-        foreach (AudioVoice voice in world.Services.Audio.Voices)
-            voice.Mix = IsMusic(voice) ? music : effects;
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<AudioVoice> voices = world.Services.Audio.Voices;
+        for (int i = 0; i < voices.Count; i++)
+            voices[i].Mix = IsMusic(voices[i]) ? music : effects;
     }
 
     private static bool IsMusic(AudioVoice voice) =>

@@ -23,11 +23,11 @@ public static class SceneDump
             w.WriteString("scene", world.Loader.CurrentName);
             w.WriteNumber("frame", world.Clock.FrameCount);
             w.WriteStartArray("objects");
-            foreach (SceneObject root in world.Tree.Roots)
+            foreach (SceneObject root in world.Tree.RootList)
                 WriteObject(w, root);
             w.WriteEndArray();
             w.WriteStartArray("persistent");
-            foreach (SceneObject root in world.Tree.PersistentRoots)
+            foreach (SceneObject root in world.Tree.PersistentRootList)
                 WriteObject(w, root);
             w.WriteEndArray();
             w.WriteEndObject();

@@ -199,8 +199,31 @@ internal static class Lifecycle
     internal static void FinishDestroy(SceneObject obj)
     {
         World? world = obj.World;
-        List<SceneObject> all = [];
+        // A list kept for the next destruction: copies are destroyed many times a second while a level is played.
+        List<SceneObject> all = scratch ?? [];
+        scratch = null;
+        all.Clear();
         AddAll(obj, all);
+        try
+        {
+            DestroyEach(all, world);
+        }
+        finally
+        {
+            Release(all);
+        }
+        if (obj.ParentObject is not null)
+        {
+            obj.ParentObject.RemoveChildEntry(obj);
+            obj.ClearParentEntry();
+        }
+        else
+            world?.Tree.RemoveRoot(obj);
+        SetWorld(obj, null);
+    }
+
+    private static void DestroyEach(List<SceneObject> all, World? world)
+    {
         foreach (SceneObject o in all)
         {
             o.destroyed = true;
@@ -227,14 +250,6 @@ internal static class Lifecycle
                 world?.Calls.CancelAll(c);
             }
         }
-        if (obj.ParentObject is not null)
-        {
-            obj.ParentObject.RemoveChildEntry(obj);
-            obj.ClearParentEntry();
-        }
-        else
-            world?.Tree.RemoveRoot(obj);
-        SetWorld(obj, null);
     }
 
     private static void AddAll(SceneObject obj, List<SceneObject> list)

@@ -15,11 +15,23 @@ public sealed class SceneTree
     {
     }
 
-    /// <summary>The current scene's top-level objects.</summary>
-    public IReadOnlyList<SceneObject> Roots => roots;
+    /// <summary>The current scene's top-level objects (each counts as seen: whoever asks may keep it).</summary>
+    public IReadOnlyList<SceneObject> Roots => Seen(roots);
 
-    /// <summary>Top-level objects kept across scene changes.</summary>
-    public IReadOnlyList<SceneObject> PersistentRoots => persistentRoots;
+    /// <summary>Top-level objects kept across scene changes (each counts as seen).</summary>
+    public IReadOnlyList<SceneObject> PersistentRoots => Seen(persistentRoots);
+
+    /// <summary>The current scene's top-level objects, for the host's own walks (not marked as seen).</summary>
+    internal List<SceneObject> RootList => roots;
+
+    internal List<SceneObject> PersistentRootList => persistentRoots;
+
+    private static List<SceneObject> Seen(List<SceneObject> objects)
+    {
+        for (int i = 0; i < objects.Count; i++)
+            objects[i].seen = true;
+        return objects;
+    }
 
     /// <summary>Adds every component of type <typeparamref name="T"/> on objects active in the scene, in scene order.</summary>
     public void CollectActive<T>(List<T> results) where T : class

@@ -11,7 +11,10 @@ namespace Pelluna.Host.Rendering;
 /// </summary>
 public static class DrawOrder
 {
-    /// <summary>Fills <paramref name="into"/> with the visible sprite renderers of the world, back to front.</summary>
+    /// <summary>
+    /// Fills <paramref name="into"/> with the visible sprite renderers of the world, back to front. For renderers
+    /// only, which keep none of them past the frame: the objects are not marked as seen (see <see cref="Objects.CopyPool"/>).
+    /// </summary>
     public static void Collect(World world, List<SpriteRenderer> into)
     {
         into.Clear();
