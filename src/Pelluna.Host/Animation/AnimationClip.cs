@@ -27,7 +27,9 @@ public sealed class AnimationClip
         }
         Length = length;
         Loop = loop;
-        EventArray = [.. given.Select(e => e.At(MathF.Min(e.Time, length))).OrderBy(e => e.Time)];
+        for (int i = 0; i < given.Length; i++)
+            given[i] = given[i].At(MathF.Min(given[i].Time, length));
+        EventArray = KeySearch.SortedByTime(given, e => e.Time, _ => true);
     }
 
     public string Name { get; }

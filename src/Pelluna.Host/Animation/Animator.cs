@@ -143,7 +143,7 @@ public sealed class Animator : Component
         return -1;
     }
 
-    private bool Holds(in AnimatorController.Route route, bool clipDone)
+    private bool Holds(AnimatorController.Route route, bool clipDone)
     {
         if (route.AtClipEnd && !clipDone)
             return false;

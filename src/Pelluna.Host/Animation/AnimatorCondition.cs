@@ -1,7 +1,7 @@
 namespace Pelluna.Host.Animation;
 
 /// <summary>A test of one integer parameter against a threshold: "stage" Equal 1.</summary>
-public readonly record struct AnimatorCondition(string Parameter, ConditionMode Mode, int Threshold)
+public sealed record AnimatorCondition(string Parameter, ConditionMode Mode, int Threshold)
 {
     public bool Holds(int value) => Mode switch
     {

@@ -71,7 +71,10 @@ public sealed class AnimatorController
 
         foreach (AnimatorParameter p in parameters ?? [])
             defaults[p.Name] = p.Default;
-        Parameters = [.. defaults.Select(d => new AnimatorParameter(d.Key, d.Value))];
+        var kinds = new List<AnimatorParameter>(defaults.Count);
+        foreach (string parameter in defaults.Keys)
+            kinds.Add(new AnimatorParameter(parameter, defaults[parameter]));
+        Parameters = kinds;
 
         DefaultStateIndex = this.states.Length == 0 ? -1 : 0;
         if (defaultState is not null)
@@ -138,5 +141,5 @@ public sealed class AnimatorController
     }
 
     /// <summary>A transition with its target found.</summary>
-    internal readonly record struct Route(int Target, AnimatorCondition[] Conditions, bool AtClipEnd);
+    internal sealed record Route(int Target, AnimatorCondition[] Conditions, bool AtClipEnd);
 }

@@ -1,4 +1,4 @@
 namespace Pelluna.Host.Animation;
 
 /// <summary>An integer parameter a controller reads, with the value it has until something sets it.</summary>
-public readonly record struct AnimatorParameter(string Name, int Default = 0);
+public sealed record AnimatorParameter(string Name, int Default = 0);

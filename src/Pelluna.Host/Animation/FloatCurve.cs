@@ -1,7 +1,7 @@
 namespace Pelluna.Host.Animation;
 
 /// <summary>A key of a number curve: the value at a time in seconds from the clip's start.</summary>
-public readonly record struct FloatKey(float Time, float Value);
+public sealed record FloatKey(float Time, float Value);
 
 /// <summary>
 /// One animated number on the animated object, or on a descendant named by a slash-separated path of child
@@ -18,9 +18,11 @@ public sealed class FloatCurve
     {
         Property = property;
         Path = KeySearch.NormalisePath(path);
-        FloatKey[] sorted = [.. keys.Where(k => float.IsFinite(k.Time) && float.IsFinite(k.Value)).OrderBy(k => k.Time)];
-        times = [.. sorted.Select(k => k.Time)];
-        values = [.. sorted.Select(k => k.Value)];
+        FloatKey[] sorted = KeySearch.SortedByTime(keys, k => k.Time, k => float.IsFinite(k.Time) && float.IsFinite(k.Value));
+        times = new float[sorted.Length];
+        values = new float[sorted.Length];
+        for (int i = 0; i < sorted.Length; i++)
+            (times[i], values[i]) = (sorted[i].Time, sorted[i].Value);
     }
 
     public AnimatedProperty Property { get; }

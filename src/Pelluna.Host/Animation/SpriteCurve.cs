@@ -3,7 +3,7 @@ using Pelluna.Host.Rendering;
 namespace Pelluna.Host.Animation;
 
 /// <summary>A key of a sprite curve: the picture shown from a time in seconds on (null shows none).</summary>
-public readonly record struct SpriteKey(float Time, Sprite? Sprite);
+public sealed record SpriteKey(float Time, Sprite? Sprite);
 
 /// <summary>
 /// The sprite of the sprite renderer on the animated object or on a descendant named by a path (as for
@@ -18,9 +18,11 @@ public sealed class SpriteCurve
     public SpriteCurve(IEnumerable<SpriteKey> keys, string? path = null)
     {
         Path = KeySearch.NormalisePath(path);
-        SpriteKey[] sorted = [.. keys.Where(k => float.IsFinite(k.Time)).OrderBy(k => k.Time)];
-        times = [.. sorted.Select(k => k.Time)];
-        sprites = [.. sorted.Select(k => k.Sprite)];
+        SpriteKey[] sorted = KeySearch.SortedByTime(keys, k => k.Time, k => float.IsFinite(k.Time));
+        times = new float[sorted.Length];
+        sprites = new Sprite?[sorted.Length];
+        for (int i = 0; i < sorted.Length; i++)
+            (times[i], sprites[i]) = (sorted[i].Time, sorted[i].Sprite);
     }
 
     public string Path { get; }
