@@ -237,8 +237,10 @@ def nails_scene(n, lv):
         mark, ring = chosen_ring(name, 0.9)
         tools.append(obj(name, (-3.6 + 1.2 * k, -3.05), [
             sprite("pictures/pen_dot.png", 6, Color=colour), box(1.1, 1.1),
-            {"type": "ButtonPenSelect", "touchClip": CLICK, "changeColor": True, "myColor": colour,
-             "dotGroup": "Editor/Indicator", "changeSize": True, "mySize": BRUSH_SIZE}, mark], children=[ring]))
+            # A colour keeps the colour brush chosen (KeepColourBrush), so the dot leaves mode and size alone.
+            {"type": "ButtonPenSelect", "touchClip": CLICK, "changeMode": False, "changeColor": True,
+             "myColor": colour, "dotGroup": "Editor/Indicator"}, {"type": "KeepColourBrush"}, mark],
+            children=[ring]))
     editor = [
         obj("Toe", (0, 0), [sprite(lv["toe"], 0)]),
         # A clean nail under the one painted: the soft brush's see-through edges show nail, not skin.

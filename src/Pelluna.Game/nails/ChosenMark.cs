@@ -39,11 +39,9 @@ public class ChosenMark : Component
         if (pen is null || !canvas.Exists())
             return false;
         if (pen.changeColor)
-            return PaintsInColour(canvas.mode) && ColorDes.CompareValue(canvas.myColor, pen.myColor, SameColour);
+            return KeepColourBrush.IsColourBrush(canvas.mode) && ColorDes.CompareValue(canvas.myColor, pen.myColor, SameColour);
         if (pen.changeMode)
             return canvas.mode == pen.mode && (!pen.changeText || canvas.coverTex == pen.myText);
         return false;
     }
-
-    private static bool PaintsInColour(MODE mode) => mode is MODE.CO or MODE.BIGCO or MODE.YELLOWBOUND or MODE.INVISIONBOUND;
 }

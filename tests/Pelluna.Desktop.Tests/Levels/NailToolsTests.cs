@@ -50,6 +50,23 @@ public sealed class NailToolsTests
             $"the brush left {sky} where the eraser went");
     }
 
+    [Theory]
+    [InlineData("BigBrush", "BigBrush")]
+    [InlineData("Soft", "Soft")]
+    [InlineData("Eraser", "Brush")]
+    [InlineData("Rainbow", "Brush")]
+    public void A_colour_keeps_the_colour_brush_chosen_and_the_ring_stays_on_it(string tool, string marked)
+    {
+        using TestWorld t = GameWorld.Open("Nails2");
+        DrawnFinal canvas = OpenFirstNail(t);
+        Tool(t, tool);
+        int size = canvas.R;
+        Tool(t, "Sky");
+        t.Step();
+        Assert.Equal(size, canvas.R);
+        Assert.Equal([marked, "Sky"], t.Obj("Editor/Tools").Children.Where(b => b.Get<ChosenMark>()!.mark!.ActiveSelf).Select(b => b.Name));
+    }
+
     [Fact]
     public void The_soft_brush_rim_shows_nail_under_it_on_every_skin_tone()
     {
