@@ -46,6 +46,9 @@ public class Loading : Component
 
     protected override void OnStart()
     {
+        // The scene after this one is known from the start: its pictures decode while the flower turns.
+        if (!string.IsNullOrEmpty(GameManager.nextLevelname))
+            Scenes.Prefetch(GameManager.nextLevelname);
         MyAdsManager.HideBanner();
         var missing = new List<string>();
         if (Scenes.Find(ServiceObject)?.Get<LoadRemotePolicy>() is { } remote)

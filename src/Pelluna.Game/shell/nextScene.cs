@@ -101,7 +101,14 @@ public class nextScene : Component
         }
     }
 
-    private void StartSwitch() => CallLater(nameof(PulseBeforeSwitch), DelayTime);
+    private void StartSwitch()
+    {
+        // The switch is at least the pulse away: time enough to decode the next scene's pictures on worker threads.
+        Scenes.Prefetch(useLoad ? GameManager.LoadingScene : nameLever!);
+        if (useLoad)
+            Scenes.Prefetch(nameLever!);
+        CallLater(nameof(PulseBeforeSwitch), DelayTime);
+    }
 
     /// <summary>The second step of a switch, after the delay: the pulse, then the switch a second later.</summary>
     private void PulseBeforeSwitch()

@@ -23,6 +23,8 @@ public sealed class ContentLibrary
     private readonly Dictionary<Type, Func<ContentLibrary, string, object>> readers = [];
     private readonly HashSet<string> buildingTemplates = new(StringComparer.Ordinal);
     private readonly PicturePrefetch prefetch = new();
+    private readonly DocumentPrefetch documents = new();
+    private readonly List<Task> collecting = [];
 
     public ContentLibrary(ContentFolder folder, ProjectSettings project)
     {
@@ -52,11 +54,14 @@ public sealed class ContentLibrary
         string full = Folder.Resolve(relative) ?? throw new InvalidDataException($"'{relative}' is not a path inside the content folder");
         if (!File.Exists(full))
             throw new FileNotFoundException($"missing file '{relative}'", relative);
-        node = JsonNodeReader.Parse(BoundedFile.Read(full, BoundedFile.ContentTextLimit, "a content file", out string? problem)
-            ?? throw new InvalidDataException(Relative(problem!)));
+        node = documents.TryTake(relative, full) ?? ParseFile(full);
         parsed[relative] = node;
         return node;
     }
+
+    private JsonNode ParseFile(string full) =>
+        JsonNodeReader.Parse(BoundedFile.Read(full, BoundedFile.ContentTextLimit, "a content file", out string? problem)
+            ?? throw new InvalidDataException(Relative(problem!)));
 
     // --- pictures -----------------------------------------------------------------------------
 
@@ -81,8 +86,59 @@ public sealed class ContentLibrary
     {
         var files = new HashSet<string>(StringComparer.Ordinal);
         var pictures = new HashSet<string>(StringComparer.Ordinal);
-        CollectPictures(Folder.ScenePath(name), files, pictures);
+        CollectPictures(Folder.ScenePath(name), files, pictures, ReadJson);
         return Prefetch(pictures);
+    }
+
+    /// <summary>
+    /// As <see cref="PrefetchScene"/>, but on a worker thread from the start: the scene's files (its own, its
+    /// templates', its animations' and its pictures' settings) are read and parsed there too and kept for its
+    /// loading, so that the frame that asks does no more than copy two lists.
+    /// </summary>
+    public void PrefetchSceneInBackground(string name)
+    {
+        var known = new Dictionary<string, JsonNode>(parsed, StringComparer.Ordinal);
+        var loaded = new HashSet<string>(textures.Keys, StringComparer.Ordinal);
+        string scene = Folder.ScenePath(name);
+        collecting.RemoveAll(t => t.IsCompleted);
+        collecting.Add(Task.Run(() =>
+        {
+            JsonNode Read(string file)
+            {
+                if (known.TryGetValue(file, out JsonNode? node))
+                    return node;
+                string full = Folder.Resolve(file) ?? throw new InvalidDataException($"'{file}' is not a path inside the content folder");
+                return documents.ReadAndKeep(file, full, ParseFile) ?? throw new InvalidDataException($"'{file}' does not parse");
+            }
+            var files = new HashSet<string>(StringComparer.Ordinal);
+            var pictures = new HashSet<string>(StringComparer.Ordinal);
+            CollectPictures(scene, files, pictures, Read);
+            foreach (string path in pictures)
+            {
+                if (loaded.Contains(path) || prefetch.IsStarted(path) || !Folder.Exists(path)
+                    || SettingsAhead(path, Read) is not { } settings)
+                    continue;
+                prefetch.Start(path, () => PictureImport.FromBytes(ReadBytes(path), path, settings, path));
+            }
+        }));
+    }
+
+    /// <summary>A picture's import settings read on a worker thread; null when they do not read (its loading then says why).</summary>
+    private PictureImportSettings? SettingsAhead(string picturePath, Func<string, JsonNode> read)
+    {
+        string settingsPath = picturePath + ".json";
+        if (!Folder.Exists(settingsPath))
+            return PictureImportSettings.Default;
+        try
+        {
+            var errors = new ContentErrors();
+            PictureImportSettings settings = PictureSettings.Read(read(settingsPath), settingsPath, errors);
+            return errors.Any ? null : settings;
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or JsonSyntaxException)
+        {
+            return null;
+        }
     }
 
     /// <summary>
@@ -97,11 +153,11 @@ public sealed class ContentLibrary
         foreach (string picture in Project.HouseBanners.Concat(Project.HouseInterstitials))
             pictures.Add(picture.Split('#')[0]);
         foreach (string template in Project.LaunchObjects)
-            CollectTemplatePictures(template, files, pictures);
+            CollectTemplatePictures(template, files, pictures, ReadJson);
         int started = Prefetch(pictures);
         pictures.Clear();
         if (ContentSceneSource.IsPlainName(firstScene))
-            CollectPictures(Folder.ScenePath(firstScene), files, pictures);
+            CollectPictures(Folder.ScenePath(firstScene), files, pictures, ReadJson);
         return started + Prefetch(pictures);
     }
 
@@ -120,17 +176,21 @@ public sealed class ContentLibrary
     }
 
     /// <summary>Waits for the pictures being decoded ahead (a memory check counts them as the cache they are).</summary>
-    public void WaitForPrefetch() => prefetch.WaitAll();
+    public void WaitForPrefetch()
+    {
+        Task.WaitAll(collecting);
+        prefetch.WaitAll();
+    }
 
     /// <summary>The pictures a content file names, following the templates and animation controllers it names.</summary>
-    private void CollectPictures(string file, HashSet<string> files, HashSet<string> pictures)
+    private void CollectPictures(string file, HashSet<string> files, HashSet<string> pictures, Func<string, JsonNode> read)
     {
         if (!files.Add(file) || !Folder.Exists(file))
             return;
         JsonNode root;
         try
         {
-            root = ReadJson(file);
+            root = read(file);
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or JsonSyntaxException)
         {
@@ -154,18 +214,18 @@ public sealed class ContentLibrary
                     if (text.StartsWith("pictures/", StringComparison.Ordinal))
                         pictures.Add(text.Split('#')[0]);
                     else if (text.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal))
-                        CollectTemplatePictures(text, files, pictures);
+                        CollectTemplatePictures(text, files, pictures, read);
                     else if (text.StartsWith("animations/", StringComparison.Ordinal) && text.EndsWith(".json", StringComparison.Ordinal))
-                        CollectPictures(text, files, pictures);
+                        CollectPictures(text, files, pictures, read);
                     break;
             }
         }
     }
 
-    private void CollectTemplatePictures(string reference, HashSet<string> files, HashSet<string> pictures)
+    private void CollectTemplatePictures(string reference, HashSet<string> files, HashSet<string> pictures, Func<string, JsonNode> read)
     {
         if (reference.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal))
-            CollectPictures(Folder.TemplatePath(reference[(ContentFolder.TemplatesDir.Length + 1)..]), files, pictures);
+            CollectPictures(Folder.TemplatePath(reference[(ContentFolder.TemplatesDir.Length + 1)..]), files, pictures, read);
     }
 
     /// <summary>A sprite by reference: "pictures/foo.png" (the whole picture) or "pictures/sheet.png#3" (slice 3).</summary>

@@ -6,7 +6,8 @@ namespace Pelluna.Host.Content;
 /// <summary>
 /// Pictures being decoded on worker threads ahead of their first use. Taking one that is still being decoded
 /// waits for that decode rather than starting a second one; a decode that failed hands its exception over, so
-/// the picture fails as it would have on the main thread.
+/// the picture fails as it would have on the main thread. A picture once taken is not decoded ahead again
+/// (a decode asked for from a worker thread may come after the main thread has read the picture itself).
 /// </summary>
 internal sealed class PicturePrefetch
 {
@@ -14,7 +15,17 @@ internal sealed class PicturePrefetch
 
     public bool IsStarted(string path) => decoding.ContainsKey(path);
 
-    public void Start(string path, Func<PictureImportResult> decode) => decoding.GetOrAdd(path, _ => Task.Run(decode));
+    private readonly object gate = new();
+    private readonly HashSet<string> taken = new(StringComparer.Ordinal);
+
+    public void Start(string path, Func<PictureImportResult> decode)
+    {
+        lock (gate)
+        {
+            if (!taken.Contains(path))
+                decoding.GetOrAdd(path, _ => Task.Run(decode));
+        }
+    }
 
     /// <summary>Waits until every decode started so far has ended.</summary>
     public void WaitAll()
@@ -26,8 +37,13 @@ internal sealed class PicturePrefetch
     public bool TryTake(string path, out PictureImportResult? result)
     {
         result = null;
-        if (!decoding.TryRemove(path, out Task<PictureImportResult>? task))
-            return false;
+        Task<PictureImportResult>? task;
+        lock (gate)
+        {
+            taken.Add(path);
+            if (!decoding.TryRemove(path, out task))
+                return false;
+        }
         result = task.GetAwaiter().GetResult();
         return true;
     }

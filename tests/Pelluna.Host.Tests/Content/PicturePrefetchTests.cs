@@ -105,4 +105,39 @@ public sealed class PicturePrefetchTests : IDisposable
         // A first scene named outside the scenes folder is not followed; the rest is decoded all the same.
         Assert.Equal(4, project.Library().PrefetchLaunch("../scenes/Level"));
     }
+
+    [Fact]
+    public void A_scene_read_ahead_and_changed_on_disk_before_it_opens_is_built_from_the_new_file()
+    {
+        WriteLevel();
+        ContentLibrary library = content.Library();
+        library.PrefetchSceneInBackground("Level");
+        library.WaitForPrefetch();
+        Assert.NotNull(library.Texture("pictures/floor.png", out _));
+
+        content.Write("scenes/Level.scene.json", """
+            { "objects": [ { "name": "Rewritten", "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/floor.png" } ] } ] }
+            """);
+        SceneBuild build = new ContentSceneSource(library).Build("Level");
+
+        Assert.False(build.Errors.Any, string.Join("\n", build.Errors.All));
+        Assert.Equal(["Rewritten"], build.Roots.Select(r => r.Name));
+    }
+
+    [Theory]
+    [InlineData("{ \"objects\": [ ")]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"SpriteRenderer\", \"Sprite\": \"pictures/gone.png\" } ] } ] }")]
+    public void A_broken_scene_read_ahead_reports_the_same_lines_as_one_read_when_it_opens(string scene)
+    {
+        content.Write("scenes/Broken.scene.json", scene);
+        ContentLibrary ahead = content.Library();
+        ahead.PrefetchSceneInBackground("Broken");
+        ahead.WaitForPrefetch();
+
+        SceneBuild read = new ContentSceneSource(ahead).Build("Broken");
+        SceneBuild plain = new ContentSceneSource(content.Library()).Build("Broken");
+
+        Assert.True(read.Errors.Any);
+        Assert.Equal(plain.Errors.All.Select(e => e.ToString()), read.Errors.All.Select(e => e.ToString()));
+    }
 }
