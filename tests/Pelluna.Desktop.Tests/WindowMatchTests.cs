@@ -150,8 +150,59 @@ public sealed class WindowMatchTests : IDisposable
     }
 
     [WindowFact]
-    public void PartialTextureUploads_ShowOnScreen_AsOnTheCpu()
+    public void APictureDrawnOnlyWhereItIsNotClear_ShowsTheSamePixels_AsThePictureDrawnWhole()
     {
+        // Two copies of one picture: "cut.png" is clear around a hard-edged block, so the window draws only the block
+        // (and a texel around it); "whole.png" has a barely visible corner pixel, so it is drawn whole. The left half of
+        // the screen shows the whole one magnified and turned, at one texel a pixel, and shrunk and turned; the right
+        // half the cut one placed the same, 640 pixels (6.4 units) further right.
+        string Half(string picture, float x) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""
+              { "name": "Big {{picture}}", "transform": { "position": [{{x - 0.2f}}, 0.3, 0], "rotation": [0, 0, 30], "scale": [2.3, 2.3] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/{{picture}}" } ] },
+              { "name": "Plain {{picture}}", "transform": { "position": [{{x + 1f}}, -2.4, 0] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/{{picture}}" } ] },
+              { "name": "Small {{picture}}", "transform": { "position": [{{x - 1.5f}}, -2.6, 0], "rotation": [0, 0, -20], "scale": [0.45, 0.45] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/{{picture}}", "Color": [1, 1, 1, 0.7] } ] }
+            """);
+        string content = OneSceneContent("Cut", $$"""
+            { "objects": [
+              { "name": "Camera", "components": [ { "type": "Camera", "BackgroundColor": "#A8E6CF" } ] },
+            {{Half("whole.png", -3.2f)}},
+            {{Half("cut.png", 3.2f)}} ] }
+            """);
+        var cut = new Texture2D(200, 160);
+        for (int y = 40; y < 120; y++)
+        {
+            for (int x = 60; x < 150; x++)
+                cut.SetPixel(x, y, Color.FromBytes((byte)(x + 60), (byte)(y * 2), (byte)(x ^ y), 255));
+        }
+        Texture2D whole = cut.Copy("whole");
+        whole.SetPixel(199, 159, Color.FromBytes(0, 0, 0, 1));
+        File.WriteAllBytes(Path.Combine(content, "pictures", "cut.png"), PngCodec.Encode(cut));
+        File.WriteAllBytes(Path.Combine(content, "pictures", "whole.png"), PngCodec.Encode(whole));
+
+        Texture2D gpu = Shot(content, "Cut", 3, headless: false);
+
+        Color background = Color.FromBytes(0xA8, 0xE6, 0xCF, 255);
+        int worst = 0, shown = 0;
+        for (int y = 0; y < gpu.Height; y++)
+        {
+            for (int x = 0; x < 640; x++)
+            {
+                Color left = gpu.GetPixel(x, y), right = gpu.GetPixel(x + 640, y);
+                worst = Math.Max(worst, new[] { left.R - right.R, left.G - right.G, left.B - right.B }.Max(d => (int)MathF.Round(MathF.Abs(d) * 255f)));
+                if (MathF.Abs(left.R - background.R) + MathF.Abs(left.G - background.G) + MathF.Abs(left.B - background.B) > 0.05f)
+                    shown++;
+            }
+        }
+        // The corner pixel of the whole picture may move a level; a cut that reached into the block would move many.
+        Assert.True(worst <= 1, $"the halves differ by up to {worst} levels");
+        Assert.True(shown > 40_000, $"only {shown} pixels of the left half show the pictures");
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PartialTextureUploads_ShowOnScreen_AsOnTheCpu(bool clearCanvas)
+    {
+        // A clear canvas is not drawn at all at first: the paint sent to it must make its rows show.
         string content = OneSceneContent("Paint", """
             { "objects": [
               { "name": "Camera", "components": [ { "type": "Camera", "BackgroundColor": "#A8E6CF" } ] },
@@ -160,15 +211,15 @@ public sealed class WindowMatchTests : IDisposable
                 { "type": "StripePainter", "RowsPerFrame": 7 } ] } ] }
             """);
         var plain = new Texture2D(200, 160);
-        plain.Fill(new Color(1f, 0.76f, 0.83f, 1f));
+        plain.Fill(clearCanvas ? Color.Clear : new Color(1f, 0.76f, 0.83f, 1f));
         File.WriteAllBytes(Path.Combine(content, "pictures", "plain.png"), PngCodec.Encode(plain));
 
         Texture2D gpu = Shot(content, "Paint", 12, headless: false);
         Texture2D cpu = Shot(content, "Paint", 12, headless: true);
 
         AssertSamePicture(gpu, cpu);
-        // The painted stripe (plum) covers the canvas's lower left; its upper left is still pink.
+        // The painted stripe (plum) covers the canvas's lower left; its upper left is still pink, or the background.
         Color painted = gpu.GetPixel(640 - 150, 384 - 200), unpainted = gpu.GetPixel(640 - 150, 384 + 200);
-        Assert.True(painted.R < 0.5f && unpainted.R > 0.9f, $"painted {painted}, unpainted {unpainted}");
+        Assert.True(painted.R < 0.5f && unpainted.R > (clearCanvas ? 0.6f : 0.9f), $"painted {painted}, unpainted {unpainted}");
     }
 }

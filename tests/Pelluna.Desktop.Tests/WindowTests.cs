@@ -31,6 +31,10 @@ public sealed class WindowTests : IDisposable
         // A foot-spa level shows tens of pictures: a count of 0 or 1 would mean nothing is counted.
         Assert.InRange(int.Parse(calls.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 10, 500);
         Assert.Matches(@"texture upload p50 [\d.]+ KB, max [\d.]+ KB per frame", output);
+        // The level's back layers alone fill the screen once; a level paints a few screenfuls, not tens.
+        var screenfuls = System.Text.RegularExpressions.Regex.Match(output, @"sprite pixels drawn p50 ([\d.]+), max [\d.]+ screenfuls");
+        Assert.True(screenfuls.Success, output);
+        Assert.InRange(double.Parse(screenfuls.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1.0, 10.0);
     }
 
     [WindowFact]

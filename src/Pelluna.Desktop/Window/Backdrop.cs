@@ -53,7 +53,7 @@ internal sealed class Backdrop : IDisposable
         previousKey = frame;
         LastReused = reuse;
         if (reuse > 0)
-            drawer.DrawWhole(target.Texture, frame.Offset);
+            drawer.DrawWhole(target, frame.Offset);
         return reuse;
     }
 

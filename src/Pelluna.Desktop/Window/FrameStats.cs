@@ -14,10 +14,12 @@ internal sealed class FrameStats
     private readonly List<double> drawCalls = [];
     private readonly List<double> uploadedKb = [];
     private readonly List<double> cached = [];
+    private readonly List<double> screenfuls = [];
 
     /// <summary>One measured frame: its interval, its work (the GPU's drawing included), the GPU's part of that, the swap, and what it drew.</summary>
-    public void Add(double intervalMs, double workMs, double gpuMs, double swapMs, int calls, long uploadedBytes, int cachedSprites)
+    public void Add(double intervalMs, double workMs, double gpuMs, double swapMs, int calls, long uploadedBytes, int cachedSprites, double spriteScreenfuls)
     {
+        screenfuls.Add(spriteScreenfuls);
         cached.Add(cachedSprites);
         intervals.Add(intervalMs);
         work.Add(workMs);
@@ -62,7 +64,7 @@ internal sealed class FrameStats
         $"Bench: {Count} frames after {WarmUpFrames} warm-up frames (longest warm-up frame {warmUpLongest:0.00} ms); frame time p50 {Percentile(intervals, 50):0.00} ms, p99 {Percentile(intervals, 99):0.00} ms, max {Percentile(intervals, 100):0.00} ms; "
         + $"work (update + draw{(gpuMeasured ? " + the GPU finishing the drawing" : ", the GPU's drawing not waited for")}; without the swap and the wait for the frame rate) p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms; "
         + $"of it GPU p50 {Percentile(gpu, 50):0.00} ms, p99 {Percentile(gpu, 99):0.00} ms; swap p50 {Percentile(swap, 50):0.00} ms, p99 {Percentile(swap, 99):0.00} ms; "
-        + $"draw calls p50 {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}; back sprites shown from the cache p50 {Percentile(cached, 50):0}; texture upload p50 {Percentile(uploadedKb, 50):0.0} KB, max {Percentile(uploadedKb, 100):0.0} KB per frame; "
+        + $"draw calls p50 {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}; back sprites shown from the cache p50 {Percentile(cached, 50):0}; sprite pixels drawn p50 {Percentile(screenfuls, 50):0.00}, max {Percentile(screenfuls, 100):0.00} screenfuls; texture upload p50 {Percentile(uploadedKb, 50):0.0} KB, max {Percentile(uploadedKb, 100):0.0} KB per frame; "
         + $"logic (the step without the drawing) p50 {Percentile(logic, 50):0.00} ms, p99 {Percentile(logic, 99):0.00} ms, p99 of the first {EarlyFrames} frames {EarlyLogicP99:0.00} ms.{Switches()}";
 
     /// <summary>The work and the logic of each scene switch's frame and of the two frames after it.</summary>

@@ -29,6 +29,8 @@ internal sealed class GpuTextures : IDisposable
         public int LastUsed;
         public bool Kept;
         public TextureFilter Filter = TextureFilter.Bilinear;
+        /// <summary>The part of the GPU copy that is not fully transparent (or a rectangle holding it).</summary>
+        public RectInt Visible;
     }
 
     public long UploadedBytes { get; private set; }
@@ -36,11 +38,13 @@ internal sealed class GpuTextures : IDisposable
     public int Count => entries.Count;
 
     /// <summary>The GPU texture of a host texture, sent or brought up to date now.</summary>
-    public Texture2D Get(HostTexture texture)
+    public Texture2D Get(HostTexture texture) => Fetch(texture).Gpu;
+
+    private Entry Fetch(HostTexture texture)
     {
         if (!entries.TryGetValue(texture, out Entry? e))
         {
-            e = new Entry { Gpu = Create(texture), Kept = toKeep.Remove(texture) };
+            e = new Entry { Gpu = Create(texture), Kept = toKeep.Remove(texture), Visible = VisibleBounds.Find(texture.RawPixels, texture.Width, texture.Bounds) };
             texture.TakePendingUpload();
             entries[texture] = e;
         }
@@ -48,11 +52,20 @@ internal sealed class GpuTextures : IDisposable
         {
             RectInt dirty = texture.TakePendingUpload();
             if (!dirty.IsEmpty)
+            {
                 Update(e.Gpu, texture, dirty);
+                e.Visible = VisibleBounds.AfterUpload(texture.RawPixels, texture.Width, e.Visible, dirty, texture.ChangedRegion);
+            }
         }
         e.LastUsed = frame;
-        return e.Gpu;
+        return e;
     }
+
+    /// <summary>
+    /// The part of the texture's GPU copy that is not fully transparent (<see cref="Get"/> sends it first); drawing
+    /// only that part puts the same pixels on the screen.
+    /// </summary>
+    public RectInt VisiblePart(HostTexture texture) => Fetch(texture).Visible;
 
     /// <summary>
     /// Samples the texture with that filter from now on. Draws still waiting in the batch would take the new filter

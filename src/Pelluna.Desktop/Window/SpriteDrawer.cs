@@ -3,6 +3,7 @@ using Pelluna.Host;
 using Pelluna.Host.Rendering;
 using Raylib_cs;
 using Color = Pelluna.Host.Rendering.Color;
+using HostTexture = Pelluna.Host.Rendering.Texture2D;
 
 namespace Pelluna.Desktop.Window;
 
@@ -17,6 +18,7 @@ internal sealed class SpriteDrawer
     private readonly GpuTextures textures;
     private readonly List<SpriteRenderer> visible = [];
     private readonly List<SpriteQuad> quads = [];
+    private readonly HashSet<HostTexture> smooth = new(ReferenceEqualityComparer.Instance);
 
     public SpriteDrawer(GpuTextures textures) => this.textures = textures;
 
@@ -24,6 +26,9 @@ internal sealed class SpriteDrawer
 
     /// <summary>Draw calls since it was last set to 0: the batch starts a new one at every change of texture.</summary>
     public int DrawCalls { get; set; }
+
+    /// <summary>Window pixels covered by the sprites drawn since it was last set to 0, each sprite with its whole area (also any part past the picture's edge).</summary>
+    public double PixelsDrawn { get; set; }
 
     private uint lastTexture;
 
@@ -51,12 +56,14 @@ internal sealed class SpriteDrawer
         DrawOrder.Collect(world, visible);
         LastSpriteCount = visible.Count;
         quads.Clear();
+        var area = new Rectangle(offset.X, offset.Y, picture.X * scale, picture.Y * scale);
         foreach (SpriteRenderer r in visible)
         {
-            if (TryQuad(r, centre, pixelsPerUnit, picture, offset, scale, out SpriteQuad q))
+            if (TryQuad(r, centre, pixelsPerUnit, picture, offset, scale, out SpriteQuad q) && Overlaps(q, area))
                 quads.Add(q);
         }
         visible.Clear();
+        PlanFilters();
         Rlgl.DisableBackfaceCulling();
         int start = backdrop?.Draw(this, quads, new Backdrop.Key(camera.BackgroundColor, picture, offset, scale)) ?? 0;
         for (int i = start; i < quads.Count; i++)
@@ -66,7 +73,7 @@ internal sealed class SpriteDrawer
         quads.Clear();
     }
 
-    private static bool TryQuad(SpriteRenderer renderer, Vector2 centre, float pixelsPerUnit, Vector2 picture, Vector2 offset, float scale, out SpriteQuad quad)
+    private bool TryQuad(SpriteRenderer renderer, Vector2 centre, float pixelsPerUnit, Vector2 picture, Vector2 offset, float scale, out SpriteQuad quad)
     {
         quad = default;
         Sprite sprite = renderer.Sprite!;
@@ -87,11 +94,14 @@ internal sealed class SpriteDrawer
             return new Vector2(offset.X + sx * scale, offset.Y + (picture.Y - sy) * scale);
         }
 
-        quad = Quad(sprite, tint, Corner(0, 0), Corner(rect.Width, 0), Corner(rect.Width, rect.Height), Corner(0, rect.Height));
-        return true;
+        return TryQuad(sprite, tint, Corner(0, 0), Corner(rect.Width, 0), Corner(rect.Width, rect.Height), Corner(0, rect.Height), out quad);
     }
 
-    private static SpriteQuad Quad(Sprite sprite, Color tint, Vector2 p00, Vector2 p10, Vector2 p11, Vector2 p01)
+    /// <summary>
+    /// The sprite's part of its picture at those window corners, cut down to the part of the picture that is not
+    /// clear (with a texel to spare, which a smooth sample at the cut's edge still reaches); false when all of it is clear.
+    /// </summary>
+    private bool TryQuad(Sprite sprite, Color tint, Vector2 p00, Vector2 p10, Vector2 p11, Vector2 p01, out SpriteQuad quad)
     {
         RectInt rect = sprite.Rect;
         // One texel on one pixel, upright and on the pixel grid: every pixel centre falls on a texel centre, where
@@ -99,7 +109,44 @@ internal sealed class SpriteDrawer
         // that picture for about a fifth less work in a software GL.
         bool onGrid = OnePixelPerTexel(p00, p10, rect.Width) && OnePixelPerTexel(p00, p01, rect.Height, vertical: true)
             && IsWhole(p00.X) && IsWhole(p00.Y);
-        return new SpriteQuad(sprite.Texture, sprite.Texture.Version, rect, p00, p10, p11, p01, tint, onGrid);
+        RectInt seen = textures.VisiblePart(sprite.Texture);
+        RectInt part = rect.Intersect(new RectInt(seen.X - 1, seen.Y - 1, seen.Width + 2, seen.Height + 2));
+        quad = default;
+        if (seen.IsEmpty || part.IsEmpty)
+            return false;
+        if (part != rect)
+        {
+            // The quad is a parallelogram: a corner of the part lies as far along each edge as it lies across the rectangle.
+            Vector2 across = (p10 - p00) / rect.Width, up = (p01 - p00) / rect.Height;
+            Vector2 At(int x, int y) => p00 + across * (x - rect.X) + up * (y - rect.Y);
+            (p00, p10, p11, p01) = (At(part.X, part.Y), At(part.XMax, part.Y), At(part.XMax, part.YMax), At(part.X, part.YMax));
+        }
+        quad = new SpriteQuad(sprite.Texture, sprite.Texture.Version, part, p00, p10, p11, p01, tint, onGrid);
+        return true;
+    }
+
+    /// <summary>The quad's bounding box in the window meets <paramref name="area"/>: one wholly outside draws nothing.</summary>
+    private static bool Overlaps(in SpriteQuad q, Rectangle area)
+    {
+        (float x0, float y0, float x1, float y1) = q.Bounds;
+        return x1 > area.X && x0 < area.X + area.Width && y1 > area.Y && y0 < area.Y + area.Height;
+    }
+
+    /// <summary>
+    /// Chooses each picture's filter for the frame before anything is drawn, since a change of filter sends the batch:
+    /// point sampling only when every sprite of it this frame sits one texel on one pixel.
+    /// </summary>
+    private void PlanFilters()
+    {
+        smooth.Clear();
+        foreach (SpriteQuad q in quads)
+        {
+            if (!q.OnGrid)
+                smooth.Add(q.Texture);
+        }
+        foreach (SpriteQuad q in quads)
+            textures.UseFilter(q.Texture, smooth.Contains(q.Texture) ? TextureFilter.Bilinear : TextureFilter.Point);
+        smooth.Clear();
     }
 
     private const float GridTolerance = 1e-3f;
@@ -122,15 +169,18 @@ internal sealed class SpriteDrawer
         if (sprite.Rect.IsEmpty || !(tint.A > 0f))
             return;
         float x0 = area.X, x1 = area.X + area.Width, yTop = area.Y, yBottom = area.Y + area.Height;
-        DrawQuad(Quad(sprite, tint, new Vector2(x0, yBottom), new Vector2(x1, yBottom), new Vector2(x1, yTop), new Vector2(x0, yTop)), Vector2.Zero);
+        if (TryQuad(sprite, tint, new Vector2(x0, yBottom), new Vector2(x1, yBottom), new Vector2(x1, yTop), new Vector2(x0, yTop), out SpriteQuad q))
+            DrawQuad(q, Vector2.Zero);
     }
 
     /// <summary>One textured quad, moved by <paramref name="shift"/> window pixels.</summary>
     internal void DrawQuad(in SpriteQuad q, Vector2 shift)
     {
         Raylib_cs.Texture2D gpu = textures.Get(q.Texture);
-        if (textures.UseFilter(q.Texture, q.OnGrid ? TextureFilter.Point : TextureFilter.Bilinear))
+        // A sprite one texel on one pixel looks the same either way; any other needs the smooth filter.
+        if (!q.OnGrid && textures.UseFilter(q.Texture, TextureFilter.Bilinear))
             lastTexture = 0;
+        PixelsDrawn += q.Area;
         RectInt rect = q.Rect;
         float tw = q.Texture.Width, th = q.Texture.Height;
         float u0 = rect.X / tw, u1 = rect.XMax / tw, v0 = rect.Y / th, v1 = rect.YMax / th;
@@ -155,14 +205,24 @@ internal sealed class SpriteDrawer
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A render texture of the picture's size copied whole to <paramref name="offset"/> (whole pixels), the right way up.</summary>
-    internal void DrawWhole(Raylib_cs.Texture2D texture, Vector2 offset)
+    /// <summary>
+    /// A render texture of the picture's size copied whole to <paramref name="offset"/> (whole pixels), the right way
+    /// up. A framebuffer copy, not a drawn quad: nothing is sampled or blended (the picture is opaque, so blending
+    /// would give the same pixels), which in a software GL costs about a third less than drawing it.
+    /// </summary>
+    internal void DrawWhole(RenderTexture2D picture, Vector2 offset)
     {
         DrawCalls++;
         lastTexture = 0;
-        // Render textures keep their rows bottom up: a negative height shows them the right way up.
-        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
-            new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y)), Raylib_cs.Color.White);
+        int width = picture.Texture.Width, height = picture.Texture.Height;
+        PixelsDrawn += (double)width * height;
+        Rlgl.DrawRenderBatchActive();
+        // Both framebuffers count rows from the bottom, and a render texture holds its picture as the window does.
+        int x = (int)MathF.Round(offset.X), bottom = Raylib.GetRenderHeight() - (int)MathF.Round(offset.Y) - height;
+        Rlgl.BindFramebuffer(FramebufferCopy.ReadFramebuffer, picture.Id);
+        Rlgl.BindFramebuffer(FramebufferCopy.DrawFramebuffer, 0);
+        FramebufferCopy.Colour(0, 0, width, height, x, bottom, x + width, bottom + height);
+        Rlgl.BindFramebuffer(FramebufferCopy.ReadFramebuffer, 0);
     }
 
     public static Raylib_cs.Color ToRaylib(Color c) =>

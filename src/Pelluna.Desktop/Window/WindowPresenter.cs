@@ -44,6 +44,9 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     /// <summary>Draw calls of the last frame: every change of texture starts a new one.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Sprite pixels the last frame drew, in screenfuls (the picture's area in the window): how often it was painted over.</summary>
+    public double LastScreenfuls { get; private set; }
+
     /// <summary>Back sprites of the last frame shown from the cached picture instead of drawn.</summary>
     public int LastCachedSprites => backdrop.LastReused;
 
@@ -78,6 +81,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
 
         long uploadedBefore = textures.UploadedBytes;
         drawer.DrawCalls = 0;
+        drawer.PixelsDrawn = 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(SceneColour.Of(world), 255));
         BeginBlending();
@@ -97,6 +101,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
             CaptureNext = false;
         }
         LastDrawCalls = drawer.DrawCalls;
+        LastScreenfuls = w * h > 0 ? drawer.PixelsDrawn / (w * h) : 0;
         LastUploadedBytes = textures.UploadedBytes - uploadedBefore;
         if (FinishBeforeSwap)
         {

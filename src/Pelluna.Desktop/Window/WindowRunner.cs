@@ -164,7 +164,7 @@ internal static class WindowRunner
                 double logicMs = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds - Stopwatch.GetElapsedTime(0, presenter.LastPresentTicks).TotalMilliseconds;
                 stats?.AddLogic(logicMs, switchedScene: world.Loader.Loads != loadsBefore);
                 stats?.Add(interval * 1000.0, workMs, Stopwatch.GetElapsedTime(0, presenter.LastGpuTicks).TotalMilliseconds,
-                    Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds, presenter.LastDrawCalls, presenter.LastUploadedBytes, presenter.LastCachedSprites);
+                    Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds, presenter.LastDrawCalls, presenter.LastUploadedBytes, presenter.LastCachedSprites, presenter.LastScreenfuls);
             }
             else
                 stats?.AddWarmUp(interval * 1000.0);
