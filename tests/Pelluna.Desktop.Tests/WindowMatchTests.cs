@@ -150,6 +150,34 @@ public sealed class WindowMatchTests : IDisposable
     }
 
     [WindowFact]
+    public void ASpriteMovedUnderOneThatHeldStill_StaysUnderIt_AsOnTheCpu()
+    {
+        // The ball comes before the lid in drawing order. While it is away the lid (and the star) hold still and are
+        // cached with the sky; dragged under the lid, the ball must still be covered by it.
+        string content = OneSceneContent("Under", """
+            { "objects": [
+              { "name": "Camera", "components": [ { "type": "Camera", "BackgroundColor": "#A7D8FF" } ] },
+              { "name": "Sky", "transform": { "scale": [6, 4] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/sb_square.png", "Color": "#FFF1A8" } ] },
+              { "name": "Ball", "transform": { "position": [-4, -2, 0] }, "components": [
+                { "type": "SpriteRenderer", "Sprite": "pictures/sb_circle.png", "Color": [0.2, 0.6, 1, 1] },
+                { "type": "FollowPointer" } ] },
+              { "name": "Lid", "transform": { "position": [3, 1, 0], "scale": [1.5, 1.5] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/sb_square.png", "Color": "#D03030" } ] },
+              { "name": "Star", "transform": { "position": [-4, 2.5, 0] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/sb_star.png" } ] } ] }
+            """);
+        foreach (string picture in new[] { "sb_square.png", "sb_circle.png", "sb_star.png" })
+            File.Copy(Path.Combine(Repo.Content, "pictures", picture), Path.Combine(content, "pictures", picture));
+        const string drag = "12 down 240 184\n15 move 400 250\n18 move 600 330\n21 move 800 420\n24 move 940 484\n";
+
+        Texture2D gpu = Shot(content, "Under", 40, headless: false, drag);
+        Texture2D cpu = Shot(content, "Under", 40, headless: true, drag);
+
+        AssertSamePicture(gpu, cpu);
+        Color lid = gpu.GetPixel(940, 484), ballsStart = gpu.GetPixel(240, 184);
+        Assert.True(lid.R > lid.B + 0.25f, $"the lid's middle shows {lid}");
+        Assert.False(ballsStart.B > 0.6f && ballsStart.R < 0.4f, $"the ball still shows where it started: {ballsStart}");
+    }
+
+    [WindowFact]
     public void APictureDrawnOnlyWhereItIsNotClear_ShowsTheSamePixels_AsThePictureDrawnWhole()
     {
         // Two copies of one picture: "cut.png" is clear around a hard-edged block, so the window draws only the block

@@ -28,8 +28,9 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("+ the GPU finishing the drawing", output, StringComparison.Ordinal);
         var calls = System.Text.RegularExpressions.Regex.Match(output, @"draw calls p50 (\d+)");
         Assert.True(calls.Success, output);
-        // A foot-spa level shows tens of pictures: a count of 0 or 1 would mean nothing is counted.
-        Assert.InRange(int.Parse(calls.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 10, 500);
+        // A foot-spa level shows the cached back layers and the moving sprites over them, with a call for each
+        // change of picture: a count of 0 or 1 would mean nothing is counted.
+        Assert.InRange(int.Parse(calls.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 3, 500);
         Assert.Matches(@"texture upload p50 [\d.]+ KB, max [\d.]+ KB per frame", output);
         // The level's back layers alone fill the screen once; a level paints a few screenfuls, not tens.
         var screenfuls = System.Text.RegularExpressions.Regex.Match(output, @"sprite pixels drawn p50 ([\d.]+), max [\d.]+ screenfuls");

@@ -5,11 +5,13 @@ using Color = Pelluna.Host.Rendering.Color;
 namespace Pelluna.Desktop.Window;
 
 /// <summary>
-/// The back layers of the picture that did not change, drawn once into a render texture and shown from there
-/// (the background, the towel, the tray): the first sprites in drawing order that are the same as in the last
-/// frame (same picture and upload, place, part and tint). Once one of them changes the cached picture is dropped
-/// and the sprites are drawn directly until a run of them holds still again. Only an opaque background at whole
-/// pixels is cached: there showing the cached picture is an exact copy of drawing its sprites.
+/// The sprites of the picture that did not change, drawn once into a render texture and shown from there (the
+/// background, the towel, the feet, the tray): those that are the same as in the last frame (same picture and
+/// upload, place, part and tint) and that no sprite drawn directly before them overlaps. Two sprites that do not
+/// overlap cover different pixels, so drawing the held-still ones first, from the cached picture, and then the rest
+/// in their order gives the same picture. When a cached sprite changes, or one drawn before it moves over it, the
+/// cached picture is drawn again from the sprites that hold still then. Only an opaque background at whole pixels
+/// is cached: there showing the cached picture is an exact copy of drawing its sprites.
 /// </summary>
 internal sealed class Backdrop : IDisposable
 {
@@ -17,8 +19,10 @@ internal sealed class Backdrop : IDisposable
     private const int MinQuads = 2;
     private const float Whole = 1e-3f;
 
-    private readonly List<SpriteQuad> previous = [];
+    private readonly Dictionary<SpriteQuad, int> previous = [];
     private readonly List<SpriteQuad> cached = [];
+    private readonly List<SpriteQuad> chosen = [];
+    private readonly List<(float X0, float Y0, float X1, float Y1)> directBounds = [];
     private RenderTexture2D target;
     private bool loaded;
     private Key previousKey, cachedKey;
@@ -30,31 +34,33 @@ internal sealed class Backdrop : IDisposable
     public int LastReused { get; private set; }
 
     /// <summary>
-    /// Shows the cached picture for the first of <paramref name="quads"/> if it still holds them (or caches them now
-    /// when enough held still since the last frame); returns how many quads it stands for.
+    /// Shows the cached picture if it still holds some of <paramref name="quads"/> (or caches them now when enough held
+    /// still since the last frame), and fills <paramref name="direct"/> with the others, in order, for the caller to draw.
     /// </summary>
-    public int Draw(SpriteDrawer drawer, List<SpriteQuad> quads, Key frame)
+    public void Draw(SpriteDrawer drawer, List<SpriteQuad> quads, Key frame, List<SpriteQuad> direct)
     {
-        int reuse = 0;
-        if (loaded && frame == cachedKey && StartsWith(quads, cached))
-            reuse = cached.Count;
-        else
+        bool reuse = loaded && frame == cachedKey && cached.Count > 0 && Split(quads, direct);
+        if (!reuse)
         {
             cached.Clear();
-            int still = frame == previousKey ? CommonStart(previous, quads) : 0;
-            if (still >= MinQuads && Cacheable(frame))
+            if (frame == previousKey && Cacheable(frame) && ChooseStill(quads, direct) >= MinQuads)
             {
-                Render(drawer, quads, still, frame);
-                reuse = still;
+                Render(drawer, frame);
+                reuse = true;
+            }
+            else
+            {
+                direct.Clear();
+                direct.AddRange(quads);
             }
         }
         previous.Clear();
-        previous.AddRange(quads);
+        foreach (SpriteQuad q in quads)
+            previous[q] = previous.GetValueOrDefault(q) + 1;
         previousKey = frame;
-        LastReused = reuse;
-        if (reuse > 0)
+        LastReused = reuse ? cached.Count : 0;
+        if (reuse)
             drawer.DrawWhole(target, frame.Offset);
-        return reuse;
     }
 
     /// <summary>Forgets what it holds (a frame drawn without it).</summary>
@@ -63,6 +69,62 @@ internal sealed class Backdrop : IDisposable
         cached.Clear();
         previous.Clear();
         LastReused = 0;
+    }
+
+    /// <summary>
+    /// Whether the cached sprites are all among <paramref name="quads"/> in their order, none under a sprite drawn
+    /// directly before it; <paramref name="direct"/> gets the others.
+    /// </summary>
+    private bool Split(List<SpriteQuad> quads, List<SpriteQuad> direct)
+    {
+        direct.Clear();
+        directBounds.Clear();
+        int next = 0;
+        foreach (SpriteQuad q in quads)
+        {
+            if (next < cached.Count && q == cached[next] && !UnderDirect(q))
+                next++;
+            else
+                AddDirect(q, direct);
+        }
+        return next == cached.Count;
+    }
+
+    /// <summary>Picks the sprites held still since the last frame that no sprite drawn directly before them overlaps; returns how many.</summary>
+    private int ChooseStill(List<SpriteQuad> quads, List<SpriteQuad> direct)
+    {
+        chosen.Clear();
+        direct.Clear();
+        directBounds.Clear();
+        foreach (SpriteQuad q in quads)
+        {
+            if (previous.TryGetValue(q, out int left) && left > 0 && !UnderDirect(q))
+            {
+                previous[q] = left - 1;
+                chosen.Add(q);
+            }
+            else
+                AddDirect(q, direct);
+        }
+        return chosen.Count;
+    }
+
+    private void AddDirect(in SpriteQuad q, List<SpriteQuad> direct)
+    {
+        direct.Add(q);
+        directBounds.Add(q.Bounds);
+    }
+
+    /// <summary>Whether a sprite drawn directly so far may cover a pixel of <paramref name="q"/> (their bounding boxes meet, with a pixel to spare).</summary>
+    private bool UnderDirect(in SpriteQuad q)
+    {
+        (float x0, float y0, float x1, float y1) = q.Bounds;
+        foreach ((float X0, float Y0, float X1, float Y1) d in directBounds)
+        {
+            if (d.X1 + 1f > x0 && d.X0 - 1f < x1 && d.Y1 + 1f > y0 && d.Y0 - 1f < y1)
+                return true;
+        }
+        return false;
     }
 
     private static bool Cacheable(Key frame)
@@ -74,27 +136,8 @@ internal sealed class Backdrop : IDisposable
 
     private static bool IsWhole(float v) => MathF.Abs(v - MathF.Round(v)) < Whole;
 
-    private static bool StartsWith(List<SpriteQuad> quads, List<SpriteQuad> start)
-    {
-        if (start.Count == 0 || quads.Count < start.Count)
-            return false;
-        for (int i = 0; i < start.Count; i++)
-        {
-            if (quads[i] != start[i])
-                return false;
-        }
-        return true;
-    }
-
-    private static int CommonStart(List<SpriteQuad> a, List<SpriteQuad> b)
-    {
-        int n = Math.Min(a.Count, b.Count), i = 0;
-        while (i < n && a[i] == b[i])
-            i++;
-        return i;
-    }
-
-    private void Render(SpriteDrawer drawer, List<SpriteQuad> quads, int count, Key frame)
+    /// <summary>Draws the chosen sprites into the cached picture, over the background.</summary>
+    private void Render(SpriteDrawer drawer, Key frame)
     {
         int width = (int)MathF.Round(frame.Picture.X * frame.Scale), height = (int)MathF.Round(frame.Picture.Y * frame.Scale);
         if (!loaded || target.Texture.Width != width || target.Texture.Height != height)
@@ -111,12 +154,11 @@ internal sealed class Backdrop : IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(SpriteDrawer.ToRaylib(frame.Background));
         Vector2 shift = new(-MathF.Round(frame.Offset.X), -MathF.Round(frame.Offset.Y));
-        for (int i = 0; i < count; i++)
-            drawer.DrawQuad(quads[i], shift);
+        foreach (SpriteQuad q in chosen)
+            drawer.DrawQuad(q, shift);
         Raylib.EndTextureMode();
         Rlgl.EnableScissorTest();
-        for (int i = 0; i < count; i++)
-            cached.Add(quads[i]);
+        cached.AddRange(chosen);
         cachedKey = frame;
     }
 

@@ -18,6 +18,7 @@ internal sealed class SpriteDrawer
     private readonly GpuTextures textures;
     private readonly List<SpriteRenderer> visible = [];
     private readonly List<SpriteQuad> quads = [];
+    private readonly List<SpriteQuad> direct = [];
     private readonly HashSet<HostTexture> smooth = new(ReferenceEqualityComparer.Instance);
 
     public SpriteDrawer(GpuTextures textures) => this.textures = textures;
@@ -65,9 +66,15 @@ internal sealed class SpriteDrawer
         visible.Clear();
         PlanFilters();
         Rlgl.DisableBackfaceCulling();
-        int start = backdrop?.Draw(this, quads, new Backdrop.Key(camera.BackgroundColor, picture, offset, scale)) ?? 0;
-        for (int i = start; i < quads.Count; i++)
-            DrawQuad(quads[i], Vector2.Zero);
+        List<SpriteQuad> drawn = quads;
+        if (backdrop is not null)
+        {
+            backdrop.Draw(this, quads, new Backdrop.Key(camera.BackgroundColor, picture, offset, scale), direct);
+            drawn = direct;
+        }
+        foreach (SpriteQuad q in drawn)
+            DrawQuad(q, Vector2.Zero);
+        direct.Clear();
         Rlgl.DrawRenderBatchActive();
         lastTexture = 0;
         quads.Clear();
