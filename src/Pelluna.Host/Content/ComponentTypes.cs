@@ -13,6 +13,7 @@ public static class ComponentTypes
     private static readonly ConcurrentDictionary<Assembly, byte> Assemblies = new();
     private static readonly ConcurrentDictionary<string, Type?> Cache = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, string> Ambiguous = new(StringComparer.Ordinal);
+    private static ILookup<string, Type>? byName;
 
     static ComponentTypes() => Register(typeof(Component).Assembly);
 
@@ -20,6 +21,7 @@ public static class ComponentTypes
     {
         if (Assemblies.TryAdd(assembly, 0))
         {
+            byName = null;
             Cache.Clear();
             Ambiguous.Clear();
         }
@@ -37,22 +39,17 @@ public static class ComponentTypes
 
     private static Type? Lookup(string name)
     {
-        var found = new List<Type>();
-        foreach (Assembly assembly in Assemblies.Keys)
-        {
-            foreach (Type t in SafeTypes(assembly))
-            {
-                if (t.Name == name && t.IsClass && !t.IsAbstract && typeof(Component).IsAssignableFrom(t)
-                    && t.GetConstructor(Type.EmptyTypes) is not null)
-                    found.Add(t);
-            }
-        }
-        if (found.Count > 1)
+        // Every component type of the registered assemblies by name, gathered once rather than once for each name.
+        ILookup<string, Type> index = byName ??= Assemblies.Keys.SelectMany(SafeTypes)
+            .Where(t => t.IsClass && !t.IsAbstract && typeof(Component).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+            .ToLookup(t => t.Name, StringComparer.Ordinal);
+        Type[] found = [.. index[name]];
+        if (found.Length > 1)
         {
             Ambiguous[name] = string.Join(", ", found.Select(t => t.FullName));
             return null;
         }
-        return found.Count == 1 ? found[0] : null;
+        return found.Length == 1 ? found[0] : null;
     }
 
     private static Type[] SafeTypes(Assembly assembly)

@@ -203,6 +203,9 @@ public sealed class ContentLibrary
             switch (open.Pop())
             {
                 case JsonObjectNode o:
+                    // A component's type and the members scene files set are looked up here, ahead of the scene's load.
+                    if (o["type"] is JsonStringNode { Value: var typeName } && ComponentTypes.Find(typeName, out _) is { } type)
+                        ComponentBinding.Of(type);
                     foreach (JsonProperty p in o.Properties)
                         open.Push(p.Value);
                     break;

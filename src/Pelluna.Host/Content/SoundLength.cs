@@ -26,7 +26,27 @@ public static class SoundLength
             throw new InvalidDataException($"'{Path.GetFileName(path)}' is neither WAV nor OGG");
         long size = BoundedFile.SizeWithin(path, BoundedFile.SoundFileLimit, "a sound file", out string? problem)
             ?? throw new InvalidDataException(problem);
-        return ext == ".wav" ? OfWav(ReadStart(path, WavHeaderBytes), size) : OfOgg(path);
+        return ext == ".wav" ? OfWavFile(path, size) : OfOgg(path);
+    }
+
+    /// <summary>The chunks before the sound data usually fit in this much; only a file whose do not is read further.</summary>
+    private const int UsualHeaderBytes = 4096;
+
+    // Reading the whole header allowance of every clip (a megabyte each) made a scene's first load wait for the disk.
+    private static float OfWavFile(string path, long size)
+    {
+        if (size > UsualHeaderBytes)
+        {
+            try
+            {
+                return OfWav(ReadStart(path, UsualHeaderBytes), size);
+            }
+            catch (InvalidDataException)
+            {
+                // The header goes on past the first bytes read (or is broken): read all of its allowance.
+            }
+        }
+        return OfWav(ReadStart(path, WavHeaderBytes), size);
     }
 
     private static byte[] ReadStart(string path, int count)

@@ -49,7 +49,8 @@ public sealed class ContentFixture : IDisposable
     }
 
     /// <summary>A silent 16-bit mono WAV of <paramref name="seconds"/> at 8000 Hz.</summary>
-    public void WriteWav(string relative, double seconds)
+    /// <summary>8 kHz 16-bit mono silence; <paramref name="notesBytes"/> puts a chunk of notes (as editors write) before the sound's format.</summary>
+    public void WriteWav(string relative, double seconds, int notesBytes = 0)
     {
         int samples = (int)(8000 * seconds);
         using var ms = new MemoryStream();
@@ -57,6 +58,12 @@ public sealed class ContentFixture : IDisposable
         w.Write("RIFF"u8);
         w.Write(36 + samples * 2);
         w.Write("WAVE"u8);
+        if (notesBytes > 0)
+        {
+            w.Write("LIST"u8);
+            w.Write(notesBytes);
+            w.Write(new byte[notesBytes]);
+        }
         w.Write("fmt "u8);
         w.Write(16);
         w.Write((short)1);

@@ -157,6 +157,16 @@ public sealed class ContentSceneSourceTests : IDisposable
         Assert.Equal((float)seconds, SoundLength.Read(Path.Combine(content.Root, "sounds/s.wav")), 3);
     }
 
+    [Theory]
+    [InlineData(100)]
+    [InlineData(10_000)]
+    [InlineData(900_000)]
+    public void WavLength_IsFoundBehindAnyChunkWithinTheHeaderAllowance(int extraChunkBytes)
+    {
+        content.WriteWav("sounds/long-header.wav", 1.5, notesBytes: extraChunkBytes);
+        Assert.Equal(1.5f, SoundLength.Read(Path.Combine(content.Root, "sounds/long-header.wav")), 3);
+    }
+
     [Fact]
     public void OggLength_ComesFromTheVorbisStream()
     {
