@@ -3,6 +3,7 @@ using Pelluna.Game.Cleaning;
 using Pelluna.Game.Interaction;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
+using Pelluna.Host.Rendering;
 using Pelluna.Testing;
 
 namespace Pelluna.Desktop.Tests.Levels;
@@ -38,12 +39,36 @@ public sealed class FootSpaHintTests : IDisposable
         return most - least > 0.05f;
     }
 
-    /// <summary>The idle hand of a step is visible (grown) and moves along its way.</summary>
-    private static bool IdleHandShows(TestWorld t, SceneObject hand)
+    /// <summary>The idle hand of a step is visible (grown) and moves along its way, all of it on the screen.</summary>
+    private static bool IdleHandShows(TestWorld t, SceneObject hint)
     {
-        Vector3 before = hand.Position;
-        t.Step(40);
-        return hand.ActiveInScene && hand.Transform.LocalScale.X > 0.95f && Vector3.Distance(before, hand.Position) > 0.05f;
+        Vector3 before = hint.Position;
+        SpriteRenderer hand = hint.GetChild(0).Get<SpriteRenderer>()!;
+        for (int i = 0; i < 150; i++)
+        {
+            t.Step();
+            AssertOnScreen(hand);
+        }
+        return hint.ActiveInScene && hint.Transform.LocalScale.X > 0.95f && Vector3.Distance(before, hint.Position) > 0.05f;
+    }
+
+    /// <summary>Every drawn pixel of the picture lies within the 1280 x 768 screen (12.8 x 7.68 units around the origin).</summary>
+    private static void AssertOnScreen(SpriteRenderer renderer)
+    {
+        Sprite sprite = renderer.Sprite!;
+        (Vector2 min, _) = sprite.LocalRect;
+        for (int y = 0; y < sprite.Rect.Height; y += 2)
+        {
+            for (int x = 0; x < sprite.Rect.Width; x += 2)
+            {
+                if (sprite.Texture.GetPixel(sprite.Rect.X + x, sprite.Rect.Y + y).A < 0.5f)
+                    continue;
+                Vector3 local = new(min.X + x / sprite.PixelsPerUnit, min.Y + y / sprite.PixelsPerUnit, 0f);
+                Vector3 world = renderer.Owner.Transform.TransformPoint(local);
+                Assert.True(Math.Abs(world.X) <= 6.4f && Math.Abs(world.Y) <= 3.84f,
+                    $"{renderer.Owner.Path}: a drawn pixel at {world} is off the screen (the hint at {renderer.Owner.Parent!.Position}, scale {renderer.Owner.Parent!.Transform.LocalScale.X})");
+            }
+        }
     }
 
     [Theory]
