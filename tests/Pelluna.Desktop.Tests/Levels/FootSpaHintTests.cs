@@ -55,19 +55,10 @@ public sealed class FootSpaHintTests : IDisposable
     /// <summary>Every drawn pixel of the picture lies within the 1280 x 768 screen (12.8 x 7.68 units around the origin).</summary>
     private static void AssertOnScreen(SpriteRenderer renderer)
     {
-        Sprite sprite = renderer.Sprite!;
-        (Vector2 min, _) = sprite.LocalRect;
-        for (int y = 0; y < sprite.Rect.Height; y += 2)
+        foreach (Vector3 world in DrawnPixels.Of(renderer))
         {
-            for (int x = 0; x < sprite.Rect.Width; x += 2)
-            {
-                if (sprite.Texture.GetPixel(sprite.Rect.X + x, sprite.Rect.Y + y).A < 0.5f)
-                    continue;
-                Vector3 local = new(min.X + x / sprite.PixelsPerUnit, min.Y + y / sprite.PixelsPerUnit, 0f);
-                Vector3 world = renderer.Owner.Transform.TransformPoint(local);
-                Assert.True(Math.Abs(world.X) <= 6.4f && Math.Abs(world.Y) <= 3.84f,
-                    $"{renderer.Owner.Path}: a drawn pixel at {world} is off the screen (the hint at {renderer.Owner.Parent!.Position}, scale {renderer.Owner.Parent!.Transform.LocalScale.X})");
-            }
+            Assert.True(Math.Abs(world.X) <= 6.4f && Math.Abs(world.Y) <= 3.84f,
+                $"{renderer.Owner.Path}: a drawn pixel at {world} is off the screen (the hint at {renderer.Owner.Parent!.Position}, scale {renderer.Owner.Parent!.Transform.LocalScale.X})");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelluna.Game.Parents;
 using Pelluna.Game.Shell;
 using Pelluna.Host.Dialogs;
@@ -39,6 +40,18 @@ public class ParentsCornerTests
         Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "ParentsCorner", 30));
         TapObj(t, "Back");
         Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Home", 200));
+    }
+
+    /// <summary>The back button stands clear of the card: nothing of it is drawn on the card or within 0.1 units of its edge.</summary>
+    [Fact]
+    public void The_back_button_keeps_off_the_card()
+    {
+        using TestWorld t = ParentsKit.Open("ParentsCorner");
+        SpriteRenderer card = Obj(t, "Panel").Get<SpriteRenderer>()!;
+        Vector3[] around = [Vector3.Zero, new(0.1f, 0f, 0f), new(-0.1f, 0f, 0f), new(0f, 0.1f, 0f), new(0f, -0.1f, 0f)];
+        List<Vector3> touching = [.. DrawnPixels.Of(Obj(t, "Back").Get<SpriteRenderer>()!)
+            .Where(p => around.Any(d => DrawnPixels.IsDrawnAt(card, p + d)))];
+        Assert.True(touching.Count == 0, $"{touching.Count} pixels of the back button touch the card, the first at {touching.FirstOrDefault()}");
     }
 
     /// <summary>The back key leaves the corner for Home, but first closes the gate or the reset question when one is open.</summary>
