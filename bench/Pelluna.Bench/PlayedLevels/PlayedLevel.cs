@@ -15,12 +15,18 @@ internal sealed class PlayedLevel : IDisposable
 {
     public const int WarmUpFrames = 600;
 
+    // Painting keeps each stroke for undo: play is steady once the history holds its 30 strokes (120 frames each).
+    private const int PaintWarmUpFrames = 6000;
+
     private readonly ScriptedInput input = new();
     private readonly Func<int, (Vector3 At, bool Down)> finger;
     private int frame;
 
-    private PlayedLevel(string scene, Func<int, (Vector3, bool)> finger)
+    private readonly int warmUp;
+
+    private PlayedLevel(string scene, Func<int, (Vector3, bool)> finger, int warmUp = WarmUpFrames)
     {
+        this.warmUp = warmUp;
         World = ContentWorld.Open(scene);
         // As the game has them: the parents' input filters and the volume mixer run every frame.
         ParentFeatures.Install(World);
@@ -43,7 +49,7 @@ internal sealed class PlayedLevel : IDisposable
         "FootSpa2 scrub" => new PlayedLevel("FootSpa2", Scrub(new Vector3(-1.3f, 1.1f, 0f))),
         "FootSpa3 scrub" => new PlayedLevel("FootSpa3", Scrub(new Vector3(-1.3f, 2.0f, 0f))),
         "FootSpa1 hints" => new PlayedLevel("FootSpa1", _ => (Vector3.Zero, false)),
-        "Nails1 paint" => new PlayedLevel("Nails1", Paint),
+        "Nails1 paint" => new PlayedLevel("Nails1", Paint, PaintWarmUpFrames),
         "Nails1 decorate" => new PlayedLevel("Nails1", Decorate),
         "DressUp1 drag" => new PlayedLevel("DressUp1", DressUpDrag),
         "DressUp1 scroll" => new PlayedLevel("DressUp1", DressUpScroll),
@@ -54,7 +60,7 @@ internal sealed class PlayedLevel : IDisposable
     /// <summary>Plays until the play is steady.</summary>
     public PlayedLevel WarmUp()
     {
-        for (int i = 0; i < WarmUpFrames; i++)
+        for (int i = 0; i < warmUp; i++)
             Step();
         return this;
     }

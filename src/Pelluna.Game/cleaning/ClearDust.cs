@@ -9,6 +9,9 @@ namespace Pelluna.Game.Cleaning;
 /// </summary>
 public sealed class ClearDust : CanEraseable
 {
+    // The effect goes by itself after a moment; a gone one is made again instead of a new one.
+    private readonly CopyPool winEffects = new();
+
     public SceneObject? checker;
     public SceneObject? winEffect;
     public AudioClip? WinSound;
@@ -58,7 +61,7 @@ public sealed class ClearDust : CanEraseable
 
         isDone = true;
         if (winEffect is not null)
-            Scenes.Instantiate(winEffect, Transform.Position, Vector3.Zero);
+            winEffects.Take(winEffect, Transform.Position, Vector3.Zero);
         Collider2D? parentCollider = Owner.Parent?.Get<Collider2D>();
         if (parentCollider is not null)
             parentCollider.Enabled = false;

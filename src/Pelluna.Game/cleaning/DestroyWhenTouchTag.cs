@@ -6,6 +6,9 @@ namespace Pelluna.Game.Cleaning;
 /// </summary>
 public sealed class DestroyWhenTouchTag : Component
 {
+    // The effect goes by itself after a moment; a gone one is made again instead of a new one.
+    private readonly CopyPool winEffects = new();
+
     public enum mode
     {
         GoToBIG = 0,
@@ -77,7 +80,7 @@ public sealed class DestroyWhenTouchTag : Component
 
         isDone = true;
         if (wineffect is not null)
-            Scenes.Instantiate(wineffect, Transform.Position, Vector3.Zero);
+            winEffects.Take(wineffect, Transform.Position, Vector3.Zero);
         if (soundOnWin is not null)
             HostSound.PlayOneShot(soundOnWin, Vector3.Zero);
         foreach (SceneObject o in thing2ActiveOnDone)

@@ -17,6 +17,9 @@ namespace Pelluna.Game.Interaction;
 /// </summary>
 public class ActiveOther : Component
 {
+    // The effect goes by itself after a moment; a gone one is made again instead of a new one.
+    private readonly CopyPool winEffects = new();
+
     private const float FlySeconds = 1f;
     // Long enough for the fly tweens to report back to this object before it goes.
     private const float DestroyAfterFlySeconds = 1.5f;
@@ -132,7 +135,7 @@ public class ActiveOther : Component
         if (SayOnAction && say.Exists())
             say.Say();
         if (winEffect.Exists())
-            Scenes.Instantiate(winEffect, Vector3.Zero, Vector3.Zero);
+            winEffects.Take(winEffect, Vector3.Zero, Vector3.Zero);
         if (soundOnAction is not null)
             HostSound.PlayOneShot(soundOnAction, Vector3.Zero);
 

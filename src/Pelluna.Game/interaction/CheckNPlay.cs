@@ -10,6 +10,9 @@ namespace Pelluna.Game.Interaction;
 /// </summary>
 public class CheckNPlay : Component
 {
+    // The effect goes by itself after a moment; a gone one is made again instead of a new one.
+    private readonly CopyPool effects = new();
+
     private const string StageParameter = "stage";
     private const float PauseSeconds = 3f;
 
@@ -26,7 +29,7 @@ public class CheckNPlay : Component
             return;
         SceneObject? spot = myAni.Exists() ? myAni.Owner : myO;
         if (effect.Exists() && spot.Exists())
-            Scenes.Instantiate(effect, spot.Position, Vector3.Zero);
+            effects.Take(effect, spot.Position, Vector3.Zero);
         CallLater(nameof(NextSt), PauseSeconds);
         isDone = true;
     }

@@ -12,6 +12,9 @@ namespace Pelluna.Game.Interaction;
 /// </summary>
 public class DragItemToTarget : Component
 {
+    // The effect goes by itself after a moment; a gone one is made again instead of a new one.
+    private readonly CopyPool winEffects = new();
+
     private const float HopHeight = 2f;
     private const int LeastSpin = 1080;
     private const int SpinSpread = 30;
@@ -122,7 +125,7 @@ public class DragItemToTarget : Component
             return;
         HostSound.PlayOneShot(soundPlay, Vector3.Zero);
         if (winffect.Exists())
-            Scenes.Instantiate(winffect, Transform.Position, Vector3.Zero);
+            winEffects.Take(winffect, Transform.Position, Vector3.Zero);
     }
 
     private Vector3 DrawScatter(Vector3 targetSize)

@@ -8,6 +8,9 @@ namespace Pelluna.Game.Interaction;
 /// </summary>
 public class NextButton : Component
 {
+    // The effect goes by itself after a moment; a gone one is made again instead of a new one.
+    private readonly CopyPool winEffects = new();
+
     private static readonly Vector3 NudgeBack = new(0.2f, 0f, 0f);
 
     public SceneObject? winEffect;
@@ -35,7 +38,7 @@ public class NextButton : Component
             return;
         isDone = true;
         if (winEffect.Exists())
-            Scenes.Instantiate(winEffect, Transform.Position, Vector3.Zero);
+            winEffects.Take(winEffect, Transform.Position, Vector3.Zero);
         Transform.Position = startPos - NudgeBack;
         Tween.MoveTo(Owner, startPos, new TweenArgs { Time = 1f, Loop = LoopType.Loop });
     }

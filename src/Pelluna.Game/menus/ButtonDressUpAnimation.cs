@@ -12,6 +12,9 @@ namespace Pelluna.Game.Menus;
 /// </summary>
 public class ButtonDressUpAnimation : DressUpButton
 {
+    // The effect goes by itself after a moment; a gone one is made again instead of a new one.
+    private readonly CopyPool winEffects = new();
+
     public SceneObject? object2Move;
     public AudioClip? clickSound;
     public bool useMySprite4Object;
@@ -78,7 +81,7 @@ public class ButtonDressUpAnimation : DressUpButton
         hideThings();
         PlayLandingSound();
         if (winEffect.Exists() && dressTarget.Exists())
-            Scenes.Instantiate(winEffect, dressTarget.Transform.Position, Vector3.Zero);
+            winEffects.Take(winEffect, dressTarget.Transform.Position, Vector3.Zero);
         if (dressTarget.Exists())
             dressTarget.Sprite = myDresses;
         if (otherSR.Exists())

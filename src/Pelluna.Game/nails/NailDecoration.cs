@@ -7,6 +7,9 @@ namespace Pelluna.Game.Nails;
 /// </summary>
 public class NailDecoration : Component
 {
+    // The effect goes by itself after a moment; a gone one is made again instead of a new one.
+    private readonly CopyPool winEffects = new();
+
     public List<Collider2D?> items = [];
     public SpriteRenderer? decoration;
     public AudioClip? soundOnPut;
@@ -39,6 +42,6 @@ public class NailDecoration : Component
         if (soundOnPut is not null)
             HostSound.PlayOneShot(soundOnPut, Vector3.Zero);
         if (winEffect.Exists())
-            Scenes.Instantiate(winEffect, Vector3.Zero, Vector3.Zero);
+            winEffects.Take(winEffect, Vector3.Zero, Vector3.Zero);
     }
 }

@@ -15,14 +15,15 @@ public class PaintHistory : Component, ICanvasWatcher
     public DrawnFinal? canvas;
     public int steps = DefaultSteps;
 
-    private readonly PaintSteps alone = new();
+    private readonly PaintTiles spare = new();
+    private readonly PaintSteps alone;
     private readonly Dictionary<SceneObject, PaintSteps> perNail = [];
     private readonly byte[] scratch = PaintStep.Scratch();
     private PaintSteps current = null!;
     private SceneObject? nail;
     private int openedFrame = -1;
 
-    public PaintHistory() => current = alone;
+    public PaintHistory() => current = alone = new PaintSteps(spare);
 
     public bool CanUndo => UndoCount > 0;
 
@@ -113,7 +114,7 @@ public class PaintHistory : Component, ICanvasWatcher
     private PaintSteps StepsOf(SceneObject key)
     {
         if (!perNail.TryGetValue(key, out PaintSteps? found))
-            perNail[key] = found = new PaintSteps();
+            perNail[key] = found = new PaintSteps(spare);
         return found;
     }
 }

@@ -9,25 +9,47 @@ namespace Pelluna.Game.Nails;
 internal sealed class PaintStep
 {
     public const int Tile = 16;
-    private const int TileBytes = Tile * Tile * 4;
+    public const int TileBytes = Tile * Tile * 4;
 
-    private readonly int columns;
-    private readonly int width;
-    private readonly int height;
+    private int columns;
+    private int width;
+    private int height;
     private readonly List<int> tiles = [];
     private readonly List<byte[]> pixels = [];
     private bool[]? kept;
+    // The flags of the last picture, kept while the step is closed so that a step made again for a picture of
+    // the same size reuses them.
+    private bool[] flags = [];
 
-    public PaintStep(Texture2D picture, CanvasChange kind)
+    public PaintStep(Texture2D picture, CanvasChange kind) => Begin(picture, kind);
+
+    public CanvasChange Kind { get; private set; }
+
+    /// <summary>Starts the step afresh, open and empty, for <paramref name="picture"/> (its tiles were given back before).</summary>
+    public void Begin(Texture2D picture, CanvasChange kind)
     {
         width = picture.Width;
         height = picture.Height;
         columns = (width + Tile - 1) / Tile;
-        kept = new bool[columns * ((height + Tile - 1) / Tile)];
+        int count = columns * ((height + Tile - 1) / Tile);
+        if (flags.Length != count)
+            flags = new bool[count];
+        else
+            Array.Clear(flags);
+        kept = flags;
         Kind = kind;
+        tiles.Clear();
+        pixels.Clear();
     }
 
-    public CanvasChange Kind { get; }
+    /// <summary>Hands every kept tile's buffer to <paramref name="spare"/>; the step keeps nothing after it.</summary>
+    public void GiveTiles(PaintTiles spare)
+    {
+        foreach (byte[] tile in pixels)
+            spare.GiveTile(tile);
+        tiles.Clear();
+        pixels.Clear();
+    }
 
     /// <summary>True while the step still takes changes (until it is closed).</summary>
     public bool IsOpen => kept is not null;
@@ -38,7 +60,7 @@ internal sealed class PaintStep
     public long Bytes => (long)tiles.Count * TileBytes;
 
     /// <summary>Keeps the pixels of every tile of <paramref name="area"/> that the step has not kept yet.</summary>
-    public void Keep(Texture2D picture, RectInt area)
+    public void Keep(Texture2D picture, RectInt area, PaintTiles spare)
     {
         if (kept is null || picture.Width != width || picture.Height != height)
             return;
@@ -51,7 +73,7 @@ internal sealed class PaintStep
                 if (kept[index])
                     continue;
                 kept[index] = true;
-                var bytes = new byte[TileBytes];
+                byte[] bytes = spare.TakeTile();
                 RectInt r = TileRect(index);
                 picture.GetRawBlock(r.X, r.Y, r.Width, r.Height, bytes);
                 tiles.Add(index);
@@ -61,7 +83,7 @@ internal sealed class PaintStep
     }
 
     /// <summary>Ends the step: tiles that are now as they were are dropped. False when nothing changed at all.</summary>
-    public bool Close(Texture2D picture, byte[] scratch)
+    public bool Close(Texture2D picture, byte[] scratch, PaintTiles spare)
     {
         kept = null;
         for (int i = tiles.Count - 1; i >= 0; i--)
@@ -71,6 +93,7 @@ internal sealed class PaintStep
             picture.GetRawBlock(r.X, r.Y, r.Width, r.Height, scratch);
             if (scratch.AsSpan(0, count).SequenceEqual(pixels[i].AsSpan(0, count)))
             {
+                spare.GiveTile(pixels[i]);
                 tiles.RemoveAt(i);
                 pixels.RemoveAt(i);
             }

@@ -5,7 +5,7 @@ namespace Pelluna.Game.Nails;
 /// stroke or a sticker trail until the finger lifts, a clear or a replacement only for itself. Closing a step
 /// that changed something drops the redo steps and, beyond <see cref="Limit"/>, the oldest step.
 /// </summary>
-internal sealed class PaintSteps
+internal sealed class PaintSteps(PaintTiles spare)
 {
     private readonly List<PaintStep> undo = [];
     private readonly List<PaintStep> redo = [];
@@ -39,9 +39,9 @@ internal sealed class PaintSteps
         if (!joins)
         {
             Close(picture, scratch);
-            open = new PaintStep(picture, change);
+            open = spare.TakeStep(picture, change);
         }
-        open!.Keep(picture, area);
+        open!.Keep(picture, area, spare);
     }
 
     /// <summary>
@@ -60,12 +60,25 @@ internal sealed class PaintSteps
             return;
         PaintStep step = open;
         open = null;
-        if (!step.Close(picture, scratch))
+        if (!step.Close(picture, scratch, spare))
+        {
+            spare.GiveStep(step);
             return;
-        redo.Clear();
+        }
+        DropAll(redo);
         undo.Add(step);
         if (undo.Count > Math.Max(1, Limit))
+        {
+            spare.GiveStep(undo[0]);
             undo.RemoveAt(0);
+        }
+    }
+
+    private void DropAll(List<PaintStep> steps)
+    {
+        foreach (PaintStep s in steps)
+            spare.GiveStep(s);
+        steps.Clear();
     }
 
     public bool Undo(Texture2D picture, byte[] scratch) => Move(undo, redo, picture, scratch);
@@ -86,8 +99,10 @@ internal sealed class PaintSteps
 
     public void Clear()
     {
+        if (open is not null)
+            spare.GiveStep(open);
         open = null;
-        undo.Clear();
-        redo.Clear();
+        DropAll(undo);
+        DropAll(redo);
     }
 }

@@ -14,6 +14,9 @@ namespace Pelluna.Game.Shell;
 /// </summary>
 public class LevelTile : Component
 {
+    // The effect goes by itself after a moment; a gone one is made again instead of a new one.
+    private readonly CopyPool celebrations = new();
+
     /// <summary>The highest level whose unlock has been celebrated; kept apart from "Level" so a reset of
     /// "Level" lets the next unlocks celebrate again.</summary>
     public const string CelebratedKey = "LevelCelebrated";
@@ -66,7 +69,7 @@ public class LevelTile : Component
         Tween.ScaleFrom(Owner, Transform.LocalScale * celebrationScale,
             new TweenArgs { Time = celebrationSeconds, Ease = EaseType.EaseOutElastic });
         if (celebration.Exists())
-            Scenes.Instantiate(celebration, Transform.Position, Vector3.Zero);
+            celebrations.Take(celebration, Transform.Position, Vector3.Zero);
         if (celebrationSound is not null)
             HostSound.PlayOneShot(celebrationSound, Transform.Position);
     }

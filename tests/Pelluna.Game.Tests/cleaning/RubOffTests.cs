@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelluna.Game.Cleaning;
+using Pelluna.Game.Shell;
 using Pelluna.Game.Tests.Interaction;
 using Pelluna.Host.Audio;
 using Pelluna.Host.Objects;
@@ -33,6 +34,18 @@ public class RubOffTests
         c.IsTrigger = true;
         c.Radius = 0.2f;
         return tool;
+    }
+
+    /// <summary>A 4 × 4 dust object at the origin and a sponge on it at (0.5, 0) whose foam maker has its checker.</summary>
+    private static (SceneObject Dust, SceneObject Sponge, makeWhenTouchTag Maker) SpongeOnDust(TestWorld t)
+    {
+        SceneObject dust = t.Spawn("dust");
+        dust.Tag = "Dust";
+        dust.Add<BoxCollider2D>().Size = new Vector2(4, 4);
+        SceneObject sponge = Tool(t, "sponge", "Untagged", new Vector3(0.5f, 0, 0));
+        var maker = sponge.Add<makeWhenTouchTag>();
+        maker.checker = t.Spawn("checker");
+        return (dust, sponge, maker);
     }
 
     /// <summary>Moves the tool by more than 0.1 in every physics step (a step is 0.02 s, a frame 1/60 s).</summary>
@@ -167,12 +180,7 @@ public class RubOffTests
     public void A_sponge_makes_foam_on_dust_only_when_it_moves_and_the_foam_belongs_to_the_dust()
     {
         using TestWorld t = NewWorld();
-        SceneObject dust = t.Spawn("dust");
-        dust.Tag = "Dust";
-        dust.Add<BoxCollider2D>().Size = new Vector2(4, 4);
-        SceneObject sponge = Tool(t, "sponge", "Untagged", new Vector3(0.5f, 0, 0));
-        var maker = sponge.Add<makeWhenTouchTag>();
-        maker.checker = t.Spawn("checker");
+        (SceneObject dust, SceneObject sponge, makeWhenTouchTag maker) = SpongeOnDust(t);
         maker.xaphongPrefab = new SceneObject("Foam");
         t.Step(2);
         Assert.Single(dust.Children); // first report: the sponge is away from the origin
@@ -182,10 +190,44 @@ public class RubOffTests
         t.Step(2);
         Assert.Equal(2, dust.ChildCount);
         Assert.Equal(new Vector3(1, 0.5f, 0), dust.GetChild(1).Transform.Position);
-        maker.checker.SetActive(false);
+        maker.checker!.SetActive(false);
         sponge.Transform.Position = new Vector3(-1, 0, 0);
         t.Step(2);
         Assert.Equal(2, dust.ChildCount);
+    }
+
+    [Fact]
+    public void Foam_that_melted_is_made_again_instead_of_new_foam()
+    {
+        using TestWorld t = NewWorld();
+        (SceneObject dust, SceneObject sponge, makeWhenTouchTag maker) = SpongeOnDust(t);
+        var blob = new SceneObject("Foam");
+        blob.Add<SpriteRenderer>();
+        blob.Add<Blob>();
+        blob.Add<AutoDestroy>().timeToDestroy = 0.1f;
+        maker.xaphongPrefab = blob;
+        (Blob.Made, Blob.Created) = (0, 0);
+        for (int i = 0; i < 300; i++)
+        {
+            sponge.Transform.Position = new Vector3(MathF.Sin(i * 0.3f), 0f, 0f);
+            t.Step();
+        }
+        // About 250 blobs were made over the five seconds, never more than a handful at once.
+        Assert.InRange(Blob.Created, 200, 300);
+        Assert.InRange(Blob.Made, 1, 12);
+        Assert.InRange(dust.ChildCount, 1, 12);
+    }
+
+    /// <summary>A foam blob that counts how often one is built and how often one comes alive.</summary>
+    [Recyclable]
+    private sealed class Blob : Component
+    {
+        public static int Made;
+        public static int Created;
+
+        public Blob() => Made++;
+
+        protected override void OnCreate() => Created++;
     }
 
     [Theory]

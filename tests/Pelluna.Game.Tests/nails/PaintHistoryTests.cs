@@ -75,6 +75,9 @@ public class PaintHistoryTests
         "stroke stroke undo stroke redo undo undo",
         "stroke*31 undo*31 redo*31",
         "stroke*31 undo*30 stroke redo",
+        // Tiles and steps dropped (past the limit, redo steps given up) are used again by later strokes.
+        "stroke*45 undo*30 redo*30",
+        "stroke*6 undo*4 stroke*40 undo*30 redo*12 stamp undo",
     };
 
     [Theory]
