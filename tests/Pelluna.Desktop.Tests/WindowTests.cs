@@ -36,6 +36,7 @@ public sealed class WindowTests : IDisposable
         var screenfuls = System.Text.RegularExpressions.Regex.Match(output, @"sprite pixels drawn p50 ([\d.]+), max [\d.]+ screenfuls");
         Assert.True(screenfuls.Success, output);
         Assert.InRange(double.Parse(screenfuls.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1.0, 10.0);
+        Assert.Matches(@"Allocated per frame \(main thread, step and drawing\): mean \d+ B, p50 \d+ B, max \d+ B, \d+ of 10 frames allocate", output);
     }
 
     [WindowFact]

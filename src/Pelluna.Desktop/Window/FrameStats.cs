@@ -43,6 +43,14 @@ internal sealed class FrameStats
         logic.Add(logicMs);
     }
 
+    private readonly List<double> allocated = [];
+
+    /// <summary>The bytes the main thread allocated in one measured frame (its step and its drawing).</summary>
+    public void AddAllocated(long bytes) => allocated.Add(bytes);
+
+    private string Allocations() => allocated.Count == 0 ? "" :
+        $" Allocated per frame (main thread, step and drawing): mean {allocated.Average():0} B, p50 {Percentile(allocated, 50):0} B, max {Percentile(allocated, 100):0} B, {allocated.Count(b => b > 0)} of {allocated.Count} frames allocate.";
+
     public double EarlyLogicP99 => Percentile(logic[..Math.Min(EarlyFrames, logic.Count)], 99);
 
     public void AddWarmUp(double intervalMs) => warmUpLongest = Math.Max(warmUpLongest, intervalMs);
@@ -65,7 +73,7 @@ internal sealed class FrameStats
         + $"work (update + draw{(gpuMeasured ? " + the GPU finishing the drawing" : ", the GPU's drawing not waited for")}; without the swap and the wait for the frame rate) p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms; "
         + $"of it GPU p50 {Percentile(gpu, 50):0.00} ms, p99 {Percentile(gpu, 99):0.00} ms; swap p50 {Percentile(swap, 50):0.00} ms, p99 {Percentile(swap, 99):0.00} ms; "
         + $"draw calls p50 {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}; back sprites shown from the cache p50 {Percentile(cached, 50):0}; sprite pixels drawn p50 {Percentile(screenfuls, 50):0.00}, max {Percentile(screenfuls, 100):0.00} screenfuls; texture upload p50 {Percentile(uploadedKb, 50):0.0} KB, max {Percentile(uploadedKb, 100):0.0} KB per frame; "
-        + $"logic (the step without the drawing) p50 {Percentile(logic, 50):0.00} ms, p99 {Percentile(logic, 99):0.00} ms, p99 of the first {EarlyFrames} frames {EarlyLogicP99:0.00} ms.{Switches()}";
+        + $"logic (the step without the drawing) p50 {Percentile(logic, 50):0.00} ms, p99 {Percentile(logic, 99):0.00} ms, p99 of the first {EarlyFrames} frames {EarlyLogicP99:0.00} ms.{Allocations()}{Switches()}";
 
     /// <summary>The work and the logic of each scene switch's frame and of the two frames after it.</summary>
     private string Switches()

@@ -146,9 +146,11 @@ internal static class WindowRunner
                 presenter.Textures.Preload(pictures);
             }
             int loadsBefore = world.Loader.Loads;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long begin = Stopwatch.GetTimestamp();
             world.Step(dt);
             long end = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (first)
             {
                 first = false;
@@ -163,6 +165,7 @@ internal static class WindowRunner
             {
                 double logicMs = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds - Stopwatch.GetElapsedTime(0, presenter.LastPresentTicks).TotalMilliseconds;
                 stats?.AddLogic(logicMs, switchedScene: world.Loader.Loads != loadsBefore);
+                stats?.AddAllocated(allocated);
                 stats?.Add(interval * 1000.0, workMs, Stopwatch.GetElapsedTime(0, presenter.LastGpuTicks).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds, presenter.LastDrawCalls, presenter.LastUploadedBytes, presenter.LastCachedSprites, presenter.LastScreenfuls);
             }

@@ -23,12 +23,13 @@ public sealed class StrokeBlock
         if (bw <= 0 || bh <= 0)
             return;
         int count = bw * bh;
-        Span<Color> block = Grow(ref pixels, count);
+        int most = texture.Width * texture.Height;
+        Span<Color> block = Grow(ref pixels, count, most);
         texture.GetPixels(x0, y0, bw, bh, block);
         Span<Color> second = default;
         if (alsoRead is not null)
         {
-            second = Grow(ref cover, count);
+            second = Grow(ref cover, count, most);
             alsoRead.GetPixels(x0, y0, bw, bh, second);
         }
 
@@ -50,10 +51,15 @@ public sealed class StrokeBlock
         texture.Apply();
     }
 
-    private static Span<Color> Grow(ref Color[] buffer, int count)
+    /// <summary>
+    /// At least <paramref name="count"/> pixels, at most the texture's <paramref name="most"/>. The buffer at least
+    /// doubles when it grows: a block that grows a little every frame (a long segment while the brush moves on)
+    /// would otherwise take a new buffer every frame.
+    /// </summary>
+    private static Span<Color> Grow(ref Color[] buffer, int count, int most)
     {
         if (buffer.Length < count)
-            buffer = new Color[count];
+            buffer = new Color[Math.Max(count, Math.Min(2 * buffer.Length, most))];
         return buffer.AsSpan(0, count);
     }
 }
