@@ -25,7 +25,6 @@ internal static class WindowRunner
 
     public static int Run(Options options, string contentRoot)
     {
-        using var signals = new ExitSignals();
         // A replayed script takes the place of the mouse, so a run (a benchmark, say) plays the same each time.
         ScriptedInput? scripted = null;
         if (options.InputScript is { } scriptFile)
@@ -54,6 +53,9 @@ internal static class WindowRunner
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps its own time (FramePacer); Raylib's wait would be a second, less exact one.
         Raylib.SetTargetFPS(0);
+        // Set up while the content may still be loading (it takes a few milliseconds); before this a signal ends
+        // the game as it would any program, with nothing of the game's to save yet.
+        using var signals = new ExitSignals();
 
         World? world = background.World;
         if (world is null)

@@ -32,6 +32,14 @@ public sealed class AuthoredMember
     public object? Get(object target) => field is not null ? field.GetValue(target) : property!.GetValue(target);
 
     private Action<object, object>? copier;
+    private int copiesByReflection;
+
+    /// <summary>
+    /// Copies made through reflection before the member gets a copier of its own: many members are copied only
+    /// once in a run (the services made at start), and compiling a copier costs more than that one copy. (A second
+    /// call through reflection would compile a stub of its own, so the copier comes from the second copy on.)
+    /// </summary>
+    public const int CopiesBeforeCompiling = 1;
 
     /// <summary>
     /// Whether a copy takes this member's value as it is: a number, flag, vector, colour, enum or text, which
@@ -41,9 +49,19 @@ public sealed class AuthoredMember
 
     /// <summary>
     /// Copies the value of a member that <see cref="CopiesAsIs"/> from one component to another of the same type,
-    /// without boxing it on the way (copies of templates are made while a level is played, many a second).
+    /// from its second copy on without boxing it on the way (copies of templates are made while a level is played,
+    /// many a second).
     /// </summary>
-    public void CopyAsIs(object from, object to) => (copier ??= MakeCopier())(from, to);
+    public void CopyAsIs(object from, object to)
+    {
+        if (copier is null && copiesByReflection < CopiesBeforeCompiling)
+        {
+            copiesByReflection++;
+            Set(to, Get(from));
+            return;
+        }
+        (copier ??= MakeCopier())(from, to);
+    }
 
     private Action<object, object> MakeCopier()
     {

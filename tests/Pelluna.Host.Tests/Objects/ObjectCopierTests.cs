@@ -19,11 +19,15 @@ public class ObjectCopierTests
         values.SetHidden(9);
         values.Set(scratch: 3);
 
-        var copy = ObjectCopier.Copy(template).Get<Values>()!;
+        // The first copies of a member go through reflection, the later ones through a copier made for it: all agree.
+        for (int i = 0; i < AuthoredMember.CopiesBeforeCompiling + 2; i++)
+        {
+            var copy = ObjectCopier.Copy(template).Get<Values>()!;
 
-        Assert.Equal((2.5f, 7, new Vector3(0.1f, 0.2f, 0.3f), "foam", DayOfWeek.Friday, 4.5f, 9),
-            (copy.Speed, copy.Count, copy.Tint, copy.Label, copy.Kind, copy.Size, copy.Hidden));
-        Assert.Equal(0, copy.Scratch);
+            Assert.Equal((2.5f, 7, new Vector3(0.1f, 0.2f, 0.3f), "foam", DayOfWeek.Friday, 4.5f, 9),
+                (copy.Speed, copy.Count, copy.Tint, copy.Label, copy.Kind, copy.Size, copy.Hidden));
+            Assert.Equal(0, copy.Scratch);
+        }
     }
 
     [Fact]
