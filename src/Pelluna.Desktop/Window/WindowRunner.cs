@@ -140,7 +140,8 @@ internal static class WindowRunner
             bool lastFrame = stopAfter is { } n && presenter.FramesDrawn + 1 >= n;
             presenter.CaptureNext = lastFrame && options.ScreenshotFile is not null;
 
-            if (world.Loader.Loads != scenesSeen && world.Services.Content is { } library)
+            // The game's first frame goes up before any picture it does not show is sent ahead.
+            if (world.Loader.Loads != scenesSeen && !first && world.Services.Content is { } library)
             {
                 scenesSeen = world.Loader.Loads;
                 pictures.Clear();
