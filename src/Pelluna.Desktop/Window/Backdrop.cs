@@ -37,7 +37,8 @@ internal sealed class Backdrop : IDisposable
     /// Shows the cached picture if it still holds some of <paramref name="quads"/> (or caches them now when enough held
     /// still since the last frame), and fills <paramref name="direct"/> with the others, in order, for the caller to draw.
     /// </summary>
-    public void Draw(SpriteDrawer drawer, List<SpriteQuad> quads, Key frame, List<SpriteQuad> direct)
+    /// <returns>Whether the cached picture was shown: it covers the whole picture, background included.</returns>
+    public bool Draw(SpriteDrawer drawer, List<SpriteQuad> quads, Key frame, List<SpriteQuad> direct)
     {
         bool reuse = loaded && frame == cachedKey && cached.Count > 0 && Split(quads, direct);
         if (!reuse)
@@ -61,6 +62,7 @@ internal sealed class Backdrop : IDisposable
         LastReused = reuse ? cached.Count : 0;
         if (reuse)
             drawer.DrawWhole(target, frame.Offset);
+        return reuse;
     }
 
     /// <summary>Forgets what it holds (a frame drawn without it).</summary>

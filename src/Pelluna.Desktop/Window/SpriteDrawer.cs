@@ -40,14 +40,26 @@ internal sealed class SpriteDrawer
     /// </summary>
     public void Draw(World world, Camera camera, Vector2 picture, Vector2 offset, float scale, Backdrop? backdrop = null)
     {
-        // A clear, not a drawn rectangle: the background replaces what is there, alpha included, as on the CPU.
-        // The caller's scissor keeps it inside the picture.
-        Rlgl.DrawRenderBatchActive();
-        lastTexture = 0;
-        Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        Prepare(world, camera, picture, offset, scale);
+        DrawPrepared(camera, backdrop);
+    }
+
+    private bool prepared;
+    private Backdrop.Key preparedKey;
+
+    /// <summary>
+    /// The first half of <see cref="Draw"/>: finds the sprites to draw and sends the changes of their pictures to the
+    /// GPU. Done before anything of the frame is drawn, a software GL takes the new pixels at once; once the frame's
+    /// clear is queued it first waits until the clear is carried out.
+    /// </summary>
+    public void Prepare(World world, Camera camera, Vector2 picture, Vector2 offset, float scale)
+    {
+        quads.Clear();
+        prepared = true;
+        preparedKey = new Backdrop.Key(camera.BackgroundColor, picture, offset, scale);
         if (!(camera.OrthographicSize > 0f) || !float.IsFinite(camera.OrthographicSize))
         {
-            backdrop?.Forget();
+            prepared = false;
             return;
         }
         float pixelsPerUnit = picture.Y / (2f * camera.OrthographicSize);
@@ -56,7 +68,6 @@ internal sealed class SpriteDrawer
 
         DrawOrder.Collect(world, visible);
         LastSpriteCount = visible.Count;
-        quads.Clear();
         var area = new Rectangle(offset.X, offset.Y, picture.X * scale, picture.Y * scale);
         foreach (SpriteRenderer r in visible)
         {
@@ -65,12 +76,30 @@ internal sealed class SpriteDrawer
         }
         visible.Clear();
         PlanFilters();
+    }
+
+    /// <summary>The second half of <see cref="Draw"/>: the background and the sprites <see cref="Prepare"/> found for that camera.</summary>
+    public void DrawPrepared(Camera camera, Backdrop? backdrop = null)
+    {
+        Rlgl.DrawRenderBatchActive();
+        lastTexture = 0;
+        if (!prepared)
+        {
+            backdrop?.Forget();
+            Clear(camera);
+            return;
+        }
+        prepared = false;
         Rlgl.DisableBackfaceCulling();
         List<SpriteQuad> drawn = quads;
-        if (backdrop is not null)
-        {
-            backdrop.Draw(this, quads, new Backdrop.Key(camera.BackgroundColor, picture, offset, scale), direct);
+        // The cached picture, when shown, covers the whole picture with its own background.
+        if (backdrop is not null && backdrop.Draw(this, quads, preparedKey, direct))
             drawn = direct;
+        else
+        {
+            Clear(camera);
+            if (backdrop is not null)
+                drawn = direct;
         }
         foreach (SpriteQuad q in drawn)
             DrawQuad(q, Vector2.Zero);
@@ -79,6 +108,12 @@ internal sealed class SpriteDrawer
         lastTexture = 0;
         quads.Clear();
     }
+
+    /// <summary>
+    /// A clear, not a drawn rectangle: the background replaces what is there, alpha included, as on the CPU. The
+    /// caller's scissor keeps it inside the picture.
+    /// </summary>
+    private static void Clear(Camera camera) => Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
 
     private bool TryQuad(SpriteRenderer renderer, Vector2 centre, float pixelsPerUnit, Vector2 picture, Vector2 offset, float scale, out SpriteQuad quad)
     {

@@ -82,13 +82,14 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         long uploadedBefore = textures.UploadedBytes;
         drawer.DrawCalls = 0;
         drawer.PixelsDrawn = 0;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(SceneColour.Of(world), 255));
-        BeginBlending();
-        (float x, float y, float w, float h) = box.Area;
-        Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
         Camera camera = world.MainCamera;
-        drawer.Draw(world, camera, picture, box.Offset, box.Scale, backdrop);
+        drawer.Prepare(world, camera, picture, box.Offset, box.Scale);
+        Raylib.BeginDrawing();
+        (float x, float y, float w, float h) = box.Area;
+        ClearBars(box, ToRaylib(SceneColour.Of(world), 255));
+        BeginBlending();
+        Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
+        drawer.DrawPrepared(camera, backdrop);
         overlays.Draw(world, box);
         byte fade = SceneFade.AlphaByte(world);
         if (fade > 0)
@@ -116,6 +117,30 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         textures.EndFrame();
         FramesDrawn++;
         LastPresentTicks = Stopwatch.GetTimestamp() - presentBegin;
+    }
+
+    /// <summary>
+    /// Clears the window outside the picture's scissor (the picture clears or covers its own area), so a window of the
+    /// picture's shape clears nothing twice.
+    /// </summary>
+    private static void ClearBars(Letterbox box, Raylib_cs.Color colour)
+    {
+        (float x, float y, float w, float h) = box.Area;
+        int left = (int)x, top = (int)y, right = left + (int)MathF.Ceiling(w), bottom = top + (int)MathF.Ceiling(h);
+        int width = (int)box.Window.X, height = (int)box.Window.Y;
+        ClearRect(0, 0, width, top, colour);
+        ClearRect(0, bottom, width, height - bottom, colour);
+        ClearRect(0, top, left, bottom - top, colour);
+        ClearRect(right, top, width - right, bottom - top, colour);
+    }
+
+    private static void ClearRect(int x, int y, int width, int height, Raylib_cs.Color colour)
+    {
+        if (width <= 0 || height <= 0)
+            return;
+        Raylib.BeginScissorMode(x, y, width, height);
+        Raylib.ClearBackground(colour);
+        Raylib.EndScissorMode();
     }
 
     public void Dispose() => backdrop.Dispose();
