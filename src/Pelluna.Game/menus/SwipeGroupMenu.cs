@@ -127,7 +127,7 @@ public class SwipeGroupMenu : ItemMenu
         // A menu without pages has said so once, when it was made.
         if (!currentGroup.Exists())
             return;
-        buttons.AddRange(ChildrenByX(currentGroup));
+        FillByX(currentGroup, buttons);
         if (ID < 0 || ID >= buttons.Count || !buttons[ID].Exists())
         {
             Log.Line($"SwipeGroupMenu on '{Owner.Name}': page {currentID} has no item {ID} to press.");
@@ -207,12 +207,27 @@ public class SwipeGroupMenu : ItemMenu
     private static List<SceneObject> ChildrenByX(SceneObject parent)
     {
         var children = new List<SceneObject>(parent.ChildCount);
+        FillByX(parent, children);
+        return children;
+    }
+
+    /// <summary>
+    /// <see cref="ChildrenByX"/> into a list that is kept (an item is pressed after every swipe): an insertion
+    /// sort, stable like the order it replaces, on the few items of a page.
+    /// </summary>
+    private static void FillByX(SceneObject parent, List<SceneObject> into)
+    {
+        into.Clear();
         for (int i = 0; i < parent.ChildCount; i++)
         {
-            if (parent.GetChild(i).Exists())
-                children.Add(parent.GetChild(i));
+            SceneObject child = parent.GetChild(i);
+            if (!child.Exists())
+                continue;
+            float x = child.Position.X;
+            int at = into.Count;
+            while (at > 0 && into[at - 1].Position.X > x)
+                at--;
+            into.Insert(at, child);
         }
-        // OrderBy is a stable sort.
-        return children.OrderBy(c => c.Position.X).ToList();
     }
 }
