@@ -36,8 +36,8 @@ public sealed class AuthoredMember
 
     /// <summary>
     /// Copies made through reflection before the member gets a copier of its own: many members are copied only
-    /// once in a run (the services made at start), and compiling a copier costs more than that one copy. (A second
-    /// call through reflection would compile a stub of its own, so the copier comes from the second copy on.)
+    /// once in a run (the services made at start), and compiling a copier costs more than that one copy; the
+    /// copier comes from the second copy on.
     /// </summary>
     public const int CopiesBeforeCompiling = 1;
 
