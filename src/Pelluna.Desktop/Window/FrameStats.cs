@@ -75,12 +75,12 @@ internal sealed class FrameStats
         + $"draw calls p50 {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}; back sprites shown from the cache p50 {Percentile(cached, 50):0}; sprite pixels drawn p50 {Percentile(screenfuls, 50):0.00}, max {Percentile(screenfuls, 100):0.00} screenfuls; texture upload p50 {Percentile(uploadedKb, 50):0.0} KB, max {Percentile(uploadedKb, 100):0.0} KB per frame; "
         + $"logic (the step without the drawing) p50 {Percentile(logic, 50):0.00} ms, p99 {Percentile(logic, 99):0.00} ms, p99 of the first {EarlyFrames} frames {EarlyLogicP99:0.00} ms.{Allocations()}{Switches()}";
 
-    /// <summary>The work and the logic of each scene switch's frame and of the two frames after it.</summary>
+    /// <summary>The work, the logic and the uploads of each scene switch's frame and of the two frames after it.</summary>
     private string Switches()
     {
         if (switchFrames.Count == 0)
             return "";
-        IEnumerable<string> each = switchFrames.Select(f => string.Join(" / ", Enumerable.Range(f, 3).Where(i => i < work.Count).Select(i => $"{work[i]:0.00} ({logic[i]:0.00})")));
-        return $" Scene switches (work, and in brackets its logic, of the switch frame / the next / the one after, ms): {string.Join("; ", each)}.";
+        IEnumerable<string> each = switchFrames.Select(f => string.Join(" / ", Enumerable.Range(f, 3).Where(i => i < work.Count).Select(i => $"{work[i]:0.00} ({logic[i]:0.00}, {uploadedKb[i]:0} KB)")));
+        return $" Scene switches (work, and in brackets its logic and the texture bytes it uploaded, of the switch frame / the next / the one after, ms): {string.Join("; ", each)}.";
     }
 }

@@ -118,6 +118,7 @@ internal static class WindowRunner
         presenter.FinishBeforeSwap = stats is not null && GlFinish.Available;
         var pacer = new FramePacer(60);
         int scenesSeen = -1;
+        int decodedSeen = 0;
         var pictures = new List<Pelluna.Host.Rendering.Texture2D>();
         float dt = 1f / 60f;
         // A screenshot after a set number of frames is the same picture on every run: its game time goes in
@@ -146,6 +147,14 @@ internal static class WindowRunner
                 scenesSeen = world.Loader.Loads;
                 pictures.Clear();
                 library.CollectLoadedTextures(pictures);
+                presenter.Textures.Preload(pictures);
+            }
+            // Pictures decoded ahead for a scene that may open next go to the GPU while this one plays.
+            if (world.Services.Content is { } ahead && ahead.DecodedAhead != decodedSeen)
+            {
+                decodedSeen = ahead.DecodedAhead;
+                pictures.Clear();
+                ahead.CollectDecodedAhead(pictures);
                 presenter.Textures.Preload(pictures);
             }
             int loadsBefore = world.Loader.Loads;

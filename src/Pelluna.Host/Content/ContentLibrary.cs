@@ -175,6 +175,15 @@ public sealed class ContentLibrary
         return started;
     }
 
+    /// <summary>Counts the pictures decoded ahead so far: when it changes, <see cref="CollectDecodedAhead"/> has more to give.</summary>
+    public int DecodedAhead => prefetch.Decoded;
+
+    /// <summary>
+    /// The pictures decoded ahead and not read yet (for the screen side, which may send them before the scene
+    /// that shows them opens, so that its first frame has nothing to send).
+    /// </summary>
+    public void CollectDecodedAhead(List<Texture2D> into) => prefetch.CollectDecoded(into);
+
     /// <summary>Waits for the pictures being decoded ahead (a memory check counts them as the cache they are).</summary>
     public void WaitForPrefetch()
     {

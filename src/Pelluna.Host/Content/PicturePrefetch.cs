@@ -23,7 +23,27 @@ internal sealed class PicturePrefetch
         lock (gate)
         {
             if (!taken.Contains(path))
-                decoding.GetOrAdd(path, _ => Task.Run(decode));
+                decoding.GetOrAdd(path, _ => Task.Run(() =>
+                {
+                    PictureImportResult result = decode();
+                    Interlocked.Increment(ref decoded);
+                    return result;
+                }));
+        }
+    }
+
+    private int decoded;
+
+    /// <summary>Counts the decodes that have ended; changes whenever one more has.</summary>
+    public int Decoded => Volatile.Read(ref decoded);
+
+    /// <summary>The pictures decoded ahead and not taken yet.</summary>
+    public void CollectDecoded(List<Texture2D> into)
+    {
+        foreach (KeyValuePair<string, Task<PictureImportResult>> d in decoding)
+        {
+            if (d.Value.IsCompletedSuccessfully && d.Value.Result.Texture is { } texture)
+                into.Add(texture);
         }
     }
 

@@ -140,4 +140,27 @@ public sealed class PicturePrefetchTests : IDisposable
         Assert.True(read.Errors.Any);
         Assert.Equal(plain.Errors.All.Select(e => e.ToString()), read.Errors.All.Select(e => e.ToString()));
     }
+
+    [Fact]
+    public void Pictures_decoded_ahead_are_offered_to_the_screen_as_the_very_textures_the_scene_then_shows()
+    {
+        WriteLevel();
+        ContentLibrary library = content.Library();
+        Assert.Equal(0, library.DecodedAhead);
+
+        library.PrefetchScene("Level");
+        library.WaitForPrefetch();
+        Assert.Equal(4, library.DecodedAhead);
+        var ahead = new List<Texture2D>();
+        library.CollectDecodedAhead(ahead);
+        Assert.Equal(4, ahead.Count);
+
+        // A picture once read is the scene's own, no longer one waiting ahead, and it is the same texture.
+        Texture2D floor = library.Texture("pictures/floor.png", out _)!;
+        Assert.Contains(ahead, t => ReferenceEquals(t, floor));
+        var left = new List<Texture2D>();
+        library.CollectDecodedAhead(left);
+        Assert.Equal(3, left.Count);
+        Assert.DoesNotContain(left, t => ReferenceEquals(t, floor));
+    }
 }
