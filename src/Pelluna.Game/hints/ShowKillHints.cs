@@ -40,9 +40,9 @@ public class ShowKillHints : PressMarkerHint
             Log.Line($"ShowKillHints on '{Owner.Name}': no targets, so no marker is shown.");
         startPos = Transform.LocalPosition;
 
-        // OrderBy is stable: targets at equal distances keep their order.
+        // Targets at equal distances keep their order.
         Vector3 here = Transform.Position;
-        targets = [.. targets.OrderBy(t => t.Exists() ? Vector3.Distance(t.Position, here) : float.MaxValue)];
+        targets = [.. StableOrder.ByKey(targets, t => t.Exists() ? Vector3.Distance(t.Position, here) : float.MaxValue)];
         CallLater(nameof(en), delayShow);
     }
 

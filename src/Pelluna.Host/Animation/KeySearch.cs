@@ -2,11 +2,7 @@ namespace Pelluna.Host.Animation;
 
 internal static class KeySearch
 {
-    /// <summary>
-    /// The items that <paramref name="keep"/> keeps, in time order (equal times in the order given). Written as a
-    /// loop over a reference type rather than with LINQ over a value type, whose generic code the ahead-of-time
-    /// compiled game would have to compile on the main thread at the first visit of a scene with animations.
-    /// </summary>
+    /// <summary>The items that <paramref name="keep"/> keeps, in time order (equal times in the order given).</summary>
     internal static T[] SortedByTime<T>(IEnumerable<T> items, Func<T, float> time, Func<T, bool> keep) where T : class
     {
         var kept = new List<T>();
@@ -15,17 +11,7 @@ internal static class KeySearch
             if (keep(item))
                 kept.Add(item);
         }
-        T[] sorted = kept.ToArray();
-        for (int i = 1; i < sorted.Length; i++)
-        {
-            T item = sorted[i];
-            float t = time(item);
-            int j = i - 1;
-            for (; j >= 0 && time(sorted[j]) > t; j--)
-                sorted[j + 1] = sorted[j];
-            sorted[j + 1] = item;
-        }
-        return sorted;
+        return Mathx.StableOrder.ByKey(kept, time);
     }
 
     /// <summary>Index of the last key time at or before <paramref name="time"/>, or -1 when every key is later.</summary>

@@ -278,6 +278,7 @@ public class CopyPoolTests
         ["SceneObject.TryGet"] = "same object", ["SceneObject.GetAll"] = "same object", ["Transform.Owner"] = "same object",
         ["SceneObject.Add"] = "made by the caller", ["SceneObject.AddComponent"] = "passed in", ["SceneObject.AddChild"] = "passed in",
         ["World.Spawn"] = "passed in", ["World.Create"] = "made by the caller", ["Scenes.Create"] = "made by the caller",
+        ["StableOrder.ByKey"] = "passed in, reordered",
         ["ObjectCopier.Copy"] = "a new detached copy, no pool's", ["CopyPool.Take"] = "the caller's for that call only",
         ["Routine.Owner"] = "the component that started it", ["TweenArgs.OnCompleteTarget"] = "set by whoever holds it",
         ["UIButton.Target"] = "set by whoever holds it",
