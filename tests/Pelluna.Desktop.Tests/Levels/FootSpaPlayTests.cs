@@ -19,19 +19,6 @@ public sealed class FootSpaPlayTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
-    /// <summary>Scrubs one foot in rows from the toes to the heel, a little wider than the foot, until its layers are clean.</summary>
-    private static void ScrubFoot(TestWorld t, SceneObject foot, IReadOnlyList<ClearDust> layers, ref int mostFoam)
-    {
-        foreach ((Vector3 from, Vector3 to) in GameWorld.ScrubRows(foot))
-        {
-            t.Glide(from);
-            t.Glide(to);
-            mostFoam = Math.Max(mostFoam, t.Count("Foam"));
-            if (layers.All(l => GameWorld.AllClear(l.EraseTexture)))
-                return;
-        }
-    }
-
     /// <summary>Holds the shower's spray over the mark, moving a little as a hand does, until the mark is gone.</summary>
     private static bool Rinse(TestWorld t, SceneObject mark, ref int mostDrops)
     {
@@ -56,13 +43,9 @@ public sealed class FootSpaPlayTests : IDisposable
     public void Level_PlayedByHand_StepByStep_GoesStraightOnToTheToenailDesign(string level, int number)
     {
         using TestWorld t = GameWorld.Open(level, dataDir);
-        SceneObject sponge = t.Obj("Sponge");
-        SceneObject shower = t.Obj("WaterKill");
-        SceneObject basin = t.Obj("Basin");
-        SceneObject holder = t.Obj("NextHolder");
-        List<ClearDust> mud = t.AllWith<ClearDust>();
-        List<SceneObject> marks = [.. t.AllWith<DestroyWhenTouchTag>().Select(m => m.Owner)];
-        List<DragItemToTarget> items = t.AllWith<DragItemToTarget>();
+        FootSpaParts parts = FootSpaParts.Of(t);
+        (SceneObject sponge, SceneObject shower, SceneObject basin, SceneObject holder,
+            List<ClearDust> mud, List<SceneObject> marks, List<DragItemToTarget> items) = parts;
         Assert.NotEmpty(mud);
         Assert.NotEmpty(marks);
         Assert.NotEmpty(items);
@@ -78,8 +61,8 @@ public sealed class FootSpaPlayTests : IDisposable
         // 1. Scrub every foot with the sponge until its mud is gone.
         t.PickUp(sponge);
         int mostFoam = 0;
-        foreach (IGrouping<SceneObject, ClearDust> foot in mud.GroupBy(l => l.Owner.Parent!))
-            ScrubFoot(t, foot.Key, [.. foot], ref mostFoam);
+        foreach (IGrouping<SceneObject, ClearDust> foot in parts.Feet)
+            FootSpaParts.ScrubFoot(foot, to => t.Glide(to), () => mostFoam = Math.Max(mostFoam, t.Count("Foam")));
         t.Release();
         Assert.All(mud, l => Assert.True(GameWorld.AllClear(l.EraseTexture), $"{l.Owner.Parent!.Name}/{l.Owner.Name} still shows mud"));
         Assert.Single(mud, l => l.checkDone());

@@ -107,17 +107,6 @@ public sealed class FootSpaWithoutDraggingTests : IDisposable
         }
     }
 
-    private static void ScrubFoot(IFinger finger, SceneObject foot, IReadOnlyList<ClearDust> layers)
-    {
-        foreach ((Vector3 from, Vector3 to) in GameWorld.ScrubRows(foot))
-        {
-            finger.Glide(from);
-            finger.Glide(to);
-            if (layers.All(l => GameWorld.AllClear(l.EraseTexture)))
-                return;
-        }
-    }
-
     private static void Rinse(TestWorld t, IFinger finger, SceneObject mark)
     {
         Vector3 spray = new(0f, 0.55f, 0f);
@@ -136,17 +125,14 @@ public sealed class FootSpaWithoutDraggingTests : IDisposable
         ParentFeatures.Install(t.World);
         ParentSettings.Set(t.World, ParentSettings.TapToMoveKey, tapToMove ? 1 : 0);
         IFinger finger = makeFinger(t);
-        SceneObject sponge = t.Obj("Sponge");
-        SceneObject shower = t.Obj("WaterKill");
-        SceneObject basin = t.Obj("Basin");
-        List<ClearDust> mud = t.AllWith<ClearDust>();
-        List<SceneObject> marks = [.. t.AllWith<DestroyWhenTouchTag>().Select(m => m.Owner)];
-        List<DragItemToTarget> items = t.AllWith<DragItemToTarget>();
+        FootSpaParts parts = FootSpaParts.Of(t);
+        (SceneObject sponge, SceneObject shower, SceneObject basin, SceneObject holder,
+            List<ClearDust> mud, List<SceneObject> marks, List<DragItemToTarget> items) = parts;
 
         finger.PickUp(sponge);
         Assert.Same(sponge, t.World.Pointer.Pressed);
-        foreach (IGrouping<SceneObject, ClearDust> foot in mud.GroupBy(l => l.Owner.Parent!))
-            ScrubFoot(finger, foot.Key, [.. foot]);
+        foreach (IGrouping<SceneObject, ClearDust> foot in parts.Feet)
+            FootSpaParts.ScrubFoot(foot, to => finger.Glide(to));
         finger.PutDown();
         Assert.All(mud, l => Assert.True(GameWorld.AllClear(l.EraseTexture), $"{l.Owner.Parent!.Name}/{l.Owner.Name} still shows mud"));
         Assert.True(t.RunUntil(() => shower.ActiveSelf && !sponge.ActiveSelf && shower.Get<Drag>()!.isInStart(), 400));
@@ -169,7 +155,6 @@ public sealed class FootSpaWithoutDraggingTests : IDisposable
             Assert.Same(basin, item.Owner.Parent);
         }
 
-        SceneObject holder = t.Obj("NextHolder");
         Assert.True(t.RunUntil(() => holder.ActiveSelf && t.Obj("NextHolder/Next/Ready").ActiveSelf, 600));
         finger.Tap(t.Obj("NextHolder/Next").Position);
         t.GoesStraightTo("Nails1");

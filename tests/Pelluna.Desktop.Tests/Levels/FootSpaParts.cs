@@ -1,0 +1,36 @@
+using System.Numerics;
+using Pelluna.Game.Cleaning;
+using Pelluna.Game.Interaction;
+using Pelluna.Host.Objects;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests.Levels;
+
+/// <summary>What a play test of a foot-spa level handles, found in the loaded level: its three tools, the next button's holder, the mud layers, the marks and the finishing items.</summary>
+internal sealed record FootSpaParts(
+    SceneObject Sponge, SceneObject Shower, SceneObject Basin, SceneObject NextHolder,
+    List<ClearDust> Mud, List<SceneObject> Marks, List<DragItemToTarget> Items)
+{
+    public static FootSpaParts Of(TestWorld t) => new(
+        t.Obj("Sponge"), t.Obj("WaterKill"), t.Obj("Basin"), t.Obj("NextHolder"),
+        t.AllWith<ClearDust>(), [.. t.AllWith<DestroyWhenTouchTag>().Select(m => m.Owner)], t.AllWith<DragItemToTarget>());
+
+    /// <summary>The mud layers by the foot they lie on.</summary>
+    public IEnumerable<IGrouping<SceneObject, ClearDust>> Feet => Mud.GroupBy(l => l.Owner.Parent!);
+
+    /// <summary>
+    /// Scrubs one foot in rows from the toes to the heel, a little wider than the foot, until its layers are clean:
+    /// <paramref name="glide"/> carries the sponge to a point, <paramref name="afterRow"/> looks on after each row.
+    /// </summary>
+    public static void ScrubFoot(IGrouping<SceneObject, ClearDust> foot, Action<Vector3> glide, Action? afterRow = null)
+    {
+        foreach ((Vector3 from, Vector3 to) in GameWorld.ScrubRows(foot.Key))
+        {
+            glide(from);
+            glide(to);
+            afterRow?.Invoke();
+            if (foot.All(l => GameWorld.AllClear(l.EraseTexture)))
+                return;
+        }
+    }
+}
