@@ -23,7 +23,7 @@ public static class ParentSettings
     /// <summary>1: the online features may reach the network (the default); 0: the game stays offline.</summary>
     public const string OnlineKey = "ParentsOnline";
 
-    /// <summary>1: the back key (Escape) does nothing, so it cannot quit; 0 (the default): it works.</summary>
+    /// <summary>1: the back key (Escape) never opens the quit dialog, so it cannot quit, but still closes and goes back; 0 (the default): it also asks to quit.</summary>
     public const string KioskKey = "ParentsKiosk";
 
     /// <summary>1: a tap picks a tool up and the next tap puts it down; 0 (the default): tools are dragged.</summary>

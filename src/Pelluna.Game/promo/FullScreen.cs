@@ -1,4 +1,5 @@
 using Pelluna.Game.Ads;
+using Pelluna.Game.Parents;
 using Pelluna.Game.Privacy;
 using Pelluna.Host.UI;
 
@@ -7,7 +8,7 @@ namespace Pelluna.Game.Promo;
 /// <summary>
 /// Owns the back key of its scene (on the camera object named "CameraP"): the key first closes an open terms
 /// pop-up ("TermOfUse2", then "TermOfUse1") or the "xmlTems" panel, and otherwise opens or closes the quit
-/// dialog. An open dialog pauses game time and sound and, in scenes with <see cref="EnableBanner"/>, hides the
+/// dialog; with the parents' kiosk setting on it never opens it, so the key cannot quit the game. An open dialog pauses game time and sound and, in scenes with <see cref="EnableBanner"/>, hides the
 /// banner. The dialog may be a scene object or a template, which is copied into the scene (switched off) at start.
 /// </summary>
 public class FullScreen : Component
@@ -46,7 +47,7 @@ public class FullScreen : Component
             first.ClosePopup();
         else if (Scenes.Find(TermsPanel) is { } panel)
             panel.SetActive(false);
-        else if (DialogQuit.Exists())
+        else if (DialogQuit.Exists() && (DialogQuit.ActiveInScene || !ParentSettings.IsOn(World, ParentSettings.KioskKey)))
             showQuitDialog();
     }
 

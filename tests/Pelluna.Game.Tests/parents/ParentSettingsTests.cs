@@ -114,12 +114,14 @@ public class ParentSettingsTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void With_kiosk_on_the_back_key_never_reaches_the_game(int kiosk, bool seen)
+    public void With_kiosk_on_the_back_key_never_opens_the_quit_dialog_though_the_game_still_sees_it(int kiosk, bool asks)
     {
-        using TestWorld t = ParentsKit.Open();
+        using TestWorld t = ParentsKit.Open("Home", beforeInstall: w => w.World.Store.SetInt("PrivacyFrame", 1));
         ParentSettings.Set(t.World, ParentSettings.KioskKey, kiosk);
         t.Input.PressBack();
         t.Step();
-        Assert.Equal(seen, t.World.Input.BackPressed);
+        Assert.True(t.World.Input.BackPressed);
+        Assert.Equal(asks, t.World.Tree.Find("DialogQuit")?.ActiveInScene == true);
+        Assert.Equal(asks ? 0f : 1f, t.World.Clock.TimeScale);
     }
 }

@@ -54,14 +54,21 @@ public class ParentsCornerTests
         Assert.True(touching.Count == 0, $"{touching.Count} pixels of the back button touch the card, the first at {touching.FirstOrDefault()}");
     }
 
-    /// <summary>The back key leaves the corner for Home, but first closes the gate or the reset question when one is open.</summary>
+    /// <summary>
+    /// The back key leaves the corner for Home, but first closes the gate or the reset question when one is open;
+    /// the kiosk setting (the key never quits) changes none of that.
+    /// </summary>
     [Theory]
-    [InlineData("nothing")]
-    [InlineData("gate")]
-    [InlineData("reset question")]
-    public void The_back_key_closes_what_is_open_first_and_otherwise_goes_Home(string open)
+    [InlineData("nothing", 0)]
+    [InlineData("gate", 0)]
+    [InlineData("reset question", 0)]
+    [InlineData("nothing", 1)]
+    [InlineData("gate", 1)]
+    [InlineData("reset question", 1)]
+    public void The_back_key_closes_what_is_open_first_and_otherwise_goes_Home(string open, int kiosk)
     {
         using TestWorld t = ParentsKit.Open("ParentsCorner");
+        ParentSettings.Set(t.World, ParentSettings.KioskKey, kiosk);
         t.World.Store.SetInt(GameManager.LevelKey, 2);
         if (open == "gate")
             Assert.True(ParentGate.Ask(t.World, () => { }));
