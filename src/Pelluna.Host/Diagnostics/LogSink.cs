@@ -1,8 +1,12 @@
+using System.Text;
+
 namespace Pelluna.Host.Diagnostics;
 
 /// <summary>
 /// The debug log: free-form lines, kept in memory so that tests can read them line by line,
-/// and passed on to an optional writer (the console of the desktop build).
+/// and passed on to an optional writer (the console of the desktop build). A line stays one line: control
+/// characters in it (line breaks, NUL, the escape that starts a terminal's commands) are written as escapes
+/// such as "\n" or "\u001B", since lines carry text from outside (remote documents, decoders' messages, file names).
 /// </summary>
 public sealed class LogSink
 {
@@ -16,6 +20,7 @@ public sealed class LogSink
 
     public void Write(string line)
     {
+        line = Printable(line);
         if (lines.Count >= MaxLines)
             lines.RemoveRange(0, MaxLines / 10);
         lines.Add(line);
@@ -27,4 +32,26 @@ public sealed class LogSink
     public int Count(string line) => lines.Count(l => l == line);
 
     public void Clear() => lines.Clear();
+
+    /// <summary>The line with every control character but the tab written as an escape.</summary>
+    internal static string Printable(string line)
+    {
+        if (!line.Any(IsControl))
+            return line;
+        var text = new StringBuilder(line.Length + 16);
+        foreach (char c in line)
+        {
+            if (!IsControl(c))
+                text.Append(c);
+            else if (c == '\n')
+                text.Append("\\n");
+            else if (c == '\r')
+                text.Append("\\r");
+            else
+                text.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
+    }
+
+    private static bool IsControl(char c) => c != '\t' && char.IsControl(c);
 }
