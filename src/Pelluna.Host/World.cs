@@ -371,14 +371,23 @@ public sealed class World : IDisposable
         Store.FlushIfChanged();
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Keeps what must not be lost when the game ends: a photo still being written is written to its end (and what
+    /// became of it logged), then the store is flushed. Also for an end the game cannot steer, such as the display
+    /// going away, after which the process ends at once.
+    /// </summary>
+    public void SaveBeforeTheEnd()
     {
-        // A photo still being written when the game ends is written to its end, and what became of it logged.
         if (!Services.Background.Finish(TimeSpan.FromSeconds(10)))
             Log.Write("Background work (a photo being written, say) had not ended 10 s after the game did; it may be lost.");
         Services.Background.RunFinished();
-        Services.Network.Dispose();
         Store.FlushIfChanged();
+    }
+
+    public void Dispose()
+    {
+        SaveBeforeTheEnd();
+        Services.Network.Dispose();
         if (current == this)
             current = null;
     }

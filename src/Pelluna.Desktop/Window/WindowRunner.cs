@@ -66,7 +66,7 @@ internal static class WindowRunner
         }
         X11Session.OnDisplayLost(() =>
         {
-            world.Store.FlushIfChanged();
+            world.SaveBeforeTheEnd();
             Console.Error.WriteLine("pelluna: the display went away; the store is saved.");
         });
         int rc = 0;

@@ -1,3 +1,5 @@
+using Pelluna.Host.Diagnostics;
+using Pelluna.Host.Storage;
 using Pelluna.Testing;
 
 namespace Pelluna.Host.Tests.Timing;
@@ -50,5 +52,23 @@ public class BackgroundWorkTests
 
         Assert.True(handed);
         Assert.Equal(0, t.World.Services.Background.InHand);
+    }
+
+    [Fact]
+    public void Saving_before_an_end_the_game_cannot_steer_waits_for_the_work_and_then_flushes_what_its_done_stored()
+    {
+        // The display going away ends the process right after this call, without the world's own end.
+        using var t = new TestWorld(workInBackground: true);
+        using var gate = new ManualResetEventSlim();
+        t.World.Services.Background.Run(() => gate.Wait(TimeSpan.FromSeconds(20)), _ => t.World.Store.SetInt("Written", 1));
+        var opener = new Thread(() => { Thread.Sleep(150); gate.Set(); });
+        opener.Start();
+
+        t.World.SaveBeforeTheEnd();
+
+        Assert.True(gate.IsSet, "returned before the work had ended");
+        Assert.Equal(0, t.World.Services.Background.InHand);
+        Assert.Equal(1, new PersistentStore(t.World.Store.Folder, new LogSink()).GetInt("Written"));
+        opener.Join();
     }
 }
