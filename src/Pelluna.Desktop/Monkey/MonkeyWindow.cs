@@ -58,14 +58,15 @@ internal sealed class MonkeyWindow : IInputSource
 
     /// <summary>
     /// Runs the window with a data folder of its own that is deleted afterwards, so the monkey's play never
-    /// touches the progress and settings of the family that owns the computer.
+    /// touches the progress and settings of the family that owns the computer. The desktop's helper components
+    /// are known, as they are to the monkey without a window, so it can play every scene it can play headless.
     /// </summary>
     public static int WithOwnDataFolder(Options options, Func<Options, int> run)
     {
         string folder = Path.Combine(Path.GetTempPath(), "pelluna-monkey-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return run(options with { DataDir = folder });
+            return run(options with { DataDir = folder, Debug = true });
         }
         finally
         {

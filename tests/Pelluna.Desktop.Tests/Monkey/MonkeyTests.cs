@@ -166,10 +166,12 @@ public sealed class MonkeyTests
         Assert.Contains(lines, l => l.Contains($"stopped early, {monkey.Finger.Events} of 4000 events played (the game quit)", StringComparison.Ordinal));
     }
 
-    [WindowFact]
-    public void Monkey_InTheWindow_PlaysItsEventsAndReportsWhatItSaw()
+    [WindowTheory]
+    [InlineData("LevelChoice")]
+    [InlineData("Sandbox")] // uses a desktop helper component, which the headless monkey knows as well
+    public void Monkey_InTheWindow_PlaysItsEventsAndReportsWhatItSaw(string scene)
     {
-        (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(90), "monkey", "--window", "--events", "300", "--seed", "3", "--scene", "LevelChoice");
+        (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(90), "monkey", "--window", "--events", "300", "--seed", "3", "--scene", scene);
 
         Assert.True(code == 0, output);
         Assert.Matches(@"Monkey: 30\d events in the window over \d+ scene loads, \d+ frames, the quit dialog declined \d+ times: nothing found\.", output);
