@@ -266,6 +266,25 @@ def pop_in():
     })
 
 
+def pop_in_once():
+    """The pop-in of a button that is switched off and on again (its view closed and opened): it pops the first
+    time only. The clip's end sets "popped", which the animator keeps while switched off; when it is on again it
+    leaves the pop at once for a state that changes nothing, so the button simply stands there."""
+    write("animations/PopInOnce.controller.json", {
+        "name": "PopInOnce",
+        "parameters": [{"name": "popped", "default": 0}],
+        "defaultState": "pop",
+        "states": [
+            {"name": "pop", "clip": "pop", "transitions": [
+                {"to": "shown", "conditions": [{"parameter": "popped", "mode": "Equal", "threshold": 1}]}]},
+            {"name": "shown"},
+        ],
+        "clips": {"pop": {"length": 0.45, "curves": [
+            *scale("", (0, 0), (0.2, 1.15), (0.33, 0.94), (0.45, 1.0)),
+        ], "events": [{"time": 0.45, "method": "setIntValue", "string": "popped=1"}]}},
+    })
+
+
 def breathe():
     write("animations/Breathe.controller.json", {
         "name": "Breathe",
@@ -343,6 +362,7 @@ if __name__ == "__main__":
     foam()
     water_drop()
     pop_in()
+    pop_in_once()
     breathe()
     bob()
     princess()

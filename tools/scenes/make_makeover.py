@@ -90,11 +90,10 @@ def camera_at_minus_10(objects):
     return objects
 
 
-def back_and_sound(back_to, y=3.19):
+def back_and_sound(back_to, y=3.19, extra=None):
     return [
-        obj("Back", (-5.75, y), [sprite("pictures/btn_back.png", 20), box(1.2, 1.2),
-                                  {"type": "nextScene", "nameLever": back_to, "autoPlay": False,
-                                   "soundOnClick": CLICK}]),
+        obj("Back", (-5.75, y), [sprite("pictures/btn_back.png", 20), box(1.2, 1.2)] + (extra or []) + [
+            {"type": "nextScene", "nameLever": back_to, "autoPlay": False, "soundOnClick": CLICK}]),
         obj("SoundButton", (-4.45, y), [sprite("pictures/btn_sound_on.png", 20), box(1.2, 1.2),
                                          {"type": "SoundButtonScript",
                                           "next": ["pictures/btn_sound_on.png", "pictures/btn_sound_off.png"]}]),
@@ -109,6 +108,22 @@ def next_button(name, pos, to, scale=1.0, extra=None, unlock=None, children=None
         ns.update({"UpdateLevel": True, "LevelToUnlock": unlock})
     comps = [sprite("pictures/btn_next.png", 20), box(1.6, 1.6)] + (extra or []) + [ns]
     return obj(name, pos, comps, scale=(scale, scale), children=children)
+
+
+NUDGE = {"type": "NextButton", "winEffect": "templates/FxPop"}
+
+
+def popping_next(path, at, button):
+    """A next button in a holder at `path` that pops up when the holder is switched on (once: not again each
+    time its view is opened again), then nudges; praise greets it, unless the step was done before and the child
+    has come back to it (the holder's "Praise" is then switched off)."""
+    return obj(path.split("/")[-1], at, [{"type": "Animator", "Controller": "animations/PopInOnce.controller.json"},
+                                         {"type": "AnimationSetValue"}], active=False, children=[
+        button,
+        obj("Wake", None, [{"type": "ActiveOther", "ActiveOnStart": True, "usedelay": True, "delayTime": 0.5,
+                            "thing2controls": [f"{path}/{button['name']}/Ready"], "action2controls": ["ACTIVE"]}]),
+        obj("Praise", None, [{"type": "SoundPlayAddon", "mode": "GOOD", "delayTime": 0.6}]),
+    ])
 
 
 # ---------------------------------------------------------------- nails
@@ -128,11 +143,17 @@ STRIP_GAP = 1.35
 
 
 def nail_look(prefix, set_=False):
-    """Saves (in the toenail design) or restores (on the photo) the five nails and their decorations."""
+    """Saves (the toenail design's next button) or restores (on the photo, and in the toenail design when the child
+    comes back to it) the five nails and their decorations."""
     look = {"type": "NailLook", "nails": [f"{prefix}Nail{i + 1}" for i in range(5)],
             "decorations": [f"{prefix}Nail{i + 1}Deco" for i in range(5)]}
     look["set" if set_ else "get"] = True
     return look
+
+
+# On the ways out of a level (the toenails' back button, the photo's next button) the saved nails are forgotten,
+# so the next level's toenails start clean.
+FORGET_NAILS = {"type": "NailLook", "forget": True}
 
 
 def nail_place(i, at=TOES_AT, k=TOES_SCALE):
@@ -190,15 +211,9 @@ def nails_scene(n, lv):
         {"type": "SwipeMenu", "Doc": True, "D": STRIP_TOP, "U": r(STRIP_TOP + STRIP_GAP * (len(DECOS) - 4)),
          "easetype": "EaseOutQuad", "ButtonEffect": "Glow", "onButtonCickSound": CLICK}], children=items))
     # The next button pops up once the child has done something with the nails (NailsWatch), and nudges.
-    pop_in = {"type": "Animator", "Controller": "animations/PopIn.controller.json"}
-    nudge = {"type": "NextButton", "winEffect": "templates/FxPop"}
-    all_view.append(obj("NextHolder", (3.55, 2.95), [pop_in], active=False, children=[
-        next_button("Next", None, f"DressUp{n}", scale=0.8, extra=[nudge, nail_look("AllView/", set_=True)],
-                    children=[obj("Ready")]),
-        obj("Wake", None, [{"type": "ActiveOther", "ActiveOnStart": True, "usedelay": True, "delayTime": 0.5,
-                            "thing2controls": ["AllView/NextHolder/Next/Ready"], "action2controls": ["ACTIVE"]},
-                           {"type": "SoundPlayAddon", "mode": "GOOD", "delayTime": 0.6}]),
-    ]))
+    all_view.append(popping_next("AllView/NextHolder", (3.55, 2.95), next_button(
+        "Next", None, f"DressUp{n}", scale=0.8, extra=[NUDGE, nail_look("AllView/", set_=True)],
+        children=[obj("Ready")])))
 
     carried = [obj(f"Carried_{d}", (0, -6), [sprite(f"pictures/acc_{d}.png", 20, SortingLayerName="Drag"),
                                               box(0.8, 0.8, enabled=False, IsTrigger=True)]) for d in DECOS]
@@ -264,13 +279,15 @@ def nails_scene(n, lv):
     ]
     watch = obj("NailsWatch", None, [{"type": "ShowWhenNailsChange", "nails": nail_paths,
                                       "decorations": [f"{p}Deco" for p in nail_paths],
-                                      "thing2Show": ["AllView/NextHolder"]}])
+                                      "thing2Show": ["AllView/NextHolder"],
+                                      "thing2HideOnReturn": ["AllView/NextHolder/Praise"]}])
     objects = camera_at_minus_10(common()) + [
         obj("Background", None, [sprite("pictures/bg_spa.png", -10)]),
-        obj("AllView", None, None, children=all_view),
+        # Coming back from the dress-up, the child finds her toenails as she left them.
+        obj("AllView", None, [nail_look("AllView/")], children=all_view),
         obj("Editor", None, None, children=editor),
         watch,
-    ] + carried + [glow] + back_and_sound("LevelChoice")
+    ] + carried + [glow] + back_and_sound("LevelChoice", extra=[FORGET_NAILS])
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
 
@@ -461,7 +478,7 @@ def photo_scene(n, lv):
         # The press unlocks the next level, then the button goes straight back to the level choice, so the unlock
         # is celebrated there at once.
         obj("NextButton", (5.3, -0.75), [sprite("pictures/btn_next.png", 40), box(1.6, 1.6),
-                                         {"type": "UpdateLevel", "LevelToUnlock": unlock},
+                                         {"type": "UpdateLevel", "LevelToUnlock": unlock}, FORGET_NAILS,
                                          {"type": "nextScene", "nameLever": "LevelChoice", "autoPlay": False,
                                           "soundOnClick": CLICK}], active=False),
     ] + back_and_sound(f"DressUp{n}")

@@ -4,8 +4,10 @@ namespace Pelluna.Game.Nails;
 /// Carries the painted toenails into a later scene (the photo). With <see cref="set"/>, a press on the object
 /// saves a copy of every nail's picture of <see cref="nails"/> and the decoration each wears
 /// (<see cref="decorations"/>, by the same index) for the rest of the run; with <see cref="get"/>, another
-/// instance puts them on its own nails and decoration places at start. Before any save a restoring instance
-/// changes nothing, so its nails stay clean.
+/// instance puts them on its own nails and decoration places at start (the photo, and the toenail design itself
+/// when the child comes back to it). Before any save a restoring instance changes nothing, so its nails stay
+/// clean. With <see cref="forget"/>, a press forgets the save: on the ways out of a level, so the next level's
+/// toenails start clean.
 /// </summary>
 public class NailLook : Component
 {
@@ -13,6 +15,7 @@ public class NailLook : Component
     public List<SpriteRenderer?> decorations = [];
     public bool get;
     public bool set;
+    public bool forget;
 
     /// <summary>The saved nails, one entry per nail: its picture (none where there was none) and its decoration.</summary>
     public static List<(Sprite? Nail, Sprite? Decoration)>? saved;
@@ -24,6 +27,11 @@ public class NailLook : Component
     {
         if (set)
             Save();
+        if (forget && saved is not null)
+        {
+            saved = null;
+            Log.Line("Nail look forgotten: the next toenails start clean.");
+        }
     }
 
     protected override void OnStart()

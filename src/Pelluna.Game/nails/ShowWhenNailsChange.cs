@@ -2,20 +2,26 @@ namespace Pelluna.Game.Nails;
 
 /// <summary>
 /// Switches <see cref="thing2Show"/> on (the next button, say) once the child has done something with the nails:
-/// a nail shows a picture that differs from the one it had at start (painted and put back, or given a design),
+/// a nail shows a picture that differs from the one the scene gave it (painted and put back, or given a design),
 /// or a decoration sits on one. A nail opened and put back unpainted, or painted and undone, does not count.
 /// It acts once and then rests; what it showed stays.
+/// <para>Nails that differ already at its first look were brought back from a later step (the child came back
+/// to them): what comes next shows at once, and <see cref="thing2HideOnReturn"/> (a praise for the change, say)
+/// is switched off first, since she has been praised for it before.</para>
 /// </summary>
 public class ShowWhenNailsChange : Component
 {
     public List<SpriteRenderer?> nails = [];
     public List<SpriteRenderer?> decorations = [];
     public List<SceneObject?> thing2Show = [];
+    public List<SceneObject?> thing2HideOnReturn = [];
 
     private Texture2D?[] clean = [];
     private Sprite?[] seen = [];
+    private bool looked;
 
-    protected override void OnStart()
+    // Taken at creation, before any component's start can have put a saved look on the nails.
+    protected override void OnCreate()
     {
         clean = new Texture2D?[nails.Count];
         seen = new Sprite?[nails.Count];
@@ -28,9 +34,21 @@ public class ShowWhenNailsChange : Component
 
     protected override void OnUpdate()
     {
+        bool first = !looked;
+        looked = true;
         if (!Changed())
             return;
-        Log.Line("The nails have changed: " + Owner.Name + " shows what comes next.");
+        if (first)
+        {
+            Log.Line("The nails were changed before: " + Owner.Name + " shows what comes next without a fuss.");
+            foreach (SceneObject? thing in thing2HideOnReturn)
+            {
+                if (thing.Exists())
+                    thing.SetActive(false);
+            }
+        }
+        else
+            Log.Line("The nails have changed: " + Owner.Name + " shows what comes next.");
         foreach (SceneObject? thing in thing2Show)
         {
             if (thing.Exists())

@@ -121,7 +121,16 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.True(t.RunUntil(() => Vector3.Distance(t.Obj("Carried_heart").Position, t.Obj("AllView/Strip/Item_heart").Position) < 2.5f, 300),
             "the carried heart does not fly back to the strip");
 
+        // Back from the editor, the next button stands where it was: it popped in once, not again.
         t.RunSeconds(1f);
+        SceneObject holder = t.Obj("AllView/NextHolder");
+        t.Tap(t.Obj("AllView/Nail2").Position);
+        t.Tap(t.Obj("Editor/NailBack").Position);
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.Equal(1f, holder.Transform.LocalScale.X, 3);
+            t.Step();
+        }
         t.Tap(t.Obj("AllView/NextHolder/Next").Position);
         GoOnTo(t, $"DressUp{level}");
         return design;
@@ -238,6 +247,46 @@ public sealed class MakeoverPlayTests : IDisposable
             // The unlock is celebrated as the choice opens, with nothing over it.
             Assert.True(t.RunUntil(() => t.World.Store.GetInt(Pelluna.Game.Shell.LevelTile.CelebratedKey) == level, 120), "the unlock was not celebrated");
         }
+    }
+
+    /// <summary>The toenails as the dress-up's back button finds them: painted and decorated as she left them.</summary>
+    private static void AssertNailsAsLeft(TestWorld t, byte[] design)
+    {
+        for (int i = 1; i <= 5; i++)
+            Assert.Equal(design, Picture(t, $"AllView/Nail{i}").RawPixels.ToArray());
+        Assert.Equal("pictures/acc_heart.png", SpriteName(t, "AllView/Nail3Deco"));
+        Assert.Null(SpriteName(t, "AllView/Nail1Deco"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Back_from_the_dress_up_the_toenails_are_as_she_left_them_until_she_leaves_the_level(int level)
+    {
+        using TestWorld t = GameWorld.Open($"Nails{level}", dataDir);
+        byte[] design = PlayNails(t, level);
+        t.Tap(t.Obj("Back").Position);
+        GoOnTo(t, $"Nails{level}");
+        AssertNailsAsLeft(t, design);
+        // She has done this step: the next button is there at once, without the praise she had for it before.
+        t.Step(2);
+        Assert.True(t.Obj("AllView/NextHolder").ActiveSelf, "the next button waits for nails that are painted already");
+        Assert.False(t.Obj("AllView/NextHolder/Praise").ActiveSelf, "the praise came again for nails painted before");
+
+        // On again, and back from the photo through the dress-up: still as she left them.
+        t.Tap(t.Obj("AllView/NextHolder/Next").Position);
+        GoOnTo(t, $"DressUp{level}");
+        PlayDressUp(t, level);
+        t.Tap(t.Obj("Back").Position);
+        GoOnTo(t, $"DressUp{level}");
+        t.Tap(t.Obj("Back").Position);
+        GoOnTo(t, $"Nails{level}");
+        AssertNailsAsLeft(t, design);
+
+        // Leaving the level forgets them: the next toenails start clean.
+        t.Tap(t.Obj("Back").Position);
+        GoOnTo(t, "LevelChoice");
+        Assert.Null(NailLook.saved);
     }
 
     [Theory]

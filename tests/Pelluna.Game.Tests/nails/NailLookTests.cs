@@ -81,4 +81,22 @@ public class NailLookTests
         t.Tap(look.Owner.Position);
         Assert.Equal(2, NailLook.saved!.Count);
     }
+
+    [Fact]
+    public void A_press_with_forget_forgets_the_save_so_the_next_nails_start_clean()
+    {
+        Texture2D painted = Solid(6, 8, Blue, "painted");
+        using (TestWorld design = NewWorld())
+        {
+            (NailLook look, SpriteRenderer[] nails, _) = Foot(design, get: false);
+            nails[0].Sprite = Sprite.Whole(painted);
+            look.Save();
+            look.forget = true;
+            design.Tap(look.Owner.Position);
+            Assert.Null(NailLook.saved);
+        }
+        using TestWorld next = new(seed: 1);
+        (_, SpriteRenderer[] shown, _) = Foot(next, get: true);
+        Assert.Same(Clean, shown[0].Sprite!.Texture);
+    }
 }

@@ -9,9 +9,10 @@ namespace Pelluna.Game.Tests.Nails;
 
 public class ShowWhenNailsChangeTests
 {
-    private sealed record Room(SpriteRenderer[] Nails, SpriteRenderer Decoration, SceneObject Next, Texture2D Clean);
+    private sealed record Room(SpriteRenderer[] Nails, SpriteRenderer Decoration, SceneObject Next, SceneObject Praise, Texture2D Clean);
 
-    private static Room Build(TestWorld t)
+    /// <summary>The nails, the watcher and the next button with its praise; <paramref name="atStart"/> changes the room after the watcher is created and before its first look, as a look brought back at start does.</summary>
+    private static Room Build(TestWorld t, Action<Room>? atStart = null)
     {
         Texture2D clean = Solid(6, 8, Pink, "nail");
         var nails = new SpriteRenderer[2];
@@ -22,6 +23,7 @@ public class ShowWhenNailsChangeTests
         }
         SpriteRenderer decoration = t.Spawn("Nail1Deco").Add<SpriteRenderer>();
         SceneObject next = t.Spawn("NextHolder");
+        SceneObject praise = t.Spawn("Praise", parent: next);
         next.SetActive(false);
         SceneObject watch = Detached("NailsWatch");
         watch.With<ShowWhenNailsChange>(w =>
@@ -29,10 +31,13 @@ public class ShowWhenNailsChangeTests
             w.nails = [.. nails];
             w.decorations = [decoration];
             w.thing2Show = [next];
+            w.thing2HideOnReturn = [praise];
         });
         t.Live(watch);
+        var room = new Room(nails, decoration, next, praise, clean);
+        atStart?.Invoke(room);
         t.Step(2);
-        return new Room(nails, decoration, next, clean);
+        return room;
     }
 
     public static TheoryData<string, bool> Changes => new()
@@ -84,5 +89,37 @@ public class ShowWhenNailsChangeTests
         room.Nails[0].Sprite = Sprite.Whole(room.Clean);
         t.Step(2);
         Assert.True(room.Next.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Nails_brought_back_painted_show_the_next_button_at_once_without_its_praise(bool decorated)
+    {
+        using TestWorld t = NewWorld();
+        Room room = Build(t, r =>
+        {
+            if (decorated)
+            {
+                r.Decoration.Sprite = Picture("pictures/acc_star.png");
+                return;
+            }
+            Texture2D painted = r.Clean.Copy("painted");
+            painted.SetPixel(2, 2, Blue);
+            r.Nails[0].Sprite = Sprite.Whole(painted);
+        });
+        Assert.True(room.Next.ActiveSelf);
+        Assert.False(room.Praise.ActiveSelf, "the praise for a change made before came again");
+    }
+
+    [Fact]
+    public void A_change_made_here_keeps_the_praise()
+    {
+        using TestWorld t = NewWorld();
+        Room room = Build(t);
+        room.Decoration.Sprite = Picture("pictures/acc_star.png");
+        t.Step();
+        Assert.True(room.Next.ActiveSelf);
+        Assert.True(room.Praise.ActiveSelf);
     }
 }
