@@ -170,7 +170,7 @@ public sealed class MakeoverWindowTests : IDisposable
             Wait(1.8);
         }
         CarryFromMenu(S("Pages/Page1/Item_flower"), S("Doll/Worn_flower"));
-        Tap(S("Done"));
+        Tap(S("DoneHolder/Done"));
     }
 
     [WindowFact]

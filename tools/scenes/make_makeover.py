@@ -113,17 +113,16 @@ def next_button(name, pos, to, scale=1.0, extra=None, unlock=None, children=None
 NUDGE = {"type": "NextButton", "winEffect": "templates/FxPop"}
 
 
-def popping_next(path, at, button):
+def popping_next(path, at, button, praise=True):
     """A next button in a holder at `path` that pops up when the holder is switched on (once: not again each
-    time its view is opened again), then nudges; praise greets it, unless the step was done before and the child
-    has come back to it (the holder's "Praise" is then switched off)."""
+    time its view is opened again), then nudges. With `praise`, praise greets it, unless the step was done before
+    and the child has come back to it (the holder's "Praise" is then switched off)."""
     return obj(path.split("/")[-1], at, [{"type": "Animator", "Controller": "animations/PopInOnce.controller.json"},
                                          {"type": "AnimationSetValue"}], active=False, children=[
         button,
         obj("Wake", None, [{"type": "ActiveOther", "ActiveOnStart": True, "usedelay": True, "delayTime": 0.5,
                             "thing2controls": [f"{path}/{button['name']}/Ready"], "action2controls": ["ACTIVE"]}]),
-        obj("Praise", None, [{"type": "SoundPlayAddon", "mode": "GOOD", "delayTime": 0.6}]),
-    ])
+    ] + ([obj("Praise", None, [{"type": "SoundPlayAddon", "mode": "GOOD", "delayTime": 0.6}])] if praise else []))
 
 
 # ---------------------------------------------------------------- nails
@@ -394,8 +393,14 @@ def dress_scene(n, lv):
         obj("Dots", (0, -1.72), None, children=dots),
         obj("CabinetLeft", (-4.72, -2.95), [sprite("pictures/menu_cabinet.png", 10)], scale=(1.06, 1)),
         obj("CabinetRight", (4.72, -2.95), [sprite("pictures/menu_cabinet.png", 10)], scale=(1.06, 1)),
-        next_button("Done", (4.55, -0.15), f"Photo{n}", scale=0.9,
-                    extra=[{"type": "WomanData", "set": True, "list": look_paths()}]),
+        # The next button pops up once she wears something (DressWatch), and nudges. No praise: what she is
+        # given is praised already, and she speaks when an accessory goes on.
+        popping_next("DoneHolder", (4.55, -0.15), next_button(
+            "Done", None, f"Photo{n}", scale=0.9,
+            extra=[NUDGE, {"type": "WomanData", "set": True, "list": look_paths()}], children=[obj("Ready")]),
+            praise=False),
+        obj("DressWatch", None, [{"type": "ShowWhenDressed", "look": look_paths(),
+                                  "thing2Show": ["DoneHolder"]}]),
     ] + back_and_sound(f"Nails{n}")
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
@@ -493,7 +498,8 @@ HEADERS = {
              "dropped on. The next button pops up once a nail has changed and goes on to the dress-up.",
     "DressUp": "Dress-up after the nails of level {n}: the buttons fly the next dress or hairstyle to her, "
                "put shoes on, fly the crown over an arc; accessories from the paged shelf go on where they are "
-               "dropped on her. The next button saves her look and goes on to the photo.",
+               "dropped on her. The next button pops up once she wears something; it saves her look and goes on "
+               "to the photo.",
     "Photo": "The photo of level {n}: her look comes back from the dress-up and her toenails from the toenail "
              "design (on the card beside her); the camera takes the picture, "
              "the save button writes it to the pictures folder and confirms, and the next button that then "

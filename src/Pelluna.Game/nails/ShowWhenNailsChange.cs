@@ -1,3 +1,5 @@
+using Pelluna.Game.Shell;
+
 namespace Pelluna.Game.Nails;
 
 /// <summary>
@@ -41,19 +43,11 @@ public class ShowWhenNailsChange : Component
         if (first)
         {
             Log.Line("The nails were changed before: " + Owner.Name + " shows what comes next without a fuss.");
-            foreach (SceneObject? thing in thing2HideOnReturn)
-            {
-                if (thing.Exists())
-                    thing.SetActive(false);
-            }
+            thing2HideOnReturn.SetAllActive(false);
         }
         else
             Log.Line("The nails have changed: " + Owner.Name + " shows what comes next.");
-        foreach (SceneObject? thing in thing2Show)
-        {
-            if (thing.Exists())
-                thing.SetActive(true);
-        }
+        thing2Show.SetAllActive(true);
         Enabled = false;
     }
 

@@ -139,10 +139,14 @@ public sealed class MakeoverPlayTests : IDisposable
     private static void PlayDressUp(TestWorld t, int level)
     {
         Assert.Null(SpriteName(t, "Doll/Dress"));
+        // The next button waits until she wears something: here the first dress.
+        t.RunSeconds(1f);
+        Assert.False(t.Obj("DoneHolder").ActiveSelf, "the dress-up's next button shows before she wears anything");
         foreach (string button in new[] { "DressButton", "HairButton", "ShoesButton", "CrownButton" })
         {
             t.Tap(t.Obj(button).Position);
             t.RunSeconds(1.6f);
+            Assert.True(t.Obj("DoneHolder").ActiveSelf, $"the dress-up's next button is not out after the {button}");
         }
         Assert.Equal("pictures/dress_pink.png", SpriteName(t, "Doll/Dress"));
         Assert.Equal("pictures/hair_brown.png", SpriteName(t, "Doll/Hair"));
@@ -165,7 +169,7 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.True(t.Obj("Doll/Worn_glasses").ActiveSelf, "the glasses did not go on");
         Assert.Equal("pictures/acc_glasses.png", SpriteName(t, "Doll/Worn_glasses"));
 
-        t.Tap(t.Obj("Done").Position);
+        t.Tap(t.Obj("DoneHolder/Done").Position);
         Assert.NotNull(WomanData.staticList);
         GoOnTo(t, $"Photo{level}");
     }
