@@ -411,6 +411,7 @@ def dress_scene(n, lv):
 # The photo studio lies off the screen: a camera of its own there takes the photo, so it shows her and the
 # meadow without the buttons, the hints or an earlier photo in its frame.
 STUDIO_AT = 20.0
+NEXT_AT = (5.3, -0.75)
 PHOTO_DOLL = (-1.9, 0.25)
 
 
@@ -463,9 +464,11 @@ def photo_scene(n, lv):
              "objectToShow": "PhotoFrame/Photo", "Frame": "PhotoFrame", "saveIF": "PhotoFrame/SaveButton"},
             # The hand that shows where to press goes with the first photo, and so do the princess and her toenails'
             # card, who are now in the photo: the frame would cover them, with a hand, her feet and the card's edge
-            # peeking out beside it.
-            {"type": "ActiveOther", "ActiveOnClick": True, "thing2controls": ["CameraHint", "Doll", "NailsCard"],
-             "action2controls": ["DISACTIVE", "DISACTIVE", "DISACTIVE"]}]),
+            # peeking out beside it. Every photo, the first or a new one, is one to save: the hand goes to the save
+            # button, and the saved star and the hand on the next button go until it is saved.
+            {"type": "ActiveOther", "ActiveOnClick": True,
+             "thing2controls": ["CameraHint", "Doll", "NailsCard", "PhotoFrame/SaveHint", "PhotoFrame/Saved"],
+             "action2controls": ["DISACTIVE", "DISACTIVE", "DISACTIVE", "ACTIVE", "DISACTIVE"]}]),
         obj("CameraHint", (3.95, -2.75), [sprite(lv["hand"], 41)], rot=-90),
         # The photo at 45 % fills the frame's window (576 x 346 pixels).
         obj("PhotoFrame", (0.6, 0.3), [sprite("pictures/photo_frame.png", 31)], children=[
@@ -474,15 +477,20 @@ def photo_scene(n, lv):
                 sprite("pictures/btn_save.png", 33), box(1.6, 1.6),
                 {"type": "PlaySoundOnClick", "sound": CLICK},
                 {"type": "SaveImageFile", "nextThing": "NextButton", "hideThing": "PhotoFrame/SaveHint",
-                 "showThing": "PhotoFrame/SavedStar"}]),
+                 "showThing": "PhotoFrame/Saved"}]),
             obj("SaveHint", (1.95, -1.2), [sprite(lv["hand"], 34)], rot=-30),
-            obj("SavedStar", (-3.0, 1.85), [sprite("pictures/star.png", 34),
-                                             {"type": "RotationEffect", "targetRotation": [0, 0, 360], "time": 0.8,
-                                              "easetype": 27}], active=False),
+            # Saved: a star on the frame, and the hand goes on to the next button (from above it, clear of the
+            # save button).
+            obj("Saved", None, active=False, children=[
+                obj("SavedStar", (-3.0, 1.85), [sprite("pictures/star.png", 34),
+                                                 {"type": "RotationEffect", "targetRotation": [0, 0, 360],
+                                                  "time": 0.8, "easetype": 27}]),
+                obj("NextHint", (NEXT_AT[0] - 0.6, NEXT_AT[1] - 0.3 + 1.55), [sprite(lv["hand"], 41)], rot=180),
+            ]),
         ]),
         # The press unlocks the next level, then the button goes straight back to the level choice, so the unlock
         # is celebrated there at once.
-        obj("NextButton", (5.3, -0.75), [sprite("pictures/btn_next.png", 40), box(1.6, 1.6),
+        obj("NextButton", NEXT_AT, [sprite("pictures/btn_next.png", 40), box(1.6, 1.6),
                                          {"type": "UpdateLevel", "LevelToUnlock": unlock}, FORGET_NAILS,
                                          {"type": "nextScene", "nameLever": "LevelChoice", "autoPlay": False,
                                           "soundOnClick": CLICK}], active=False),
