@@ -150,9 +150,9 @@ def nail_look(prefix, set_=False):
     return look
 
 
-# On the ways out of a level (the toenails' back button, the photo's next button) the saved nails are forgotten,
-# so the next level's toenails start clean.
-FORGET_NAILS = {"type": "NailLook", "forget": True}
+# On the ways out of a level (the toenails' back button, the photo's next button) the saved nails and the mark
+# that her look is the dress-up's are forgotten, so the next level's makeover starts fresh.
+LEAVE_LEVEL = [{"type": "NailLook", "forget": True}, {"type": "DressUpReturn", "forget": True}]
 
 
 def nail_place(i, at=TOES_AT, k=TOES_SCALE):
@@ -286,7 +286,7 @@ def nails_scene(n, lv):
         obj("AllView", None, [nail_look("AllView/")], children=all_view),
         obj("Editor", None, None, children=editor),
         watch,
-    ] + carried + [glow] + back_and_sound("LevelChoice", extra=[FORGET_NAILS])
+    ] + carried + [glow] + back_and_sound("LevelChoice", extra=LEAVE_LEVEL)
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
 
@@ -337,7 +337,9 @@ def dress_button(name, pos, target, dresses, icon, **extra):
 
 
 def dress_scene(n, lv):
-    rules = [{"type": "SoundSay", "sayThings": SAYINGS},
+    # Back from the photo, she wears what she had on.
+    rules = [{"type": "DressUpReturn", "get": True, "list": look_paths(), "dress": "Doll/Dress", "underDress": "Doll/Slip"},
+             {"type": "SoundSay", "sayThings": SAYINGS},
              {"type": "BoxCollider2D", "Size": [3.0, 6.2], "IsTrigger": True}]
     for acc in WORN:
         rules.append({"type": "ActiveOther", "ActiveIfOnTarget": True, "target": f"Sticker_{acc}",
@@ -397,7 +399,8 @@ def dress_scene(n, lv):
         # given is praised already, and she speaks when an accessory goes on.
         popping_next("DoneHolder", (4.55, -0.15), next_button(
             "Done", None, f"Photo{n}", scale=0.9,
-            extra=[NUDGE, {"type": "WomanData", "set": True, "list": look_paths()}], children=[obj("Ready")]),
+            extra=[NUDGE, {"type": "WomanData", "set": True, "list": look_paths()}, {"type": "DressUpReturn", "set": True}],
+            children=[obj("Ready")]),
             praise=False),
         obj("DressWatch", None, [{"type": "ShowWhenDressed", "look": look_paths(),
                                   "thing2Show": ["DoneHolder"]}]),
@@ -491,7 +494,7 @@ def photo_scene(n, lv):
         # The press unlocks the next level, then the button goes straight back to the level choice, so the unlock
         # is celebrated there at once.
         obj("NextButton", NEXT_AT, [sprite("pictures/btn_next.png", 40), box(1.6, 1.6),
-                                         {"type": "UpdateLevel", "LevelToUnlock": unlock}, FORGET_NAILS,
+                                         {"type": "UpdateLevel", "LevelToUnlock": unlock}] + LEAVE_LEVEL + [
                                          {"type": "nextScene", "nameLever": "LevelChoice", "autoPlay": False,
                                           "soundOnClick": CLICK}], active=False),
     ] + back_and_sound(f"DressUp{n}")

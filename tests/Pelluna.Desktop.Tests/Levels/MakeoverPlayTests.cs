@@ -279,7 +279,7 @@ public sealed class MakeoverPlayTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void Back_from_the_dress_up_the_toenails_are_as_she_left_them_until_she_leaves_the_level(int level)
+    public void Coming_back_she_finds_her_toenails_and_her_look_as_she_left_them_until_she_leaves_the_level(int level)
     {
         using TestWorld t = GameWorld.Open($"Nails{level}", dataDir);
         byte[] design = PlayNails(t, level);
@@ -297,14 +297,52 @@ public sealed class MakeoverPlayTests : IDisposable
         PlayDressUp(t, level);
         t.Tap(t.Obj("Back").Position);
         GoOnTo(t, $"DressUp{level}");
+        // Back in the dress-up she wears what she had on, and the next button comes without her dressing again.
+        Assert.Equal("pictures/dress_mint.png", SpriteName(t, "Doll/Dress"));
+        Assert.Equal("pictures/hair_brown.png", SpriteName(t, "Doll/Hair"));
+        Assert.Equal("pictures/crown_on.png", SpriteName(t, "Doll/Crown"));
+        Assert.True(t.Obj("Doll/Worn_glasses").ActiveSelf);
+        Assert.Equal("pictures/acc_glasses.png", SpriteName(t, "Doll/Worn_glasses"));
+        Assert.False(t.Obj("Doll/Worn_flower").ActiveSelf);
+        Assert.False(t.Obj("Doll/Slip").ActiveSelf, "her slip shows through the dress");
+        t.Step(2);
+        Assert.True(t.Obj("DoneHolder").ActiveSelf);
         t.Tap(t.Obj("Back").Position);
         GoOnTo(t, $"Nails{level}");
         AssertNailsAsLeft(t, design);
 
-        // Leaving the level forgets them: the next toenails start clean.
+        // Leaving the level forgets them: the next toenails and dress-up start fresh.
         t.Tap(t.Obj("Back").Position);
         GoOnTo(t, "LevelChoice");
         Assert.Null(NailLook.saved);
+        Assert.Null(DressUpReturn.savedIn);
+    }
+
+    /// <summary>A look saved in level 1's dress-up comes back there only, and not once the level was left.</summary>
+    [Theory]
+    [InlineData("DressUp1", false, true)]
+    [InlineData("DressUp2", false, false)]
+    [InlineData("DressUp1", true, false)]
+    public void A_saved_look_comes_back_only_in_the_dress_up_that_saved_it(string scene, bool levelLeft, bool back)
+    {
+        using TestWorld t = GameWorld.Open("DressUp1", dataDir);
+        t.Tap(t.Obj("DressButton").Position);
+        t.RunSeconds(1.6f);
+        t.Tap(t.Obj("DoneHolder/Done").Position);
+        GoOnTo(t, "Photo1");
+        if (levelLeft)
+        {
+            t.Tap(t.Obj("CameraButton").Position);
+            t.Tap(t.Obj("PhotoFrame/SaveButton").Position);
+            t.ClickDialog(Pelluna.Host.Dialogs.DialogResult.Confirm);
+            t.Tap(t.Obj("NextButton").Position);
+            GoOnTo(t, "LevelChoice");
+        }
+        Assert.True(t.World.LoadScene(scene));
+        t.Step(2);
+        Assert.Equal(back ? "pictures/dress_pink.png" : null, SpriteName(t, "Doll/Dress"));
+        Assert.Equal(!back, t.Obj("Doll/Slip").ActiveSelf);
+        Assert.Equal(back, t.Obj("DoneHolder").ActiveSelf);
     }
 
     [Theory]
