@@ -470,8 +470,9 @@ def photo_scene(n, lv):
             # peeking out beside it. Every photo, the first or a new one, is one to save: the hand goes to the save
             # button, and the saved star and the hand on the next button go until it is saved.
             {"type": "ActiveOther", "ActiveOnClick": True,
-             "thing2controls": ["CameraHint", "Doll", "NailsCard", "PhotoFrame/SaveHint", "PhotoFrame/Saved"],
-             "action2controls": ["DISACTIVE", "DISACTIVE", "DISACTIVE", "ACTIVE", "DISACTIVE"]}]),
+             "thing2controls": ["CameraHint", "Doll", "NailsCard", "PhotoFrame/SaveHint", "PhotoFrame/SavedStar",
+                                "NextButton/NextHint"],
+             "action2controls": ["DISACTIVE", "DISACTIVE", "DISACTIVE", "ACTIVE", "DISACTIVE", "DISACTIVE"]}]),
         obj("CameraHint", (3.95, -2.75), [sprite(lv["hand"], 41)], rot=-90),
         # The photo at 45 % fills the frame's window (576 x 346 pixels).
         obj("PhotoFrame", (0.6, 0.3), [sprite("pictures/photo_frame.png", 31)], children=[
@@ -479,24 +480,26 @@ def photo_scene(n, lv):
             obj("SaveButton", (3.05, -1.75), [
                 sprite("pictures/btn_save.png", 33), box(1.6, 1.6),
                 {"type": "PlaySoundOnClick", "sound": CLICK},
+                # Pressed, the hand goes on from here to the next button, which comes with the save (also with
+                # one that could not be written: the child can go on, and pressing here again would not help).
+                {"type": "ActiveOther", "ActiveOnClick": True,
+                 "thing2controls": ["PhotoFrame/SaveHint", "NextButton/NextHint"],
+                 "action2controls": ["DISACTIVE", "ACTIVE"]},
                 {"type": "SaveImageFile", "nextThing": "NextButton", "hideThing": "PhotoFrame/SaveHint",
-                 "showThing": "PhotoFrame/Saved"}]),
+                 "showThing": "PhotoFrame/SavedStar"}]),
             obj("SaveHint", (1.95, -1.2), [sprite(lv["hand"], 34)], rot=-30),
-            # Saved: a star on the frame, and the hand goes on to the next button (from above it, clear of the
-            # save button).
-            obj("Saved", None, active=False, children=[
-                obj("SavedStar", (-3.0, 1.85), [sprite("pictures/star.png", 34),
-                                                 {"type": "RotationEffect", "targetRotation": [0, 0, 360],
-                                                  "time": 0.8, "easetype": 27}]),
-                obj("NextHint", (NEXT_AT[0] - 0.6, NEXT_AT[1] - 0.3 + 1.55), [sprite(lv["hand"], 41)], rot=180),
-            ]),
+            obj("SavedStar", (-3.0, 1.85), [sprite("pictures/star.png", 34),
+                                             {"type": "RotationEffect", "targetRotation": [0, 0, 360], "time": 0.8,
+                                              "easetype": 27}], active=False),
         ]),
         # The press unlocks the next level, then the button goes straight back to the level choice, so the unlock
         # is celebrated there at once.
         obj("NextButton", NEXT_AT, [sprite("pictures/btn_next.png", 40), box(1.6, 1.6),
                                          {"type": "UpdateLevel", "LevelToUnlock": unlock}] + LEAVE_LEVEL + [
                                          {"type": "nextScene", "nameLever": "LevelChoice", "autoPlay": False,
-                                          "soundOnClick": CLICK}], active=False),
+                                          "soundOnClick": CLICK}], active=False,
+            # The hand on it, from above, clear of the save button.
+            children=[obj("NextHint", (0, 1.55), [sprite(lv["hand"], 41)], rot=180)]),
     ] + back_and_sound(f"DressUp{n}")
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}

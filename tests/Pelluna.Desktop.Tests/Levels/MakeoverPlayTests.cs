@@ -234,23 +234,23 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.Equal((1280, 768), (png.Width, png.Height));
         Assert.Equal(photo.RawPixels.ToArray(), png.BottomUpRgba());
         Assert.True(t.Obj("NextButton").ActiveSelf);
-        Assert.True(t.Obj("PhotoFrame/Saved/SavedStar").ActiveSelf);
+        Assert.True(t.Obj("PhotoFrame/SavedStar").ActiveSelf);
         Assert.Contains(t.Log, l => l.StartsWith("SHOW DIALOG", StringComparison.Ordinal));
         t.ClickDialog(Pelluna.Host.Dialogs.DialogResult.Confirm);
         // Saved, the hand goes on to the next button.
-        Assert.Equal(["Saved/NextHint"], HandsShown(t));
+        Assert.Equal(["NextButton/NextHint"], HandsShown(t));
 
         // Another photo is one to save again: the hand is back on the save button, the star and the hand on the
         // next button wait for its save (the next button itself stays), and come back with it.
         t.Tap(t.Obj("CameraButton").Position);
         Assert.Equal(["PhotoFrame/SaveHint"], HandsShown(t));
-        Assert.False(t.Obj("PhotoFrame/Saved/SavedStar").ActiveInScene);
+        Assert.False(t.Obj("PhotoFrame/SavedStar").ActiveInScene);
         Assert.True(t.Obj("NextButton").ActiveSelf);
         t.Tap(t.Obj("PhotoFrame/SaveButton").Position);
-        Assert.True(t.RunUntil(() => Directory.GetFiles(pictures, "Pelluna_*.png").Length == 2 && t.Obj("PhotoFrame/Saved").ActiveSelf, 60));
+        Assert.True(t.RunUntil(() => Directory.GetFiles(pictures, "Pelluna_*.png").Length == 2 && t.Obj("PhotoFrame/SavedStar").ActiveSelf, 60));
         t.ClickDialog(Pelluna.Host.Dialogs.DialogResult.Confirm);
-        Assert.Equal(["Saved/NextHint"], HandsShown(t));
-        Assert.True(t.Obj("PhotoFrame/Saved/SavedStar").ActiveInScene);
+        Assert.Equal(["NextButton/NextHint"], HandsShown(t));
+        Assert.True(t.Obj("PhotoFrame/SavedStar").ActiveInScene);
 
         Assert.Equal(level - 1, t.World.Store.GetInt("Level"));
         t.Tap(t.Obj("NextButton").Position);
@@ -343,6 +343,19 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.Equal(back ? "pictures/dress_pink.png" : null, SpriteName(t, "Doll/Dress"));
         Assert.Equal(!back, t.Obj("Doll/Slip").ActiveSelf);
         Assert.Equal(back, t.Obj("DoneHolder").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_photo_that_cannot_be_saved_still_sends_the_hand_on_to_the_next_button()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "pictures"), "a file where the pictures folder would be");
+        using TestWorld t = GameWorld.Open("Photo1", dataDir);
+        t.Tap(t.Obj("CameraButton").Position);
+        t.Tap(t.Obj("PhotoFrame/SaveButton").Position);
+        Assert.True(t.RunUntil(() => t.Obj("NextButton").ActiveSelf, 60));
+        Assert.Contains(t.Log, l => l.StartsWith("Photo not saved", StringComparison.Ordinal));
+        Assert.Equal(["NextButton/NextHint"], HandsShown(t));
+        Assert.False(t.Obj("PhotoFrame/SavedStar").ActiveSelf, "a star for a photo that was not saved");
     }
 
     [Theory]
