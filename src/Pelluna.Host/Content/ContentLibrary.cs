@@ -118,7 +118,7 @@ public sealed class ContentLibrary
                 if (loaded.Contains(path) || prefetch.IsStarted(path) || !Folder.Exists(path)
                     || SettingsAhead(path, Read) is not { } settings)
                     continue;
-                prefetch.Start(path, () => PictureImport.FromBytes(ReadBytes(path), path, settings, path));
+                prefetch.Start(path, Folder.Resolve(path)!, settings, () => PictureImport.FromBytes(ReadBytes(path), path, settings, path));
             }
         }));
     }
@@ -169,7 +169,7 @@ public sealed class ContentLibrary
             if (textures.ContainsKey(path) || prefetch.IsStarted(path) || !Folder.Exists(path)
                 || SettingsOf(path, out _) is not { } settings)
                 continue;
-            prefetch.Start(path, () => PictureImport.FromBytes(ReadBytes(path), path, settings, path));
+            prefetch.Start(path, Folder.Resolve(path)!, settings, () => PictureImport.FromBytes(ReadBytes(path), path, settings, path));
             started++;
         }
         return started;
@@ -251,7 +251,7 @@ public sealed class ContentLibrary
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException($"'{path}' is not a PNG picture");
         PictureImportSettings settings = SettingsOf(path, out string? problem) ?? throw new NestedProblem(problem!);
-        PictureImportResult imported = prefetch.TryTake(path, out PictureImportResult? early) ? early!
+        PictureImportResult imported = Folder.Resolve(path) is { } full && prefetch.TryTake(path, full, settings, out PictureImportResult? early) ? early!
             : PictureImport.FromBytes(ReadBytes(path), path, settings, path);
         if (imported.Texture is null)
             throw new InvalidDataException(imported.Error ?? $"'{path}' is not a picture");

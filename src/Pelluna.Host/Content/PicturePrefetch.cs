@@ -7,30 +7,40 @@ namespace Pelluna.Host.Content;
 /// Pictures being decoded on worker threads ahead of their first use. Taking one that is still being decoded
 /// waits for that decode rather than starting a second one; a decode that failed hands its exception over, so
 /// the picture fails as it would have on the main thread. A picture once taken is not decoded ahead again
-/// (a decode asked for from a worker thread may come after the main thread has read the picture itself).
+/// (a decode asked for from a worker thread may come after the main thread has read the picture itself). A decode
+/// whose file, or import settings, changed since it began gives nothing, and the caller decodes the picture anew.
 /// </summary>
 internal sealed class PicturePrefetch
 {
-    private readonly ConcurrentDictionary<string, Task<PictureImportResult>> decoding = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Ahead> decoding = new(StringComparer.Ordinal);
 
     public bool IsStarted(string path) => decoding.ContainsKey(path);
 
     private readonly object gate = new();
     private readonly HashSet<string> taken = new(StringComparer.Ordinal);
 
-    public void Start(string path, Func<PictureImportResult> decode)
+    /// <summary>Decodes the picture at <paramref name="full"/> with <paramref name="settings"/> on a worker thread.</summary>
+    public void Start(string path, string full, PictureImportSettings settings, Func<PictureImportResult> decode)
     {
         lock (gate)
         {
-            if (!taken.Contains(path))
-                decoding.GetOrAdd(path, _ => Task.Run(() =>
+            if (taken.Contains(path))
+                return;
+            decoding.GetOrAdd(path, _ =>
+            {
+                // Taken before the decode reads the file: a change while it reads makes it stale, never unnoticed.
+                var file = new FileInfo(full);
+                return new Ahead(Task.Run(() =>
                 {
                     PictureImportResult result = decode();
                     Interlocked.Increment(ref decoded);
                     return result;
-                }));
+                }), settings, file.Exists ? file.LastWriteTimeUtc : default, file.Exists ? file.Length : -1);
+            });
         }
     }
+
+    private sealed record Ahead(Task<PictureImportResult> Decode, PictureImportSettings Settings, DateTime Written, long Length);
 
     private int decoded;
 
@@ -40,9 +50,9 @@ internal sealed class PicturePrefetch
     /// <summary>The pictures decoded ahead and not taken yet.</summary>
     public void CollectDecoded(List<Texture2D> into)
     {
-        foreach (KeyValuePair<string, Task<PictureImportResult>> d in decoding)
+        foreach (KeyValuePair<string, Ahead> d in decoding)
         {
-            if (d.Value.IsCompletedSuccessfully && d.Value.Result.Texture is { } texture)
+            if (d.Value.Decode.IsCompletedSuccessfully && d.Value.Decode.Result.Texture is { } texture)
                 into.Add(texture);
         }
     }
@@ -50,21 +60,25 @@ internal sealed class PicturePrefetch
     /// <summary>Waits until every decode started so far has ended.</summary>
     public void WaitAll()
     {
-        foreach (Task<PictureImportResult> task in decoding.Values)
-            ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+        foreach (Ahead ahead in decoding.Values)
+            ((IAsyncResult)ahead.Decode).AsyncWaitHandle.WaitOne();
     }
 
-    public bool TryTake(string path, out PictureImportResult? result)
+    /// <summary>The decode of that picture, if one was started with these settings and its file is as it was then.</summary>
+    public bool TryTake(string path, string full, PictureImportSettings settings, out PictureImportResult? result)
     {
         result = null;
-        Task<PictureImportResult>? task;
+        Ahead? ahead;
         lock (gate)
         {
             taken.Add(path);
-            if (!decoding.TryRemove(path, out task))
+            if (!decoding.TryRemove(path, out ahead))
                 return false;
         }
-        result = task.GetAwaiter().GetResult();
+        var file = new FileInfo(full);
+        if (ahead.Settings != settings || !file.Exists || file.LastWriteTimeUtc != ahead.Written || file.Length != ahead.Length)
+            return false;
+        result = ahead.Decode.GetAwaiter().GetResult();
         return true;
     }
 }

@@ -125,6 +125,30 @@ public sealed class PicturePrefetchTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_read_ahead_whose_file_or_slices_changed_before_it_opens_is_read_anew(bool slicesChange)
+    {
+        WriteLevel();
+        ContentLibrary library = content.Library();
+        library.PrefetchSceneInBackground("Level");
+        library.WaitForPrefetch();
+
+        if (slicesChange)
+            content.Write("pictures/floor.png.json", """{ "slices": { "columns": 2, "rows": 1 } }""");
+        else
+            content.WritePicture("pictures/floor.png", 4, 2);
+
+        Texture2D floor = library.Texture("pictures/floor.png", out string? problem)!;
+        Assert.Null(problem);
+        Assert.Equal(slicesChange ? (8, 4) : (4, 2), (floor.Width, floor.Height));
+        Sprite? right = library.Sprite("pictures/floor.png#1", out _);
+        Assert.Equal(slicesChange, right is not null);
+        if (slicesChange)
+            Assert.Equal(new RectInt(4, 0, 4, 4), right!.Rect);
+    }
+
+    [Theory]
     [InlineData("{ \"objects\": [ ")]
     [InlineData("{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"SpriteRenderer\", \"Sprite\": \"pictures/gone.png\" } ] } ] }")]
     public void A_broken_scene_read_ahead_reports_the_same_lines_as_one_read_when_it_opens(string scene)
