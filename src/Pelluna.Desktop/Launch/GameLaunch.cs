@@ -1,6 +1,7 @@
 using Pelluna.Desktop.Debug;
 using Pelluna.Game;
 using Pelluna.Game.Parents;
+using Pelluna.Game.Photo;
 using Pelluna.Host;
 using Pelluna.Host.Content;
 
@@ -17,6 +18,9 @@ internal static class GameLaunch
 
     public static string? FindContent(Options options) =>
         ContentFolder.Locate(options.ContentDir, AppContext.BaseDirectory);
+
+    /// <summary>How old a photo's temporary file must be before it counts as left over rather than being written.</summary>
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
 
     // Held until the process ends; the operating system lets go of it then.
     private static DataFolderLock? dataFolderLock;
@@ -68,6 +72,8 @@ internal static class GameLaunch
             StoreRanges = GameComponents.StoreRanges,
             WorkInBackground = workInBackground,
         });
+        // A photo whose saving was cut off by a kill leaves its temporary file behind; nothing else would remove it.
+        world.Services.Pictures.RemoveLeftovers(SaveImageFile.FilePrefix, LeftoverAge, world.Log.Write);
         foreach (ContentError e in projectErrors)
             world.Log.Write(e.ToString());
         foreach (string bad in library.Project.Build.Override(options.Settings))

@@ -70,40 +70,47 @@ internal static class WindowRunner
             Console.Error.WriteLine("pelluna: the display went away; the store is saved.");
         });
         int rc = 0;
-        using (var textures = new GpuTextures())
-        using (var font = new UiFont(background.Glyphs, world.Log.Write))
-        using (WindowAudio audio = background.Audio)
+        try
         {
-            audio.LogTo(world.Log.Write);
-            var drawer = new SpriteDrawer(textures);
-            using var photos = new GpuCameraRenderer(drawer);
-            world.Services.CameraRenderer = photos;
-            using var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
-            using var input = new WindowInput(world.Log.Write);
-            MonkeyWindow? monkey = options.Monkey ? new MonkeyWindow(world, options.Seed ?? 1, options.Events ?? 100_000) : null;
-            world.InputSource = scripted ?? monkey ?? (IInputSource)input;
-            world.Presenter = presenter;
-            var mirror = new AudioMirror(audio);
-            if (audio.Ready)
-                world.AddSystem(mirror);
-            // The monkey's random presses reach link buttons too: they are recorded, never opened in a browser.
-            if (world.Services.Links is { } links && monkey is null)
-                links.Launcher = new DesktopLinkLauncher();
-            try
+            using (var textures = new GpuTextures())
+            using (var font = new UiFont(background.Glyphs, world.Log.Write))
+            using (WindowAudio audio = background.Audio)
             {
-                rc = Loop(world, options, presenter, input, signals, monkey);
-                if (monkey is not null)
-                    rc = monkey.Report(Console.WriteLine);
-            }
-            finally
-            {
-                // However the loop ends, the store is flushed before the window goes.
-                world.Quit();
-                mirror.StopAll();
-                world.Services.CameraRenderer = new CpuRenderer();
+                audio.LogTo(world.Log.Write);
+                var drawer = new SpriteDrawer(textures);
+                using var photos = new GpuCameraRenderer(drawer);
+                world.Services.CameraRenderer = photos;
+                using var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
+                using var input = new WindowInput(world.Log.Write);
+                MonkeyWindow? monkey = options.Monkey ? new MonkeyWindow(world, options.Seed ?? 1, options.Events ?? 100_000) : null;
+                world.InputSource = scripted ?? monkey ?? (IInputSource)input;
+                world.Presenter = presenter;
+                var mirror = new AudioMirror(audio);
+                if (audio.Ready)
+                    world.AddSystem(mirror);
+                // The monkey's random presses reach link buttons too: they are recorded, never opened in a browser.
+                if (world.Services.Links is { } links && monkey is null)
+                    links.Launcher = new DesktopLinkLauncher();
+                try
+                {
+                    rc = Loop(world, options, presenter, input, signals, monkey);
+                    if (monkey is not null)
+                        rc = monkey.Report(Console.WriteLine);
+                }
+                finally
+                {
+                    // However the loop ends, the store is flushed before the window goes.
+                    world.Quit();
+                    mirror.StopAll();
+                    world.Services.CameraRenderer = new CpuRenderer();
+                }
             }
         }
-        world.Dispose();
+        finally
+        {
+            // Also when the loop itself threw: a photo still being written is waited for, then the store is flushed.
+            world.Dispose();
+        }
         Raylib.CloseWindow();
         return rc;
     }

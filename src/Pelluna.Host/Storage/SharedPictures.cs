@@ -71,6 +71,59 @@ public sealed class SharedPictures
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files that saves of names starting with <paramref name="namePrefix"/> left in the
+    /// folder when the process was ended in the middle of one (".NAME.32 hex digits.tmp", regular files only),
+    /// once they are older than <paramref name="olderThan"/>: a younger one may be another copy of the game
+    /// writing into the same folder right now. Each file removed, or that could not be, gets a line.
+    /// </summary>
+    public void RemoveLeftovers(string namePrefix, TimeSpan olderThan, Action<string> log)
+    {
+        var folder = new DirectoryInfo(Folder);
+        try
+        {
+            if (!folder.Exists)
+                return;
+            DateTime before = DateTime.UtcNow - olderThan;
+            foreach (FileInfo file in folder.EnumerateFiles("." + namePrefix + "*.tmp", SearchOption.TopDirectoryOnly))
+            {
+                if (!IsTemporaryName(file.Name, namePrefix) || Files.FileKind.Of(file.FullName) != Files.FileKind.Kind.Regular)
+                    continue;
+                try
+                {
+                    if (file.LastWriteTimeUtc > before)
+                        continue;
+                    file.Delete();
+                    log($"Removed '{file.FullName}', left over from a photo whose saving was cut off.");
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+                {
+                    log($"'{file.FullName}', left over from a photo whose saving was cut off, could not be removed: {ex.Message}");
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            log($"The picture folder '{Folder}' could not be looked through for files left over from cut-off saves: {ex.Message}");
+        }
+    }
+
+    /// <summary>Whether <paramref name="fileName"/> is exactly the temporary name a save of a name with the prefix writes.</summary>
+    private static bool IsTemporaryName(string fileName, string namePrefix)
+    {
+        const int GuidDigits = 32;
+        const string Suffix = ".tmp";
+        if (!fileName.StartsWith("." + namePrefix, StringComparison.Ordinal) || !fileName.EndsWith(Suffix, StringComparison.Ordinal))
+            return false;
+        int guidStart = fileName.Length - Suffix.Length - GuidDigits;
+        if (guidStart < 1 + namePrefix.Length + 1 || fileName[guidStart - 1] != '.')
+            return false;
+        for (int i = guidStart; i < guidStart + GuidDigits; i++)
+            if (!char.IsAsciiHexDigitLower(fileName[i]))
+                return false;
+        return IsPlainName(fileName[1..(guidStart - 1)]);
+    }
+
     private static void TryDelete(string path)
     {
         try
