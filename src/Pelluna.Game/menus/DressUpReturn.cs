@@ -9,6 +9,8 @@ namespace Pelluna.Game.Menus;
 /// back onto <see cref="list"/> (the same layout): a piece that was worn is switched on again, one that was not is
 /// left as the scene has it, and <see cref="underDress"/> (her slip) goes when <see cref="dress"/> is on. With
 /// <see cref="forget"/>, a press forgets the mark (on the ways out of a level), so the next dress-up starts fresh.
+/// A <see cref="ButtonDressUp"/> that dresses a piece brought back, and holds the sprite she wears, goes on from it:
+/// its next press gives the piece after that one.
 /// </summary>
 public class DressUpReturn : Component
 {
@@ -44,9 +46,43 @@ public class DressUpReturn : Component
                 continue;
             list[i]!.Owner.SetActive(true);
             list[i]!.Sprite = worn;
+            ContinueAfter(list[i]!, worn);
         }
         if (dress.Exists() && dress.Sprite is not null && underDress.Exists())
             underDress.SetActive(false);
         Log.Line($"Her look is back in '{Scenes.CurrentName}'.");
+    }
+
+    private void ContinueAfter(SpriteRenderer target, Sprite worn)
+    {
+        foreach (SceneObject root in World.Tree.Roots)
+            ContinueAfter(root, target, worn);
+    }
+
+    private static void ContinueAfter(SceneObject obj, SpriteRenderer target, Sprite worn)
+    {
+        foreach (ButtonDressUp button in obj.GetAll<ButtonDressUp>())
+        {
+            if (button.dressTarget == target)
+                button.dresses = StartingAfter(button.dresses, worn);
+        }
+        foreach (SceneObject child in obj.Children)
+            ContinueAfter(child, target, worn);
+    }
+
+    /// <summary>
+    /// The same ring of pieces, begun just after the worn one, so a button that starts at its first piece gives
+    /// the one after hers. A new array: the scene's own list is left as it came.
+    /// </summary>
+    private static Sprite?[] StartingAfter(Sprite?[] dresses, Sprite worn)
+    {
+        int at = Array.FindIndex(dresses, d => d is not null && (ReferenceEquals(d, worn) || d.Name == worn.Name));
+        if (at < 0)
+            return dresses;
+        int n = dresses.Length;
+        var turned = new Sprite?[n];
+        for (int i = 0; i < n; i++)
+            turned[i] = dresses[(at + 1 + i) % n];
+        return turned;
     }
 }

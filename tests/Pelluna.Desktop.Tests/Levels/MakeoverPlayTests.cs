@@ -318,6 +318,43 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.Null(DressUpReturn.savedIn);
     }
 
+    /// <summary>
+    /// Back from the photo, a button goes on from the piece she wears rather than from its first one; in a fresh
+    /// dress-up (no taps before, nothing saved) its first tap still gives its first piece.
+    /// </summary>
+    [Theory]
+    [InlineData("DressButton", "Doll/Dress", 2, "pictures/dress_lilac.png")]
+    [InlineData("DressButton", "Doll/Dress", 3, "pictures/dress_pink.png")]
+    [InlineData("DressButton", "Doll/Dress", 0, "pictures/dress_pink.png")]
+    [InlineData("HairButton", "Doll/Hair", 1, "pictures/hair_pink.png")]
+    [InlineData("HairButton", "Doll/Hair", 0, "pictures/hair_brown.png")]
+    [InlineData("ShoesButton", "Doll/Shoes", 1, "pictures/shoes_sky.png")]
+    [InlineData("ShoesButton", "Doll/Shoes", 2, "pictures/shoes_pink.png")]
+    public void Back_from_the_photo_the_next_tap_gives_the_piece_after_the_one_she_wears(
+        string button, string target, int tapsBefore, string next)
+    {
+        using TestWorld t = GameWorld.Open("DressUp1", dataDir);
+        if (tapsBefore > 0)
+        {
+            for (int i = 0; i < tapsBefore; i++)
+            {
+                t.Tap(t.Obj(button).Position);
+                t.RunSeconds(1.6f);
+            }
+            t.Step(2);
+            t.Tap(t.Obj("DoneHolder/Done").Position);
+            GoOnTo(t, "Photo1");
+            t.Tap(t.Obj("Back").Position);
+            GoOnTo(t, "DressUp1");
+            t.Step(2);
+        }
+
+        t.Tap(t.Obj(button).Position);
+        t.RunSeconds(1.6f);
+
+        Assert.Equal(next, SpriteName(t, target));
+    }
+
     /// <summary>A look saved in level 1's dress-up comes back there only, and not once the level was left.</summary>
     [Theory]
     [InlineData("DressUp1", false, true)]
