@@ -158,4 +158,27 @@ public class ButtonDressUpAnimationTests
         Assert.True(f.Bow.Enabled);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }
+
+    [Fact]
+    public void Without_its_own_picture_asked_for_the_travelling_crown_keeps_its_picture()
+    {
+        using var f = new DressFixture();
+        Scene s = Build(f, useMySprite: false);
+
+        f.T.Press(DressFixture.ButtonAt);
+
+        Assert.Equal("crown_small", s.Traveller!.Get<SpriteRenderer>()!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void The_speaking_character_speaks_at_about_one_press_in_three()
+    {
+        using var f = new DressFixture(seed: 5);
+        var say = f.Speaker();
+        Build(f, withTraveller: false);
+        int spoke = f.PressesSpokenAt(say, 300);
+
+        // One in three of 300 is 100; a fair draw stays within 100 ± 25 nearly always.
+        Assert.InRange(spoke, 75, 125);
+    }
 }

@@ -152,17 +152,7 @@ public class ButtonDressUpTests
         using var f = new DressFixture(seed: 7);
         var say = f.Speaker();
         Button(f, timeFly: 0.05f);
-        int spoke = 0;
-        const int presses = 300;
-
-        for (int i = 0; i < presses; i++)
-        {
-            f.T.Press(DressFixture.ButtonAt);
-            if (say.isSay())
-                spoke++;
-            f.T.Release();
-            f.T.Step(5);
-        }
+        int spoke = f.PressesSpokenAt(say, 300);
 
         // One in three of 300 is 100; a fair draw stays within 100 ± 25 nearly always.
         Assert.InRange(spoke, 75, 125);

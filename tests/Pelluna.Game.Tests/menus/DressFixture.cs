@@ -72,6 +72,21 @@ internal sealed class DressFixture : IDisposable
         return say;
     }
 
+    /// <summary>Presses the button <paramref name="presses"/> times and counts the presses at which the speaker spoke.</summary>
+    public int PressesSpokenAt(SoundSay say, int presses)
+    {
+        int spoke = 0;
+        for (int i = 0; i < presses; i++)
+        {
+            T.Press(ButtonAt);
+            if (say.isSay())
+                spoke++;
+            T.Release();
+            T.Step(5);
+        }
+        return spoke;
+    }
+
     public List<SceneObject> EffectCopies() => T.All("Sparkle");
 
     public void Dispose() => T.Dispose();
