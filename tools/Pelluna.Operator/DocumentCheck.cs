@@ -22,22 +22,32 @@ public static class DocumentCheck
 {
     public static IEnumerable<string> StartDocument(string name, string text)
     {
+        // The game takes the loading values (2, 3, 4) first, then the single game (7, 8), then the four games
+        // (5, 6), then the two switches (0, 1), and stops at the first field it cannot use.
         string[] fields = text.Split('|');
-        foreach (int i in new[] { 0, 1, 3, 4, 2 })
-        {
-            if (Stop(fields, i, name, "nothing is taken: the loading values, the promotions and both switches keep their defaults") is { } stop)
-                return [stop];
-        }
+        if (fields.Length < 5)
+            return [$"{name}: the game's parser stops at field {fields.Length}: the document has only {fields.Length} field(s); nothing is taken: the loading values, the promotions and both switches keep their values."];
         string[] keeps = ["", "", "nothing is taken", "the loading variant is taken, nothing after it", "the loading variant and seconds are taken, nothing after them"];
         foreach (int i in new[] { 2, 3, 4 })
         {
+            if (Stop(fields, i, name, keeps[i]) is { } stop)
+                return [stop];
             string value = Value(fields[i]);
             if (!IsInteger(value))
                 return [$"{name}: the game's parser stops at field {i} ('{Printable(fields[i])}'): '{Printable(value)}' is not a whole number; {keeps[i]}."];
         }
-        foreach (int i in new[] { 7, 8, 5, 6 })
+        (int Field, string Keeps)[] rest =
+        [
+            (7, "the three loading values are taken; no promotion starts and both switches keep their values"),
+            (8, "the three loading values are taken; no promotion starts and both switches keep their values"),
+            (5, "the three loading values and the single game are taken; the four games are not and both switches keep their values"),
+            (6, "the three loading values and the single game are taken; the four games are not and both switches keep their values"),
+            (0, "the loading values and both promotions are taken; both switches keep their values"),
+            (1, "the loading values, both promotions and the privacy button's switch are taken; the policy pop-up's switch keeps its value"),
+        ];
+        foreach ((int i, string keep) in rest)
         {
-            if (Stop(fields, i, name, "the three loading values are taken; no promotion starts and both switches keep their values") is { } stop)
+            if (Stop(fields, i, name, keep) is { } stop)
                 return [stop];
         }
         var notes = new List<string>();

@@ -110,17 +110,17 @@ public class LoadRemotePolicy : Component
     {
         Log.Line(data);
         string[] fields = data.Split('|');
-        if (!TryValue(fields, 0, out string? privacyButton) || !TryValue(fields, 1, out string? policy)
-            || !TryValue(fields, 3, out string? load) || !TryValue(fields, 4, out string? show)
-            || !TryValue(fields, 2, out string? caseText))
+        // The loading values come first, then the two promotions, then the two switches; the parse stops at the
+        // first field it needs that is missing, has no "=" or holds no integer, and what came before it stays.
+        if (fields.Length < 5)
             return;
-        if (!TryInteger(caseText, out int useCase))
+        if (!TryValue(fields, 2, out string? caseText) || !TryInteger(caseText, out int useCase))
             return;
         caseToUse = useCase;
-        if (!TryInteger(load, out int seconds))
+        if (!TryValue(fields, 3, out string? load) || !TryInteger(load, out int seconds))
             return;
         loadTime = seconds;
-        if (!TryInteger(show, out int from))
+        if (!TryValue(fields, 4, out string? show) || !TryInteger(show, out int from))
             return;
         showTime = from;
         if (!TryValue(fields, 7, out string? singleId) || !TryUrl(fields, 8, out string? singlePicture))
@@ -129,7 +129,11 @@ public class LoadRemotePolicy : Component
         if (!TryValue(fields, 5, out string? ids) || !TryUrl(fields, 6, out string? sheet))
             return;
         Scenes.Find(TestConnect.ServiceObject)?.Get<LoadAdsInApp>()?.ParseDataServer(ids, sheet);
+        if (!TryValue(fields, 0, out string? privacyButton))
+            return;
         BtPrivacyShow = privacyButton == "on" ? ParentsControl.On : ParentsControl.Off;
+        if (!TryValue(fields, 1, out string? policy))
+            return;
         PolicyShow = policy == "on" ? PolicyControl.On : PolicyControl.Off;
     }
 

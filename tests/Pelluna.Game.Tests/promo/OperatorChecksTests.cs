@@ -10,6 +10,10 @@ public class OperatorChecksTests
     [InlineData("a=on|b=off|c=1", "start.txt: the game's parser stops at field 3: the document has only 3 field(s)")]
     [InlineData("a=on|b=off|c=one|d=0|e=3", "start.txt: the game's parser stops at field 2 ('c=one'): 'one' is not a whole number")]
     [InlineData("a=on|b=off|c=1|d=0|e=3|f=P|g=Q|h", "start.txt: the game's parser stops at field 7 ('h'): it has no '='")]
+    [InlineData("privacy|policy=off|case=3|load=6|show=1|", "start.txt: the game's parser stops at field 7: the document has only 6 field(s); the three loading values are taken")]
+    [InlineData("a=on|b=off|c=1|d=0|e", "start.txt: the game's parser stops at field 4 ('e'): it has no '='; the loading variant and seconds are taken")]
+    [InlineData("a|b=off|c=1|d=0|e=3|f=P,Q,R,S|g=http://x/s.png|h=R|i=http://x/p.png", "start.txt: the game's parser stops at field 0 ('a'): it has no '='; the loading values and both promotions are taken")]
+    [InlineData("a=on|b=off|c=1|d=0|e=3|f|g=http://x/s.png|h=R|i=http://x/p.png", "start.txt: the game's parser stops at field 5 ('f'): it has no '='; the three loading values and the single game are taken")]
     [InlineData("a=ON|b=off|c=1|d=0|e=3|f=P,Q,R,S|g=http://x/s.png|h=R|i=http://x/p.png", "start.txt: field 0 reads 'ON', not exactly 'on'")]
     [InlineData("a=on|b=off|c=1|d=0|e=3|f=P,Q|g=http://x/s.png|h=R|i=http://x/p.png", "start.txt: field 5 lists 2 id(s)")]
     public void The_start_document_check_says_where_the_parse_stops_and_what_looks_wrong(string document, string expected)
