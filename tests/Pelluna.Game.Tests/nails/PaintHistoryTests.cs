@@ -78,6 +78,11 @@ public class PaintHistoryTests
         // Tiles and steps dropped (past the limit, redo steps given up) are used again by later strokes.
         "stroke*45 undo*30 redo*30",
         "stroke*6 undo*4 stroke*40 undo*30 redo*12 stamp undo",
+        // A design, a stamp or a clear after an undo gives up the redo steps: no old stroke comes back over it.
+        "stroke undo replace redo undo redo",
+        "stroke stroke undo undo replace redo redo undo",
+        "stroke undo stamp redo",
+        "stroke undo clear redo undo",
     };
 
     [Theory]
