@@ -22,11 +22,16 @@ internal static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"pelluna {GameVersion.Text}");
+            return 0;
+        }
         string? content = GameLaunch.FindContent(options);
         if (content is null)
         {
             Console.Error.WriteLine(options.ContentDir is null
-                ? "pelluna: no content folder found (looked for content/project.json next to the program and above the current folder); give one with --content DIR."
+                ? "pelluna: no content folder found (looked for content/project.json next to the program, in its bundle's Resources and above the current folder); give one with --content DIR."
                 : $"pelluna: the content folder '{options.ContentDir}' does not exist.");
             return 2;
         }

@@ -16,8 +16,23 @@ internal static class GameLaunch
     /// <summary>Makes the desktop's helper components (the Debug folder) known to scene files as well.</summary>
     public static void RegisterDebugComponents() => ComponentTypes.Register(typeof(FollowPointer).Assembly);
 
-    public static string? FindContent(Options options) =>
-        ContentFolder.Locate(options.ContentDir, AppContext.BaseDirectory);
+    /// <summary>
+    /// The content folder: the one given; else the one a macOS app carries in its bundle (Contents/Resources/content,
+    /// beside the Contents/MacOS the program runs from); else "content" next to the program (a published build) or
+    /// above it or the current folder (the sources).
+    /// </summary>
+    public static string? FindContent(Options options) => FindContent(options.ContentDir, AppContext.BaseDirectory);
+
+    internal static string? FindContent(string? given, string programDir)
+    {
+        if (given is null)
+        {
+            string bundled = Path.GetFullPath(Path.Combine(programDir, "..", "Resources", "content"));
+            if (File.Exists(Path.Combine(bundled, ContentFolder.ProjectFile)))
+                return bundled;
+        }
+        return ContentFolder.Locate(given, programDir);
+    }
 
     /// <summary>How old a photo's temporary file must be before it counts as left over rather than being written.</summary>
     private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);

@@ -21,6 +21,8 @@ internal sealed record Options
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     /// <summary>Lets scenes use the desktop's helper components for trying things out.</summary>
     public bool Debug { get; init; }
 
@@ -62,6 +64,7 @@ internal sealed record Options
           --set KEY=VALUE       override a build setting of project.json
           --bench-frames N      run N windowed frames and print frame-time percentiles
           --debug               let scenes use the desktop's helpers (FollowPointer, DialogPreview, StripePainter, PhotoPreview)
+          --version             print the game's version
           -h, --help            show this text
 
         monkey: random taps, drags, holds, scrubs and back keys over every scene (or --scene NAME), headless;
@@ -96,6 +99,7 @@ internal sealed record Options
                 case "--headless": o = o with { Headless = true }; break;
                 case "--debug": o = o with { Debug = true }; break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
                 case "--scene": o = o with { Scene = Value(a, Next(), out error) }; break;
                 case "--input": o = o with { InputScript = Value(a, Next(), out error) }; break;
                 case "--dump": o = o with { DumpFile = Value(a, Next(), out error) }; break;
