@@ -1,6 +1,7 @@
 using Pelluna.Desktop.Headless;
 using Pelluna.Desktop.Launch;
 using Pelluna.Desktop.Monkey;
+using Pelluna.Desktop.Platform;
 using Pelluna.Desktop.Window;
 using Pelluna.Host.Content;
 
@@ -10,6 +11,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         Options? options = Options.Parse(args, out string? error);
         if (options is null)
         {
@@ -41,6 +43,7 @@ internal static class Program
             return MonkeyCommand(options, content);
         if (options.Monkey && options.DataDir is null)
             return MonkeyWindow.WithOwnDataFolder(options, o => WindowRunner.Run(o, content));
+        using RunLog? log = DataFolders.Logs(options.DataDir) is { } logs ? RunLog.Start(logs, DateTime.Now) : null;
         return options.Headless ? HeadlessRunner.Run(options, content) : WindowRunner.Run(options, content);
     }
 

@@ -50,6 +50,7 @@ internal static class WindowRunner
             return 4;
         }
         Raylib.SetWindowMinSize(320, 192);
+        WindowIcon.Apply(contentRoot, line => Console.WriteLine(line));
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps its own time (FramePacer); Raylib's wait would be a second, less exact one.
         Raylib.SetTargetFPS(0);
