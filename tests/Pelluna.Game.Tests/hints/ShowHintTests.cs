@@ -90,6 +90,18 @@ public class ShowHintTests
         t.GrabAgainWithinTheSecond(ToolAt);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_move_away_from_its_start_without_a_press_shows_the_marker_only_with_the_rule(bool rule)
+    {
+        using TestWorld t = Make.NewWorld();
+        var (tool, _) = Tool(t, Basin(t), h => h.showIfNotStartPos = rule);
+        tool.Transform.Position = ToolAt + new Vector3(0.5f, 0f, 0f);
+        t.Step(3);
+        Assert.Equal(rule, t.Shown());
+    }
+
     [Fact]
     public void Away_from_its_start_the_marker_shows_at_once_stays_when_the_object_is_back_and_comes_again_after_a_release_while_away()
     {
