@@ -142,7 +142,9 @@ public sealed class NetworkService : IDisposable
         }
         catch (HttpRequestException ex)
         {
-            outcome = new Outcome(status, received, $"Network error: {ex.Message}", null, null);
+            // The handler's own message is general ("An error occurred while sending the request."); the cause says why.
+            string cause = ex.GetBaseException() is { } root && root != ex ? $" ({root.Message})" : "";
+            outcome = new Outcome(status, received, $"Network error: {ex.Message}{cause}", null, null);
         }
         catch (Exception ex)
         {
@@ -280,6 +282,9 @@ public sealed class NetworkService : IDisposable
                     UseCookies = false,
                     PooledConnectionLifetime = TimeSpan.FromMinutes(2),
                     MaxResponseHeadersLength = 64,
+                    // One request per download: a connection closed before the answer fails the download
+                    // instead of being sent again by the handler.
+                    PlaintextStreamFilter = (context, _) => ValueTask.FromResult<Stream>(new AnswerWatchStream(context.PlaintextStream)),
                 };
                 client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
                 client.DefaultRequestHeaders.UserAgent.ParseAdd("Pelluna/1.0");

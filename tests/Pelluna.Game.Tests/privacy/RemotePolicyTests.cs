@@ -150,6 +150,26 @@ public class RemotePolicyTests
         }
     }
 
+    [Theory]
+    [InlineData(ClosingWay.AfterReading)]
+    [InlineData(ClosingWay.ResetAfterReading)]
+    [InlineData(ClosingWay.HalfAnswer)]
+    public void A_start_document_whose_server_closes_before_answering_is_asked_for_once_and_the_defaults_stay(ClosingWay way)
+    {
+        using var closing = new ClosingServer(way);
+        using TestWorld t = Make.NewWorld();
+        t.World.Services.Build.Override([$"{StartDocumentSetting}={closing.Url("/policy/start")}"]);
+        OperatorSite.ServiceObject(t);
+        Assert.True(t.StepUntil(() => t.Log.Any(l => l.StartsWith("Download failed: ", StringComparison.Ordinal))));
+        Thread.Sleep(300);
+        t.Step();
+
+        LoadRemotePolicy p = Policy(t);
+        Assert.Equal((ParentsControl.Off, PolicyControl.On, 2, 5, 2), (p.BtPrivacyShow, p.PolicyShow, p.caseToUse, p.loadTime, p.showTime));
+        Assert.Equal((1, 1), (closing.Connections, closing.Requests));
+        Assert.Single(t.Log, l => l.StartsWith("Download failed: ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task Offline_at_start_the_defaults_stay_and_nothing_is_fetched()
     {

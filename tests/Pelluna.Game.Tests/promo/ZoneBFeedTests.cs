@@ -101,5 +101,8 @@ public class ZoneBFeedTests
         Assert.Equal(4, AppInAppGetter.LengthZoneB);
         Assert.All(AppInAppGetter.games_zoneB!, Assert.Null);
         Assert.Null(AppInAppGetter.GetGame_ZoneB());
+        // The failed sheet was asked for once: nothing sends it again.
+        t.StepFor(0.3);
+        Assert.Equal(1, site.Server.Hits["/pictures/sheet.png"]);
     }
 }

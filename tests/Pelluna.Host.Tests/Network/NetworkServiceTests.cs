@@ -159,6 +159,30 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
     }
 
     [Theory]
+    [InlineData(ClosingWay.BeforeReading, false)]
+    [InlineData(ClosingWay.AfterReading, false)]
+    [InlineData(ClosingWay.ResetAfterReading, false)]
+    [InlineData(ClosingWay.HalfAnswer, false)]
+    [InlineData(ClosingWay.AfterReading, true)]
+    public void A_download_sends_one_request_however_the_server_fails_it(ClosingWay way, bool picture)
+    {
+        using var closing = new ClosingServer(way);
+        using var t = new TestWorld();
+        string url = closing.Url(picture ? "/sheet.png" : "/start.txt");
+        Download download = picture ? Net.GetPicture(url) : Net.GetText(url);
+        t.StepUntilDone(download);
+        // Anything the HTTP layer might still send would follow at once.
+        Thread.Sleep(300);
+        t.Step();
+
+        Assert.False(download.Succeeded);
+        Assert.StartsWith("Network error: ", download.Error, StringComparison.Ordinal);
+        Assert.Single(FailureLines(t));
+        Assert.Equal(1, closing.Connections);
+        Assert.Equal(way == ClosingWay.BeforeReading ? 0 : 1, closing.Requests);
+    }
+
+    [Theory]
     [InlineData(null, "No address was given.")]
     [InlineData("", "No address was given.")]
     [InlineData("not a url", "The address is not a valid absolute web address.")]
