@@ -9,15 +9,19 @@ namespace Pelluna.Desktop.Window;
 /// left: the left button or the first finger is the primary pointer, Escape is the back key, and the arrows,
 /// Space and Enter are reported as the pointer keys (the game's keyboard pointer reads them). Raylib reports
 /// the pointer in window units, which on a high-DPI screen differ from the drawn pixels, so positions are
-/// scaled by the ratio of the two before the letterbox is undone. The window library keeps only the button
-/// state of each frame; the X server's list of presses and releases adds the clicks that fell between two
-/// frames (see <see cref="QuickClicks"/>). It is opened at the first read, so a replay, which reads a script
-/// instead, never opens it.
+/// scaled by the ratio of the two before the letterbox is undone. The window library keeps only the position
+/// and the button state at the end of each frame, so on X11 the pointer is read from the X server's events on
+/// the window instead, each press with the position it happened at (see <see cref="PointerQueue"/>). Where
+/// they cannot be had, the window library's state is used, mended with the X server's list of presses and
+/// releases for the clicks that fell between two frames (see <see cref="QuickClicks"/>). The X connection is
+/// opened at the first read, so a replay, which reads a script instead, never opens it.
 /// </summary>
 internal sealed class WindowInput : IInputSource, IDisposable
 {
     private readonly Action<string> log;
     private readonly QuickClicks quick = new();
+    private X11WindowPointer? pointer;
+    private PointerQueue? queue;
     private X11RawButtons? raw;
     private bool opened;
     private Vector2 last;
@@ -28,11 +32,20 @@ internal sealed class WindowInput : IInputSource, IDisposable
 
     public InputSample Read(int frame)
     {
+        Open();
         // Raylib reports a pressed mouse as a touch too; only the left button is the primary pointer.
         bool otherButton = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
         bool touching = Raylib.GetTouchPointCount() > 0 && !otherButton;
         Vector2 raw = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        bool down = MainButton(Raylib.IsMouseButtonDown(MouseButton.Left)) || touching;
+        bool down;
+        if (queue is not null)
+        {
+            pointer!.Drain(queue);
+            queue.NextFrame();
+            (raw, down) = (queue.Position, queue.Down);
+        }
+        else
+            down = MainButton(Raylib.IsMouseButtonDown(MouseButton.Left)) || touching;
         Vector2 units = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Vector2 pixels = new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Vector2 ratio = units.X > 0 && units.Y > 0 ? pixels / units : Vector2.One;
@@ -54,19 +67,31 @@ internal sealed class WindowInput : IInputSource, IDisposable
 
     public void Dispose()
     {
+        pointer?.Dispose();
+        pointer = null;
         raw?.Dispose();
         raw = null;
     }
 
+    private void Open()
+    {
+        if (opened)
+            return;
+        opened = true;
+        pointer = X11WindowPointer.TryOpen(out string why);
+        if (pointer is not null)
+        {
+            queue = new PointerQueue(pointer.Now());
+            return;
+        }
+        raw = X11RawButtons.TryOpen(out string reason);
+        log(raw is null
+            ? $"Quick clicks between two frames may be missed: the X input events cannot be read ({reason})."
+            : $"A click that comes with a jump of the pointer may be taken where the pointer was: its events on the window cannot be read ({why}).");
+    }
+
     private bool MainButton(bool windowDown)
     {
-        if (!opened)
-        {
-            opened = true;
-            raw = X11RawButtons.TryOpen(out string reason);
-            if (raw is null)
-                log($"Quick clicks between two frames may be missed: the X input events cannot be read ({reason}).");
-        }
         bool overWindow = Raylib.IsCursorOnScreen();
         raw?.Drain((button, pressed) =>
         {
