@@ -167,6 +167,24 @@ public sealed class PersistentStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_clamped_value_is_written_back_at_the_next_flush_if_changed()
+    {
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, PersistentStore.FileName);
+        File.WriteAllText(file, "{ \"Sound\": 5, \"Level\": 3 }");
+
+        var store = new PersistentStore(folder, log, GameRanges);
+        store.FlushIfChanged();
+
+        var again = new LogSink();
+        var reread = new PersistentStore(folder, again, GameRanges);
+        Assert.Equal((1, 3), (reread.GetInt("Sound"), reread.GetInt("Level")));
+        Assert.Empty(again.Lines);
+        Assert.Contains("1", File.ReadAllText(file), StringComparison.Ordinal);
+        Assert.DoesNotContain("5", File.ReadAllText(file), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_file_that_starts_with_a_byte_order_mark_is_read()
     {
         Directory.CreateDirectory(folder);
