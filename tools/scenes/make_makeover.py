@@ -113,6 +113,26 @@ def next_button(name, pos, to, scale=1.0, extra=None, unlock=None, children=None
 NUDGE = {"type": "NextButton", "winEffect": "templates/FxPop"}
 
 
+def idle_hand(name, target, hand, move_to=None, show_while=(), hide_while=(), pulse=True, at=(0.45, -0.55), rot=30):
+    """A hand that comes when the child has not touched anything for a few seconds and shows `target` (tapping
+    it, or with `move_to` carrying from it to there); a touch takes it away until the next wait. It only comes
+    while every object of `show_while` is on and none of `hide_while` is. `at` puts its fingertip on the target."""
+    c = {"type": "IdleHand", "target": target, "showWhile": list(show_while), "hideWhile": list(hide_while)}
+    if move_to:
+        c["moveTo"] = move_to
+    if not pulse:
+        c["pulse"] = False
+    return obj(name, None, [c], children=[
+        obj("Hand", at, [sprite(hand, 30, SortingLayerName="OverEffect")], rot=rot)])
+
+
+def next_hand(hand, at, rot, button_scale):
+    """The hand that points at a next button once it is out: a child of the button, after its "Ready"."""
+    k = 1 / button_scale
+    return obj("NextHint", (at[0] * k, at[1] * k), [sprite(hand, 30, SortingLayerName="OverEffect")],
+               rot=rot, scale=(k, k))
+
+
 def popping_next(path, at, button, praise=True):
     """A next button in a holder at `path` that pops up when the holder is switched on (once: not again each
     time its view is opened again), then nudges. With `praise`, praise greets it, unless the step was done before
@@ -212,7 +232,7 @@ def nails_scene(n, lv):
     # The next button pops up once the child has done something with the nails (NailsWatch), and nudges.
     all_view.append(popping_next("AllView/NextHolder", (3.55, 2.95), next_button(
         "Next", None, f"DressUp{n}", scale=0.8, extra=[NUDGE, nail_look("AllView/", set_=True)],
-        children=[obj("Ready")])))
+        children=[obj("Ready"), next_hand(lv["hand"], (-0.85, -0.95), -40, 0.8)])))
 
     carried = [obj(f"Carried_{d}", (0, -6), [sprite(f"pictures/acc_{d}.png", 20, SortingLayerName="Drag"),
                                               box(0.8, 0.8, enabled=False, IsTrigger=True)]) for d in DECOS]
@@ -263,7 +283,9 @@ def nails_scene(n, lv):
                                    {"type": "DrawnFinal", "mode": "CO", "R": BRUSH_SIZE, "myColor": PALETTE[0][1],
                                     "coverTex": "pictures/pattern_stripes.png", "muc": "pictures/sticker_heart.png",
                                     "thing2Checks": ["Editor/Tools"]},
-                                   {"type": "PaintHistory"}]),
+                                   {"type": "PaintHistory"},
+                                   {"type": "ShowWhenPainted", "history": "Editor/BigNail", "mark": "Editor/Painted"}]),
+        obj("Painted", None, None, active=False),
         obj("Indicator", (2.1, 2.75), [{"type": "GroupColor"}],
             children=[obj("Dot", None, [sprite("pictures/pen_dot.png", 6)], scale=(0.7, 0.7))]),
         obj("Tools", None, None, children=tools),
@@ -280,13 +302,19 @@ def nails_scene(n, lv):
                                       "decorations": [f"{p}Deco" for p in nail_paths],
                                       "thing2Show": ["AllView/NextHolder"],
                                       "thing2HideOnReturn": ["AllView/NextHolder/Praise"]}])
+    # The idle hints, one per step: a toe to open; in the editor a colour onto the nail, then the tick once it
+    # is painted. The next button has its own hand once it is out.
+    hints = [idle_hand("IdleToe", "AllView/Nail1", lv["hand"], hide_while=["AllView/NextHolder"]),
+             idle_hand("IdleColour", "Editor/Tools/Mint", lv["hand"], move_to="Editor/BigNail",
+                       hide_while=["Editor/Painted"]),
+             idle_hand("IdleTick", "Editor/NailBack", lv["hand"], show_while=["Editor/Painted"])]
     objects = camera_at_minus_10(common()) + [
         obj("Background", None, [sprite("pictures/bg_spa.png", -10)]),
         # Coming back from the dress-up, the child finds her toenails as she left them.
         obj("AllView", None, [nail_look("AllView/")], children=all_view),
         obj("Editor", None, None, children=editor),
         watch,
-    ] + carried + [glow] + back_and_sound("LevelChoice", extra=LEAVE_LEVEL)
+    ] + hints + carried + [glow] + back_and_sound("LevelChoice", extra=LEAVE_LEVEL)
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
 
@@ -400,10 +428,15 @@ def dress_scene(n, lv):
         popping_next("DoneHolder", (4.55, -0.15), next_button(
             "Done", None, f"Photo{n}", scale=0.9,
             extra=[NUDGE, {"type": "WomanData", "set": True, "list": look_paths()}, {"type": "DressUpReturn", "set": True}],
-            children=[obj("Ready")]),
+            children=[obj("Ready"), next_hand(lv["hand"], (0, 1.45), 180, 0.9)]),
             praise=False),
         obj("DressWatch", None, [{"type": "ShowWhenDressed", "look": look_paths(),
                                   "thing2Show": ["DoneHolder"]}]),
+        # The idle hints: a dress button first; once she wears something, an accessory from the shelf onto her
+        # until she wears one. The next button has its own hand once it is out.
+        idle_hand("IdleDress", "DressButton", lv["hand"], hide_while=["DoneHolder"]),
+        idle_hand("IdleShelf", "Shelf", lv["hand"], move_to="Doll", pulse=False, show_while=["DoneHolder"],
+                  hide_while=[f"Doll/Worn_{acc}" for acc in WORN]),
     ] + back_and_sound(f"Nails{n}")
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}

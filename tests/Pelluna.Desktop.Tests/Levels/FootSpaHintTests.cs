@@ -27,17 +27,7 @@ public sealed class FootSpaHintTests : IDisposable
         return all.FindAll(o => o.Name == "HintHand" && o.ActiveInScene);
     }
 
-    private static bool Pulses(TestWorld t, SceneObject tool)
-    {
-        float least = float.MaxValue, most = float.MinValue;
-        for (int i = 0; i < 60; i++)
-        {
-            t.Step();
-            least = Math.Min(least, tool.Transform.LocalScale.X);
-            most = Math.Max(most, tool.Transform.LocalScale.X);
-        }
-        return most - least > 0.05f;
-    }
+    private static bool Pulses(TestWorld t, SceneObject tool) => t.ScaleSwing(tool) > 0.05f;
 
     /// <summary>The idle hand of a step is visible (grown) and moves along its way, all of it on the screen.</summary>
     private static bool IdleHandShows(TestWorld t, SceneObject hint)

@@ -91,6 +91,29 @@ internal static class GameWorld
         Assert.DoesNotContain(Pelluna.Game.Shell.GameManager.LoadingScene, passed);
     }
 
+    /// <summary>The hint hands on screen, as "parent/hand".</summary>
+    public static List<string> HandsShown(this TestWorld t)
+    {
+        var all = new List<SceneObject>();
+        t.World.Tree.CollectAllObjects(all);
+        return all.Where(o => o.ActiveInScene && o.Get<SpriteRenderer>() is { Enabled: true } r
+                              && r.Sprite?.Name.StartsWith("pictures/hint_hand", StringComparison.Ordinal) == true)
+            .Select(o => o.Parent is { } p ? $"{p.Name}/{o.Name}" : o.Name).ToList();
+    }
+
+    /// <summary>How far the object's scale swings over a second of play (a pulse swings it).</summary>
+    public static float ScaleSwing(this TestWorld t, SceneObject thing)
+    {
+        float least = float.MaxValue, most = float.MinValue;
+        for (int i = 0; i < 60; i++)
+        {
+            t.Step();
+            least = Math.Min(least, thing.Transform.LocalScale.X);
+            most = Math.Max(most, thing.Transform.LocalScale.X);
+        }
+        return most - least;
+    }
+
     public static Vector3 FingerAt(this TestWorld t) => t.World.ScreenToWorld(t.Input.Pointer);
 
     /// <summary>Moves the held finger to <paramref name="to"/> in steps of <see cref="FingerStep"/>, one frame each; stops early when <paramref name="stop"/> holds.</summary>

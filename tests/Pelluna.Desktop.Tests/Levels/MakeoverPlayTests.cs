@@ -24,16 +24,6 @@ public sealed class MakeoverPlayTests : IDisposable
 
     private static Texture2D Picture(TestWorld t, string path) => t.Obj(path).Get<SpriteRenderer>()!.Sprite!.Texture;
 
-    /// <summary>The hint hands on screen, by their paths.</summary>
-    private static List<string> HandsShown(TestWorld t)
-    {
-        var all = new List<SceneObject>();
-        t.World.Tree.CollectAllObjects(all);
-        return all.Where(o => o.ActiveInScene && o.Get<SpriteRenderer>() is { Enabled: true } r
-                              && r.Sprite?.Name.StartsWith("pictures/hint_hand", StringComparison.Ordinal) == true)
-            .Select(o => o.Parent is { } p ? $"{p.Name}/{o.Name}" : o.Name).ToList();
-    }
-
     private static string? SpriteName(TestWorld t, string path) => t.Obj(path).Get<SpriteRenderer>()!.Sprite?.Name;
 
     /// <summary>The next step of a level comes straight away, without the loading scene and so without an advertisement.</summary>
@@ -213,7 +203,7 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.False(t.Obj("CameraHint").ActiveSelf);
         // One hand after the shot, the one that points at the save button; the princess is in the photo now, and
         // not behind its frame with a hand peeking out.
-        Assert.Equal(["PhotoFrame/SaveHint"], HandsShown(t));
+        Assert.Equal(["PhotoFrame/SaveHint"], t.HandsShown());
         Assert.False(t.Obj("Doll").ActiveSelf);
         Assert.False(t.Obj("NailsCard").ActiveSelf);
         Vector2 lilac = LilacOfDesign(t, "Studio/NailsCard/Nail1", t.Obj("Studio/PhotoCamera").Position);
@@ -238,18 +228,18 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.Contains(t.Log, l => l.StartsWith("SHOW DIALOG", StringComparison.Ordinal));
         t.ClickDialog(Pelluna.Host.Dialogs.DialogResult.Confirm);
         // Saved, the hand goes on to the next button.
-        Assert.Equal(["NextButton/NextHint"], HandsShown(t));
+        Assert.Equal(["NextButton/NextHint"], t.HandsShown());
 
         // Another photo is one to save again: the hand is back on the save button, the star and the hand on the
         // next button wait for its save (the next button itself stays), and come back with it.
         t.Tap(t.Obj("CameraButton").Position);
-        Assert.Equal(["PhotoFrame/SaveHint"], HandsShown(t));
+        Assert.Equal(["PhotoFrame/SaveHint"], t.HandsShown());
         Assert.False(t.Obj("PhotoFrame/SavedStar").ActiveInScene);
         Assert.True(t.Obj("NextButton").ActiveSelf);
         t.Tap(t.Obj("PhotoFrame/SaveButton").Position);
         Assert.True(t.RunUntil(() => Directory.GetFiles(pictures, "Pelluna_*.png").Length == 2 && t.Obj("PhotoFrame/SavedStar").ActiveSelf, 60));
         t.ClickDialog(Pelluna.Host.Dialogs.DialogResult.Confirm);
-        Assert.Equal(["NextButton/NextHint"], HandsShown(t));
+        Assert.Equal(["NextButton/NextHint"], t.HandsShown());
         Assert.True(t.Obj("PhotoFrame/SavedStar").ActiveInScene);
 
         Assert.Equal(level - 1, t.World.Store.GetInt("Level"));
@@ -391,7 +381,7 @@ public sealed class MakeoverPlayTests : IDisposable
         t.Tap(t.Obj("PhotoFrame/SaveButton").Position);
         Assert.True(t.RunUntil(() => t.Obj("NextButton").ActiveSelf, 60));
         Assert.Contains(t.Log, l => l.StartsWith("Photo not saved", StringComparison.Ordinal));
-        Assert.Equal(["NextButton/NextHint"], HandsShown(t));
+        Assert.Equal(["NextButton/NextHint"], t.HandsShown());
         Assert.False(t.Obj("PhotoFrame/SavedStar").ActiveSelf, "a star for a photo that was not saved");
     }
 
