@@ -312,7 +312,8 @@ def nails_scene(n, lv):
         obj("Background", None, [sprite("pictures/bg_spa.png", -10)]),
         # Coming back from the dress-up, the child finds her toenails as she left them.
         obj("AllView", None, [nail_look("AllView/")], children=all_view),
-        obj("Editor", None, None, children=editor),
+        # The back key in the editor closes it first, as the tick does.
+        obj("Editor", None, [{"type": "EditorBackKey", "putBack": "Editor/NailBack"}], children=editor),
         watch,
     ] + hints + carried + [glow] + back_and_sound("LevelChoice", extra=LEAVE_LEVEL)
     objects[2]["transform"] = {"position": [0, 0, 10]}

@@ -16,16 +16,23 @@ public class back2Full : Component
 
     protected override void OnPointerDown(PointerEvent pointer)
     {
+        if (PutBack())
+            Transform.LocalScale = PressedScale;
+    }
+
+    /// <summary>What a press does (the back key in the editor does it too); false when no nail was open.</summary>
+    public bool PutBack()
+    {
         Texture2D? painted = perFeetText.Exists() ? perFeetText.Sprite?.Texture : null;
         if (!Feetmanager.fromPerToAll(painted))
-            return;
-        Transform.LocalScale = PressedScale;
+            return false;
         if (allFeet.Exists())
             allFeet.SetActive(true);
         if (perFeet.Exists())
             perFeet.SetActive(false);
         if (soundClick is not null)
             HostSound.PlayOneShot(soundClick, Vector3.Zero);
+        return true;
     }
 
     protected override void OnPointerUp(PointerEvent pointer) => Transform.LocalScale = RestScale;

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Pelluna.Game.Privacy;
 using Pelluna.Game.Promo;
 using Pelluna.Host.Network;
 using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
 using Pelluna.Testing;
 
 namespace Pelluna.Desktop.Tests.Levels;
@@ -73,6 +75,30 @@ public sealed class QuitAndPrivacyTests : IDisposable
         Assert.False(Dialog(t)!.ActiveInScene);
         Assert.NotNull(t.World.Tree.Find(PrivacyManager.PrivacyFrameName));
         Assert.Equal(0, t.World.Store.GetInt(PrivacyManager.FrameKey));
+    }
+
+    [Theory]
+    [InlineData("Nails1")]
+    [InlineData("Nails3")]
+    public void The_back_key_in_the_nail_editor_closes_the_editor_first_with_the_painting_on_the_toe(string scene)
+    {
+        using TestWorld t = GameWorld.Open(scene, dataDir);
+        Texture2D before = t.Obj("AllView/Nail1").Get<SpriteRenderer>()!.Sprite!.Texture;
+        t.Tap(t.Obj("AllView/Nail1").Position);
+        Vector3 nail = t.Obj("Editor/BigNail").Position;
+        t.Drag(nail + new Vector3(-0.8f, 0.4f, 0f), nail + new Vector3(0.8f, 0.4f, 0f));
+        Assert.True(t.Obj("Editor").ActiveSelf);
+
+        Back(t);
+        Assert.False(t.Obj("Editor").ActiveSelf, "the back key left the nail editor open");
+        Assert.True(t.Obj("AllView").ActiveSelf);
+        Assert.False(Dialog(t)!.ActiveInScene, "the back key opened the quit dialog over the editor");
+        Assert.NotSame(before, t.Obj("AllView/Nail1").Get<SpriteRenderer>()!.Sprite!.Texture);
+
+        // With the editor closed, the key opens the quit dialog as everywhere.
+        Back(t);
+        Assert.True(Dialog(t)!.ActiveInScene);
+        Assert.Equal(scene, t.World.Loader.CurrentName);
     }
 
     [Fact]
