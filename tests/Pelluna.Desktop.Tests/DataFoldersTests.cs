@@ -1,5 +1,6 @@
 using Pelluna.Desktop.Launch;
 using Pelluna.Desktop.Window;
+using Pelluna.Dev.Bench;
 
 namespace Pelluna.Desktop.Tests;
 

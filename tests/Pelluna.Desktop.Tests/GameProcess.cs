@@ -34,10 +34,10 @@ internal sealed class GameProcess : IDisposable
         return false;
     }
 
-    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    private GameProcess(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        Assert.True(File.Exists(Repo.Executable), $"The game is not built at {Repo.Executable}.");
-        var info = new ProcessStartInfo(Repo.Executable)
+        Assert.True(File.Exists(program), $"The game is not built at {program}.");
+        var info = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -80,10 +80,13 @@ internal sealed class GameProcess : IDisposable
             output.AppendLine(line);
     }
 
-    public static GameProcess Start(params string[] args) => new(args);
+    public static GameProcess Start(params string[] args) => new(Repo.Executable, args);
+
+    /// <summary>Starts the developer's program, which knows the helper components and has the developer's tools.</summary>
+    public static GameProcess StartDev(params string[] args) => new(Repo.DevExecutable, args);
 
     /// <summary>Starts the game with some environment variables changed (a null value removes one).</summary>
-    public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args) => new(args, environment);
+    public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args) => new(Repo.Executable, args, environment);
 
     /// <summary>Waits until the game has printed <paramref name="text"/>; fails the test when it does not in time.</summary>
     public void WaitForOutput(string text, TimeSpan limit)
@@ -100,6 +103,13 @@ internal sealed class GameProcess : IDisposable
     public static (int Code, string Output) Run(TimeSpan limit, params string[] args)
     {
         using GameProcess p = Start(args);
+        return (p.WaitForExit(limit), p.Output);
+    }
+
+    /// <summary>Runs the developer's program to its end, as <see cref="Run"/> runs the game.</summary>
+    public static (int Code, string Output) RunDev(TimeSpan limit, params string[] args)
+    {
+        using GameProcess p = StartDev(args);
         return (p.WaitForExit(limit), p.Output);
     }
 

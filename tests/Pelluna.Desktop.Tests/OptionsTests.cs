@@ -8,10 +8,10 @@ public sealed class OptionsTests
     public void FullHeadlessLine_IsRead()
     {
         Options o = Options.Parse(["--headless", "--frames", "120", "--input", "drag.txt", "--seed", "-4", "--dump", "out.json",
-            "--scene", "Home", "--data-dir", "/tmp/d", "--content", "c", "--set", "probeUrl=x", "--set", "a=b", "--screenshot", "s.png", "--debug"], out string? error)!;
+            "--scene", "Home", "--data-dir", "/tmp/d", "--content", "c", "--set", "probeUrl=x", "--set", "a=b", "--screenshot", "s.png"], out string? error)!;
         Assert.Null(error);
         Assert.Equal((true, 120, "drag.txt", -4, "out.json", "Home"), (o.Headless, o.Frames, o.InputScript, o.Seed, o.DumpFile, o.Scene));
-        Assert.Equal(("/tmp/d", "c", "s.png", true), (o.DataDir, o.ContentDir, o.ScreenshotFile, o.Debug));
+        Assert.Equal(("/tmp/d", "c", "s.png"), (o.DataDir, o.ContentDir, o.ScreenshotFile));
         Assert.Equal(["probeUrl=x", "a=b"], o.Settings);
     }
 
@@ -20,7 +20,8 @@ public sealed class OptionsTests
     {
         Options o = Options.Parse([], out string? error)!;
         Assert.Null(error);
-        Assert.False(o.Headless || o.CheckContent || o.Debug);
+        Assert.False(o.Headless || o.CheckContent);
+        Assert.Null(o.Developer);
         Assert.Null(o.Frames);
     }
 
@@ -30,7 +31,9 @@ public sealed class OptionsTests
     [InlineData("--frames ten", "--frames needs a whole number of at least 1")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--screenshot shot.jpg", "--screenshot writes a PNG: give a FILE ending in .png")]
-    [InlineData("--headless --frames 2 --bench-frames 5", "--bench-frames measures the window; it cannot run with --headless")]
+    [InlineData("--bench-frames 5", "unknown argument '--bench-frames'")]
+    [InlineData("monkey", "unknown argument 'monkey'")]
+    [InlineData("--debug", "unknown argument '--debug'")]
     [InlineData("--fly", "unknown argument '--fly'")]
     public void WrongArguments_AreRefusedWithAReason(string line, string reason)
     {
@@ -51,5 +54,27 @@ public sealed class OptionsTests
         Assert.Equal($"{option} needs a value, not an empty one", error);
         Assert.Null(Options.Parse([option, "  "], out error));
         Assert.Equal($"{option} needs a value, not an empty one", error);
+    }
+
+    [Theory]
+    [InlineData("--headless --frames 2 --bench-frames 5", "--bench-frames measures the window; it cannot run with --headless")]
+    [InlineData("--events 5", "--window, --events and --loads belong to the monkey: pelluna-dev monkey ...")]
+    [InlineData("monkey --bench-frames 5", "the monkey runs on its own: no --bench-frames or check-content with it")]
+    [InlineData("monkey --loads -1", "--loads needs a whole number of at least 0")]
+    [InlineData("--fly", "unknown argument '--fly'")]
+    public void WrongDeveloperArguments_AreRefusedWithAReason(string line, string reason)
+    {
+        Assert.Null(Pelluna.Dev.DevOptions.Parse(line.Split(' '), out string? error));
+        Assert.Equal(reason, error);
+    }
+
+    [Fact]
+    public void DeveloperLine_TakesItsOwnOptions_AndHandsTheRestToTheGame()
+    {
+        Pelluna.Dev.DevOptions o = Pelluna.Dev.DevOptions.Parse(["monkey", "--window", "--events", "300", "--seed", "3", "--scene", "Home", "--loads", "0"], out string? error)!;
+        Assert.Null(error);
+        Assert.Equal((true, true, 300L, 0), (o.Monkey, o.Window, o.Events, o.Loads));
+        Assert.Equal((3, "Home"), (o.Game.Seed, o.Game.Scene));
+        Assert.Equal(600, Pelluna.Dev.DevOptions.Parse(["--scene", "FootSpa1", "--bench-frames", "600"], out _)!.BenchFrames);
     }
 }

@@ -8,14 +8,16 @@ internal static class Repo
     public static string Content => Path.Combine(Root, "content");
 
     /// <summary>The game as built next to these tests (same configuration).</summary>
-    public static string Executable
+    public static string Executable => Built("Pelluna.Desktop", "pelluna");
+
+    /// <summary>The developer's program (the game with the monkey, the frame benchmark and the helper components), built likewise.</summary>
+    public static string DevExecutable => Built("Pelluna.Dev", "pelluna-dev");
+
+    private static string Built(string project, string name)
     {
-        get
-        {
-            string config = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-            string dir = Path.Combine(Root, "src", "Pelluna.Desktop", "bin", config, "net10.0");
-            return Path.Combine(dir, OperatingSystem.IsWindows() ? "pelluna.exe" : "pelluna");
-        }
+        string config = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+        string dir = Path.Combine(Root, "src", project, "bin", config, "net10.0");
+        return Path.Combine(dir, OperatingSystem.IsWindows() ? name + ".exe" : name);
     }
 
     /// <summary>A data folder where a grown-up acknowledged the privacy frame on an earlier run, so it does not cover Home.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Pelluna.Desktop.Headless;
 using Pelluna.Desktop.Launch;
+using Pelluna.Dev;
 
 namespace Pelluna.Desktop.Tests;
 
@@ -16,12 +17,19 @@ public sealed class SandboxHeadlessTests : IDisposable
         string input = Path.Combine(dir, "drag.txt");
         string dump = Path.Combine(dir, "dump.json");
         File.WriteAllText(input, script);
-        Options options = Options.Parse(["--headless", "--debug", "--scene", "Sandbox", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--input", input, "--dump", dump, "--seed", "7", "--data-dir", Path.Combine(dir, "data")], out string? error)!;
-        Assert.Null(error);
+        Options options = Developers(["--headless", "--scene", "Sandbox", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--input", input, "--dump", dump, "--seed", "7", "--data-dir", Path.Combine(dir, "data")]);
         Assert.Equal(0, HeadlessRunner.Run(options, Repo.Content));
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(dump));
         return doc.RootElement.Clone();
+    }
+
+    /// <summary>The options as the developer's program makes them: the game's, with its helper components.</summary>
+    private static Options Developers(string[] args)
+    {
+        DevOptions parsed = DevOptions.Parse(args, out string? error)!;
+        Assert.Null(error);
+        return parsed.Game with { Developer = new DevTools(parsed) };
     }
 
     private static JsonElement Find(JsonElement objects, string path)
@@ -70,7 +78,7 @@ public sealed class SandboxHeadlessTests : IDisposable
     public void HeadlessScreenshot_IsTheCpuPicture_OfTheDesignSize()
     {
         string shot = Path.Combine(dir, "shot.png");
-        Options options = Options.Parse(["--headless", "--debug", "--scene", "Sandbox", "--frames", "2", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")], out _)!;
+        Options options = Developers(["--headless", "--scene", "Sandbox", "--frames", "2", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")]);
         Assert.Equal(0, HeadlessRunner.Run(options, Repo.Content));
 
         Pelluna.Host.Rendering.Texture2D picture = Pelluna.Host.Rendering.PngCodec.Decode(File.ReadAllBytes(shot));
@@ -86,17 +94,5 @@ public sealed class SandboxHeadlessTests : IDisposable
         JsonElement dump = RunAndDump("2 move 100 100\n10 move 1000 700\n", 20);
         Vector3 follower = Position(Find(dump.GetProperty("objects"), "Follower"));
         Assert.Equal(new Vector3(0, -2.2f, 0), follower);
-    }
-
-    [Fact]
-    public void Without_the_debug_option_a_scene_that_uses_a_desktop_helper_does_not_open()
-    {
-        // Its own process: the helpers, once made known in this one, stay known.
-        (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(60),
-            "--headless", "--scene", "Sandbox", "--frames", "1", "--data-dir", Path.Combine(dir, "data"));
-
-        Assert.Equal(1, code);
-        Assert.Contains("unknown component type 'FollowPointer'", output, StringComparison.Ordinal);
-        Assert.Contains("known only with --debug", output, StringComparison.Ordinal);
     }
 }

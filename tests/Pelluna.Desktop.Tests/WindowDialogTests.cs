@@ -29,7 +29,7 @@ public sealed class WindowDialogTests : IDisposable
     public void Dialog_IsDrawnOverADimmedPicture_WithItsCaptions()
     {
         string shot = Path.Combine(dir, "dialog.png");
-        (int code, string output) = GameProcess.Run(Limit, "--debug", "--content", content, "--screenshot", shot, "--frames", "3", "--data-dir", Path.Combine(dir, "data"));
+        (int code, string output) = GameProcess.RunDev(Limit, "--content", content, "--screenshot", shot, "--frames", "3", "--data-dir", Path.Combine(dir, "data"));
         Assert.True(code == 0, output);
         Texture2D picture = PngCodec.Decode(File.ReadAllBytes(shot));
 
@@ -52,7 +52,7 @@ public sealed class WindowDialogTests : IDisposable
     [WindowFact]
     public void ClickOnTheFirstButton_AnswersConfirm()
     {
-        using GameProcess game = GameProcess.Start("--debug", "--content", content, "--frames", "300", "--data-dir", Path.Combine(dir, "data"));
+        using GameProcess game = GameProcess.StartDev("--content", content, "--frames", "300", "--data-dir", Path.Combine(dir, "data"));
         string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
         Thread.Sleep(300);
         // The first button's middle: design (383, 255) from the bottom, window (383, 513) from the top.

@@ -13,7 +13,7 @@ public sealed class WindowMatchTests : IDisposable
     private Texture2D Shot(string content, string scene, int frames, bool headless, string? input = null)
     {
         string file = Path.Combine(dir, $"{scene}-{(headless ? "cpu" : "gpu")}.png");
-        List<string> args = ["--debug", "--content", content, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        List<string> args = ["--content", content, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", file, "--seed", "3", "--data-dir", Path.Combine(dir, "data")];
         if (input is not null)
         {
@@ -23,7 +23,7 @@ public sealed class WindowMatchTests : IDisposable
         }
         if (headless)
             args.Insert(0, "--headless");
-        (int code, string output) = GameProcess.Run(Limit, [.. args]);
+        (int code, string output) = GameProcess.RunDev(Limit, [.. args]);
         Assert.True(code == 0, $"The game ended with {code}:\n{output}");
         return PngCodec.Decode(File.ReadAllBytes(file), file);
     }

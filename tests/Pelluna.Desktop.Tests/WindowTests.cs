@@ -14,7 +14,7 @@ public sealed class WindowTests : IDisposable
     private Texture2D Screenshot(params string[] extra)
     {
         string shot = Path.Combine(dir, $"shot-{Guid.NewGuid():N}.png");
-        (int code, string output) = GameProcess.Run(Limit, [.. extra, "--debug", "--scene", "Sandbox", "--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(dir, "data")]);
+        (int code, string output) = GameProcess.RunDev(Limit, [.. extra, "--scene", "Sandbox", "--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(dir, "data")]);
         Assert.True(code == 0, $"The game ended with {code}:\n{output}");
         return PngCodec.Decode(File.ReadAllBytes(shot), shot);
     }
@@ -22,7 +22,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void BenchFrames_CountTheGpusDrawingAsWork_AndSayWhatEachFrameDrew()
     {
-        (int code, string output) = GameProcess.Run(Limit, "--scene", "FootSpa1", "--bench-frames", "10", "--data-dir", Path.Combine(dir, "data"));
+        (int code, string output) = GameProcess.RunDev(Limit, "--scene", "FootSpa1", "--bench-frames", "10", "--data-dir", Path.Combine(dir, "data"));
 
         Assert.True(code == 0, $"The game ended with {code}:\n{output}");
         Assert.Contains("+ the GPU finishing the drawing", output, StringComparison.Ordinal);
@@ -67,7 +67,7 @@ public sealed class WindowTests : IDisposable
     public void RealMouseDrag_MovesTheFollower()
     {
         string dump = Path.Combine(dir, "dump.json");
-        using GameProcess game = GameProcess.Start("--debug", "--scene", "Sandbox", "--frames", "420", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
+        using GameProcess game = GameProcess.StartDev("--scene", "Sandbox", "--frames", "420", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
         string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
         // Window pixels, origin top left: (640, 604) is the follower; (900, 300) is world (2.6, 0.84).
         XDo.Run("mousemove", "--window", window, "640", "604");
@@ -96,7 +96,7 @@ public sealed class WindowTests : IDisposable
         File.WriteAllLines(script, lines);
         string dump = Path.Combine(dir, "dump.json");
 
-        (int code, string output) = GameProcess.Run(Limit, "--debug", "--scene", "Sandbox", "--input", script, "--frames", "40", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
+        (int code, string output) = GameProcess.RunDev(Limit, "--scene", "Sandbox", "--input", script, "--frames", "40", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
 
         Assert.True(code == 0, output);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(dump));
@@ -136,7 +136,7 @@ public sealed class WindowTests : IDisposable
         string script = Path.Combine(dir, "bad.txt");
         File.WriteAllText(script, "ten down 1 2\n");
 
-        (int code, string output) = GameProcess.Run(Limit, "--debug", "--scene", "Sandbox", "--input", script, "--frames", "5", "--data-dir", Path.Combine(dir, "data"));
+        (int code, string output) = GameProcess.RunDev(Limit, "--scene", "Sandbox", "--input", script, "--frames", "5", "--data-dir", Path.Combine(dir, "data"));
 
         Assert.Equal(2, code);
         Assert.Contains($"{script}:1: a line starts with a frame number of at least 1", output);

@@ -7,8 +7,8 @@
 - bench/input/photo1-press.txt: the camera button of Photo1 pressed a few times, a second apart.
 
 Usage: tools/bench/make_makeover_scripts.py
-  pelluna --scene Nails1 --bench-frames 600 --input bench/input/nails1-paint.txt
-  pelluna --scene Photo1 --bench-frames 300 --input bench/input/photo1-press.txt
+  pelluna-dev --scene Nails1 --bench-frames 600 --input bench/input/nails1-paint.txt
+  pelluna-dev --scene Photo1 --bench-frames 300 --input bench/input/photo1-press.txt
 The measured frames follow 30 warm-up frames, so the scripts start after them.
 """
 

@@ -2,7 +2,7 @@
 """Writes bench/input/footspa1-scrub.txt: an input script that picks up the sponge of the foot-spa levels and
 scrubs in rows over both feet, toes to heels, so every mud layer is stroked, within 600 frames.
 
-Usage: tools/bench/make_scrub_script.py    (then: pelluna --scene FootSpa1 --bench-frames 600 --input bench/input/footspa1-scrub.txt)
+Usage: tools/bench/make_scrub_script.py    (then: pelluna-dev --scene FootSpa1 --bench-frames 600 --input bench/input/footspa1-scrub.txt)
 """
 
 import math

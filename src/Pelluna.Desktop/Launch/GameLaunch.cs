@@ -1,4 +1,3 @@
-using Pelluna.Desktop.Debug;
 using Pelluna.Game;
 using Pelluna.Game.Parents;
 using Pelluna.Game.Photo;
@@ -12,9 +11,6 @@ internal static class GameLaunch
 {
     /// <summary>Makes the game's components known to scene files.</summary>
     public static void RegisterComponentTypes() => GameComponents.Register();
-
-    /// <summary>Makes the desktop's helper components (the Debug folder) known to scene files as well.</summary>
-    public static void RegisterDebugComponents() => ComponentTypes.Register(typeof(FollowPointer).Assembly);
 
     /// <summary>
     /// The content folder: the one given; else the one a macOS app carries in its bundle (Contents/Resources/content,
@@ -66,8 +62,7 @@ internal static class GameLaunch
     public static World? Start(Options options, string contentRoot, float frameTime, bool workInBackground = false)
     {
         RegisterComponentTypes();
-        if (options.Debug)
-            RegisterDebugComponents();
+        options.Developer?.RegisterComponents();
         var folder = new ContentFolder(contentRoot);
         ContentLibrary library = GameContent.Open(folder, out IReadOnlyList<ContentError> projectErrors);
         string scene = options.Scene ?? library.Project.FirstScene;
@@ -99,17 +94,11 @@ internal static class GameLaunch
         if (scene.Length == 0 || !world.LoadScene(scene))
         {
             Console.Error.WriteLine($"pelluna: the start scene '{scene}' could not be loaded (see the lines above).");
-            if (!options.Debug && NamesAHelper(world))
-                Console.Error.WriteLine("pelluna: the desktop's helper components are known only with --debug.");
+            if (options.Developer is null && library.Project.DeveloperScenes.Contains(scene))
+                Console.Error.WriteLine($"pelluna: '{scene}' is a developer's scene; its helper components are known to pelluna-dev only.");
             world.Dispose();
             return null;
         }
         return world;
-    }
-
-    private static bool NamesAHelper(World world)
-    {
-        string[] helpers = [nameof(FollowPointer), nameof(DialogPreview), nameof(StripePainter), nameof(PhotoPreview)];
-        return world.Log.Lines.Any(line => helpers.Any(h => line.Contains($"unknown component type '{h}'", StringComparison.Ordinal)));
     }
 }

@@ -5,26 +5,11 @@ internal sealed record Options
 {
     public bool CheckContent { get; init; }
 
-    /// <summary>The random-input runner instead of the game.</summary>
-    public bool Monkey { get; init; }
-
-    /// <summary>With <see cref="Monkey"/>: play in the window rather than over every scene headless.</summary>
-    public bool Window { get; init; }
-
-    /// <summary>With <see cref="Monkey"/>: input events per scene (in the window: in all).</summary>
-    public long? Events { get; init; }
-
-    /// <summary>With <see cref="Monkey"/>: loads of each scene for the memory check.</summary>
-    public int? Loads { get; init; }
-
     public bool Headless { get; init; }
 
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }
-
-    /// <summary>Lets scenes use the desktop's helper components for trying things out.</summary>
-    public bool Debug { get; init; }
 
     public string? Scene { get; init; }
 
@@ -43,14 +28,14 @@ internal sealed record Options
 
     public string? ContentDir { get; init; }
 
-    public int? BenchFrames { get; init; }
+    /// <summary>What a developer's build adds to the run (its helper components, a tool in the window); none in the shipped game.</summary>
+    public IDeveloperTools? Developer { get; init; }
 
     public IReadOnlyList<string> Settings { get; init; } = [];
 
     public const string Usage = """
         Usage: pelluna [options]
                pelluna check-content [--content DIR]
-               pelluna monkey [--events N] [--seed S] [--scene NAME] [--loads N] [--window]
 
           --scene NAME          start in scene NAME instead of the project's first scene
           --headless            run without a window, with a fixed frame time (needs --frames)
@@ -62,15 +47,8 @@ internal sealed record Options
           --data-dir DIR        keep the store and saved photos in DIR
           --content DIR         read the game's content from DIR
           --set KEY=VALUE       override a build setting of project.json
-          --bench-frames N      run N windowed frames and print frame-time percentiles
-          --debug               let scenes use the desktop's helpers (FollowPointer, DialogPreview, StripePainter, PhotoPreview)
           --version             print the game's version
           -h, --help            show this text
-
-        monkey: random taps, drags, holds, scrubs and back keys over every scene (or --scene NAME), headless;
-          --events N            input events per scene (default 5000)
-          --loads N             loads of each scene for the memory check (default 24; 0 skips it)
-          --window              play in the window instead, following the game from scene to scene
         """;
 
     /// <summary>Parses the arguments; null with a reason when they make no sense.</summary>
@@ -92,12 +70,7 @@ internal sealed record Options
             switch (a)
             {
                 case "check-content": o = o with { CheckContent = true }; break;
-                case "monkey": o = o with { Monkey = true }; break;
-                case "--window": o = o with { Window = true }; break;
-                case "--events": o = o with { Events = Count(a, Next(), ref error, min: 1) }; break;
-                case "--loads": o = o with { Loads = Count(a, Next(), ref error, min: 0) }; break;
                 case "--headless": o = o with { Headless = true }; break;
-                case "--debug": o = o with { Debug = true }; break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
                 case "--version": o = o with { ShowVersion = true }; break;
                 case "--scene": o = o with { Scene = Value(a, Next(), out error) }; break;
@@ -108,7 +81,6 @@ internal sealed record Options
                 case "--content": o = o with { ContentDir = Value(a, Next(), out error) }; break;
                 case "--set": settings.Add(Value(a, Next(), out error) ?? ""); break;
                 case "--frames": o = o with { Frames = Count(a, Next(), ref error, min: 1) }; break;
-                case "--bench-frames": o = o with { BenchFrames = Count(a, Next(), ref error, min: 1) }; break;
                 case "--seed": o = o with { Seed = Count(a, Next(), ref error, min: int.MinValue) }; break;
                 default: error = $"unknown argument '{a}'"; break;
             }
@@ -116,12 +88,8 @@ internal sealed record Options
                 return null;
         }
         o = o with { Settings = settings };
-        if (!o.Monkey && (o.Window || o.Events is not null || o.Loads is not null))
-            error = "--window, --events and --loads belong to the monkey: pelluna monkey ...";
-        else if (o.Headless && o.Frames is null)
+        if (o.Headless && o.Frames is null)
             error = "--headless needs --frames N";
-        else if (o.Headless && o.BenchFrames is not null)
-            error = "--bench-frames measures the window; it cannot run with --headless";
         else if (o.ScreenshotFile is not null && !o.ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             error = "--screenshot writes a PNG: give a FILE ending in .png";
         return error is null ? o : null;
@@ -136,7 +104,7 @@ internal sealed record Options
         return error is null ? text : null;
     }
 
-    private static int? Count(string option, string? text, ref string? error, int min)
+    internal static int? Count(string option, string? text, ref string? error, int min)
     {
         if (text is not null && int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= min)
             return n;

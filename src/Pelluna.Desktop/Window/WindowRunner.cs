@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Pelluna.Desktop.Audio;
 using Pelluna.Desktop.Headless;
 using Pelluna.Desktop.Launch;
-using Pelluna.Desktop.Monkey;
 using Pelluna.Desktop.Platform;
 using Pelluna.Host;
 using Pelluna.Host.Input;
@@ -83,20 +82,19 @@ internal static class WindowRunner
                 world.Services.CameraRenderer = photos;
                 using var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
                 using var input = new WindowInput(world.Log.Write);
-                MonkeyWindow? monkey = options.Monkey ? new MonkeyWindow(world, options.Seed ?? 1, options.Events ?? 100_000) : null;
-                world.InputSource = scripted ?? monkey ?? (IInputSource)input;
+                IWindowTool? tool = options.Developer?.ForWindow(world);
+                world.InputSource = scripted ?? tool?.Input ?? input;
                 world.Presenter = presenter;
                 var mirror = new AudioMirror(audio);
                 if (audio.Ready)
                     world.AddSystem(mirror);
-                // The monkey's random presses reach link buttons too: they are recorded, never opened in a browser.
-                if (world.Services.Links is { } links && monkey is null)
+                if (world.Services.Links is { } links && tool?.OpensLinks != false)
                     links.Launcher = new DesktopLinkLauncher();
                 try
                 {
-                    rc = Loop(world, options, presenter, input, signals, monkey);
-                    if (monkey is not null)
-                        rc = monkey.Report(Console.WriteLine);
+                    rc = Loop(world, options, presenter, input, signals, tool);
+                    if (tool is not null)
+                        rc = tool.Finish(rc, Console.WriteLine);
                 }
                 finally
                 {
@@ -116,14 +114,10 @@ internal static class WindowRunner
         return rc;
     }
 
-    private static int Loop(World world, Options options, WindowPresenter presenter, WindowInput input, ExitSignals signals, MonkeyWindow? monkey)
+    private static int Loop(World world, Options options, WindowPresenter presenter, WindowInput input, ExitSignals signals, IWindowTool? tool)
     {
-        // A benchmark first runs its warm-up frames (the first uploads of every picture, the first calls of the
-        // code), then measures the frames asked for.
-        int? stopAfter = options.BenchFrames is { } measured ? measured + FrameStats.WarmUpFrames
-            : options.ScreenshotFile is not null ? options.Frames ?? 1 : options.Frames;
-        var stats = options.BenchFrames is not null ? new FrameStats() : null;
-        presenter.FinishBeforeSwap = stats is not null && GlFinish.Available;
+        int? stopAfter = tool?.FramesToDraw ?? (options.ScreenshotFile is not null ? options.Frames ?? 1 : options.Frames);
+        presenter.FinishBeforeSwap = tool?.FinishBeforeSwap == true && GlFinish.Available;
         var pacer = new FramePacer(60);
         int scenesSeen = -1;
         int decodedSeen = 0;
@@ -131,7 +125,7 @@ internal static class WindowRunner
         float dt = 1f / 60f;
         // A screenshot after a set number of frames is the same picture on every run: its game time goes in
         // steps of 1/60 s as in a headless run, whatever the frames' real length.
-        bool fixedSteps = options.ScreenshotFile is not null && options.BenchFrames is null;
+        bool fixedSteps = options.ScreenshotFile is not null && tool?.RealTimeSteps != true;
         bool first = true;
         var pause = new PauseWatch();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
@@ -181,21 +175,14 @@ internal static class WindowRunner
                 - Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds;
             double interval = pacer.WaitForNextFrame();
             dt = fixedSteps ? 1f / 60f : (float)Math.Clamp(interval, 0.0, LongestFrame);
-            if (presenter.FramesDrawn > FrameStats.WarmUpFrames)
+            if (tool is not null)
             {
                 double logicMs = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds - Stopwatch.GetElapsedTime(0, presenter.LastPresentTicks).TotalMilliseconds;
-                stats?.AddLogic(logicMs, switchedScene: world.Loader.Loads != loadsBefore);
-                stats?.AddAllocated(allocated);
-                stats?.Add(interval * 1000.0, workMs, Stopwatch.GetElapsedTime(0, presenter.LastGpuTicks).TotalMilliseconds,
-                    Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds, presenter.LastDrawCalls, presenter.LastUploadedBytes, presenter.LastCachedSprites, presenter.LastScreenfuls);
+                tool.AfterFrame(new WindowFrame(interval * 1000.0, workMs, logicMs, world.Loader.Loads != loadsBefore, allocated), presenter);
             }
-            else
-                stats?.AddWarmUp(interval * 1000.0);
-            if (lastFrame || monkey?.Done == true)
+            if (lastFrame || tool?.Done == true)
                 break;
         }
-        if (stats is not null)
-            Console.WriteLine(stats.Report(presenter.FinishBeforeSwap));
         if (options.ScreenshotFile is { } shot)
         {
             if (presenter.Captured is null)

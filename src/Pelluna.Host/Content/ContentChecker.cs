@@ -6,7 +6,8 @@ namespace Pelluna.Host.Content;
 /// </summary>
 public static class ContentChecker
 {
-    public static IReadOnlyList<ContentError> CheckAll(ContentFolder folder, Action<ContentLibrary>? prepare = null)
+    /// <param name="developerScenes">Whether the project's developer scenes are checked too (by the developer's build, which knows their helper components).</param>
+    public static IReadOnlyList<ContentError> CheckAll(ContentFolder folder, Action<ContentLibrary>? prepare = null, bool developerScenes = false)
     {
         var errors = new ContentErrors();
         ProjectSettings project = ProjectSettings.Load(folder, errors);
@@ -14,7 +15,11 @@ public static class ContentChecker
         prepare?.Invoke(library);
         var scenes = new ContentSceneSource(library);
         foreach (string scene in folder.SceneNames())
+        {
+            if (!developerScenes && project.DeveloperScenes.Contains(scene))
+                continue;
             errors.AddRange(scenes.Build(scene).Errors.All);
+        }
         foreach (string template in folder.TemplateNames())
             errors.AddRange(new SceneReader(library, folder.TemplatePath(template)).ReadTemplate("templates/" + template).Errors.All);
         foreach (string controller in FilesEnding(folder, AnimationReader.ControllerSuffix))

@@ -28,6 +28,12 @@ public sealed class ProjectSettings
 
     public IReadOnlyList<string> HouseInterstitials { get; init; } = [];
 
+    /// <summary>
+    /// Scenes for trying things out that use the developer's helper components, which only the developer's
+    /// build knows: the shipped game's content check leaves them to that build.
+    /// </summary>
+    public IReadOnlyList<string> DeveloperScenes { get; init; } = [];
+
     public bool KnowsTag(string tag) => BuiltInTags.Contains(tag) || Tags.Contains(tag);
 
     /// <summary>Reads the project file; errors go to <paramref name="errors"/> and safe defaults are used.</summary>
@@ -64,6 +70,7 @@ public sealed class ProjectSettings
         var banners = new List<string>();
         var interstitials = new List<string>();
         var launchObjects = new List<string>();
+        var developerScenes = new List<string>();
         foreach (JsonProperty p in obj.Properties)
         {
             switch (p.Name)
@@ -84,6 +91,14 @@ public sealed class ProjectSettings
                         if (!template.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal)
                             || !folder.Exists(folder.TemplatePath(template[(ContentFolder.TemplatesDir.Length + 1)..])))
                             errors.Add(file, p.Line, null, $"launch object '{template}' is no template of the content (\"{ContentFolder.TemplatesDir}/NAME\")");
+                    }
+                    break;
+                case "developerScenes":
+                    ReadNames(p, developerScenes, file, errors);
+                    foreach (string scene in developerScenes)
+                    {
+                        if (!folder.Exists(folder.ScenePath(scene)))
+                            errors.Add(file, p.Line, null, $"developer scene '{scene}' has no file {folder.ScenePath(scene)}");
                     }
                     break;
                 case "build" when p.Value is JsonObjectNode b:
@@ -143,6 +158,7 @@ public sealed class ProjectSettings
             Build = build,
             HouseBanners = banners,
             HouseInterstitials = interstitials,
+            DeveloperScenes = developerScenes,
         };
     }
 

@@ -1,4 +1,4 @@
-using Pelluna.Desktop.Monkey;
+using Pelluna.Dev.Monkey;
 using Pelluna.Host;
 
 namespace Pelluna.Desktop.Tests.Monkey;
@@ -168,10 +168,10 @@ public sealed class MonkeyTests
 
     [WindowTheory]
     [InlineData("LevelChoice")]
-    [InlineData("Sandbox")] // uses a desktop helper component, which the headless monkey knows as well
+    [InlineData("Sandbox")] // uses a developer's helper component, which the headless monkey knows as well
     public void Monkey_InTheWindow_PlaysItsEventsAndReportsWhatItSaw(string scene)
     {
-        (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(90), "monkey", "--window", "--events", "300", "--seed", "3", "--scene", scene);
+        (int code, string output) = GameProcess.RunDev(TimeSpan.FromSeconds(90), "monkey", "--window", "--events", "300", "--seed", "3", "--scene", scene);
 
         Assert.True(code == 0, output);
         Assert.Matches(@"Monkey: 30\d events in the window over \d+ scene loads, \d+ frames, the quit dialog declined \d+ times: nothing found\.", output);

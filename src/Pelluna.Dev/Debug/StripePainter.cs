@@ -1,7 +1,7 @@
 using Pelluna.Host.Objects;
 using Pelluna.Host.Rendering;
 
-namespace Pelluna.Desktop.Debug;
+namespace Pelluna.Dev.Debug;
 
 /// <summary>
 /// A helper for watching partial texture uploads: at start it swaps its sprite for a writable copy of the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelluna.Host;
 using Pelluna.Host.Objects;
 
-namespace Pelluna.Desktop.Debug;
+namespace Pelluna.Dev.Debug;
 
 /// <summary>
 /// A sandbox helper: while the pointer is held (or always, with <see cref="WhileHeldOnly"/> off) its object

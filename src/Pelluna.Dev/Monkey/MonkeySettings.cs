@@ -1,4 +1,4 @@
-namespace Pelluna.Desktop.Monkey;
+namespace Pelluna.Dev.Monkey;
 
 /// <summary>How long the monkey plays and what it looks at.</summary>
 internal sealed record MonkeySettings

@@ -1,4 +1,4 @@
-namespace Pelluna.Desktop.Monkey;
+namespace Pelluna.Dev.Monkey;
 
 /// <summary>Something the monkey found wrong in a scene, as one line; repeats of the same line are counted.</summary>
 internal sealed record MonkeyFinding(string Scene, string What)

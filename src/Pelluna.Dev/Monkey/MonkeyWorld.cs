@@ -4,7 +4,7 @@ using Pelluna.Host;
 using Pelluna.Host.Content;
 using Pelluna.Host.Network;
 
-namespace Pelluna.Desktop.Monkey;
+namespace Pelluna.Dev.Monkey;
 
 /// <summary>
 /// A world for the monkey: the game's content, a data folder of its own that is deleted afterwards, the game's
@@ -18,7 +18,7 @@ internal sealed class MonkeyWorld : IDisposable
     {
         GameLaunch.RegisterComponentTypes();
         // It plays every shipped scene, the sandboxes that use the desktop's helpers too.
-        GameLaunch.RegisterDebugComponents();
+        DevTools.RegisterHelpers();
         ProcessState.ResetAll(typeof(GameComponents).Assembly, typeof(MonkeyWorld).Assembly);
         dataDir = Path.Combine(Path.GetTempPath(), "pelluna-monkey-" + Guid.NewGuid().ToString("N"));
         ContentLibrary library = GameContent.Open(new ContentFolder(contentRoot), out IReadOnlyList<ContentError> errors);

@@ -1,7 +1,7 @@
 using Pelluna.Host;
 using Pelluna.Host.Objects;
 
-namespace Pelluna.Desktop.Monkey;
+namespace Pelluna.Dev.Monkey;
 
 /// <summary>
 /// Loads a scene again and again in one world and watches what stays behind: the objects that outlive their

@@ -8,7 +8,7 @@ using Pelluna.Host.Input;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
 
-namespace Pelluna.Desktop.Monkey;
+namespace Pelluna.Dev.Monkey;
 
 /// <summary>
 /// The monkey on one scene: it plays the scene with a <see cref="MonkeyFinger"/> until the events are spent,

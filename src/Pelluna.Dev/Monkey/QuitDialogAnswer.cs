@@ -3,7 +3,7 @@ using Pelluna.Game.Shell;
 using Pelluna.Host;
 using Pelluna.Host.Physics;
 
-namespace Pelluna.Desktop.Monkey;
+namespace Pelluna.Dev.Monkey;
 
 /// <summary>
 /// Where the monkey answers the game's quit dialog: its no button, the one that goes back to the game. A monkey

@@ -1,7 +1,7 @@
 using Pelluna.Host.Objects;
 using Pelluna.Host.Rendering;
 
-namespace Pelluna.Desktop.Debug;
+namespace Pelluna.Dev.Debug;
 
 /// <summary>
 /// A helper for checking photos: on frame <see cref="AtFrame"/> it points <see cref="Camera"/> at

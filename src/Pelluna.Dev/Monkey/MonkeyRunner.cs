@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pelluna.Desktop.Monkey;
+namespace Pelluna.Dev.Monkey;
 
 /// <summary>
 /// Plays every scene of the content folder (or the ones asked for) with the monkey, then loads each again and

@@ -1,6 +1,6 @@
 using Pelluna.Host.Objects;
 
-namespace Pelluna.Desktop.Debug;
+namespace Pelluna.Dev.Debug;
 
 /// <summary>A scene author's helper: opens the modal dialog at start, to see how it looks in the window.</summary>
 public sealed class DialogPreview : Component

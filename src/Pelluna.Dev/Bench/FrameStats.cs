@@ -1,4 +1,4 @@
-namespace Pelluna.Desktop.Window;
+namespace Pelluna.Dev.Bench;
 
 /// <summary>Frame times in milliseconds and their percentiles, and what each frame drew, for <c>--bench-frames</c>.</summary>
 internal sealed class FrameStats

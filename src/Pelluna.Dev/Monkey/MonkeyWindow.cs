@@ -1,16 +1,17 @@
 using System.Numerics;
 using Pelluna.Desktop.Launch;
+using Pelluna.Desktop.Window;
 using Pelluna.Host;
 using Pelluna.Host.Input;
 
-namespace Pelluna.Desktop.Monkey;
+namespace Pelluna.Dev.Monkey;
 
 /// <summary>
 /// The monkey in the window: its finger takes the mouse's place and the game goes wherever the play leads,
 /// until the events are spent. The quit dialog is answered with its no button, so the play goes on; should the
 /// game end anyway, the report says the pass stopped early. The exceptions and error lines of the log are counted.
 /// </summary>
-internal sealed class MonkeyWindow : IInputSource
+internal sealed class MonkeyWindow : IInputSource, IWindowTool
 {
     private readonly long events;
     private readonly MonkeyFindings findings = new();
@@ -58,15 +59,14 @@ internal sealed class MonkeyWindow : IInputSource
 
     /// <summary>
     /// Runs the window with a data folder of its own that is deleted afterwards, so the monkey's play never
-    /// touches the progress and settings of the family that owns the computer. The desktop's helper components
-    /// are known, as they are to the monkey without a window, so it can play every scene it can play headless.
+    /// touches the progress and settings of the family that owns the computer.
     /// </summary>
     public static int WithOwnDataFolder(Options options, Func<Options, int> run)
     {
         string folder = Path.Combine(Path.GetTempPath(), "pelluna-monkey-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return run(options with { DataDir = folder, Debug = true });
+            return run(options with { DataDir = folder });
         }
         finally
         {
@@ -83,6 +83,23 @@ internal sealed class MonkeyWindow : IInputSource
     }
 
     public bool Done => Finger.Events >= events;
+
+    public IInputSource Input => this;
+
+    /// <summary>The random presses reach link buttons too: they are recorded, never opened in a browser.</summary>
+    public bool OpensLinks => false;
+
+    public int? FramesToDraw => null;
+
+    public bool FinishBeforeSwap => false;
+
+    public bool RealTimeSteps => false;
+
+    public void AfterFrame(in WindowFrame frame, WindowPresenter presenter)
+    {
+    }
+
+    public int Finish(int code, Action<string> print) => Report(print);
 
     /// <summary>Prints what was found; 0 when nothing was and every event was played, 1 otherwise.</summary>
     public int Report(Action<string> report)

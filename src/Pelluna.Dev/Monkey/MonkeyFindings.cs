@@ -1,4 +1,4 @@
-namespace Pelluna.Desktop.Monkey;
+namespace Pelluna.Dev.Monkey;
 
 /// <summary>What the monkey found, in the order found, each distinct line once with a count.</summary>
 internal sealed class MonkeyFindings

@@ -4,7 +4,7 @@ using Pelluna.Host.Input;
 using Pelluna.Host.Physics;
 using Pelluna.Host.UI;
 
-namespace Pelluna.Desktop.Monkey;
+namespace Pelluna.Dev.Monkey;
 
 /// <summary>
 /// A restless child's finger: taps, drags, holds, scrubs, bursts of rapid taps and back keys, one gesture after

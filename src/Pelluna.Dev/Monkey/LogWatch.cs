@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Pelluna.Desktop.Monkey;
+namespace Pelluna.Dev.Monkey;
 
 /// <summary>
 /// Sorts the log lines of a monkey run: exceptions caught by the host, and error lines (broken content, refused

@@ -1,0 +1,9 @@
+namespace Pelluna.Desktop.Window;
+
+/// <summary>What the window's loop measured of one frame, in milliseconds: its interval, its work, its logic, and what it allocated.</summary>
+/// <param name="IntervalMs">From the start of this frame to the start of the next.</param>
+/// <param name="WorkMs">The step, drawing included, without the swap.</param>
+/// <param name="LogicMs">The step without presenting.</param>
+/// <param name="SwitchedScene">Whether a scene switch happened in the frame.</param>
+/// <param name="AllocatedBytes">Bytes the main thread allocated during the step.</param>
+internal readonly record struct WindowFrame(double IntervalMs, double WorkMs, double LogicMs, bool SwitchedScene, long AllocatedBytes);
