@@ -71,12 +71,12 @@ internal static class BenchScene
             };
             switch (i % 6)
             {
-                case 0: Tween.MoveTo(obj, obj.Transform.Position + new Vector3(0, 5, 0), args); break;
-                case 1: Tween.ScaleTo(obj, new Vector3(2, 2, 1), args); break;
-                case 2: Tween.RotateTo(obj, new Vector3(0, 0, 360), args); break;
-                case 3: Tween.ShakePosition(obj, new Vector3(0.2f, 0.2f, 0), args); break;
-                case 4: Tween.MoveAlongPath(obj, "loop", args); break;
-                default: Tween.ScaleFrom(obj, new Vector3(0.5f, 0.5f, 1), args); break;
+                case 0: world.Tween.MoveTo(obj, obj.Transform.Position + new Vector3(0, 5, 0), args); break;
+                case 1: world.Tween.ScaleTo(obj, new Vector3(2, 2, 1), args); break;
+                case 2: world.Tween.RotateTo(obj, new Vector3(0, 0, 360), args); break;
+                case 3: world.Tween.ShakePosition(obj, new Vector3(0.2f, 0.2f, 0), args); break;
+                case 4: world.Tween.MoveAlongPath(obj, "loop", args); break;
+                default: world.Tween.ScaleFrom(obj, new Vector3(0.5f, 0.5f, 1), args); break;
             }
         }
         return world;

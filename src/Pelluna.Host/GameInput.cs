@@ -3,24 +3,24 @@ using Pelluna.Host.Input;
 
 namespace Pelluna.Host;
 
-/// <summary>Polled pointer, touch and back-key state of the current frame.</summary>
-public static class GameInput
+/// <summary>Polled pointer, touch and back-key state of one world's current frame.</summary>
+public sealed class GameInput(World world)
 {
     /// <summary>Pointer position in screen pixels, origin bottom left (the last known one when nothing touches).</summary>
-    public static Vector2 Pointer => World.Current.Input.PointerPosition;
+    public Vector2 Pointer => world.Input.PointerPosition;
 
     /// <summary>The pointer converted to world coordinates by the main camera, at z <paramref name="depth"/>.</summary>
-    public static Vector3 PointerWorld(float depth = 0f) => World.Current.ScreenToWorld(World.Current.Input.PointerPosition, depth);
+    public Vector3 PointerWorld(float depth = 0f) => world.ScreenToWorld(world.Input.PointerPosition, depth);
 
-    public static bool Pressed => World.Current.Input.Pressed;
+    public bool Pressed => world.Input.Pressed;
 
-    public static bool Held => World.Current.Input.Held;
+    public bool Held => world.Input.Held;
 
-    public static bool Released => World.Current.Input.Released;
+    public bool Released => world.Input.Released;
 
-    public static bool BackPressed => World.Current.Input.BackPressed;
+    public bool BackPressed => world.Input.BackPressed;
 
-    public static int TouchCount => World.Current.Input.TouchCount;
+    public int TouchCount => world.Input.TouchCount;
 
-    public static Touch GetTouch(int index) => World.Current.Input.GetTouch(index);
+    public Touch GetTouch(int index) => world.Input.GetTouch(index);
 }

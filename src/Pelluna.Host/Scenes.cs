@@ -4,34 +4,34 @@ using Pelluna.Host.Objects;
 
 namespace Pelluna.Host;
 
-/// <summary>Scenes and objects of the current world: look-ups, copies, destruction, switching, quitting.</summary>
-public static class Scenes
+/// <summary>Scenes and objects of one world: look-ups, copies, destruction, switching, quitting.</summary>
+public sealed class Scenes(World world)
 {
-    public static string? CurrentName => World.Current.Loader.CurrentName;
+    public string? CurrentName => world.Loader.CurrentName;
 
     /// <summary>Gets a scene that may open soon ready in the background, so the switch to it does not stall.</summary>
-    public static void Prefetch(string name) => World.Current.Loader.Prefetch(name);
+    public void Prefetch(string name) => world.Loader.Prefetch(name);
 
     /// <summary>Switches to the scene at the end of this frame.</summary>
-    public static void Load(string name) => World.Current.Loader.Request(name);
+    public void Load(string name) => world.Loader.Request(name);
 
-    public static void Quit() => World.Current.Quit();
+    public void Quit() => world.Quit();
 
-    public static SceneObject? Find(string name) => World.Current.Tree.Find(name);
+    public SceneObject? Find(string name) => world.Tree.Find(name);
 
-    public static SceneObject? FindWithTag(string tag) => World.Current.Tree.FindWithTag(tag);
+    public SceneObject? FindWithTag(string tag) => world.Tree.FindWithTag(tag);
 
-    public static List<SceneObject> FindAllWithTag(string tag) => World.Current.Tree.FindAllWithTag(tag);
+    public List<SceneObject> FindAllWithTag(string tag) => world.Tree.FindAllWithTag(tag);
 
-    public static T? FindFirst<T>() where T : class => World.Current.Tree.FindFirst<T>();
+    public T? FindFirst<T>() where T : class => world.Tree.FindFirst<T>();
 
-    public static SceneObject Instantiate(SceneObject template, Vector3 position, Vector3 eulerDegrees, SceneObject? parent = null) =>
-        World.Current.Instantiate(template, position, eulerDegrees, parent);
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Vector3 eulerDegrees, SceneObject? parent = null) =>
+        world.Instantiate(template, position, eulerDegrees, parent);
 
-    public static SceneObject Instantiate(SceneObject template, Vector3 position) =>
-        World.Current.Instantiate(template, position, Vector3.Zero);
+    public SceneObject Instantiate(SceneObject template, Vector3 position) =>
+        world.Instantiate(template, position, Vector3.Zero);
 
-    public static SceneObject Create(string name, SceneObject? parent = null) => World.Current.Create(name, parent);
+    public SceneObject Create(string name, SceneObject? parent = null) => world.Create(name, parent);
 
     public static void Destroy(SceneObject? obj)
     {
@@ -45,5 +45,5 @@ public static class Scenes
             Lifecycle.RequestDestroy(component);
     }
 
-    public static Camera MainCamera => World.Current.MainCamera;
+    public Camera MainCamera => world.MainCamera;
 }

@@ -1,17 +1,19 @@
+using Pelluna.Host.Timing;
+
 namespace Pelluna.Host;
 
-/// <summary>Game time of the current world. Frame time and time since start follow the time scale; 0 pauses them.</summary>
-public static class Time
+/// <summary>Game time of one world. Frame time and time since start follow the time scale; 0 pauses them.</summary>
+public sealed class Time(Clock clock)
 {
-    public static float Delta => World.Current.Clock.DeltaTime;
+    public float Delta => clock.DeltaTime;
 
-    public static float SinceStart => (float)World.Current.Clock.GameTime;
+    public float SinceStart => (float)clock.GameTime;
 
-    public static int FrameCount => World.Current.Clock.FrameCount;
+    public int FrameCount => clock.FrameCount;
 
-    public static float Scale
+    public float Scale
     {
-        get => World.Current.Clock.TimeScale;
-        set => World.Current.Clock.TimeScale = value;
+        get => clock.TimeScale;
+        set => clock.TimeScale = value;
     }
 }

@@ -19,15 +19,14 @@ namespace Pelluna.Host;
 /// <summary>
 /// The running game: it runs the frames (<see cref="Step(float)"/> writes their order) over a scene tree
 /// (<see cref="Tree"/>), switches scenes through its loader (<see cref="Loader"/>), and holds the clock, input,
-/// physics, timed work, store, log and the typed services (<see cref="Services"/>). There is one current
-/// world at a time; the facades (<see cref="Time"/>, <see cref="GameInput"/>, <see cref="Rng"/>,
-/// <see cref="Scenes"/>, <see cref="Log"/>, <see cref="Store"/>) point at it. A test makes a fresh world for
-/// itself; the static fields that game components declare are reset between tests by
+/// physics, timed work, store, log and the typed services (<see cref="Services"/>). Nothing in the process points
+/// at a world: its components reach it through their objects (<see cref="Component"/> offers its services under
+/// the names <c>Time</c>, <c>Scenes</c>, <c>Log</c>, <c>Store</c>…), so several worlds can run side by side, as
+/// tests do. The static fields that game components declare are reset between tests by
 /// <see cref="ProcessState.ResetAll"/>.
 /// </summary>
 public sealed class World : IDisposable
 {
-    private static World? current;
     private readonly List<Component> frameComponents = [];
     private readonly List<IFrameSystem> systems = [];
     private readonly Camera fallbackCamera;
@@ -56,7 +55,7 @@ public sealed class World : IDisposable
         Pointer = new PointerRouter(this);
         Tweens = new TweenRunner(this);
         SortingLayers = new SortingLayers(Settings.SortingLayers);
-        var dialogs = new DialogService();
+        var dialogs = new DialogService(Log);
         Services = new WorldServices
         {
             Audio = new AudioSystem(),
@@ -77,15 +76,15 @@ public sealed class World : IDisposable
         Pointer.AddLayer(Services.UI);
         Pointer.AddLayer(Services.DialogLayer);
         Pointer.AddLayer(Services.Ads.Layer);
+        Time = new Time(Clock);
+        Scenes = new Scenes(this);
+        GameInput = new GameInput(this);
+        Net = new Net(Services.Network);
+        Tween = new Tween(Tweens);
+        ScaleTween = new ScaleTween(Tweens);
         var cameraHolder = new SceneObject("(default camera)");
         fallbackCamera = cameraHolder.Add<Camera>();
-        MakeCurrent();
     }
-
-    /// <summary>The world the facades point at: the one made last that has not been disposed.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("No world is running.");
-
-    public static World? CurrentOrNull => current;
 
     public WorldSettings Settings { get; }
 
@@ -110,6 +109,20 @@ public sealed class World : IDisposable
     public TweenRunner Tweens { get; }
 
     public SortingLayers SortingLayers { get; }
+
+    // The fronts a component reads under the names it has always used (Time.Delta, Scenes.Load(…)).
+
+    public Time Time { get; }
+
+    public Scenes Scenes { get; }
+
+    public GameInput GameInput { get; }
+
+    public Net Net { get; }
+
+    public Tween Tween { get; }
+
+    public ScaleTween ScaleTween { get; }
 
     /// <summary>Audio, animation, dialogs, screen buttons, ads, network, links, camera renderer, content.</summary>
     public WorldServices Services { get; }
@@ -146,7 +159,6 @@ public sealed class World : IDisposable
     /// </summary>
     public void Step(float frameSeconds)
     {
-        MakeCurrent();
         Clock.Advance(frameSeconds);
 
         InputSample sample = InputSource?.Read(Clock.FrameCount) ?? new InputSample(Input.PointerPosition, false);
@@ -169,9 +181,6 @@ public sealed class World : IDisposable
         Loader.SwitchIfRequested();
         Presenter?.Present(this);
     }
-
-    /// <summary>The one place that points the facades at this world: when it is made, at every frame and scene load.</summary>
-    private void MakeCurrent() => current = this;
 
     /// <summary>
     /// Hands work to the main loop from any thread (a finished download, an ad SDK's closed event); it runs in
@@ -286,7 +295,6 @@ public sealed class World : IDisposable
     /// <summary>A copy of a template at its own place, alive before any scene and kept across every scene change.</summary>
     public SceneObject KeepForTheRun(SceneObject template)
     {
-        MakeCurrent();
         SceneObject copy = Instantiate(template, template.Transform.Position, template.Transform.LocalEulerAngles);
         if (copy.IsAlive)
             copy.KeepAcrossScenes();
@@ -360,7 +368,6 @@ public sealed class World : IDisposable
     /// <summary>Loads a scene now (at start-up and in tests). False, with a log line, when it cannot be built.</summary>
     public bool LoadScene(string name)
     {
-        MakeCurrent();
         return Loader.Load(name);
     }
 
@@ -388,7 +395,5 @@ public sealed class World : IDisposable
     {
         SaveBeforeTheEnd();
         Services.Network.Dispose();
-        if (current == this)
-            current = null;
     }
 }

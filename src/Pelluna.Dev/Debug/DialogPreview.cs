@@ -18,6 +18,6 @@ public sealed class DialogPreview : Component
     protected override void OnStart()
     {
         World.Services.Dialogs.SetButtonCaptions(Confirm, Cancel, Close);
-        World.Services.Dialogs.ShowSubmit(Title, Message, answer => Pelluna.Host.Log.Line($"Dialog answered: {answer}"));
+        World.Services.Dialogs.ShowSubmit(Title, Message, answer => Log.Line($"Dialog answered: {answer}"));
     }
 }

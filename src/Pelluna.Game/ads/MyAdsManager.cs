@@ -35,6 +35,9 @@ public class MyAdsManager : Component
     // Set when the first play scene of the run starts; until then no interstitial is shown.
     private static bool playSceneReached;
 
+    // The world of the manager that set the advertising up: its ad service made the banner and the interstitial.
+    private static World? adsWorld;
+
     [ResetsProcessState]
     internal static void ResetStatics()
     {
@@ -46,6 +49,7 @@ public class MyAdsManager : Component
         interstitial = null;
         numAdsShow = 0;
         playSceneReached = false;
+        adsWorld = null;
     }
 
     /// <summary>The banner view, once the first manager has set the advertising up.</summary>
@@ -58,6 +62,7 @@ public class MyAdsManager : Component
     {
         if (bannerView is not null)
             return;
+        adsWorld = World;
         AdService ads = World.Services.Ads;
         BuildSettings build = World.Services.Build;
         BANNERID = build.Get(BannerIdSetting);
@@ -96,7 +101,7 @@ public class MyAdsManager : Component
             return;
         if (!playSceneReached)
         {
-            Log.Line("No interstitial before the first play scene of the run.");
+            adsWorld?.Log.Line("No interstitial before the first play scene of the run.");
             return;
         }
         interstitial.Show();
@@ -107,7 +112,7 @@ public class MyAdsManager : Component
     public static int GetNumAdsShow() => numAdsShow;
 
     /// <summary>Opens the publisher's list of games in the store; for content to call.</summary>
-    public static void ShowMoreGame() => Links.Open(myURL);
+    public static void ShowMoreGame(World world) => world.Services.Links.Open(myURL);
 
     /// <summary>A play scene has started: from now on interstitials may show.</summary>
     internal static void MarkPlaySceneReached() => playSceneReached = true;
@@ -118,8 +123,10 @@ public class MyAdsManager : Component
     /// </summary>
     public void HandleInterstitialClosed(object? sender, EventArgs args)
     {
-        LoadNewInterstitial(World.Current.Services.Ads);
-        Log.Line(CloseLine);
+        if (adsWorld is null)
+            return;
+        LoadNewInterstitial(adsWorld.Services.Ads);
+        adsWorld.Log.Line(CloseLine);
     }
 
     // Loads the "Home" scene; for content to call by name.
@@ -128,9 +135,9 @@ public class MyAdsManager : Component
     private void LoadNewInterstitial(AdService ads)
     {
         interstitial = ads.CreateInterstitial(INTERSTITITALID ?? "");
-        interstitial.OnAdClosed += World.Current.OnMainLoop<EventArgs>(HandleInterstitialClosed);
+        interstitial.OnAdClosed += adsWorld!.OnMainLoop<EventArgs>(HandleInterstitialClosed);
         interstitial.LoadAd(new AdRequest.Builder().Build());
     }
 
-    private static bool InEditor() => World.CurrentOrNull?.Services.Ads.RunningInEditor ?? false;
+    private static bool InEditor() => adsWorld?.Services.Ads.RunningInEditor ?? false;
 }

@@ -61,14 +61,14 @@ public sealed class ClearDust : CanEraseable
 
         isDone = true;
         if (winEffect is not null)
-            winEffects.Take(winEffect, Transform.Position, Vector3.Zero);
+            winEffects.Take(World, winEffect, Transform.Position, Vector3.Zero);
         Collider2D? parentCollider = Owner.Parent?.Get<Collider2D>();
         if (parentCollider is not null)
             parentCollider.Enabled = false;
         if (!DelCheckerWhenEnd)
             return;
         if (WinSound is not null)
-            HostSound.PlayOneShot(WinSound, Transform.Position);
+            Sound.PlayOneShot(WinSound, Transform.Position);
         Tween.MoveTo(checker, new Vector3(-5f, 0f, 0f), new TweenArgs
         {
             Time = 1f,

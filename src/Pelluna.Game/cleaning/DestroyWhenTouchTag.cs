@@ -80,9 +80,9 @@ public sealed class DestroyWhenTouchTag : Component
 
         isDone = true;
         if (wineffect is not null)
-            winEffects.Take(wineffect, Transform.Position, Vector3.Zero);
+            winEffects.Take(World, wineffect, Transform.Position, Vector3.Zero);
         if (soundOnWin is not null)
-            HostSound.PlayOneShot(soundOnWin, Vector3.Zero);
+            Sound.PlayOneShot(soundOnWin, Vector3.Zero);
         foreach (SceneObject o in thing2ActiveOnDone)
         {
             if (o.Exists())

@@ -24,6 +24,6 @@ public sealed class WaterDrop : Component
         if (Owner.Get<SpriteRenderer>() is not { Enabled: true } || !Owner.ActiveInScene || _thing is null)
             return;
         var offset = new Vector3(Rng.Range(-0.2f, 0.2f), Rng.Range(-0.2f, 0.2f), 0f);
-        drops.Take(_thing, Transform.Position + offset, _thing.Transform.LocalEulerAngles);
+        drops.Take(World, _thing, Transform.Position + offset, _thing.Transform.LocalEulerAngles);
     }
 }

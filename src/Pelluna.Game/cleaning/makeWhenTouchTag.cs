@@ -21,7 +21,7 @@ public sealed class makeWhenTouchTag : Component
         Vector3 here = Transform.Position;
         if (here != PrePos && xaphongPrefab is not null)
         {
-            SceneObject foam = foamBlobs.Take(xaphongPrefab, here, Vector3.Zero);
+            SceneObject foam = foamBlobs.Take(World, xaphongPrefab, here, Vector3.Zero);
             AudioSource? foaming = Owner.Get<AudioSource>();
             if (foaming is { IsPlaying: false })
                 foaming.Play();

@@ -38,7 +38,7 @@ public class ButtonShowGUI : Component
         foreach (SceneObject panel in panels.Children)
             panel.SetActive(false);
         if (clickSound is not null)
-            HostSound.PlayOneShot(clickSound, Vector3.Zero);
+            Sound.PlayOneShot(clickSound, Vector3.Zero);
         Transform.LocalScale = HeldScale;
         myGUI.Position = startPos - SlideFrom;
         myGUI.SetActive(true);

@@ -30,7 +30,7 @@ public class WiggleOnTap : Component
             wiggled = moved;
             restAngle = moved.Transform.LocalEulerAngles.Z;
             if (sound is not null)
-                HostSound.PlayOneShot(sound, Transform.Position);
+                Sound.PlayOneShot(sound, Transform.Position);
         }
         elapsed = 0f;
     }

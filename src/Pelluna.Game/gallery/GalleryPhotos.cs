@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Pelluna.Game.Photo;
+using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Storage;
 
 namespace Pelluna.Game.Gallery;
@@ -20,11 +21,11 @@ public static partial class GalleryPhotos
     /// Our photos, newest first by the time they were written (the names' 12-hour clock cannot order them);
     /// other pictures of the folder are left out. A folder that cannot be read gives none, with a line.
     /// </summary>
-    public static List<SavedPicture> List(SharedPictures pictures)
+    public static List<SavedPicture> List(SharedPictures pictures, LogSink log)
     {
         IReadOnlyList<SavedPicture> all = pictures.List(Extension, out string? problem);
         if (problem is not null)
-            Log.Line($"Gallery: {problem}; no photos are shown.");
+            log.Line($"Gallery: {problem}; no photos are shown.");
         var ours = new List<SavedPicture>(all.Count);
         foreach (SavedPicture p in all)
         {

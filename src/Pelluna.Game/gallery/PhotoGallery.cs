@@ -55,7 +55,7 @@ public class PhotoGallery : Component
     protected override void OnCreate()
     {
         WorldServices services = World.Services;
-        List<SavedPicture> photos = GalleryPhotos.List(services.Pictures);
+        List<SavedPicture> photos = GalleryPhotos.List(services.Pictures, World.Log);
         ThumbnailCache.KeepOnly(photos, services.Cache);
         shown.AddRange(photos);
         if (waiting is not null)
@@ -93,7 +93,7 @@ public class PhotoGallery : Component
         if (slotIndex < 0 || slotIndex >= shown.Count || !viewer.Exists())
             return;
         SavedPicture photo = shown[slotIndex];
-        Texture2D? whole = ThumbnailCache.LoadPhoto(photo, World.Services.Pictures);
+        Texture2D? whole = ThumbnailCache.LoadPhoto(photo, World);
         if (whole is null)
         {
             LeaveOut(photo);
@@ -140,7 +140,7 @@ public class PhotoGallery : Component
 
     private void LoadNext(WorldServices services)
     {
-        if (ThumbnailCache.Get(shown[next], services) is null)
+        if (ThumbnailCache.Get(shown[next], World) is null)
             shown.RemoveAt(next);
         else
             next++;
@@ -159,7 +159,7 @@ public class PhotoGallery : Component
                 slot.Object.SetActive(used);
             if (!used)
                 continue;
-            Texture2D? thumb = ThumbnailCache.IsReady(shown[i]) ? ThumbnailCache.Get(shown[i], World.Services) : null;
+            Texture2D? thumb = ThumbnailCache.IsReady(shown[i]) ? ThumbnailCache.Get(shown[i], World) : null;
             if (thumb == slot.Showing && slot.Picture.Sprite is not null)
                 continue;
             slot.Showing = thumb;

@@ -1,3 +1,4 @@
+using Pelluna.Game.Parents;
 using Pelluna.Host.Storage;
 
 namespace Pelluna.Game.Gallery;
@@ -83,7 +84,7 @@ public class PhotoViewer : Component
         if (asked is null || !gallery.Exists())
             return;
         PhotoGallery owner = gallery;
-        ParentGate.AskGrownUp(DeleteTitle, DeleteQuestion, () =>
+        ParentGate.AskGrownUp(World, DeleteTitle, DeleteQuestion, () =>
         {
             if (owner.Exists() && owner.Delete(asked) && photo == asked)
                 Close();

@@ -38,32 +38,32 @@ public static class ThumbnailCache
     public static bool IsReady(SavedPicture photo) => Made.ContainsKey(KeyOf(photo));
 
     /// <summary>The photo's thumbnail, from memory, from the cache folder or made now; null when the photo is unusable.</summary>
-    public static Texture2D? Get(SavedPicture photo, WorldServices services)
+    public static Texture2D? Get(SavedPicture photo, World world)
     {
         string key = KeyOf(photo);
         if (Made.TryGetValue(key, out Texture2D? known))
             return known;
         if (Refused.ContainsKey(key))
             return null;
-        Texture2D? thumb = FromCache(key, services.Cache) ?? Make(photo, key, services);
+        Texture2D? thumb = FromCache(key, world.Services.Cache) ?? Make(photo, key, world);
         if (thumb is not null)
             Made[key] = thumb;
         return thumb;
     }
 
     /// <summary>The whole photo, for showing it large; null (with a line) when it cannot be read.</summary>
-    public static Texture2D? LoadPhoto(SavedPicture photo, SharedPictures pictures)
+    public static Texture2D? LoadPhoto(SavedPicture photo, World world)
     {
-        byte[]? bytes = pictures.Read(photo.Name, out string? problem);
+        byte[]? bytes = world.Services.Pictures.Read(photo.Name, out string? problem);
         if (bytes is null)
         {
-            Log.Line($"Gallery: photo '{photo.Name}' is left out: {problem}.");
+            world.Log.Line($"Gallery: photo '{photo.Name}' is left out: {problem}.");
             return null;
         }
         PictureImportResult loaded = PictureImport.FromBytes(bytes, photo.Name, source: photo.Name);
         if (loaded.Texture is null)
         {
-            Log.Line($"Gallery: photo '{photo.Name}' is left out: {loaded.Error}");
+            world.Log.Line($"Gallery: photo '{photo.Name}' is left out: {loaded.Error}");
             return null;
         }
         return loaded.Texture;
@@ -102,9 +102,10 @@ public static class ThumbnailCache
         return t;
     }
 
-    private static Texture2D? Make(SavedPicture photo, string key, WorldServices services)
+    private static Texture2D? Make(SavedPicture photo, string key, World world)
     {
-        Texture2D? whole = LoadPhoto(photo, services.Pictures);
+        WorldServices services = world.Services;
+        Texture2D? whole = LoadPhoto(photo, world);
         if (whole is null)
         {
             Refused[key] = photo.Name;
@@ -114,7 +115,7 @@ public static class ThumbnailCache
         if (services.Cache.Folder is not null && services.Cache.Write(Folder, key, PngCodec.Encode(thumb)) is { } problem && cacheProblem is null)
         {
             cacheProblem = problem;
-            Log.Line($"Gallery: thumbnails are kept in memory only: {problem}.");
+            world.Log.Line($"Gallery: thumbnails are kept in memory only: {problem}.");
         }
         return thumb;
     }

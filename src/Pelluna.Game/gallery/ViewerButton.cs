@@ -20,7 +20,7 @@ public class ViewerButton : Component
             return;
         }
         if (soundClick is not null)
-            HostSound.PlayOneShot(soundClick, Vector3.Zero);
+            Sound.PlayOneShot(soundClick, Vector3.Zero);
         viewer.Close();
     }
 }

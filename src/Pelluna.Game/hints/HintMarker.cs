@@ -4,9 +4,9 @@ namespace Pelluna.Game.Hints;
 internal static class HintMarker
 {
     /// <summary>A switched-off copy of <paramref name="sample"/> at <paramref name="position"/>, with no rotation.</summary>
-    public static SceneObject Make(SceneObject sample, Vector3 position)
+    public static SceneObject Make(Scenes scenes, SceneObject sample, Vector3 position)
     {
-        SceneObject copy = Scenes.Instantiate(sample, position, Vector3.Zero);
+        SceneObject copy = scenes.Instantiate(sample, position, Vector3.Zero);
         copy.SetActive(false);
         return copy;
     }

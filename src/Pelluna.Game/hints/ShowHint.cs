@@ -31,7 +31,7 @@ public class ShowHint : PressMarkerHint
         else if (!targetTemp.Exists())
             Log.Line($"ShowHint on '{Owner.Name}': no target collider{(getFromDrag ? " on its drag rules" : "")}, so no marker is shown.");
         else
-            myHint = HintMarker.Make(HintSample, targetTemp.Transform.Position);
+            myHint = HintMarker.Make(Scenes, HintSample, targetTemp.Transform.Position);
         startPos = Transform.LocalPosition;
     }
 

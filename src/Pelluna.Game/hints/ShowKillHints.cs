@@ -35,7 +35,7 @@ public class ShowKillHints : PressMarkerHint
         if (!HintSample.Exists())
             Log.Line($"ShowKillHints on '{Owner.Name}': no HintSample to copy, so no marker is shown.");
         else
-            myHint = HintMarker.Make(HintSample, Vector3.Zero);
+            myHint = HintMarker.Make(Scenes, HintSample, Vector3.Zero);
         if (!targets.Exists(t => t.Exists()))
             Log.Line($"ShowKillHints on '{Owner.Name}': no targets, so no marker is shown.");
         startPos = Transform.LocalPosition;

@@ -135,9 +135,9 @@ public class ActiveOther : Component
         if (SayOnAction && say.Exists())
             say.Say();
         if (winEffect.Exists())
-            winEffects.Take(winEffect, Vector3.Zero, Vector3.Zero);
+            winEffects.Take(World, winEffect, Vector3.Zero, Vector3.Zero);
         if (soundOnAction is not null)
-            HostSound.PlayOneShot(soundOnAction, Vector3.Zero);
+            Sound.PlayOneShot(soundOnAction, Vector3.Zero);
 
         for (int i = 0; i < thing2controls.Length; i++)
             Act(i);

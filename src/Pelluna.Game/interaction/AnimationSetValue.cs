@@ -61,7 +61,7 @@ public class AnimationSetValue : Component
     public void PlaySound()
     {
         if (sound is not null)
-            HostSound.PlayOneShot(sound, Transform.Position);
+            Sound.PlayOneShot(sound, Transform.Position);
         else if (Get<AudioSource>() is { } source)
             source.Play();
     }

@@ -29,7 +29,7 @@ public class CheckNPlay : Component
             return;
         SceneObject? spot = myAni.Exists() ? myAni.Owner : myO;
         if (effect.Exists() && spot.Exists())
-            effects.Take(effect, spot.Position, Vector3.Zero);
+            effects.Take(World, effect, spot.Position, Vector3.Zero);
         CallLater(nameof(NextSt), PauseSeconds);
         isDone = true;
     }

@@ -123,9 +123,9 @@ public class DragItemToTarget : Component
     {
         if (soundPlay is null)
             return;
-        HostSound.PlayOneShot(soundPlay, Vector3.Zero);
+        Sound.PlayOneShot(soundPlay, Vector3.Zero);
         if (winffect.Exists())
-            winEffects.Take(winffect, Transform.Position, Vector3.Zero);
+            winEffects.Take(World, winffect, Transform.Position, Vector3.Zero);
     }
 
     private Vector3 DrawScatter(Vector3 targetSize)

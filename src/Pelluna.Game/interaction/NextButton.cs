@@ -38,7 +38,7 @@ public class NextButton : Component
             return;
         isDone = true;
         if (winEffect.Exists())
-            winEffects.Take(winEffect, Transform.Position, Vector3.Zero);
+            winEffects.Take(World, winEffect, Transform.Position, Vector3.Zero);
         Transform.Position = startPos - NudgeBack;
         Tween.MoveTo(Owner, startPos, new TweenArgs { Time = 1f, Loop = LoopType.Loop });
     }

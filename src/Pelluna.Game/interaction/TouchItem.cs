@@ -35,7 +35,7 @@ public class TouchItem : Component
         if (useNewSprite && Get<SpriteRenderer>() is { } renderer)
             renderer.Sprite = newSprite;
         if (soundOnTouch is not null)
-            HostSound.PlayOneShot(soundOnTouch, Vector3.Zero);
+            Sound.PlayOneShot(soundOnTouch, Vector3.Zero);
         if (DelColWhenEnd)
             Scenes.Destroy(Get<Collider2D>());
         isDone = true;

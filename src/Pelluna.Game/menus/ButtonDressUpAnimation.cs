@@ -48,7 +48,7 @@ public class ButtonDressUpAnimation : DressUpButton
             object2Move.Position = startPos;
         }
         if (clickSound is not null)
-            HostSound.PlayOneShot(clickSound, Vector3.Zero);
+            Sound.PlayOneShot(clickSound, Vector3.Zero);
         MaybeSay();
         if (useMySprite4Object && object2Move.Exists() && object2Move.Get<SpriteRenderer>() is { } travelling)
             travelling.Sprite = Get<SpriteRenderer>()?.Sprite;
@@ -81,7 +81,7 @@ public class ButtonDressUpAnimation : DressUpButton
         hideThings();
         PlayLandingSound();
         if (winEffect.Exists() && dressTarget.Exists())
-            winEffects.Take(winEffect, dressTarget.Transform.Position, Vector3.Zero);
+            winEffects.Take(World, winEffect, dressTarget.Transform.Position, Vector3.Zero);
         if (dressTarget.Exists())
             dressTarget.Sprite = myDresses;
         if (otherSR.Exists())

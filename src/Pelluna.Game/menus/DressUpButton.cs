@@ -46,7 +46,7 @@ public abstract class DressUpButton : Component
         }
     }
 
-    protected static void LogPress() => Log.Line("BKM");
+    protected void LogPress() => Log.Line("BKM");
 
     /// <summary>The speaking character, if the scene has one, says a phrase one press in three.</summary>
     protected void MaybeSay()
@@ -60,6 +60,6 @@ public abstract class DressUpButton : Component
     protected void PlayLandingSound()
     {
         if (sound is not null)
-            HostSound.PlayOneShot(sound, Transform.Position);
+            Sound.PlayOneShot(sound, Transform.Position);
     }
 }

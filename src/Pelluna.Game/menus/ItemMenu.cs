@@ -67,7 +67,7 @@ public abstract class ItemMenu : Component
         return false;
     }
 
-    private static Vector2 PointerOnWorld()
+    private Vector2 PointerOnWorld()
     {
         Vector3 world = GameInput.PointerWorld();
         return new Vector2(world.X, world.Y);
@@ -99,7 +99,7 @@ public abstract class ItemMenu : Component
     public abstract void doButtonDown();
 
     /// <summary>The pointer now, in screen pixels with z = 0.</summary>
-    protected static Vector3 PointerOnScreen()
+    protected Vector3 PointerOnScreen()
     {
         Vector2 p = GameInput.Pointer;
         return new Vector3(p.X, p.Y, 0f);
@@ -150,7 +150,7 @@ public abstract class ItemMenu : Component
     }
 
     /// <summary>The first of <paramref name="items"/> under the pointer, or none.</summary>
-    protected static SceneObject? ItemUnderPointer(IReadOnlyList<SceneObject> items)
+    protected SceneObject? ItemUnderPointer(IReadOnlyList<SceneObject> items)
     {
         Vector2 point = PointerOnWorld();
         for (int i = 0; i < items.Count; i++)
@@ -172,7 +172,7 @@ public abstract class ItemMenu : Component
         }
         Log.Line("PRESS:" + item.Name);
         if (onButtonCickSound is not null)
-            HostSound.PlayOneShot(onButtonCickSound, Vector3.Zero);
+            Sound.PlayOneShot(onButtonCickSound, Vector3.Zero);
         item.SendMessage(PressMessage);
     }
 }

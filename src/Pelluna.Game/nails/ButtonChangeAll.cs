@@ -20,7 +20,7 @@ public class ButtonChangeAll : Component
     public void OnClick()
     {
         if (au is not null)
-            HostSound.PlayOneShot(au, Vector3.Zero);
+            Sound.PlayOneShot(au, Vector3.Zero);
         if (myButton?.Sprite?.Texture is not { } design)
         {
             Log.Line($"Design button '{Owner.Name}' shows no design to put on the nails.");

@@ -39,7 +39,7 @@ public class ButtonPenSelect : Component
     public void doAction()
     {
         if (touchClip is not null)
-            HostSound.PlayOneShot(touchClip, Vector3.Zero);
+            Sound.PlayOneShot(touchClip, Vector3.Zero);
         if (changeColor && dotGroup.Exists())
             GroupColor.myColor = myColor;
         if (!drawn.Exists())

@@ -57,7 +57,7 @@ public class ButtonUndo : Component
             return;
         bool did = redo ? history.Redo() : history.Undo();
         if (did && touchClip is not null)
-            HostSound.PlayOneShot(touchClip, Vector3.Zero);
+            Sound.PlayOneShot(touchClip, Vector3.Zero);
         ShowState();
     }
 

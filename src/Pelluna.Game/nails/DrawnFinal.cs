@@ -274,9 +274,10 @@ public class DrawnFinal : Component
     /// <summary>The scene's first canvas, for a tool starting up; none, with a line naming the tool, when there is none.</summary>
     internal static DrawnFinal? FirstInScene(Component tool)
     {
-        DrawnFinal? canvas = Scenes.FindFirst<DrawnFinal>();
+        World world = tool.Owner.World ?? throw new InvalidOperationException($"'{tool.Owner.Name}' is not alive in any world.");
+        DrawnFinal? canvas = world.Scenes.FindFirst<DrawnFinal>();
         if (canvas is null)
-            Log.Line($"{tool.GetType().Name} on '{tool.Owner.Name}' finds no nail canvas in the scene.");
+            world.Log.Line($"{tool.GetType().Name} on '{tool.Owner.Name}' finds no nail canvas in the scene.");
         return canvas;
     }
 

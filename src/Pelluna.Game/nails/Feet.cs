@@ -62,9 +62,9 @@ public class Feet : Component
             }
         }
         if (GamePlayManager.isAll)
-            GamePlayManager.ShowPer();
+            GamePlayManager.ShowPer(Log);
         else
-            GamePlayManager.ShowAll();
+            GamePlayManager.ShowAll(Log);
     }
 
     public void CopyFeet(Feet start)

@@ -9,12 +9,12 @@ public class Feetmanager : Component
     internal static void ResetStatics() => currentFeet = null;
 
     /// <summary>The nail opened last takes a copy of <paramref name="inputText"/>; false, with a line, when there is none here.</summary>
-    public static bool fromPerToAll(Texture2D? inputText)
+    public static bool fromPerToAll(Texture2D? inputText, Pelluna.Host.Diagnostics.LogSink log)
     {
         SceneObject? current = currentFeet;
         if (!current.Exists() || current.Get<PerFeet>() is not { } nail)
         {
-            Log.Line("No nail has been opened in this scene; there is nothing to put the painted picture on.");
+            log.Line("No nail has been opened in this scene; there is nothing to put the painted picture on.");
             return false;
         }
         nail.copyText(inputText);

@@ -48,26 +48,26 @@ public class GamePlayManager : Component
 
     protected override void OnStart()
     {
-        ShowAll();
+        ShowAll(Log);
         isAll = true;
     }
 
-    public static void ShowAll()
+    public static void ShowAll(Pelluna.Host.Diagnostics.LogSink log)
     {
         Switch(allThings, true);
         Switch(perThings, false);
         Switch(thingHideStartAll, false);
         isAll = true;
-        Log.Line("show all");
+        log.Line("show all");
     }
 
-    public static void ShowPer()
+    public static void ShowPer(Pelluna.Host.Diagnostics.LogSink log)
     {
         Switch(allThings, false);
         Switch(perThings, true);
         Switch(thingHideStartPer, false);
         isAll = false;
-        Log.Line("show per");
+        log.Line("show per");
     }
 
     /// <summary>Objects of a scene that has gone count as none and are left alone.</summary>

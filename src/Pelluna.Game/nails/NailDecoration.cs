@@ -40,8 +40,8 @@ public class NailDecoration : Component
         decoration.Sprite = picture;
         decoration.Owner.SetActive(true);
         if (soundOnPut is not null)
-            HostSound.PlayOneShot(soundOnPut, Vector3.Zero);
+            Sound.PlayOneShot(soundOnPut, Vector3.Zero);
         if (winEffect.Exists())
-            winEffects.Take(winEffect, Vector3.Zero, Vector3.Zero);
+            winEffects.Take(World, winEffect, Vector3.Zero, Vector3.Zero);
     }
 }

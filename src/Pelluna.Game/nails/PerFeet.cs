@@ -20,7 +20,7 @@ public class PerFeet : Component
     protected override void OnPointerDown(PointerEvent pointer)
     {
         if (soundClick is not null)
-            HostSound.PlayOneShot(soundClick, Vector3.Zero);
+            Sound.PlayOneShot(soundClick, Vector3.Zero);
         Feetmanager.currentFeet = Owner;
         if (allFeet.Exists())
             allFeet.SetActive(false);

@@ -6,10 +6,10 @@ namespace Pelluna.Game.Nails;
 public class TextManager : Component
 {
     /// <summary>Every pixel of <paramref name="start"/> goes to the same place in <paramref name="end"/>; then end is uploaded.</summary>
-    public static void CopyText(Texture2D start, Texture2D end)
+    public static void CopyText(Texture2D start, Texture2D end, Pelluna.Host.Diagnostics.LogSink log)
     {
         if (Copy(start, end) is { } problem)
-            Log.Line($"TextManager: {problem}.");
+            log.Line($"TextManager: {problem}.");
     }
 
     /// <summary>

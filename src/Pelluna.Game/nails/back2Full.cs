@@ -24,14 +24,14 @@ public class back2Full : Component
     public bool PutBack()
     {
         Texture2D? painted = perFeetText.Exists() ? perFeetText.Sprite?.Texture : null;
-        if (!Feetmanager.fromPerToAll(painted))
+        if (!Feetmanager.fromPerToAll(painted, Log))
             return false;
         if (allFeet.Exists())
             allFeet.SetActive(true);
         if (perFeet.Exists())
             perFeet.SetActive(false);
         if (soundClick is not null)
-            HostSound.PlayOneShot(soundClick, Vector3.Zero);
+            Sound.PlayOneShot(soundClick, Vector3.Zero);
         return true;
     }
 

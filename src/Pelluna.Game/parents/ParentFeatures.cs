@@ -27,8 +27,6 @@ public static class ParentFeatures
         world.InputFilters.Add(new KeyboardPointer());
         world.InputFilters.Add(new TapToMove());
         world.AddSystem(new VolumeMixer());
-        if (Gallery.ParentGate.Current is not GalleryGate)
-            Gallery.ParentGate.Current = new GalleryGate(Gallery.ParentGate.Current);
         Apply(world);
     }
 

@@ -1,3 +1,5 @@
+using Pelluna.Host.Dialogs;
+
 namespace Pelluna.Game.Parents;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Pelluna.Game.Parents;
 /// digit, the close button, the back key or a scene change closes it and nothing happens. With the gate switched
 /// off in the parents' corner the action runs at once. After <see cref="FailuresBeforeRest"/> failed tries in a
 /// row the gate rests for <see cref="RestSeconds"/> seconds and asks open nothing. Any feature may ask: the links
-/// that leave the game do, and so may the photo gallery before it deletes a photo.
+/// that leave the game do, and the photo gallery does before it deletes a photo (<see cref="AskGrownUp"/>).
 /// </summary>
 public static class ParentGate
 {
@@ -21,10 +23,9 @@ public static class ParentGate
     public const float QuietSeconds = 0.4f;
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, GateState> States = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, IGrownUpGate> StandIns = new();
 
-    /// <summary>Asks in the current world. True when the action ran or the gate opened for it.</summary>
-    public static bool Ask(Action then) => Ask(World.Current, then);
-
+    /// <summary>True when the action ran or the gate opened for it.</summary>
     public static bool Ask(World world, Action then)
     {
         ArgumentNullException.ThrowIfNull(then);
@@ -48,6 +49,39 @@ public static class ParentGate
             return false;
         }
         return Ask(world, delete);
+    }
+
+    /// <summary>
+    /// The photo gallery's grown-up question before a delete: where the parents' features are installed, the gate
+    /// asks for its numbers first (nothing at all while the parents switched photo deleting off); then the
+    /// gallery's own yes-or-no dialog makes sure the grown-up meant it, and only its "YES" lets
+    /// <paramref name="allowed"/> run.
+    /// </summary>
+    public static void AskGrownUp(World world, string title, string question, Action allowed)
+    {
+        if (StandIns.TryGetValue(world, out IGrownUpGate? standIn))
+        {
+            standIn.Ask(title, question, allowed);
+            return;
+        }
+        void Confirm() => ConfirmByDialog(world.Services.Dialogs, title, question, allowed);
+        if (ParentFeatures.IsInstalled(world))
+            AskToDeletePhoto(world, Confirm);
+        else
+            Confirm();
+    }
+
+    /// <summary>Answers the gallery's grown-up question in that world in the gate's and the dialog's place (for tests).</summary>
+    public static void AnswerGrownUpWith(World world, IGrownUpGate gate) => StandIns.AddOrUpdate(world, gate);
+
+    private static void ConfirmByDialog(DialogService dialogs, string title, string question, Action allowed)
+    {
+        dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
+        dialogs.ShowSubmit(title, question, result =>
+        {
+            if (result == DialogResult.Confirm)
+                allowed();
+        });
     }
 
     /// <summary>Whether the gate is showing in that world.</summary>

@@ -26,7 +26,7 @@ public class ParentSwitch : Component
             return;
         ParentSettings.Set(World, key, IsOn ? 0 : 1);
         if (soundOnClick is not null)
-            HostSound.PlayOneShot(soundOnClick, Transform.Position);
+            Sound.PlayOneShot(soundOnClick, Transform.Position);
         Show();
     }
 

@@ -11,6 +11,6 @@ public class ParentVolumeStep : Component
     {
         ParentSettings.Set(World, key, ParentSettings.Get(World, key) + change);
         if (soundOnClick is not null)
-            HostSound.PlayOneShot(soundOnClick, Transform.Position);
+            Sound.PlayOneShot(soundOnClick, Transform.Position);
     }
 }

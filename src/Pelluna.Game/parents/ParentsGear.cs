@@ -16,7 +16,7 @@ public class ParentsGear : Component
         if (Scenes.Find(nextScene.PrivacyNotice) is not null || string.IsNullOrEmpty(scene))
             return;
         if (soundOnClick is not null)
-            HostSound.PlayOneShot(soundOnClick, Transform.Position);
+            Sound.PlayOneShot(soundOnClick, Transform.Position);
         string target = scene;
         ParentGate.Ask(World, () => Scenes.Load(target));
     }

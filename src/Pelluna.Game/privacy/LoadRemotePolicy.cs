@@ -47,7 +47,7 @@ public class LoadRemotePolicy : Component
     public string LastDocument => StringDataJson;
 
     /// <summary>The switches of the service object; null when there is none.</summary>
-    public static LoadRemotePolicy? OfServiceObject() => Scenes.Find(TestConnect.ServiceObject)?.Get<LoadRemotePolicy>();
+    public static LoadRemotePolicy? OfServiceObject(Scenes scenes) => scenes.Find(TestConnect.ServiceObject)?.Get<LoadRemotePolicy>();
 
     protected override void OnCreate()
     {
@@ -137,7 +137,7 @@ public class LoadRemotePolicy : Component
         PolicyShow = policy == "on" ? PolicyControl.On : PolicyControl.Off;
     }
 
-    private static void ParseDataServerEnd(string data)
+    private void ParseDataServerEnd(string data)
     {
         string[] fields = data.Split('|');
         if (!TryValue(fields, 2, out string? singleId) || !TryUrl(fields, 3, out string? singlePicture))

@@ -5,5 +5,5 @@ public static class PolicyPage
 {
     public const string Setting = "policyPageUrl";
 
-    public static string Url => World.Current.Services.Build.Get(Setting);
+    public static string Url(World world) => world.Services.Build.Get(Setting);
 }

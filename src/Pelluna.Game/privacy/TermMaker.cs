@@ -36,7 +36,7 @@ public class TermMaker : Component
     protected override void OnStart()
     {
         if (myDevId == DEVID.mirel)
-            TermLink = PolicyPage.Url;
+            TermLink = PolicyPage.Url(World);
         bool landscape = mySceneType == SCENETYPE.LANDSCAPE;
         SceneObject? kept = landscape ? LandPart : PortPart;
         if (kept.Exists())

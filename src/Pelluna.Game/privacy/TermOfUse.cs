@@ -21,7 +21,7 @@ public class TermOfUse : Component
     public void OpenLinkHome()
     {
         if (npt == NPT.ZEPI)
-            Links.Open(PolicyPage.Url);
+            Links.Open(PolicyPage.Url(World));
     }
 
     public void PressOK() => Scenes.Load(HomeLoadingScene);

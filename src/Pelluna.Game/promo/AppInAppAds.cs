@@ -22,7 +22,7 @@ public class AppInAppAds : Component
 
     protected override void OnCreate()
     {
-        Connect = TestConnect.OfServiceObject();
+        Connect = TestConnect.OfServiceObject(Scenes);
         render = Get<SpriteRenderer>();
         myColl = Get<BoxCollider2D>();
         CallRepeating(nameof(ShowAds), 0f, 1f);
@@ -67,5 +67,5 @@ public class AppInAppAds : Component
             renderBG.Enabled = false;
     }
 
-    protected override void OnPointerDown(PointerEvent pointer) => StoreLink.Open(linkConnect);
+    protected override void OnPointerDown(PointerEvent pointer) => StoreLink.Open(Links, linkConnect);
 }

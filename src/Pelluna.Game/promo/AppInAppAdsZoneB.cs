@@ -20,7 +20,7 @@ public class AppInAppAdsZoneB : Component
     private void TakeParts()
     {
         if (!Connect.Exists())
-            Connect = TestConnect.OfServiceObject();
+            Connect = TestConnect.OfServiceObject(Scenes);
         if (!render.Exists())
             render = Get<SpriteRenderer>();
         if (!myColl.Exists())
@@ -31,7 +31,7 @@ public class AppInAppAdsZoneB : Component
     {
         if (myColl.Exists())
             myColl.Enabled = false;
-        GameInit? entry = AppInAppGetter.GetGame_ZoneB();
+        GameInit? entry = AppInAppGetter.GetGame_ZoneB(Rng);
         string link = entry?.GetLink() ?? "";
         Sprite? picture = entry?.GetImage();
         TakeParts();
@@ -59,5 +59,5 @@ public class AppInAppAdsZoneB : Component
             myColl.Enabled = false;
     }
 
-    protected override void OnPointerDown(PointerEvent pointer) => StoreLink.Open(linkConnect);
+    protected override void OnPointerDown(PointerEvent pointer) => StoreLink.Open(Links, linkConnect);
 }

@@ -51,12 +51,12 @@ public static class AppInAppGetter
 
     public static GameInit? GetGame_ZoneACEnd() => games_zoneACEnd is { Length: > 0 } zone ? zone[0] : null;
 
-    public static GameInit? GetGame_ZoneB()
+    public static GameInit? GetGame_ZoneB(RandomSource rng)
     {
         if (games_zoneB is not { Length: > 0 } zone)
             return null;
         int slots = Math.Min(Tiles, zone.Length);
-        indexGame_ZoneB = Rng.Range(0, slots);
+        indexGame_ZoneB = rng.Range(0, slots);
         checkForReapeat++;
         if (checkForReapeat == 2)
         {
@@ -65,7 +65,7 @@ public static class AppInAppGetter
             // have, and a single slot has no other to give.
             int redraw = slots == Tiles ? Tiles - 1 : slots;
             while (slots > 1 && indexGame_ZoneB == prevZoneUsed)
-                indexGame_ZoneB = Rng.Range(0, redraw);
+                indexGame_ZoneB = rng.Range(0, redraw);
         }
         else
         {

@@ -20,7 +20,7 @@ public class DialogExitAddon : Component
         bc = Scenes.FindFirst<BannerControl>();
         FullScreen.BlockUiButtons(World, gr);
         Time.Scale = 0f;
-        HostSound.Paused = true;
+        Sound.Paused = true;
     }
 
     protected override void OnUpdate()
@@ -29,5 +29,5 @@ public class DialogExitAddon : Component
             Owner.Destroy();
     }
 
-    protected override void OnDestroyed() => DialogQuit.Resume();
+    protected override void OnDestroyed() => DialogQuit.Resume(World);
 }

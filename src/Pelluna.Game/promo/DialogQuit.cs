@@ -49,13 +49,13 @@ public class DialogQuit : Component
 
     public void QuitGame()
     {
-        Resume();
+        Resume(World);
         Scenes.Quit();
     }
 
     public void ContinueGame()
     {
-        Resume();
+        Resume(World);
         FullScreen? screen = Scenes.Find(CameraObject)?.Get<FullScreen>();
         if (screen is null)
             Log.Line($"DialogQuit: no \"{CameraObject}\" with a FullScreen; the banner stays as it is.");
@@ -109,10 +109,10 @@ public class DialogQuit : Component
         }
     }
 
-    internal static void Resume()
+    internal static void Resume(World world)
     {
-        HostSound.Paused = false;
-        Time.Scale = 1f;
+        world.Services.Audio.Paused = false;
+        world.Time.Scale = 1f;
     }
 
     private static void Show(SceneObject? part, bool on)

@@ -55,7 +55,7 @@ public class FullScreen : Component
     protected override void OnDestroyed()
     {
         if (pausedHere && Time.Scale == 0f)
-            Promo.DialogQuit.Resume();
+            Promo.DialogQuit.Resume(World);
     }
 
     /// <summary>Finds the scene's UI canvases into <paramref name="canvases"/> and lets scene objects in front block their buttons.</summary>
@@ -78,7 +78,7 @@ public class FullScreen : Component
         if (DialogQuit.ActiveInScene)
         {
             pausedHere = false;
-            Promo.DialogQuit.Resume();
+            Promo.DialogQuit.Resume(World);
             if (EnableBanner)
                 MyAdsManager.ShowBanner();
             DialogQuit.SetActive(false);
@@ -86,7 +86,7 @@ public class FullScreen : Component
         else
         {
             pausedHere = true;
-            HostSound.Paused = true;
+            Sound.Paused = true;
             Time.Scale = 0f;
             if (EnableBanner)
                 MyAdsManager.HideBanner();

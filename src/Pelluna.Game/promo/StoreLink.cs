@@ -8,9 +8,9 @@ internal static class StoreLink
     public const string DetailsPrefix = "market://details?id=";
 
     /// <summary>Opens "market://details?id=" + the id; an empty id opens nothing.</summary>
-    public static void Open(string? appId)
+    public static void Open(LinkOpener links, string? appId)
     {
         if (!string.IsNullOrEmpty(appId))
-            Links.Open(DetailsPrefix + appId);
+            links.Open(DetailsPrefix + appId);
     }
 }

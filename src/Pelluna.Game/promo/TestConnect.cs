@@ -19,7 +19,7 @@ public class TestConnect : Component
     private bool Tested;
 
     /// <summary>The probe of the service object; null when there is none.</summary>
-    public static TestConnect? OfServiceObject() => Scenes.Find(ServiceObject)?.Get<TestConnect>();
+    public static TestConnect? OfServiceObject(Scenes scenes) => scenes.Find(ServiceObject)?.Get<TestConnect>();
 
     protected override void OnUpdate()
     {

@@ -46,7 +46,7 @@ public class XmlImage : Component
     {
         string id = Wanted().Id;
         Scenes.Destroy(Owner);
-        StoreLink.Open(id);
+        StoreLink.Open(Links, id);
     }
 
     private void DestroyXmlImage() => Scenes.Destroy(Owner);

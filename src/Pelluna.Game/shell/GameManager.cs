@@ -53,36 +53,36 @@ public class GameManager : Component
     }
 
     /// <summary>Remembers the scene to open and goes to the loading scene, which opens it next.</summary>
-    public static void LoadLevel(string nameLevel)
+    public static void LoadLevel(World world, string nameLevel)
     {
         nextLevelname = nameLevel;
-        Scenes.Load(LoadingScene);
+        world.Scenes.Load(LoadingScene);
     }
 
-    public static void PlayGood() => PlayFeedback(Au_good_temp, "praise");
+    public static void PlayGood(World world) => PlayFeedback(world, Au_good_temp, "praise");
 
-    public static void PlayBad() => PlayFeedback(Au_bad_temp, "failure");
+    public static void PlayBad(World world) => PlayFeedback(world, Au_bad_temp, "failure");
 
-    private static void PlayFeedback(List<AudioClip>? clips, string kind)
+    private static void PlayFeedback(World world, List<AudioClip>? clips, string kind)
     {
         if (clips is null)
         {
-            Log.Line($"No {kind} sound: no game manager has started yet.");
+            world.Log.Line($"No {kind} sound: no game manager has started yet.");
             return;
         }
         if (clips.Count == 0)
         {
-            Log.Line($"No {kind} sound: the game manager's {kind} list is empty.");
+            world.Log.Line($"No {kind} sound: the game manager's {kind} list is empty.");
             return;
         }
-        AudioClip? clip = clips[Rng.Range(0, clips.Count)];
+        AudioClip? clip = clips[world.Random.Range(0, clips.Count)];
         if (clip is null)
         {
-            Log.Line($"No {kind} sound: the picked entry of the {kind} list is empty.");
+            world.Log.Line($"No {kind} sound: the picked entry of the {kind} list is empty.");
             soundLength = 0f;
             return;
         }
-        HostSound.PlayOneShot(clip, Vector3.Zero);
+        world.Services.Audio.PlayOneShot(clip, Vector3.Zero);
         soundLength = clip.Length;
     }
 

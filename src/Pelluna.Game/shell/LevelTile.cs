@@ -69,9 +69,9 @@ public class LevelTile : Component
         Tween.ScaleFrom(Owner, Transform.LocalScale * celebrationScale,
             new TweenArgs { Time = celebrationSeconds, Ease = EaseType.EaseOutElastic });
         if (celebration.Exists())
-            celebrations.Take(celebration, Transform.Position, Vector3.Zero);
+            celebrations.Take(World, celebration, Transform.Position, Vector3.Zero);
         if (celebrationSound is not null)
-            HostSound.PlayOneShot(celebrationSound, Transform.Position);
+            Sound.PlayOneShot(celebrationSound, Transform.Position);
     }
 
     protected override void OnUpdate()

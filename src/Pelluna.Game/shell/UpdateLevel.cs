@@ -5,5 +5,5 @@ public class UpdateLevel : Component
 {
     public int LevelToUnlock;
 
-    protected override void OnPointerDown(PointerEvent pointer) => LevelProgress.Unlock(LevelToUnlock);
+    protected override void OnPointerDown(PointerEvent pointer) => LevelProgress.Unlock(Store, LevelToUnlock);
 }

@@ -68,7 +68,7 @@ public class nextScene : Component
         StartSwitch();
     }
 
-    public void doUpdateLevel() => LevelProgress.Unlock(LevelToUnlock);
+    public void doUpdateLevel() => LevelProgress.Unlock(Store, LevelToUnlock);
 
     private void Press()
     {
@@ -87,7 +87,7 @@ public class nextScene : Component
     private void PlayClickSound()
     {
         if (soundOnClick is not null)
-            HostSound.PlayOneShot(soundOnClick, Transform.Position);
+            Sound.PlayOneShot(soundOnClick, Transform.Position);
     }
 
     private void BringToFront()
@@ -129,7 +129,7 @@ public class nextScene : Component
         if (UpdateLevel)
             doUpdateLevel();
         if (useLoad)
-            GameManager.LoadLevel(nameLever!);
+            GameManager.LoadLevel(World, nameLever!);
         else
             Scenes.Load(nameLever!);
     }

@@ -5,5 +5,5 @@ public class PlaySoundOnClick : Component
 {
     public AudioClip? sound;
 
-    protected override void OnPointerDown(PointerEvent pointer) => HostSound.PlayOneShot(sound, Transform.Position);
+    protected override void OnPointerDown(PointerEvent pointer) => Sound.PlayOneShot(sound, Transform.Position);
 }

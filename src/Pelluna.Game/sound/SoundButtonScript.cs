@@ -61,7 +61,7 @@ public class SoundButtonScript : Component
                 TellShortPictures();
             render.Color = tint;
         }
-        HostSound.Volume = volume;
+        Sound.Volume = volume;
     }
 
     private void TellShortPictures()

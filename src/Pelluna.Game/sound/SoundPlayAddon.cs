@@ -73,12 +73,12 @@ public class SoundPlayAddon : Component
         {
             case PLAYMODE.BAD:
                 Log.Line("play sound bad");
-                GameManager.PlayBad();
+                GameManager.PlayBad(World);
                 length2Back = GameManager.getSoundLength();
                 break;
             case PLAYMODE.GOOD:
                 Log.Line("play sound good");
-                GameManager.PlayGood();
+                GameManager.PlayGood(World);
                 length2Back = GameManager.getSoundLength();
                 break;
             default:

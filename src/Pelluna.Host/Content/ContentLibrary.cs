@@ -38,6 +38,9 @@ public sealed class ContentLibrary
 
     public ProjectSettings Project { get; }
 
+    /// <summary>The log of the world the content is attached to: pictures read from it tell there when they are not readable.</summary>
+    public Diagnostics.LogSink? Log { get; set; }
+
     /// <summary>
     /// Teaches the library a kind of asset: <paramref name="read"/> gets the library and the content-relative
     /// path and returns the asset, or throws <see cref="InvalidDataException"/> saying what is wrong.
@@ -259,6 +262,7 @@ public sealed class ContentLibrary
             throw new InvalidDataException(imported.Warnings[0]);
         if (settings.Grid is not null)
             slices[path] = imported.Sprites;
+        imported.Texture.Log = Log;
         return imported.Texture;
     }
 

@@ -21,6 +21,7 @@ public static class GameContent
     {
         world.SortingLayers.Set(library.Project.SortingLayers);
         world.Services.Content = library;
+        library.Log = world.Log;
         world.Services.Build = library.Project.Build;
         world.Loader.Sources.Add(new ContentSceneSource(library, world.Log));
         AddHouseAds(world, library.Project.HouseBanners, world.Services.Ads.BannerPictures, library);

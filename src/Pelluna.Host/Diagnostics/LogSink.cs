@@ -27,6 +27,9 @@ public sealed class LogSink
         Echo?.Invoke(line);
     }
 
+    /// <summary>The same as <see cref="Write"/>: the name components write lines under.</summary>
+    public void Line(string line) => Write(line);
+
     public bool Contains(string line) => lines.Contains(line);
 
     public int Count(string line) => lines.Count(l => l == line);

@@ -1,3 +1,5 @@
+using Pelluna.Host.Diagnostics;
+
 namespace Pelluna.Host.Dialogs;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Pelluna.Host.Dialogs;
 /// <see cref="DialogLayer"/> blocks the game's input while it shows and answers it when a button is clicked.
 /// Headless runs and tests click its buttons by position or answer it with <see cref="Answer"/>.
 /// </summary>
-public sealed class DialogService
+public sealed class DialogService(LogSink log)
 {
     public string ConfirmCaption { get; private set; } = "OK";
 
@@ -40,7 +42,7 @@ public sealed class DialogService
         }
         catch (Exception ex)
         {
-            Log.Line($"Exception in the answer of dialog '{d.Title}': {ex.GetType().Name}: {ex.Message}");
+            log.Write($"Exception in the answer of dialog '{d.Title}': {ex.GetType().Name}: {ex.Message}");
         }
     }
 }

@@ -1,7 +1,12 @@
 using System.Collections;
+using Pelluna.Host.Audio;
+using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Input;
+using Pelluna.Host.Network;
 using Pelluna.Host.Physics;
+using Pelluna.Host.Storage;
 using Pelluna.Host.Timing;
+using Pelluna.Host.Tweens;
 
 namespace Pelluna.Host.Objects;
 
@@ -58,7 +63,41 @@ public abstract class Component
     /// <summary>Enabled, alive and on an object that is active in the scene.</summary>
     public bool IsActiveAndEnabled => enabled && IsAlive && Owner.ActiveInScene;
 
-    protected World World => Owner.World ?? World.Current;
+    /// <summary>The world this component lives in: its object's.</summary>
+    protected World World => Owner.World ?? throw new InvalidOperationException($"'{Owner.Name}' ({GetType().Name}) is not alive in any world.");
+
+    // The world's services under the names components use; inside a component they mean this component's world.
+
+    /// <summary>Game time: frame time, time since start, frame count, time scale.</summary>
+    protected Time Time => World.Time;
+
+    /// <summary>Look-ups, copies, destruction and switching of scenes.</summary>
+    protected Scenes Scenes => World.Scenes;
+
+    /// <summary>The debug log.</summary>
+    protected LogSink Log => World.Log;
+
+    /// <summary>The persistent integer store; a missing key reads 0.</summary>
+    protected PersistentStore Store => World.Store;
+
+    /// <summary>Pointer, touch and back-key state of this frame.</summary>
+    protected GameInput GameInput => World.GameInput;
+
+    /// <summary>The seedable random numbers.</summary>
+    protected RandomSource Rng => World.Random;
+
+    /// <summary>Volume, pause and one-shot sounds.</summary>
+    protected AudioSystem Sound => World.Services.Audio;
+
+    /// <summary>Downloads, reachability and the feed reader.</summary>
+    protected Net Net => World.Net;
+
+    /// <summary>Opening links (http, https and market links only).</summary>
+    protected LinkOpener Links => World.Services.Links;
+
+    protected Tween Tween => World.Tween;
+
+    protected ScaleTween ScaleTween => World.ScaleTween;
 
     public T? Get<T>() where T : class => Owner.Get<T>();
 

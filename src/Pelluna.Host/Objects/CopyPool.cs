@@ -30,10 +30,9 @@ public sealed class CopyPool
     /// <summary>Copies kept: living ones and destroyed ones waiting to be remade.</summary>
     public int Count => copies.Count;
 
-    /// <summary>A copy of <paramref name="template"/> at a world position and rotation, optionally under a parent, as <see cref="World.Instantiate"/> makes.</summary>
-    public SceneObject Take(SceneObject template, Vector3 position, Vector3 eulerDegrees, SceneObject? parent = null)
+    /// <summary>A copy of <paramref name="template"/> at a world position and rotation, optionally under a parent, as <paramref name="world"/>'s <see cref="World.Instantiate"/> makes.</summary>
+    public SceneObject Take(World world, SceneObject template, Vector3 position, Vector3 eulerDegrees, SceneObject? parent = null)
     {
-        World world = parent?.World ?? World.Current;
         for (int i = 0; i < copies.Count; i++)
         {
             (SceneObject from, SceneObject copy) = copies[i];

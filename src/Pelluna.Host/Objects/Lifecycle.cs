@@ -343,7 +343,7 @@ internal static class Lifecycle
     {
         if (ex is System.Reflection.TargetInvocationException { InnerException: { } inner })
             ex = inner;
-        World? world = c.Owner?.World ?? World.CurrentOrNull;
+        World? world = c.Owner?.World;
         string name = c.Owner?.Name ?? "(no object)";
         string line = $"Exception in '{name}' ({c.GetType().Name}) during {what}: {ex.GetType().Name}: {ex.Message}";
         if (world is not null)

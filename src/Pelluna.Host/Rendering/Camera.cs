@@ -34,9 +34,9 @@ public sealed class Camera : Component, IAuthoringCheck
 
     public void Render()
     {
-        if (TargetTexture is not { } target)
+        // A camera on an object that never came alive has no world to draw.
+        if (TargetTexture is not { } target || Owner.World is not { } world)
             return;
-        World world = Owner.World ?? World.Current;
         RendererOf(world).Render(world, this, target.Pixels);
     }
 

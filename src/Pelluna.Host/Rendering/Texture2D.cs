@@ -56,6 +56,9 @@ public sealed class Texture2D
     /// <summary>Whether game code may read the pixels (pictures imported without it are for drawing only).</summary>
     public bool Readable { get; set; } = true;
 
+    /// <summary>Where reading a texture that is not readable is told (the console when none was given); the content's loader gives its world's log.</summary>
+    public Diagnostics.LogSink? Log { get; set; }
+
     /// <summary>Counts uploads; the screen side compares it to know when to send pixels.</summary>
     public int Version { get; private set; }
 
@@ -206,7 +209,7 @@ public sealed class Texture2D
     /// <summary>A new texture with the same pixels and readable flag, uploaded; readable or not, the bytes are copied.</summary>
     public Texture2D Copy(string name)
     {
-        var copy = new Texture2D(Width, Height, (byte[])pixels.Clone(), name) { Readable = Readable };
+        var copy = new Texture2D(Width, Height, (byte[])pixels.Clone(), name) { Readable = Readable, Log = Log };
         copy.Apply();
         return copy;
     }
@@ -263,7 +266,11 @@ public sealed class Texture2D
         if (!unreadableLogged)
         {
             unreadableLogged = true;
-            Log.Line($"Texture '{Name}' is not readable: its pixels read as clear. Import it as readable to read them.");
+            string line = $"Texture '{Name}' is not readable: its pixels read as clear. Import it as readable to read them.";
+            if (Log is not null)
+                Log.Write(line);
+            else
+                Console.WriteLine(line);
         }
         return false;
     }

@@ -35,7 +35,7 @@ public sealed class EffectTests
         using TestWorld t = GameWorld.Open("FootSpa1");
         ContentLibrary library = t.World.Services.Content!;
         SceneObject template = library.Template("templates/" + name, out string? problem) ?? throw new InvalidOperationException(problem);
-        SceneObject fx = Scenes.Instantiate(template, new Vector3(1f, 1f, 0f), Vector3.Zero);
+        SceneObject fx = t.World.Scenes.Instantiate(template, new Vector3(1f, 1f, 0f), Vector3.Zero);
         Animator animator = fx.Get<Animator>()!;
         t.Step();
         Assert.False(animator.CurrentState!.Clip!.Loop);

@@ -34,7 +34,7 @@ public sealed class GameFlowTests : IDisposable
         SceneObject service = t.Obj("LoadAdsApp");
         SceneObject zoneB = t.Obj("LoadAdsZoneB");
 
-        GameManager.LoadLevel("Home");
+        GameManager.LoadLevel(t.World, "Home");
         t.Step();
         Assert.Equal(GameManager.LoadingScene, t.World.Loader.CurrentName);
         Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Home", 480));

@@ -63,7 +63,7 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal("LevelChoice", t.World.Loader.CurrentName);
 
         // What the next button of level 1 does when pressed, then the way back round through home.
-        LevelProgress.Unlock(1);
+        LevelProgress.Unlock(t.World.Store, 1);
         TapAndWaitFor(t, "Home", "Home");
         TapAndWaitFor(t, "PlayHolder/Play", "LevelChoice");
 
@@ -91,7 +91,7 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(0f, t.Obj("Level2").Transform.LocalEulerAngles.Z);
         Assert.Equal("LevelChoice", t.World.Loader.CurrentName);
 
-        LevelProgress.Unlock(1);
+        LevelProgress.Unlock(t.World.Store, 1);
         TapAndWaitFor(t, "Home", "Home");
         TapAndWaitFor(t, "PlayHolder/Play", "LevelChoice");
         Assert.True(t.Obj("Level1/Star").ActiveSelf);

@@ -39,7 +39,7 @@ public class LoadingTests
             t.Live(Make.Detached(Loading.ServiceObject).Also(o => o.With<LoadRemotePolicy>(p =>
                 (p.caseToUse, p.loadTime, p.showTime) = (caseToUse, loadTime, showTime))));
         }
-        GameManager.LoadLevel(next);
+        GameManager.LoadLevel(t.World, next);
         t.Step();
         Assert.Equal(GameManager.LoadingScene, t.World.Loader.CurrentName);
         return t;
@@ -202,7 +202,7 @@ public class LoadingTests
         MyAdsManager.ShowBanner();
         Assert.True(MyAdsManager.Banner!.IsOnScreen);
 
-        GameManager.LoadLevel(NextScene);
+        GameManager.LoadLevel(t.World, NextScene);
         t.Step(2);
 
         Assert.False(MyAdsManager.Banner.IsOnScreen);

@@ -42,7 +42,7 @@ public class MyAdsManagerTests
         MyAdsManager.ShowBanner();
         Assert.True(banner.IsOnScreen);
 
-        Pelluna.Host.Scenes.Load("Second");
+        t.World.Scenes.Load("Second");
         t.Step(2);
 
         Assert.Same(banner, Assert.Single(t.World.Services.Ads.Banners));
@@ -124,7 +124,7 @@ public class MyAdsManagerTests
         AdsKit.ReadyToShow(t);
         InterstitialAd closed = MyAdsManager.interstitial!;
         MyAdsManager.ShowInterStitial();
-        Pelluna.Host.Scenes.Load("Plain");
+        t.World.Scenes.Load("Plain");
         t.Step();
 
         AdsKit.CloseShowing(t);
@@ -227,9 +227,9 @@ public class MyAdsManagerTests
     public void More_games_opens_the_publisher_s_store_search()
     {
         using TestWorld t = AdsKit.NewWorld();
-        var launched = (RecordingLinkLauncher)Links.OpenerOf(t.World).Launcher;
+        var launched = (RecordingLinkLauncher)t.World.Services.Links.Launcher;
 
-        MyAdsManager.ShowMoreGame();
+        MyAdsManager.ShowMoreGame(t.World);
 
         Assert.Equal(["market://search?q=pub:Brindlefox"], launched.Launched);
     }

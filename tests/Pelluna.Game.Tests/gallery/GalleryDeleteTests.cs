@@ -1,4 +1,5 @@
 using Pelluna.Game.Gallery;
+using Pelluna.Game.Parents;
 using Pelluna.Game.Tests.Support;
 using Pelluna.Host.Dialogs;
 using Pelluna.Host.Objects;
@@ -99,7 +100,7 @@ public class GalleryDeleteTests
     {
         using TestWorld t = OpenWithTwo();
         var gate = new RecordingGate(gateSaysYes);
-        ParentGate.Current = gate;
+        ParentGate.AnswerGrownUpWith(t.World, gate);
         Hold(t, 3.2f);
         Assert.Equal([PhotoViewer.DeleteTitle], gate.Asked);
         Assert.Null(t.World.Services.Dialogs.Current);

@@ -122,7 +122,7 @@ public class DragItemToTargetTests
                 Assert.True(Near(spot, s.Drop.LandingPoint), $"landing at {s.Drop.LandingPoint}");
             else
                 Assert.False(Near(spot, s.Drop.LandingPoint));
-            return Pelluna.Host.Rng.Range(0, 1_000_000);
+            return t.World.Random.Range(0, 1_000_000);
         }
 
         // The random source is where it would be without the given point: the same draws were made.

@@ -303,7 +303,7 @@ public class DragTests
         using TestWorld t = Make.NewWorld();
         (SceneObject tool, Sprite wet, PressProbe probe) = ProbedWetSponge(t);
 
-        Time.Scale = 0f;
+        t.World.Time.Scale = 0f;
         t.Press(Vector3.Zero);
         Assert.Same(wet, probe.SpriteAtPress);
         Assert.Equal("Drag", tool.Get<SpriteRenderer>()!.SortingLayerName);
@@ -311,7 +311,7 @@ public class DragTests
         t.MoveTo(new Vector3(2.5f, 1f, 0f));
         Assert.Equal(Vector3.Zero, tool.Position);
 
-        Time.Scale = 1f;
+        t.World.Time.Scale = 1f;
         t.MoveTo(new Vector3(2.5f, 1f, 0f));
         Assert.True(Vector3.Distance(new Vector3(2.5f, 1f, 0f), tool.Position) < 1e-4f);
     }

@@ -232,7 +232,7 @@ public class NailSetTests
         Assert.Same(oldBig, GamePlayManager.BigFoot);
         Assert.False(GamePlayManager.BigFoot.Exists());
         Assert.Equal(3, GamePlayManager.feets!.Count);
-        GamePlayManager.ShowPer(); // objects of the old scene are left alone
+        GamePlayManager.ShowPer(t.World.Log); // objects of the old scene are left alone
         t.Tap(NailAt[0]);
         Assert.Contains("Zoo", t.Log);
         Assert.Single(t.Log, l => l.Contains("'Lonely'") && l.Contains("no big nail"));

@@ -188,7 +188,7 @@ public class PenToolTests
                 start.SetPixel(x, y, new Color(x / 10f, y / 10f, 1f, 1f));
         Texture2D end = Solid(5, 5, Pink, "end");
         int version = end.Version;
-        TextManager.CopyText(start, end);
+        TextManager.CopyText(start, end, t.World.Log);
         for (int y = 0; y < 5; y++)
             for (int x = 0; x < 5; x++)
                 Assert.Equal(x < copiedW && y < copiedH ? Bytes(new Color(x / 10f, y / 10f, 1f, 1f)) : Bytes(Pink), Bytes(end.GetPixel(x, y)));

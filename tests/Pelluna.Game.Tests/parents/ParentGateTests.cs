@@ -245,7 +245,7 @@ public class ParentGateTests
     {
         using TestWorld t = Support.Make.NewWorld();
         ParentFeatures.Install(t.World);
-        Assert.True(Links.Open("https://example.com/"));
+        Assert.True(t.World.Services.Links.Open("https://example.com/"));
         Assert.Empty(t.Launched());
         Assert.Contains(t.Log, l => l.StartsWith("Parent gate: no gate to show", StringComparison.Ordinal));
     }

@@ -175,7 +175,7 @@ public class ParentsCornerTests
         TapObj(t, "Online/Switch");
         Assert.Equal(Pelluna.Host.Network.Reachability.None, t.World.Services.Network.Reachability);
         TapObj(t, "Gate/Switch");
-        Assert.True(Pelluna.Host.Network.Links.Open("https://example.com/"));
+        Assert.True(t.World.Services.Links.Open("https://example.com/"));
         Assert.Equal(["https://example.com/"], t.Launched());
     }
 

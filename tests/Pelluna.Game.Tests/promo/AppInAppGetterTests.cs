@@ -18,7 +18,7 @@ public class AppInAppGetterTests
 
         Assert.Null(AppInAppGetter.GetGame_ZoneAC());
         Assert.Null(AppInAppGetter.GetGame_ZoneACEnd());
-        Assert.Null(AppInAppGetter.GetGame_ZoneB());
+        Assert.Null(AppInAppGetter.GetGame_ZoneB(t.World.Random));
         Assert.Equal(0, AppInAppGetter.checkForReapeat);
     }
 
@@ -71,8 +71,8 @@ public class AppInAppGetterTests
 
             for (int pair = 0; pair < 10; pair++)
             {
-                GameInit first = AppInAppGetter.GetGame_ZoneB()!;
-                GameInit second = AppInAppGetter.GetGame_ZoneB()!;
+                GameInit first = AppInAppGetter.GetGame_ZoneB(t.World.Random)!;
+                GameInit second = AppInAppGetter.GetGame_ZoneB(t.World.Random)!;
                 Assert.NotNull(first);
                 Assert.NotNull(second);
                 if (slots > 1)
@@ -93,7 +93,7 @@ public class AppInAppGetterTests
         string? previousSecond = null;
         for (int pair = 0; pair < 400; pair++)
         {
-            string a = AppInAppGetter.GetGame_ZoneB()!.GetLink(), b = AppInAppGetter.GetGame_ZoneB()!.GetLink();
+            string a = AppInAppGetter.GetGame_ZoneB(t.World.Random)!.GetLink(), b = AppInAppGetter.GetGame_ZoneB(t.World.Random)!.GetLink();
             firsts.Add(a);
             if (a == previousSecond)
                 repeatsAcrossPairs++;

@@ -31,7 +31,7 @@ public class OnlineHomeTests
         return all.First(o => o.IsAlive && o.Name == name);
     }
 
-    private static LoadRemotePolicy Switches(TestWorld t) => LoadRemotePolicy.OfServiceObject()!;
+    private static LoadRemotePolicy Switches(TestWorld t) => LoadRemotePolicy.OfServiceObject(t.World.Scenes)!;
 
     /// <summary>From Home to level 1: the play button to the level choice, its first tile through the loading scene.</summary>
     private static int FramesOfLoading(TestWorld t)

@@ -17,7 +17,7 @@ public sealed class PromoPictureProbe : Component
     {
         Calls.Add(Owner.Name + ".ShowAds");
         if (!hasGame)
-            Pelluna.Host.Scenes.Find(DialogQuit.ObjectName)?.SendMessage("disableA");
+            Scenes.Find(DialogQuit.ObjectName)?.SendMessage("disableA");
     }
 
     public void disableShit() => Calls.Add(Owner.Name + ".disableShit");

@@ -52,7 +52,7 @@ public class ZoneBFeedTests
         Assert.Equal(ids.Split(',').Take(slots), AppInAppGetter.games_zoneB!.Select(g => g!.GetLink()));
         var handedOut = new HashSet<string>();
         for (int i = 0; i < 60; i++)
-            handedOut.Add(AppInAppGetter.GetGame_ZoneB()!.GetLink());
+            handedOut.Add(AppInAppGetter.GetGame_ZoneB(t.World.Random)!.GetLink());
         Assert.Equal(ids.Split(',').Take(slots).ToHashSet(), handedOut);
     }
 
@@ -77,7 +77,7 @@ public class ZoneBFeedTests
         Assert.True(t.StepUntil(() => site.Server.Hits.ContainsKey(OperatorServer.ZoneBPath)));
         t.StepFor(0.3);
 
-        Assert.Null(AppInAppGetter.GetGame_ZoneB());
+        Assert.Null(AppInAppGetter.GetGame_ZoneB(t.World.Random));
         Assert.False(site.Server.Hits.ContainsKey("/pictures/sheet.png"));
         Assert.DoesNotContain(t.Log, l => l.StartsWith("Exception", StringComparison.Ordinal));
     }
@@ -100,7 +100,7 @@ public class ZoneBFeedTests
 
         Assert.Equal(4, AppInAppGetter.LengthZoneB);
         Assert.All(AppInAppGetter.games_zoneB!, Assert.Null);
-        Assert.Null(AppInAppGetter.GetGame_ZoneB());
+        Assert.Null(AppInAppGetter.GetGame_ZoneB(t.World.Random));
         // The failed sheet was asked for once: nothing sends it again.
         t.StepFor(0.3);
         Assert.Equal(1, site.Server.Hits["/pictures/sheet.png"]);

@@ -49,9 +49,9 @@ public class GameManagerTests
         for (int i = 0; i < 5; i++)
         {
             if (good)
-                GameManager.PlayGood();
+                GameManager.PlayGood(t.World);
             else
-                GameManager.PlayBad();
+                GameManager.PlayBad(t.World);
         }
 
         Assert.Equal(5, t.World.Services.Audio.OneShotsOf(only));
@@ -71,7 +71,7 @@ public class GameManagerTests
         for (int i = 0; i < 60; i++)
         {
             int before = t.World.Services.Audio.Voices.Count;
-            GameManager.PlayGood();
+            GameManager.PlayGood(t.World);
             AudioVoice last = t.World.Services.Audio.Voices[^1];
             Assert.Equal(before + 1, t.World.Services.Audio.Voices.Count);
             Assert.Equal(last.Clip.Length, GameManager.getSoundLength());
@@ -91,13 +91,13 @@ public class GameManagerTests
     public void Feedback_before_any_game_manager_or_from_an_empty_list_plays_nothing_and_says_so_once()
     {
         using TestWorld t = Make.NewWorld();
-        GameManager.PlayGood();
-        GameManager.PlayBad();
+        GameManager.PlayGood(t.World);
+        GameManager.PlayBad(t.World);
         Assert.Equal(2, t.Log.Count(l => l.Contains("no game manager has started", StringComparison.Ordinal)));
 
         t.Live(Manager("GameManager"));
         t.Step();
-        GameManager.PlayGood();
+        GameManager.PlayGood(t.World);
         Assert.Single(t.Log, l => l.Contains("praise list is empty", StringComparison.Ordinal));
         Assert.Empty(t.OneShots());
         Assert.Equal(0f, GameManager.getSoundLength());
@@ -111,12 +111,12 @@ public class GameManagerTests
         t.Scenes.Register(GameManager.LoadingScene, () => Make.Detached("loading"));
         t.Open("Play");
 
-        GameManager.LoadLevel("Home");
+        GameManager.LoadLevel(t.World, "Home");
         Assert.Equal("Home", GameManager.nextLevelname);
         t.Step();
         Assert.Equal("Loading", t.World.Loader.CurrentName);
 
-        GameManager.LoadLevel("Photo");
+        GameManager.LoadLevel(t.World, "Photo");
         Assert.Equal("Photo", GameManager.nextLevelname);
     }
 
@@ -145,7 +145,7 @@ public class GameManagerTests
         t.Step();
         AudioSource first = GameManager.myAu!;
 
-        Pelluna.Host.Scenes.Load("Second");
+        t.World.Scenes.Load("Second");
         t.Step();
         // Until the second one starts, the statics still point at the first scene's source.
         Assert.Same(first, GameManager.myAu);

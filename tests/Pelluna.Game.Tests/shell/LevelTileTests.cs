@@ -56,7 +56,7 @@ public class LevelTileTests
         Assert.Equal(glow, tile.Glow.ActiveSelf);
 
         t.RunSeconds(0.6f);
-        Assert.Equal(celebrates, Scenes.Find("burst") is not null);
+        Assert.Equal(celebrates, t.World.Scenes.Find("burst") is not null);
         Assert.Equal(celebrates ? 1 : 0, t.OneShots(tile.Sound));
         Assert.Equal(celebratedAfter, t.World.Store.GetInt(LevelTile.CelebratedKey));
     }
@@ -94,16 +94,16 @@ public class LevelTileTests
         Tile tile = Open(t, 1);
 
         t.RunSeconds(3f);
-        Assert.Null(Scenes.Find("burst"));
+        Assert.Null(t.World.Scenes.Find("burst"));
         Assert.Equal(0, t.OneShots(tile.Sound));
         Assert.Equal(0, t.World.Store.GetInt(LevelTile.CelebratedKey));
 
         AdsKit.CloseShowing(t);
         Assert.Null(t.World.Services.Ads.Showing);
         t.RunSeconds(0.4f);
-        Assert.Null(Scenes.Find("burst"));
+        Assert.Null(t.World.Scenes.Find("burst"));
         t.RunSeconds(0.2f);
-        Assert.NotNull(Scenes.Find("burst"));
+        Assert.NotNull(t.World.Scenes.Find("burst"));
         Assert.Equal(1, t.OneShots(tile.Sound));
         Assert.Equal(1, t.World.Store.GetInt(LevelTile.CelebratedKey));
     }

@@ -17,8 +17,8 @@ public class ProcessStateTests
             t.Live(Make.Detached("GameManager")).Add<AudioSource>();
             t.World.Tree.Find("GameManager")!.Add<GameManager>().Au_good = [Make.Clip("great", 1f)];
             t.Step();
-            GameManager.PlayGood();
-            GameManager.LoadLevel("Home");
+            GameManager.PlayGood(t.World);
+            GameManager.LoadLevel(t.World, "Home");
             GameManager.myURL = "elsewhere";
             SoundPlayAddon.isPlay = true;
             Assert.NotNull(GameManager.myAu);
@@ -54,7 +54,7 @@ public class ProcessStateTests
         t.Step();
 
         Assert.Same(praise, GameManager.Au_good_temp);
-        GameManager.PlayGood();
+        GameManager.PlayGood(t.World);
         Assert.Equal(1, t.World.Services.Audio.OneShotsOf(praise[0]));
     }
 }

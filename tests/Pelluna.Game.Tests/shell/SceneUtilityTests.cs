@@ -276,7 +276,7 @@ public class SceneUtilityTests
         t.Live(cam);
         t.Live(fit);
         t.Step();
-        Assert.Equal(1.6666666f, Scenes.MainCamera.Aspect);
+        Assert.Equal(1.6666666f, t.World.Scenes.MainCamera.Aspect);
         Assert.Equal(1280f, t.World.ScreenSize.X);
     }
 }

@@ -55,7 +55,7 @@ public class AdTests
     {
         using var t = new TestWorld();
         AdService ads = Ads(t, latency: 0.5f);
-        Time.Scale = 0f;
+        t.World.Time.Scale = 0f;
         InterstitialAd ad = ads.CreateInterstitial("unit");
         ad.LoadAd(new AdRequest.Builder().Build());
         t.RunSeconds(0.55f);
@@ -125,7 +125,7 @@ public class AdTests
         int updatesBefore = scene.Count(j => j == "scene:Update");
         t.TapScreen(new Vector2(640, 384));
         Assert.DoesNotContain("scene:Down", scene);
-        Assert.False(GameInput.Pressed);
+        Assert.False(t.World.GameInput.Pressed);
         Assert.True(scene.Count(j => j == "scene:Update") > updatesBefore);
         Assert.Same(ad, ads.Showing);
 
@@ -211,7 +211,7 @@ public class AdTests
         ad.Show();
         t.Input.PressBack();
         t.Step();
-        Assert.False(GameInput.BackPressed);
+        Assert.False(t.World.GameInput.BackPressed);
         Assert.Null(ads.Showing);
         t.Step();
         Assert.Equal(1, closed);

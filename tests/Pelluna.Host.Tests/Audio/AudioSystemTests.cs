@@ -13,9 +13,9 @@ public class AudioSystemTests
     public void One_shots_of_the_same_clip_overlap_and_end_one_after_the_other()
     {
         using var t = new TestWorld();
-        Sound.PlayOneShot(Pop, new Vector3(1, 0, 0));
+        t.World.Services.Audio.PlayOneShot(Pop, new Vector3(1, 0, 0));
         t.RunSeconds(0.2f);
-        Sound.PlayOneShot(Pop, new Vector3(-1, 0, 0));
+        t.World.Services.Audio.PlayOneShot(Pop, new Vector3(-1, 0, 0));
 
         Assert.Equal(2, t.World.Services.Audio.OneShotsOf(Pop));
         Assert.Equal([new Vector3(1, 0, 0), new Vector3(-1, 0, 0)], t.World.Services.Audio.Voices.Select(v => v.Position));
@@ -82,17 +82,17 @@ public class AudioSystemTests
         var source = t.Spawn("speaker").Add<AudioSource>();
         source.Clip = Pop;
         source.Play();
-        Sound.PlayOneShot(Pop, Vector3.Zero);
+        t.World.Services.Audio.PlayOneShot(Pop, Vector3.Zero);
         t.RunSeconds(0.2f);
 
-        Sound.Paused = true;
+        t.World.Services.Audio.Paused = true;
         t.RunSeconds(3f);
         Assert.True(t.World.Services.Audio.Paused);
         Assert.True(source.IsPlaying);
         Assert.Equal(1, t.World.Services.Audio.OneShotsOf(Pop));
         Assert.All(t.World.Services.Audio.Voices, v => Assert.Equal(0.2f, v.Time, 1e-4f));
 
-        Sound.Paused = false;
+        t.World.Services.Audio.Paused = false;
         t.RunSeconds(0.35f);
         Assert.False(source.IsPlaying);
         Assert.Empty(t.World.Services.Audio.Voices);
@@ -107,10 +107,10 @@ public class AudioSystemTests
     public void Global_and_one_shot_volumes_are_clamped(float given, float kept)
     {
         using var t = new TestWorld();
-        Sound.Volume = given;
+        t.World.Services.Audio.Volume = given;
         AudioVoice? voice = t.World.Services.Audio.PlayOneShot(Pop, Vector3.Zero, given);
 
-        Assert.Equal(kept, Sound.Volume);
+        Assert.Equal(kept, t.World.Services.Audio.Volume);
         Assert.Equal(kept, voice!.Volume);
     }
 
@@ -118,11 +118,11 @@ public class AudioSystemTests
     public void Volume_that_is_not_a_number_keeps_the_global_volume_and_plays_a_one_shot_at_full_volume()
     {
         using var t = new TestWorld();
-        Sound.Volume = 0.3f;
-        Sound.Volume = float.NaN;
+        t.World.Services.Audio.Volume = 0.3f;
+        t.World.Services.Audio.Volume = float.NaN;
         AudioVoice? voice = t.World.Services.Audio.PlayOneShot(Pop, Vector3.Zero, float.NaN);
 
-        Assert.Equal(0.3f, Sound.Volume);
+        Assert.Equal(0.3f, t.World.Services.Audio.Volume);
         Assert.Equal(1f, voice!.Volume);
     }
 
@@ -130,7 +130,7 @@ public class AudioSystemTests
     public void Muted_sounds_keep_playing_silently_and_end_on_time()
     {
         using var t = new TestWorld();
-        Sound.Volume = 0f;
+        t.World.Services.Audio.Volume = 0f;
         var source = t.Spawn("speaker").Add<AudioSource>();
         source.Clip = Pop;
         source.Play();

@@ -35,8 +35,8 @@ public class DialogLayerTests
         Open(t);
         Assert.True(t.World.Services.DialogLayer.IsModal);
         t.PressScreen(new Vector2(100, 100));
-        Assert.False(GameInput.Pressed);
-        Assert.False(GameInput.Held);
+        Assert.False(t.World.GameInput.Pressed);
+        Assert.False(t.World.GameInput.Held);
         t.ReleaseScreen(new Vector2(100, 100));
         Assert.DoesNotContain("scene:Down", scene);
         Assert.NotNull(t.World.Services.Dialogs.Current);

@@ -187,19 +187,19 @@ public class PointerRoutingTests
     {
         using var t = new TestWorld();
         t.Press(Vector3.Zero);
-        Assert.True(GameInput.Pressed && GameInput.Held);
-        Assert.Equal(Pelluna.Host.Input.TouchPhase.Began, GameInput.GetTouch(0).Phase);
+        Assert.True(t.World.GameInput.Pressed && t.World.GameInput.Held);
+        Assert.Equal(Pelluna.Host.Input.TouchPhase.Began, t.World.GameInput.GetTouch(0).Phase);
         t.MoveTo(new Vector3(1, 0, 0));
-        Assert.False(GameInput.Pressed);
-        Assert.Equal(Pelluna.Host.Input.TouchPhase.Moved, GameInput.GetTouch(0).Phase);
+        Assert.False(t.World.GameInput.Pressed);
+        Assert.Equal(Pelluna.Host.Input.TouchPhase.Moved, t.World.GameInput.GetTouch(0).Phase);
         t.Step();
-        Assert.Equal(Pelluna.Host.Input.TouchPhase.Stationary, GameInput.GetTouch(0).Phase);
+        Assert.Equal(Pelluna.Host.Input.TouchPhase.Stationary, t.World.GameInput.GetTouch(0).Phase);
         t.Release();
-        Assert.True(GameInput.Released && !GameInput.Held);
-        Assert.Equal(Pelluna.Host.Input.TouchPhase.Ended, GameInput.GetTouch(0).Phase);
+        Assert.True(t.World.GameInput.Released && !t.World.GameInput.Held);
+        Assert.Equal(Pelluna.Host.Input.TouchPhase.Ended, t.World.GameInput.GetTouch(0).Phase);
         t.Step();
-        Assert.Equal(0, GameInput.TouchCount);
-        Vector3 w = GameInput.PointerWorld();
+        Assert.Equal(0, t.World.GameInput.TouchCount);
+        Vector3 w = t.World.GameInput.PointerWorld();
         Assert.Equal(1f, w.X, 3);
         Assert.Equal(0f, w.Y, 3);
     }

@@ -92,10 +92,10 @@ public class LinkOpenerTests
     public void The_links_facade_uses_the_worlds_opener_which_records_by_default()
     {
         using var t = new TestWorld();
-        var launcher = Assert.IsType<RecordingLinkLauncher>(Links.OpenerOf(t.World).Launcher);
+        var launcher = Assert.IsType<RecordingLinkLauncher>(t.World.Services.Links.Launcher);
 
-        Assert.True(Links.Open(StoreLinks.Details("com.Brindlefox.Pelluna")));
-        Assert.False(Links.Open("javascript:alert(1)"));
+        Assert.True(t.World.Services.Links.Open(StoreLinks.Details("com.Brindlefox.Pelluna")));
+        Assert.False(t.World.Services.Links.Open("javascript:alert(1)"));
         Assert.Equal(["market://details?id=com.Brindlefox.Pelluna"], launcher.Launched);
         Assert.Single(t.Log, l => l.StartsWith("Link refused: 'javascript:alert(1)'", StringComparison.Ordinal));
     }

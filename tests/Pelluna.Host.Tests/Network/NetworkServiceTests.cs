@@ -16,7 +16,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
     public void Text_download_is_handed_over_only_when_the_main_loop_runs()
     {
         using var t = new TestWorld();
-        TextDownload download = Net.GetText(server.Url("/feed.txt"));
+        TextDownload download = t.World.Net.GetText(server.Url("/feed.txt"));
         Assert.False(download.IsDone);
 
         DownloadSteps.WaitUntilArrived(download);
@@ -40,7 +40,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
     public void Text_downloads_decode_the_body(string path, string expected)
     {
         using var t = new TestWorld();
-        TextDownload download = Net.GetText(server.Url(path));
+        TextDownload download = t.World.Net.GetText(server.Url(path));
         t.StepUntilDone(download);
         Assert.Null(download.Error);
         Assert.Equal(expected, download.Text);
@@ -50,7 +50,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
     public void Picture_download_decodes_the_png_into_a_texture()
     {
         using var t = new TestWorld();
-        PictureDownload download = Net.GetPicture(server.Url("/picture.png"));
+        PictureDownload download = t.World.Net.GetPicture(server.Url("/picture.png"));
         t.StepUntilDone(download);
 
         Assert.Null(download.Error);
@@ -83,7 +83,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
     {
         using var t = new TestWorld();
         string url = server.Url(path);
-        Download download = picture ? Net.GetPicture(url) : Net.GetText(url);
+        Download download = picture ? t.World.Net.GetPicture(url) : t.World.Net.GetText(url);
         t.StepUntilDone(download);
 
         Assert.False(download.Succeeded);
@@ -102,7 +102,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
         using var t = new TestWorld();
         t.Network().Settings = new NetSettings { Timeout = TimeSpan.FromSeconds(0.3) };
         var clock = Stopwatch.StartNew();
-        TextDownload download = Net.GetText(server.Url("/slow"));
+        TextDownload download = t.World.Net.GetText(server.Url("/slow"));
         t.StepUntilDone(download);
 
         Assert.Equal("Timed out after 0.3 s.", download.Error);
@@ -116,8 +116,8 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
     {
         using var t = new TestWorld();
         t.Network().Settings = new NetSettings { MaxTextBytes = 8, MaxPictureWidth = 2 };
-        TextDownload text = Net.GetText(server.Url("/feed.txt"));
-        PictureDownload picture = Net.GetPicture(server.Url("/picture.png"));
+        TextDownload text = t.World.Net.GetText(server.Url("/feed.txt"));
+        PictureDownload picture = t.World.Net.GetPicture(server.Url("/picture.png"));
         t.Network().Settings = new NetSettings();
         t.StepUntilDone(text);
         t.StepUntilDone(picture);
@@ -132,7 +132,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
     {
         var t = new TestWorld();
         int before = server.Hits.GetValueOrDefault("/slow");
-        TextDownload download = Net.GetText(server.Url("/slow"));
+        TextDownload download = t.World.Net.GetText(server.Url("/slow"));
         Assert.True(SpinWait.SpinUntil(() => server.Hits.GetValueOrDefault("/slow") > before, TimeSpan.FromSeconds(10)));
         t.Dispose();
 
@@ -151,7 +151,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
             probe.Stop();
         }
         using var t = new TestWorld();
-        TextDownload download = Net.GetText($"http://127.0.0.1:{port}/feed.txt");
+        TextDownload download = t.World.Net.GetText($"http://127.0.0.1:{port}/feed.txt");
         t.StepUntilDone(download);
 
         Assert.StartsWith("Network error: ", download.Error, StringComparison.Ordinal);
@@ -169,7 +169,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
         using var closing = new ClosingServer(way);
         using var t = new TestWorld();
         string url = closing.Url(picture ? "/sheet.png" : "/start.txt");
-        Download download = picture ? Net.GetPicture(url) : Net.GetText(url);
+        Download download = picture ? t.World.Net.GetPicture(url) : t.World.Net.GetText(url);
         t.StepUntilDone(download);
         // Anything the HTTP layer might still send would follow at once.
         Thread.Sleep(300);
@@ -193,7 +193,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
     public void Addresses_that_are_no_web_address_fail_in_the_next_frame(string? url, string error)
     {
         using var t = new TestWorld();
-        TextDownload download = Net.GetText(url);
+        TextDownload download = t.World.Net.GetText(url);
         Assert.False(download.IsDone);
         t.Step();
         Assert.True(download.IsDone);
@@ -208,10 +208,10 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
         string url = server.Url("/feed.txt?offline");
         int hitsBefore = server.Hits.GetValueOrDefault("/feed.txt");
         t.Network().Reachability = Reachability.None;
-        Assert.Equal(Reachability.None, Net.Reachability);
+        Assert.Equal(Reachability.None, t.World.Net.Reachability);
 
-        TextDownload text = Net.GetText(url);
-        PictureDownload picture = Net.GetPicture(server.Url("/picture.png"));
+        TextDownload text = t.World.Net.GetText(url);
+        PictureDownload picture = t.World.Net.GetPicture(server.Url("/picture.png"));
         t.Step();
         Assert.Equal("No network: the device reports no reachability.", text.Error);
         Assert.Equal("No network: the device reports no reachability.", picture.Error);
@@ -219,7 +219,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
         Assert.Equal(2, FailureLines(t).Count);
 
         t.Network().Reachability = Reachability.Carrier;
-        TextDownload again = Net.GetText(url);
+        TextDownload again = t.World.Net.GetText(url);
         t.StepUntilDone(again);
         Assert.Equal(LocalWebServer.FeedText, again.Text);
     }
@@ -229,7 +229,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
     {
         using var t = new TestWorld();
         int before = server.Hits.GetValueOrDefault("/slow");
-        TextDownload download = Net.GetText(server.Url("/slow"));
+        TextDownload download = t.World.Net.GetText(server.Url("/slow"));
         Assert.True(SpinWait.SpinUntil(() => server.Hits.GetValueOrDefault("/slow") > before, TimeSpan.FromSeconds(10)));
         t.Step(2);
         Assert.False(download.IsDone);

@@ -36,7 +36,7 @@ public class CopyPoolTests
     /// <summary>Takes a copy, plays with it (changes everything that can change), destroys it and lets the frame end.</summary>
     private static SceneObject UsedAndGone(TestWorld t, CopyPool pool, SceneObject template)
     {
-        SceneObject copy = pool.Take(template, new Vector3(1f, 2f, 0f), Vector3.Zero);
+        SceneObject copy = pool.Take(t.World, template, new Vector3(1f, 2f, 0f), Vector3.Zero);
         t.Step(3);
         copy.Name = "renamed";
         copy.Tag = "Other";
@@ -65,7 +65,7 @@ public class CopyPoolTests
         SceneObject gone = UsedAndGone(t, pool, template);
         int lastId = new SceneObject().Id;
 
-        SceneObject remade = pool.Take(template, new Vector3(1f, 2f, 0f), Vector3.Zero);
+        SceneObject remade = pool.Take(t.World, template, new Vector3(1f, 2f, 0f), Vector3.Zero);
         SceneObject fresh = t.World.Instantiate(template, new Vector3(1f, 2f, 0f), Vector3.Zero);
 
         Assert.Same(gone, remade);
@@ -84,16 +84,16 @@ public class CopyPoolTests
         using var t = new TestWorld();
         var pool = new CopyPool();
         SceneObject template = Template();
-        SceneObject first = pool.Take(template, Vector3.Zero, Vector3.Zero);
+        SceneObject first = pool.Take(t.World, template, Vector3.Zero, Vector3.Zero);
         first.Get<Blob>()!.CallLater(nameof(Blob.Ping), 0.1f);
-        Tween.MoveTo(first, new Vector3(5f, 0f, 0f), new TweenArgs { Time = 1f });
+        t.World.Tween.MoveTo(first, new Vector3(5f, 0f, 0f), new TweenArgs { Time = 1f });
         t.Step();
         // Destroyed late in a frame (by an animation event, say), after the tweens have run: the tween runner has
         // not yet seen that its object is gone when the copy is taken again.
         first.Destroy();
         t.World.Tree.FinishDestruction();
 
-        SceneObject again = pool.Take(template, Vector3.Zero, Vector3.Zero);
+        SceneObject again = pool.Take(t.World, template, Vector3.Zero, Vector3.Zero);
         t.RunSeconds(0.5f);
 
         Assert.Same(first, again);
@@ -118,13 +118,13 @@ public class CopyPoolTests
         template.Add<BoxCollider2D>().IsTrigger = true;
         SceneObject holder = t.Spawn("holder", new Vector3(-3f, 0f, 0f));
         SceneObject? parent = way == "among the top-level objects" ? null : holder;
-        SceneObject copy = pool.Take(template, new Vector3(2f, 0f, 0f), Vector3.Zero, parent);
+        SceneObject copy = pool.Take(t.World, template, new Vector3(2f, 0f, 0f), Vector3.Zero, parent);
         object? held = See(t, way, copy, holder);
         Assert.NotNull(held);
 
         copy.Destroy();
         t.Step(2);
-        SceneObject next = pool.Take(template, new Vector3(2f, 0f, 0f), Vector3.Zero, parent);
+        SceneObject next = pool.Take(t.World, template, new Vector3(2f, 0f, 0f), Vector3.Zero, parent);
 
         Assert.NotSame(copy, next);
         Assert.False(copy.Exists());
@@ -177,7 +177,7 @@ public class CopyPoolTests
         using var t = new TestWorld();
         SceneObject template = Template();
         Assert.True(t.World.Instantiate(template, Vector3.Zero, Vector3.Zero).seen);
-        Assert.False(new CopyPool().Take(template, Vector3.Zero, Vector3.Zero).seen);
+        Assert.False(new CopyPool().Take(t.World, template, Vector3.Zero, Vector3.Zero).seen);
     }
 
     [Fact]
@@ -190,17 +190,17 @@ public class CopyPoolTests
         // A collider without a handler of its own: it is never told of the copy, so the copy stays unseen.
         t.Spawn("wall", new Vector3(2f, 0f, 0f)).Add<BoxCollider2D>();
 
-        SceneObject first = pool.Take(template, new Vector3(2f, 0f, 0f), Vector3.Zero);
+        SceneObject first = pool.Take(t.World, template, new Vector3(2f, 0f, 0f), Vector3.Zero);
         t.Step(3);
         Assert.Contains("Enter wall", first.Get<Blob>()!.Journal);
         first.Destroy();
         t.World.Step(0f);
         // Its contact with the wall has not been ended by a physics step yet: a new copy is made meanwhile.
-        SceneObject meanwhile = pool.Take(template, new Vector3(-4f, 0f, 0f), Vector3.Zero);
+        SceneObject meanwhile = pool.Take(t.World, template, new Vector3(-4f, 0f, 0f), Vector3.Zero);
         Assert.NotSame(first, meanwhile);
         t.Step(3);
 
-        SceneObject remade = pool.Take(template, new Vector3(2f, 0f, 0f), Vector3.Zero);
+        SceneObject remade = pool.Take(t.World, template, new Vector3(2f, 0f, 0f), Vector3.Zero);
         t.Step(3);
         remade.Position = new Vector3(-8f, 0f, 0f);
         t.Step(3);
@@ -220,18 +220,18 @@ public class CopyPoolTests
         var plain = new SceneObject("plain");
         plain.Add<Recorder>();
         var pool = new CopyPool();
-        SceneObject first = pool.Take(plain, Vector3.Zero, Vector3.Zero);
+        SceneObject first = pool.Take(t.World, plain, Vector3.Zero, Vector3.Zero);
         first.Destroy();
         t.Step();
-        Assert.NotSame(first, pool.Take(plain, Vector3.Zero, Vector3.Zero));
+        Assert.NotSame(first, pool.Take(t.World, plain, Vector3.Zero, Vector3.Zero));
         Assert.Equal(0, pool.Count);
 
         SceneObject template = Template();
-        SceneObject changed = pool.Take(template, Vector3.Zero, Vector3.Zero);
+        SceneObject changed = pool.Take(t.World, template, Vector3.Zero, Vector3.Zero);
         changed.Add<SpriteRenderer>();
         changed.Destroy();
         t.Step();
-        Assert.NotSame(changed, pool.Take(template, Vector3.Zero, Vector3.Zero));
+        Assert.NotSame(changed, pool.Take(t.World, template, Vector3.Zero, Vector3.Zero));
     }
 
     [Fact]
@@ -242,7 +242,7 @@ public class CopyPoolTests
         SceneObject template = Template();
         var made = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < 5; i++)
-            Assert.True(made.Add(pool.Take(template, Vector3.Zero, Vector3.Zero)));
+            Assert.True(made.Add(pool.Take(t.World, template, Vector3.Zero, Vector3.Zero)));
         Assert.Equal(3, pool.Count);
     }
 

@@ -155,8 +155,8 @@ public class LifecycleTests
         SceneObject keeper = t.Spawn("keeper");
         keeper.KeepAcrossScenes();
         t.Step();
-        Scenes.Load("Two");
-        Scenes.Load("One"); // the first request of a frame wins
+        t.World.Scenes.Load("Two");
+        t.World.Scenes.Load("One"); // the first request of a frame wins
         t.Step();
         Assert.Equal("Two", t.World.Loader.CurrentName);
         Assert.Equal(["r:Create", "r:Enable", "r:Start", "r:Update", "r:Update", "r:Disable", "r:Destroy"], journal);
@@ -171,7 +171,7 @@ public class LifecycleTests
         using var t = new TestWorld();
         t.Scenes.Register("One", () => new SceneObject("one"));
         t.World.LoadScene("One");
-        Scenes.Load("Nowhere");
+        t.World.Scenes.Load("Nowhere");
         t.Step();
         Assert.Equal("One", t.World.Loader.CurrentName);
         Assert.NotNull(t.World.Tree.Find("one"));

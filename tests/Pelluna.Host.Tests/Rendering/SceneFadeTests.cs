@@ -53,14 +53,14 @@ public sealed class SceneFadeTests : IDisposable
         Assert.Equal(0f, SceneFade.Alpha(t.World));
         Near((102, 51, 0), Middle(Screenshot.Capture(t.World)));
 
-        Scenes.Load("Two");
+        t.World.Scenes.Load("Two");
         t.Step();
         // The soft colour of Two: (0.2, 0.6, 0.8) lifted 0.3 of the way to white = (0.44, 0.72, 0.86) = (112, 184, 219).
         Assert.Equal(1f, SceneFade.Alpha(t.World));
         Near((112, 184, 219), Middle(Screenshot.Capture(t.World)));
 
         // A paused game fades too. 0.1 s of 0.4 s: alpha 0.75, as a byte 191: 112 * 191/255 + 51 * 64/255 = 96.7, and so on.
-        Time.Scale = 0f;
+        t.World.Time.Scale = 0f;
         t.Step(6);
         Assert.Equal(191, SceneFade.AlphaByte(t.World));
         Near((97, 176, 215), Middle(Screenshot.Capture(t.World)));
@@ -76,7 +76,7 @@ public sealed class SceneFadeTests : IDisposable
         Register("One", Color.FromBytes(102, 51, 0, 255));
         Register("Two", Color.FromBytes(51, 153, 204, 255));
         Assert.True(t.World.LoadScene("One"));
-        Scenes.Load("Two");
+        t.World.Scenes.Load("Two");
         t.Step();
         var photo = new Texture2D(1280, 768);
         Camera.RendererOf(t.World).Render(t.World, t.World.MainCamera, photo);

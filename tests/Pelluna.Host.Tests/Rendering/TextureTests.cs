@@ -195,7 +195,7 @@ public class TextureTests
     public void Unreadable_texture_reads_as_clear_and_says_so_once()
     {
         using var t = new TestWorld();
-        var tex = new Texture2D(4, 4, "dirt") { Readable = true };
+        var tex = new Texture2D(4, 4, "dirt") { Readable = true, Log = t.World.Log };
         tex.Fill(Color.White);
         tex.Readable = false;
 

@@ -65,11 +65,11 @@ public class TimedCallTests
         using (t)
         {
             r.CallLater(nameof(Recorder.Ping), 0.5f);
-            Time.Scale = 0f;
+            t.World.Time.Scale = 0f;
             t.RunSeconds(2f);
             Assert.DoesNotContain("r:Ping", journal);
-            Assert.Equal(0f, Time.Delta);
-            Time.Scale = 1f;
+            Assert.Equal(0f, t.World.Time.Delta);
+            t.World.Time.Scale = 1f;
             t.RunSeconds(0.6f);
             Assert.Contains("r:Ping", journal);
         }
@@ -173,14 +173,12 @@ public class TimedCallTests
     [Fact]
     public void An_exception_in_a_message_to_a_detached_object_with_no_world_running_is_reported_not_thrown()
     {
-        new World().Dispose();
         var loose = new SceneObject("loose");
         loose.Add<Recorder>();
 
         Exception? escaped = Record.Exception(() => loose.SendMessage(nameof(Recorder.Fail)));
 
         Assert.Null(escaped);
-        Assert.Null(World.CurrentOrNull);
     }
 
     /// <summary>Makes a 0-second call of <see cref="Ping"/> from the handler named by <see cref="From"/>, once.</summary>
@@ -248,7 +246,7 @@ public class TimedCallTests
         using var t = new TestWorld();
         var ticker = t.Spawn("ticker").Add<Ticker>();
         t.Step();
-        int start = Time.FrameCount;
+        int start = t.World.Time.FrameCount;
         ticker.CallRepeating("Tick", 0.11f, 0.11f);
 
         t.Step(600);
@@ -330,7 +328,7 @@ public class TimedCallTests
         using var t = new TestWorld();
         var w = t.Spawn("w").Add<Waiter>();
         t.Step();
-        Time.Scale = 0f;
+        t.World.Time.Scale = 0f;
         w.StartRoutine(w.GameWait());
         w.StartRoutine(w.RealWait());
         t.RunSeconds(1f);
@@ -361,7 +359,7 @@ public class TimedCallTests
         var s = t.Spawn("s").Add<Stepper>();
         var handle = new Flag();
         var log = new List<int>();
-        s.StartRoutine(WaitFor(handle, log));
+        s.StartRoutine(WaitFor(t.World, handle, log));
         t.Step(5);
         Assert.Empty(log);
         handle.IsDone = true;
@@ -374,9 +372,9 @@ public class TimedCallTests
         public bool IsDone { get; set; }
     }
 
-    private static IEnumerator WaitFor(IWaitable handle, List<int> log)
+    private static IEnumerator WaitFor(World world, IWaitable handle, List<int> log)
     {
         yield return handle;
-        log.Add(Time.FrameCount);
+        log.Add(world.Time.FrameCount);
     }
 }

@@ -10,7 +10,7 @@ public class ScaleTweenTests
     {
         using var f = new TweenFixture();
         int calls = 0;
-        ScaleTween.To(f.Obj, new Vector3(3, 3, 1), 1f, () => calls++);
+        f.World.World.ScaleTween.To(f.Obj, new Vector3(3, 3, 1), 1f, () => calls++);
         f.Seconds(0.5f);
         // ease-out-quad at one half: 1 - (1 - 0.5)² = 0.75 of the way from 1 to 3
         TweenFixture.Near(new Vector3(2.5f, 2.5f, 1), f.Obj.Transform.LocalScale);
@@ -27,9 +27,9 @@ public class ScaleTweenTests
     {
         using var f = new TweenFixture();
         var calls = new List<string>();
-        ScaleTween.To(f.Obj, new Vector3(0.8f, 0.8f, 1), 0.5f, () => calls.Add("squeeze"));
+        f.World.World.ScaleTween.To(f.Obj, new Vector3(0.8f, 0.8f, 1), 0.5f, () => calls.Add("squeeze"));
         f.Seconds(0.25f);
-        ScaleTween.To(f.Obj, Vector3.One, 0.5f, () => calls.Add("back"));
+        f.World.World.ScaleTween.To(f.Obj, Vector3.One, 0.5f, () => calls.Add("back"));
         f.Seconds(1f);
         Assert.Equal(Vector3.One, f.Obj.Transform.LocalScale);
         Assert.Equal(["back"], calls);
@@ -39,9 +39,9 @@ public class ScaleTweenTests
     public void Scale_tween_leaves_the_first_library_tweens_running()
     {
         using var f = new TweenFixture();
-        Tween.MoveTo(f.Obj, new Vector3(4, 0, 0), new TweenArgs { Time = 1f, OnComplete = "Done" });
-        Tween.RotateTo(f.Obj, new Vector3(0, 0, 90), new TweenArgs { Time = 1f });
-        ScaleTween.To(f.Obj, new Vector3(2, 2, 2), 1f);
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(4, 0, 0), new TweenArgs { Time = 1f, OnComplete = "Done" });
+        f.World.World.Tween.RotateTo(f.Obj, new Vector3(0, 0, 90), new TweenArgs { Time = 1f });
+        f.World.World.ScaleTween.To(f.Obj, new Vector3(2, 2, 2), 1f);
         f.Seconds(1f);
         Assert.Equal(new Vector3(4, 0, 0), f.Position);
         Assert.Equal(new Vector3(0, 0, 90), f.Obj.Transform.LocalEulerAngles);
@@ -53,8 +53,8 @@ public class ScaleTweenTests
     public void A_callback_that_throws_is_logged_and_the_frame_goes_on()
     {
         using var f = new TweenFixture();
-        ScaleTween.To(f.Obj, new Vector3(2, 2, 2), 0.5f, () => throw new InvalidOperationException("oops"));
-        Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 1f });
+        f.World.World.ScaleTween.To(f.Obj, new Vector3(2, 2, 2), 0.5f, () => throw new InvalidOperationException("oops"));
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 1f });
         f.Seconds(1f);
         Assert.Equal(new Vector3(1, 0, 0), f.Position);
         Assert.Contains(f.World.Log, l => l.Contains("'mover'") && l.Contains("oops"));

@@ -9,7 +9,7 @@ public class TweenCompletionTests
     public void Completion_with_an_argument_is_called_on_the_tweened_object()
     {
         using var f = new TweenFixture();
-        Tween.ScaleTo(f.Obj, new Vector3(2, 2, 2), new TweenArgs { Time = 0.5f, OnComplete = "DoneWith", OnCompleteArg = 42 });
+        f.World.World.Tween.ScaleTo(f.Obj, new Vector3(2, 2, 2), new TweenArgs { Time = 0.5f, OnComplete = "DoneWith", OnCompleteArg = 42 });
         f.Seconds(0.5f);
         Assert.Equal(["Done 42"], f.Recorder.Calls);
     }
@@ -19,7 +19,7 @@ public class TweenCompletionTests
     {
         using var f = new TweenFixture();
         var receiver = f.World.Spawn("receiver").Add<CompletionRecorder>();
-        Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0.5f, OnComplete = "Done", OnCompleteTarget = receiver.Owner });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0.5f, OnComplete = "Done", OnCompleteTarget = receiver.Owner });
         f.Seconds(0.5f);
         Assert.Equal(["Done"], receiver.Calls);
         Assert.Empty(f.Recorder.Calls);
@@ -30,7 +30,7 @@ public class TweenCompletionTests
     {
         using var f = new TweenFixture();
         var second = f.Obj.Add<CompletionRecorder>();
-        Tween.RotateTo(f.Obj, new Vector3(0, 0, 30), new TweenArgs { Time = 0.5f, OnComplete = "Done" });
+        f.World.World.Tween.RotateTo(f.Obj, new Vector3(0, 0, 30), new TweenArgs { Time = 0.5f, OnComplete = "Done" });
         f.Seconds(0.5f);
         Assert.Equal(["Done"], f.Recorder.Calls);
         Assert.Equal(["Done"], second.Calls);
@@ -41,7 +41,7 @@ public class TweenCompletionTests
     {
         using var f = new TweenFixture();
         int lines = f.World.Log.Count;
-        Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0.5f, OnComplete = "NoSuchMethod" });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0.5f, OnComplete = "NoSuchMethod" });
         f.Seconds(1f);
         Assert.Equal(new Vector3(1, 0, 0), f.Position);
         Assert.Empty(f.Recorder.Calls);
@@ -53,7 +53,7 @@ public class TweenCompletionTests
     {
         using var f = new TweenFixture();
         var receiver = f.World.Spawn("receiver").Add<CompletionRecorder>();
-        Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0.5f, OnComplete = "Done", OnCompleteTarget = receiver.Owner });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0.5f, OnComplete = "Done", OnCompleteTarget = receiver.Owner });
         f.Seconds(0.25f);
         receiver.Owner.Destroy();
         f.Seconds(0.5f);
@@ -67,7 +67,7 @@ public class TweenCompletionTests
     {
         using var f = new TweenFixture();
         var chain = f.Obj.Add<Chain>();
-        Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0.5f, Ease = EaseType.Linear, OnComplete = "Next" });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0.5f, Ease = EaseType.Linear, OnComplete = "Next" });
         f.Seconds(0.5f);
         Assert.Equal(1, chain.Calls);
         f.Seconds(0.25f);

@@ -14,7 +14,7 @@ public class TweenKindTests
     {
         using var f = new TweenFixture(Zigzag[0]);
         f.World.World.Tweens.Paths["zigzag"] = Zigzag;
-        Tween.MoveAlongPath(f.Obj, "zigzag", LinearSecond with { Time = 10f, OnComplete = "Done" });
+        f.World.World.Tween.MoveAlongPath(f.Obj, "zigzag", LinearSecond with { Time = 10f, OnComplete = "Done" });
         var closest = new float[Zigzag.Length];
         Array.Fill(closest, float.MaxValue);
         var previous = f.Position;
@@ -39,7 +39,7 @@ public class TweenKindTests
     {
         using var f = new TweenFixture(Zigzag[0]);
         f.World.World.Tweens.Paths["zigzag"] = Zigzag;
-        Tween.MoveAlongPath(f.Obj, "zigzag", LinearSecond with { Time = 10f });
+        f.World.World.Tween.MoveAlongPath(f.Obj, "zigzag", LinearSecond with { Time = 10f });
         var trail = new List<Vector3> { f.Position };
         for (int frame = 0; frame < 600; frame++)
         {
@@ -65,7 +65,7 @@ public class TweenKindTests
         var start = new Vector3(-3, -1, 0);
         using var f = new TweenFixture(start);
         f.World.World.Tweens.Paths["zigzag"] = Zigzag;
-        Tween.MoveAlongPath(f.Obj, "zigzag", LinearSecond with { Time = 5f });
+        f.World.World.Tween.MoveAlongPath(f.Obj, "zigzag", LinearSecond with { Time = 5f });
         f.World.Step();
         Assert.True(Vector3.Distance(start, f.Position) < 0.1f, $"jumped to {f.Position}");
         f.Seconds(5f);
@@ -76,8 +76,8 @@ public class TweenKindTests
     public void A_path_that_does_not_exist_logs_one_line_and_leaves_the_object_and_its_move_alone()
     {
         using var f = new TweenFixture();
-        Tween.MoveTo(f.Obj, new Vector3(4, 0, 0), LinearSecond);
-        Tween.MoveAlongPath(f.Obj, "nowhere", LinearSecond with { OnComplete = "Done" });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(4, 0, 0), LinearSecond);
+        f.World.World.Tween.MoveAlongPath(f.Obj, "nowhere", LinearSecond with { OnComplete = "Done" });
         f.Seconds(1f);
         Assert.Equal(new Vector3(4, 0, 0), f.Position);
         Assert.Empty(f.Recorder.Calls);
@@ -88,7 +88,7 @@ public class TweenKindTests
     public void Rotate_to_1080_turns_three_times_and_ends_at_exactly_1080()
     {
         using var f = new TweenFixture();
-        Tween.RotateTo(f.Obj, new Vector3(0, 0, 1080), LinearSecond with { Time = 2f });
+        f.World.World.Tween.RotateTo(f.Obj, new Vector3(0, 0, 1080), LinearSecond with { Time = 2f });
         f.Seconds(1f);
         Assert.Equal(540f, f.Obj.Transform.LocalEulerAngles.Z, 0.01f);
         f.Seconds(1f);
@@ -100,7 +100,7 @@ public class TweenKindTests
     {
         using var f = new TweenFixture();
         f.Obj.Transform.LocalEulerAngles = new Vector3(0, 0, 350);
-        Tween.RotateTo(f.Obj, new Vector3(20, 0, 10), LinearSecond);
+        f.World.World.Tween.RotateTo(f.Obj, new Vector3(20, 0, 10), LinearSecond);
         f.Seconds(0.5f);
         TweenFixture.Near(new Vector3(10, 0, 180), f.Obj.Transform.LocalEulerAngles, 0.01f); // the long way, not through 0
     }
@@ -110,7 +110,7 @@ public class TweenKindTests
     {
         using var f = new TweenFixture();
         f.Obj.Transform.LocalScale = new Vector3(2, 2, 1);
-        Tween.ScaleFrom(f.Obj, new Vector3(4, 6, 1), LinearSecond);
+        f.World.World.Tween.ScaleFrom(f.Obj, new Vector3(4, 6, 1), LinearSecond);
         f.World.Step();
         Assert.True(f.Obj.Transform.LocalScale.X > 3.9f, $"should start near the given scale: {f.Obj.Transform.LocalScale}");
         f.Seconds(0.5f);
@@ -125,7 +125,7 @@ public class TweenKindTests
         var start = new Vector3(1, 2, 3);
         using var f = new TweenFixture(start);
         var amount = new Vector3(0.5f, 0.2f, 0f);
-        Tween.ShakePosition(f.Obj, amount, new TweenArgs { Time = 1f, OnComplete = "Done" });
+        f.World.World.Tween.ShakePosition(f.Obj, amount, new TweenArgs { Time = 1f, OnComplete = "Done" });
         float earlyReach = 0f, lateReach = 0f;
         for (int frame = 1; frame <= 60; frame++)
         {
@@ -147,7 +147,7 @@ public class TweenKindTests
     public void Punch_goes_out_towards_the_target_and_comes_back_to_the_start()
     {
         using var f = new TweenFixture();
-        Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), new TweenArgs { Ease = EaseType.Punch, OnComplete = "Done" });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), new TweenArgs { Ease = EaseType.Punch, OnComplete = "Done" });
         float furthest = 0f;
         for (int frame = 0; frame < 60; frame++)
         {
@@ -166,7 +166,7 @@ public class TweenKindTests
         var parent = f.World.Spawn("parent", new Vector3(5, 5, 0));
         parent.Transform.LocalScale = new Vector3(2, 2, 1);
         f.Obj.SetParent(parent, keepWorldPosition: true);
-        Tween.MoveTo(f.Obj, new Vector3(-1, 3, 0), LinearSecond);
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(-1, 3, 0), LinearSecond);
         f.Seconds(1f);
         TweenFixture.Near(new Vector3(-1, 3, 0), f.Position);
     }
@@ -175,8 +175,8 @@ public class TweenKindTests
     public void Tween_to_a_place_that_is_no_number_is_ignored_and_the_object_stays()
     {
         using var f = new TweenFixture(new Vector3(1, 1, 0));
-        Tween.MoveTo(f.Obj, new Vector3(float.NaN, 0, 0), new TweenArgs { Time = 0.5f });
-        Tween.ScaleTo(f.Obj, new Vector3(float.PositiveInfinity, 1, 1), new TweenArgs { Time = 0.5f });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(float.NaN, 0, 0), new TweenArgs { Time = 0.5f });
+        f.World.World.Tween.ScaleTo(f.Obj, new Vector3(float.PositiveInfinity, 1, 1), new TweenArgs { Time = 0.5f });
         f.Seconds(1f);
 
         Assert.Equal(new Vector3(1, 1, 0), f.Position);

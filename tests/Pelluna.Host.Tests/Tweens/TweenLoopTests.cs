@@ -21,7 +21,7 @@ public class TweenLoopTests
     public void Looping_move_position_and_completions_over_time(LoopType loop, float seconds, float expectedX, int completions)
     {
         using var f = new TweenFixture();
-        Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), new TweenArgs { Ease = EaseType.Linear, Loop = loop, OnComplete = "Done" });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), new TweenArgs { Ease = EaseType.Linear, Loop = loop, OnComplete = "Done" });
         f.Seconds(seconds);
         Assert.Equal(expectedX, f.Position.X, 1e-3f);
         Assert.Equal(completions, f.Recorder.Calls.Count);
@@ -38,7 +38,7 @@ public class TweenLoopTests
         float expectedScale, int completions)
     {
         using var f = new TweenFixture();
-        Tween.ScaleTo(f.Obj, new Vector3(2, 2, 2), new TweenArgs { Ease = EaseType.Linear, Loop = loop, Time = pass, OnComplete = "Done" });
+        f.World.World.Tween.ScaleTo(f.Obj, new Vector3(2, 2, 2), new TweenArgs { Ease = EaseType.Linear, Loop = loop, Time = pass, OnComplete = "Done" });
 
         for (int i = 0; i < frames; i++)
             f.World.World.Step(frame);
@@ -52,7 +52,7 @@ public class TweenLoopTests
     {
         using var f = new TweenFixture();
         var other = f.World.Spawn("still");
-        Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0.5f, Delay = 0.2f });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0.5f, Delay = 0.2f });
 
         Assert.True(f.World.World.Tweens.IsTweening(f.Obj)); // waiting for its delay counts
         Assert.False(f.World.World.Tweens.IsTweening(other));
@@ -67,7 +67,7 @@ public class TweenLoopTests
     public void Ping_pong_eases_the_way_back_as_the_way_out_played_backwards()
     {
         using var f = new TweenFixture();
-        Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), new TweenArgs { Ease = EaseType.EaseInQuad, Loop = LoopType.PingPong });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), new TweenArgs { Ease = EaseType.EaseInQuad, Loop = LoopType.PingPong });
         f.Seconds(0.5f);
         Assert.Equal(2.5f, f.Position.X, 1e-3f);
         f.Seconds(0.75f); // a quarter into the way back: the way out at three quarters
@@ -79,7 +79,7 @@ public class TweenLoopTests
     {
         using var f = new TweenFixture();
         var stopper = f.Obj.Add<LoopStopper>();
-        Tween.ScaleTo(f.Obj, new Vector3(2, 2, 2), new TweenArgs { Ease = EaseType.Linear, Loop = LoopType.Loop, Time = 0.5f, OnComplete = "StopNow" });
+        f.World.World.Tween.ScaleTo(f.Obj, new Vector3(2, 2, 2), new TweenArgs { Ease = EaseType.Linear, Loop = LoopType.Loop, Time = 0.5f, OnComplete = "StopNow" });
         f.Seconds(2f);
         Assert.Equal(1, stopper.Calls);
         Assert.Equal(new Vector3(2, 2, 2), f.Obj.Transform.LocalScale);
@@ -90,7 +90,7 @@ public class TweenLoopTests
     public void A_zero_time_loop_completes_once_per_frame_and_never_hangs()
     {
         using var f = new TweenFixture();
-        Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0f, Loop = LoopType.Loop, OnComplete = "Done" });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(1, 0, 0), new TweenArgs { Time = 0f, Loop = LoopType.Loop, OnComplete = "Done" });
         f.World.Step(5);
         Assert.Equal(5, f.Recorder.Calls.Count);
     }

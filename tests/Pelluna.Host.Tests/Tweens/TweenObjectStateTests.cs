@@ -15,7 +15,7 @@ public class TweenObjectStateTests
         using var f = new TweenFixture();
         var parent = f.World.Spawn("parent");
         f.Obj.SetParent(parent, keepWorldPosition: true);
-        Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), LinearSecond);
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), LinearSecond);
         f.Seconds(0.5f);
         (switchParentOff ? parent : f.Obj).SetActive(false);
         f.Seconds(3f);
@@ -33,7 +33,7 @@ public class TweenObjectStateTests
     public void A_delay_does_not_run_down_while_the_object_is_inactive()
     {
         using var f = new TweenFixture();
-        Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), LinearSecond with { Delay = 0.5f });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), LinearSecond with { Delay = 0.5f });
         f.Obj.SetActive(false);
         f.Seconds(2f);
         f.Obj.SetActive(true);
@@ -48,8 +48,8 @@ public class TweenObjectStateTests
     {
         using var f = new TweenFixture();
         var watcher = f.World.Spawn("watcher").Add<CompletionRecorder>();
-        Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), LinearSecond with { OnCompleteTarget = watcher.Owner });
-        Tween.ScaleTo(f.Obj, new Vector3(2, 2, 2), LinearSecond with { OnCompleteTarget = watcher.Owner, Loop = LoopType.Loop });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), LinearSecond with { OnCompleteTarget = watcher.Owner });
+        f.World.World.Tween.ScaleTo(f.Obj, new Vector3(2, 2, 2), LinearSecond with { OnCompleteTarget = watcher.Owner, Loop = LoopType.Loop });
         f.Seconds(0.5f);
         f.Obj.Destroy();
         f.World.Step();
@@ -63,12 +63,12 @@ public class TweenObjectStateTests
     {
         using var f = new TweenFixture();
         var other = f.World.Spawn("other");
-        Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), LinearSecond);
-        Tween.ScaleTo(f.Obj, new Vector3(3, 3, 3), LinearSecond);
-        Tween.RotateTo(f.Obj, new Vector3(0, 0, 90), LinearSecond with { Delay = 0.75f });
-        Tween.MoveTo(other, new Vector3(0, 4, 0), LinearSecond);
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), LinearSecond);
+        f.World.World.Tween.ScaleTo(f.Obj, new Vector3(3, 3, 3), LinearSecond);
+        f.World.World.Tween.RotateTo(f.Obj, new Vector3(0, 0, 90), LinearSecond with { Delay = 0.75f });
+        f.World.World.Tween.MoveTo(other, new Vector3(0, 4, 0), LinearSecond);
         f.Seconds(0.5f);
-        Tween.Stop(f.Obj);
+        f.World.World.Tween.Stop(f.Obj);
         f.Seconds(2f);
         TweenFixture.Near(new Vector3(5, 0, 0), f.Position);
         TweenFixture.Near(new Vector3(2, 2, 2), f.Obj.Transform.LocalScale);
@@ -83,9 +83,9 @@ public class TweenObjectStateTests
     {
         using var f = new TweenFixture();
         f.World.Scenes.Register("next", () => new Pelluna.Host.Objects.SceneObject("fresh"));
-        Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), LinearSecond with { Loop = LoopType.PingPong });
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), LinearSecond with { Loop = LoopType.PingPong });
         f.Seconds(0.5f);
-        Scenes.Load("next");
+        f.World.World.Scenes.Load("next");
         f.World.Step(2);
         Assert.Equal(0, f.World.World.Tweens.RunningCount);
     }
@@ -94,9 +94,9 @@ public class TweenObjectStateTests
     public void A_request_on_a_missing_object_is_ignored_with_a_log_line()
     {
         using var f = new TweenFixture();
-        Tween.MoveTo(null!, new Vector3(1, 0, 0));
+        f.World.World.Tween.MoveTo(null!, new Vector3(1, 0, 0));
         var template = new Pelluna.Host.Objects.SceneObject("template");
-        Tween.ScaleTo(template, new Vector3(2, 2, 2));
+        f.World.World.Tween.ScaleTo(template, new Vector3(2, 2, 2));
         f.World.Step(70);
         Assert.Equal(Vector3.One, template.Transform.LocalScale);
         Assert.Contains(f.World.Log, l => l.Contains("without an object"));

@@ -21,7 +21,7 @@ public class TweenPathTests
         using var f = new TweenFixture(new Vector3(-4f, 0f, 0f));
         SceneObject owner = PathObject(f, "hop", new Vector3(0f, 2f, 0f), new Vector3(4f, 0f, 0f));
 
-        Tween.MoveAlongPath(f.Obj, "hop", new TweenArgs { Ease = EaseType.Linear, Time = 1f });
+        f.World.World.Tween.MoveAlongPath(f.Obj, "hop", new TweenArgs { Ease = EaseType.Linear, Time = 1f });
         f.Seconds(1.1f);
         TweenFixture.Near(new Vector3(4f, 0f, 0f), f.Position);
 
