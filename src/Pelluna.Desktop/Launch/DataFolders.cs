@@ -15,8 +15,9 @@ internal static class DataFolders
 {
     private const long UserDirsLimit = 64 * 1024;
 
+    /// <summary>The two folders; <paramref name="note"/> hears of an entry of the user-dirs file that is passed over.</summary>
     public static (string Data, string Pictures) Resolve(string? dataDir, Func<string, string?>? env = null,
-        DesktopPlatform? platform = null, Func<Environment.SpecialFolder, string>? knownFolder = null)
+        DesktopPlatform? platform = null, Func<Environment.SpecialFolder, string>? knownFolder = null, Action<string>? note = null)
     {
         env ??= Environment.GetEnvironmentVariable;
         knownFolder ??= Environment.GetFolderPath;
@@ -38,7 +39,7 @@ internal static class DataFolders
         }
         string home = env("HOME") is { Length: > 0 } h ? h : knownFolder(Environment.SpecialFolder.UserProfile);
         string dataHome = env("XDG_DATA_HOME") is { Length: > 0 } x && Path.IsPathRooted(x) ? x : Path.Combine(home, ".local", "share");
-        return (Path.Combine(dataHome, "Pelluna"), PicturesDir(home, env) ?? Path.Combine(home, "Pictures"));
+        return (Path.Combine(dataHome, "Pelluna"), PicturesDir(home, env, note) ?? Path.Combine(home, "Pictures"));
     }
 
     /// <summary>
@@ -60,7 +61,7 @@ internal static class DataFolders
         return Path.Combine(home, "Library", "Logs", "Pelluna");
     }
 
-    private static string? PicturesDir(string home, Func<string, string?> env)
+    private static string? PicturesDir(string home, Func<string, string?> env, Action<string>? note)
     {
         string configHome = env("XDG_CONFIG_HOME") is { Length: > 0 } c && Path.IsPathRooted(c) ? c : Path.Combine(home, ".config");
         string file = Path.Combine(configHome, "user-dirs.dirs");
@@ -70,7 +71,7 @@ internal static class DataFolders
             return null;
         foreach (string raw in System.Text.Encoding.UTF8.GetString(bytes).Split('\n'))
         {
-            string? dir = PicturesEntry(raw.Trim(), home);
+            string? dir = PicturesEntry(raw.Trim(), home, file, note);
             if (dir is not null)
                 return dir;
         }
@@ -78,12 +79,18 @@ internal static class DataFolders
     }
 
     /// <summary>Reads a line like <c>XDG_PICTURES_DIR="$HOME/Pictures"</c>; only $HOME-relative or absolute paths count.</summary>
-    internal static string? PicturesEntry(string line, string home)
+    internal static string? PicturesEntry(string line, string home, string? file = null, Action<string>? note = null)
     {
         const string key = "XDG_PICTURES_DIR=";
         if (!line.StartsWith(key, StringComparison.Ordinal))
             return null;
         string value = line[key.Length..].Trim().Trim('"');
+        if (value.Contains('\0', StringComparison.Ordinal))
+        {
+            // No folder can be named with it, and every file call on such a path throws.
+            note?.Invoke($"the pictures folder named in '{file ?? "user-dirs.dirs"}' holds a NUL character; it is ignored, and photos go to ~/Pictures.");
+            return null;
+        }
         if (value.StartsWith("$HOME", StringComparison.Ordinal))
             value = home + value[5..];
         return Path.IsPathRooted(value) && value.TrimEnd('/') != home.TrimEnd('/') ? value : null;

@@ -67,7 +67,7 @@ internal static class GameLaunch
         ContentLibrary library = GameContent.Open(folder, out IReadOnlyList<ContentError> projectErrors);
         string scene = options.Scene ?? library.Project.FirstScene;
         library.PrefetchLaunch(scene);
-        (string data, string pictures) = DataFolders.Resolve(options.DataDir);
+        (string data, string pictures) = DataFolders.Resolve(options.DataDir, note: line => Console.Error.WriteLine($"pelluna: {line}"));
         if (!OwnDataFolder(data))
             return null;
         var world = new World(new WorldSettings

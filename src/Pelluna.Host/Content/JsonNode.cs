@@ -123,6 +123,13 @@ public static class JsonNodeReader
             int line = ex.LineNumber is long l ? (int)l + 1 : LineOf(lineStarts, reader.TokenStartIndex);
             throw new JsonSyntaxException(line, "not valid JSON: " + FirstSentence(ex.Message));
         }
+        catch (InvalidOperationException)
+        {
+            // The tokens were well formed but a text in them cannot become a string: an escape such as
+            // "\ud800" that names half a character, or bytes that are no UTF-8.
+            throw new JsonSyntaxException(LineOf(lineStarts, reader.TokenStartIndex),
+                "not valid JSON: a text holds an invalid character (half of an escaped pair such as \\ud800, or bytes that are no UTF-8)");
+        }
     }
 
     private static JsonNode ReadValue(ref Utf8JsonReader reader, int[] lineStarts)

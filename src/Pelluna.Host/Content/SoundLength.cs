@@ -1,12 +1,11 @@
 using System.Buffers.Binary;
-using NVorbis;
 using Pelluna.Host.Files;
 
 namespace Pelluna.Host.Content;
 
 /// <summary>
 /// The length in seconds of a sound file, which the host needs for every clip (it keeps its own clock of
-/// what is playing): read from a WAV file's header, or from an OGG Vorbis stream through NVorbis. Only
+/// what is playing): read from a WAV file's header, or from an OGG Vorbis stream's pages. Only
 /// regular files of at most <see cref="BoundedFile.SoundFileLimit"/> are read, only a WAV file's header is
 /// read, and a sound that would decode to more than <see cref="MaxDecodedBytes"/> is refused, since the sound
 /// device decodes every clip whole.
@@ -101,21 +100,18 @@ public static class SoundLength
 
     public static float OfOgg(string path, long maxDecodedBytes = MaxDecodedBytes)
     {
-        try
-        {
-            using var reader = new VorbisReader(path);
-            long decoded = reader.TotalSamples * reader.Channels * sizeof(short);
-            if (decoded > maxDecodedBytes)
-                throw new InvalidDataException($"it decodes to {BoundedFile.Size(decoded)}, over the limit of {BoundedFile.Size(maxDecodedBytes)} for a sound");
-            double seconds = reader.TotalTime.TotalSeconds;
-            if (double.IsNaN(seconds) || seconds < 0)
-                throw new InvalidDataException("OGG file gives no length");
-            return (float)seconds;
-        }
-        catch (Exception ex) when (ex is not (InvalidDataException or IOException or UnauthorizedAccessException or OutOfMemoryException))
-        {
-            // The decoder reports a broken stream with exceptions of many kinds; each means "not a usable OGG".
-            throw new InvalidDataException($"not a readable OGG Vorbis file ({ex.Message})", ex);
-        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        return OfOgg(stream, maxDecodedBytes);
+    }
+
+    /// <summary>The length of an OGG Vorbis stream, from its pages and headers; the sound itself is not decoded.</summary>
+    public static float OfOgg(Stream stream, long maxDecodedBytes = MaxDecodedBytes)
+    {
+        OggVorbisInfo info = OggPages.Read(stream);
+        // A damaged last page can claim any sample count: the product is taken without overflow.
+        double decoded = (double)info.Samples * info.Channels * sizeof(short);
+        if (decoded > maxDecodedBytes)
+            throw new InvalidDataException($"it decodes to {BoundedFile.Size((long)Math.Min(decoded, long.MaxValue))}, over the limit of {BoundedFile.Size(maxDecodedBytes)} for a sound");
+        return (float)info.Seconds;
     }
 }

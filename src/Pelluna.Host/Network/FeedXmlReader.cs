@@ -42,6 +42,11 @@ public static class FeedXmlReader
                 return Refuse("The XML document carries a document type definition; those are refused.");
             return Refuse($"The XML document is broken at line {ex.LineNumber}, position {ex.LinePosition}: {ex.Message}");
         }
+        catch (ArgumentException ex)
+        {
+            // The reader reports a few faults of the XML declaration (a version such as "1.0 ") this way.
+            return Refuse($"The XML document is broken: {ex.Message}");
+        }
         // Checked before anyone walks the tree: reading the text of a very deep one recurses once per level.
         if (DeeperThan(document, MaxDepth))
             return Refuse($"The XML document nests deeper than {MaxDepth} elements.");

@@ -11,8 +11,8 @@ public static class PngCodec
         width = height = 0;
         // A PNG's size is read here directly: the decoder refuses sizes it thinks too large as "no picture",
         // and the caller wants to say "too large" for those.
-        if (TryReadPngHeader(bytes, out width, out height))
-            return true;
+        if (IsPng(bytes))
+            return ChunksAreWhole(bytes) && TryReadPngHeader(bytes, out width, out height);
         try
         {
             // Wraps the bytes as they are: a look at the header should not copy the whole picture first.
@@ -32,6 +32,28 @@ public static class PngCodec
 
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
+    private static bool IsPng(ReadOnlySpan<byte> bytes) => bytes.Length >= 8 && bytes[..8].SequenceEqual(PngSignature);
+
+    /// <summary>
+    /// Whether every chunk of a PNG lies inside the file, up to its end chunk: a length must fit in 31 bits (the
+    /// decoder takes a larger one as a step backwards and reads the same chunks for ever) and must not run past
+    /// the file's end. With this the decoder's walk over the chunks moves forwards on every step.
+    /// </summary>
+    internal static bool ChunksAreWhole(ReadOnlySpan<byte> bytes)
+    {
+        long at = 8;
+        while (at + 12 <= bytes.Length)
+        {
+            uint length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.Slice((int)at, 4));
+            if (length > int.MaxValue || at + 12 + length > bytes.Length)
+                return false;
+            if (bytes.Slice((int)at + 4, 4).SequenceEqual("IEND"u8))
+                return true;
+            at += 12 + length;
+        }
+        return false;
+    }
+
     /// <summary>The width and height of a PNG's first chunk (IHDR), capped at <see cref="int.MaxValue"/>.</summary>
     private static bool TryReadPngHeader(byte[] bytes, out int width, out int height)
     {
@@ -50,6 +72,8 @@ public static class PngCodec
     /// <summary>Decodes a picture into an RGBA texture (bottom row first). Throws <see cref="InvalidDataException"/> for bytes that are no picture.</summary>
     public static Texture2D Decode(byte[] bytes, string name = "picture")
     {
+        if (IsPng(bytes) && !ChunksAreWhole(bytes))
+            throw new InvalidDataException($"'{name}' is not a picture: a chunk of it is cut off or claims more bytes than a PNG chunk may hold.");
         ImageResult image;
         try
         {

@@ -83,6 +83,23 @@ public class ZoneBFeedTests
     }
 
     [Theory]
+    [MemberData(nameof(HostileInputs.ZoneBFeeds), MemberType = typeof(HostileInputs))]
+    public async Task A_feed_with_an_odd_xml_declaration_gives_the_broken_feed_line_and_no_exception(string feed)
+    {
+        await using OperatorSite site = await OperatorSite.StartAsync();
+        site.Write("zoneb.xml", feed);
+        using TestWorld t = site.NewWorld();
+        OperatorSite.ZoneBClient(t);
+
+        Assert.True(t.StepUntil(() => t.Log.Any(l => l.StartsWith("Zone B feed:", StringComparison.Ordinal))), string.Join("\n", t.Log));
+        t.StepFor(0.2);
+
+        Assert.Single(t.Log, l => l.StartsWith("Zone B feed: The XML document is broken", StringComparison.Ordinal));
+        Assert.DoesNotContain(t.Log, l => l.Contains("Exception", StringComparison.Ordinal));
+        Assert.Null(AppInAppGetter.GetGame_ZoneB());
+    }
+
+    [Theory]
     [InlineData("status500")]
     [InlineData("hugepicture")]
     [InlineData("truncated")]

@@ -51,6 +51,8 @@ public sealed class LocalWebServer : IAsyncLifetime
         app.MapGet("/latin1.txt", () => Results.Bytes(Encoding.Latin1.GetBytes("Grüße"), "text/plain; charset=iso-8859-1"));
         app.MapGet("/picture.png", () => Results.Bytes(png, "image/png"));
         app.MapGet("/not-a-picture.png", () => Results.Bytes("<html>no picture here</html>"u8.ToArray(), "image/png"));
+        byte[] endless = Pelluna.Testing.HostileInputs.PngWithEndlessChunk();
+        app.MapGet("/endless-chunk.png", () => Results.Bytes(endless, "image/png"));
         app.MapGet("/huge-header.png", () => Results.Bytes(PngHeaderClaiming(5000, 5000), "image/png"));
         app.MapGet("/slow", async (HttpContext c) =>
         {

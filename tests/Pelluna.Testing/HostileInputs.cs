@@ -1,0 +1,64 @@
+using System.Buffers.Binary;
+using System.Text;
+using Pelluna.Host.Rendering;
+
+namespace Pelluna.Testing;
+
+/// <summary>
+/// The smallest inputs found so far that got past a reader's error handling (a crash, a hang, a flood of
+/// memory), one table per reader. The tests run each through the game's own call sites; the fuzzer starts
+/// from them too, so a mended fault stays mended.
+/// </summary>
+public static class HostileInputs
+{
+    /// <summary>Content JSON whose tokens are fine but one text cannot become a string; the fault is on line 2.</summary>
+    public static IEnumerable<object[]> ContentJson() =>
+    [
+        ["a lone high surrogate in a value", Utf8("{ \"objects\": [\n { \"name\": \"Camera\\ud800\" } ] }")],
+        ["a lone low surrogate in a name", Utf8("{ \"objects\": [\n { \"na\\udc00me\": \"Camera\" } ] }")],
+        ["a surrogate pair the wrong way round", Utf8("{ \"objects\": [\n { \"name\": \"\\udc00\\ud800\" } ] }")],
+        ["a byte that is no UTF-8 in a value", WithByte("{ \"objects\": [\n { \"name\": \"Cam", 0xFF, "era\" } ] }")],
+        ["a cut-off UTF-8 sequence in a name", WithByte("{ \"objects\": [\n { \"na", 0xC3, "\": 1 } ] }")],
+    ];
+
+    /// <summary>
+    /// A 64 × 4 PNG whose second chunk (bKGD) claims 0xFFFFFFF4 bytes: taken as a signed length, that is a step
+    /// of 12 bytes backwards, and the decoder walked the same chunks for ever.
+    /// </summary>
+    public static byte[] PngWithEndlessChunk()
+    {
+        byte[] good = PngCodec.Encode(new Texture2D(64, 4));
+        const int afterHeader = 8 + 25;
+        byte[] chunk = new byte[12 + 6];
+        BinaryPrimitives.WriteUInt32BigEndian(chunk, 0xFFFFFFF4);
+        "bKGD"u8.CopyTo(chunk.AsSpan(4));
+        return [.. good.AsSpan(0, afterHeader), .. chunk, .. good.AsSpan(afterHeader)];
+    }
+
+    /// <summary>
+    /// OGG files (in the host tests' fixtures) that hung the old reader before the first frame, with the length
+    /// that the pages give (0 where the file is refused).
+    /// </summary>
+    public static IEnumerable<object[]> OggFiles() =>
+    [
+        // A page that fails its checksum: the decoder's search for the next page went round the same bytes for ever.
+        ["a damaged page", "damaged-page.ogg", 0f],
+        // Checksums all good, but the set-up header's code book made the decoder allocate gigabytes; its
+        // length comes from the pages, and the code books are left to the sound device.
+        ["a code book of gigabytes", "huge-codebook.ogg", 0.5f],
+    ];
+
+    /// <summary>A user-dirs file whose pictures folder holds a NUL: every file call on that path threw.</summary>
+    public const string UserDirsWithNul = "XDG_PICTURES_DIR=\"$HOME/Pic\0tures\"\n";
+
+    /// <summary>Zone B feeds whose XML declaration the XML reader refuses with an ArgumentException, not an XmlException.</summary>
+    public static IEnumerable<object[]> ZoneBFeeds() =>
+    [
+        ["<?xml version=\"1.0 \"?><promo><ids>a</ids><sheet>x</sheet></promo>"],
+        ["<?xml version=\"1.0a\"?><promo><ids>a</ids><sheet>x</sheet></promo>"],
+    ];
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    private static byte[] WithByte(string before, byte b, string after) => [.. Utf8(before), b, .. Utf8(after)];
+}
