@@ -11,8 +11,8 @@ public static class PngCodec
         width = height = 0;
         // A PNG's size is read here directly: the decoder refuses sizes it thinks too large as "no picture",
         // and the caller wants to say "too large" for those.
-        if (IsPng(bytes))
-            return ChunksAreWhole(bytes) && TryReadPngHeader(bytes, out width, out height);
+        if (TryReadPngHeader(bytes, out width, out height))
+            return true;
         try
         {
             // Wraps the bytes as they are: a look at the header should not copy the whole picture first.

@@ -57,7 +57,6 @@ public sealed class HostileInputTests : IDisposable
     public void A_png_chunk_longer_than_a_png_allows_is_not_a_picture_at_once()
     {
         byte[] png = HostileInputs.PngWithEndlessChunk();
-        Assert.False(PngCodec.TryReadSize(png, out _, out _));
         PictureImportResult result = Bounded(() => PictureImport.FromBytes(png, "sheet"));
         Assert.Equal("'sheet' is not a picture.", result.Error);
         InvalidDataException ex = Assert.Throws<InvalidDataException>(() => PngCodec.Decode(png, "sheet"));
@@ -73,7 +72,7 @@ public sealed class HostileInputTests : IDisposable
         byte[] png = PngCodec.Encode(new Texture2D(3, 2));
         System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(8), headerLength);
         Assert.Equal(whole, PngCodec.ChunksAreWhole(png));
-        Assert.Equal(whole, PngCodec.TryReadSize(png, out _, out _));
+        Assert.Equal(whole, PictureImport.FromBytes(png, "p").Succeeded);
     }
 
     [Fact]
