@@ -96,7 +96,7 @@ public class ZoneBFeedTests
 
         Assert.Single(t.Log, l => l.StartsWith("Zone B feed: The XML document is broken", StringComparison.Ordinal));
         Assert.DoesNotContain(t.Log, l => l.Contains("Exception", StringComparison.Ordinal));
-        Assert.Null(AppInAppGetter.GetGame_ZoneB());
+        Assert.Null(AppInAppGetter.GetGame_ZoneB(t.World.Random));
     }
 
     [Theory]
