@@ -84,10 +84,16 @@ def check_linux_tree(share, label):
     check(f"{label}: hicolor icons at {', '.join(map(str, ICON_SIZES))}", not bad, f"missing or wrong size: {bad}")
 
 
+def artefact(name, what):
+    """The artefact's path when release.sh made it, else None (a failed check)."""
+    path = OUT / name
+    check(f"the {what} exists", path.exists(), str(path))
+    return path if path.exists() else None
+
+
 def check_deb(scratch):
-    deb = OUT / f"pelluna_{VERSION}_amd64.deb"
-    check("the Debian package exists", deb.exists(), str(deb))
-    if not deb.exists():
+    deb = artefact(f"pelluna_{VERSION}_amd64.deb", "Debian package")
+    if deb is None:
         return
     code, out = run(["dpkg-deb", "-f", str(deb), "Package", "Version", "Architecture"])
     check("deb: control names pelluna, the version, amd64",
@@ -110,9 +116,8 @@ def check_deb(scratch):
 
 
 def check_tarball(scratch):
-    tgz = OUT / f"pelluna-{VERSION}-linux-x64.tar.gz"
-    check("the Linux tarball exists", tgz.exists(), str(tgz))
-    if not tgz.exists():
+    tgz = artefact(f"pelluna-{VERSION}-linux-x64.tar.gz", "Linux tarball")
+    if tgz is None:
         return
     dest = pathlib.Path(scratch) / "tar"
     with tarfile.open(tgz) as t:
@@ -141,9 +146,8 @@ def ico_images(ico):
 
 
 def check_windows(scratch):
-    z = OUT / f"Pelluna-{VERSION}-windows-x64.zip"
-    check("the Windows zip exists", z.exists(), str(z))
-    if not z.exists():
+    z = artefact(f"Pelluna-{VERSION}-windows-x64.zip", "Windows zip")
+    if z is None:
         return
     dest = pathlib.Path(scratch) / "win"
     with zipfile.ZipFile(z) as f:
@@ -180,9 +184,8 @@ def signed(path):
 
 
 def check_macos(scratch):
-    z = OUT / f"Pelluna-{VERSION}-macos-arm64.zip"
-    check("the macOS zip exists", z.exists(), str(z))
-    if not z.exists():
+    z = artefact(f"Pelluna-{VERSION}-macos-arm64.zip", "macOS zip")
+    if z is None:
         return
     modes = {}
     with zipfile.ZipFile(z) as f:
