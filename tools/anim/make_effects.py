@@ -307,7 +307,8 @@ def bob():
 
 def princess(tone=""):
     """The princess at the side: idle breathes and now and then smiles with closed eyes; talk opens and shuts her mouth.
-    Each skin tone has its own drawings (tools/art/make_skin_tones.py) and so its own controller."""
+    Each skin tone has its own drawings (tools/art/make_skin_tones.py), each princess of levels 4 to 6 too
+    (tools/art/make_princesses.py), and so its own controller."""
     idle_len = 4.0
     suffix = f"_{tone}" if tone else ""
     name = "PrincessSide" + tone.capitalize()
@@ -368,4 +369,7 @@ if __name__ == "__main__":
     princess()
     princess("medium")
     princess("deep")
+    # The princesses of levels 4 to 6 (tools/art/make_princesses.py).
+    for who in ["sunny", "rosie", "berry"]:
+        princess(who)
     loading_fill()

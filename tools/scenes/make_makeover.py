@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Writes the makeover scenes that follow every foot-spa level: NailsN (toenail design), DressUpN (dress-up)
-and PhotoN (the photo whose next button unlocks level N + 1), for N = 1, 2, 3.
+and PhotoN (the photo whose next button unlocks level N + 1), for N = 1 to 6.
 
-The three levels share one layout; what differs per level is in LEVELS (the level's princess pictures, so she
+The levels share one layout; what differs per level is in LEVELS (the level's princess pictures, so she
 looks the same through the whole makeover). Run from the repository root: python3 tools/scenes/make_makeover.py
 """
 import json
@@ -12,14 +12,24 @@ SCENES = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes"
 
 # Per level: the pictures of that level's princess (skin tone) and the scene that ends its makeover.
 # Her hair is also on the hairstyle button, and the hint hands are her hands.
-def tone(suffix):
+# Her photo is taken in a place of her own level.
+def tone(suffix, place, princess=None):
+    """The pictures of a level's princess: her skin tone's toes and hands (`suffix`); the princesses of levels 4 to 6
+    (tools/art/make_princesses.py) have their own doll, hair and hairstyle button, the others the gold hair of
+    their tone."""
+    looks = {"doll": f"pictures/doll_body_{princess}.png", "hair": f"pictures/hair_{princess}.png",
+             "hair_icon": f"pictures/icon_hair_{princess}.png"} if princess else {
+        "doll": f"pictures/doll_body{suffix}.png", "hair": f"pictures/hair_gold{suffix}.png",
+        "hair_icon": f"pictures/icon_hair{suffix}.png"}
     return {"toes": f"pictures/toes_row{suffix}.png", "toe": f"pictures/toe_big{suffix}.png",
-            "doll": f"pictures/doll_body{suffix}.png", "hair": f"pictures/hair_gold{suffix}.png",
-            "hair_icon": f"pictures/icon_hair{suffix}.png", "hand": f"pictures/hint_hand{suffix}.png"}
+            "hand": f"pictures/hint_hand{suffix}.png", "place": f"pictures/{place}.png", **looks}
 
 
-# Level 1 has the light princess, level 2 the medium one, level 3 the deep one, as in their foot spas.
-LEVELS = {1: tone(""), 2: tone("_medium"), 3: tone("_deep")}
+# Level 1 has the light princess, level 2 the medium one, level 3 the deep one, as in their foot spas; levels 4 to 6
+# their own princesses (deep, light, medium), each photographed in the place of her level.
+LEVELS = {1: tone("", "bg_home"), 2: tone("_medium", "bg_photo_garden"), 3: tone("_deep", "bg_photo_night"),
+          4: tone("_deep", "bg_photo_beach", "sunny"), 5: tone("", "bg_photo_rainbow", "rosie"),
+          6: tone("_medium", "bg_photo_candy", "berry")}
 
 CLICK = "sounds/sfx_click.wav"
 PRAISE = ["sounds/praise_great.wav", "sounds/praise_wow.wav", "sounds/praise_welldone.wav",
@@ -477,7 +487,7 @@ def photo_scene(n, lv):
     studio_doll = doll(lv, [{"type": "WomanData", "get": True, "list": look_paths("Studio/")}], at=PHOTO_DOLL)
     unlock = n
     objects = camera_at_minus_10(common()) + [
-        obj("Background", None, [sprite("pictures/bg_home.png", -10)]),
+        obj("Background", None, [sprite(lv["place"], -10)]),
         # Touched, she wiggles and says something.
         doll(lv, [{"type": "SoundSay", "sayThings": SAYINGS},
                   {"type": "WomanData", "get": True, "list": look_paths()},
@@ -490,7 +500,7 @@ def photo_scene(n, lv):
                              "soundOnAction": "sounds/sfx_win.wav"}]),
         obj("Studio", (STUDIO_AT, 0), None, children=[
             obj("PhotoCamera", None, [{"type": "Camera", "OrthographicSize": 3.84}]),
-            obj("Backdrop", None, [sprite("pictures/bg_home.png", -10)]),
+            obj("Backdrop", None, [sprite(lv["place"], -10)]),
             studio_doll,
             nails_card(lv, "Studio/"),
         ]),

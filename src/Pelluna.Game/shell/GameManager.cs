@@ -9,6 +9,9 @@ namespace Pelluna.Game.Shell;
 public class GameManager : Component
 {
     public const string LevelKey = "Level";
+
+    /// <summary>How many levels the game has: "Level" never reads above it.</summary>
+    public const int LevelCount = 6;
     public const string LoadingScene = "Loading";
     private const string PublisherLink = "market://search?q=pub:Brindlefox";
 

@@ -46,7 +46,7 @@ public sealed class ButtonPulseTests : IDisposable
 
     [Theory]
     [InlineData("Home", "PlayHolder/Play", 610, 284)] // the play button, at (-0.3, -1.0)
-    [InlineData("LevelChoice", "Level1", 310, 364)]   // the first level tile, at (-3.3, -0.2)
+    [InlineData("LevelChoice", "Level1", 310, 474)]   // the first level tile, at (-3.3, 0.9)
     public void A_pressed_navigation_button_rests_at_one_and_grows_during_its_pulse(string scene, string button, int x, int y)
     {
         Assert.Equal(1f, ScaleAfter(scene, button, x, y, frames: 1), 3);

@@ -33,4 +33,17 @@ internal sealed record FootSpaParts(
                 return;
         }
     }
+
+    /// <summary>Carries each finishing item from the tray into the basin's water and lets go there.</summary>
+    public static void CarryIntoBasin(TestWorld t, SceneObject basin, IEnumerable<DragItemToTarget> items)
+    {
+        Vector3 water = basin.Get<Pelluna.Host.Physics.Collider2D>()!.Bounds.Center;
+        foreach (DragItemToTarget item in items)
+        {
+            t.PickUp(item.Owner);
+            Assert.True(t.Glide(water, item.checkDone), $"{item.Owner.Name} was not taken by the basin (it is at {item.Owner.Position})");
+            t.Release();
+            Assert.Same(basin, item.Owner.Parent);
+        }
+    }
 }

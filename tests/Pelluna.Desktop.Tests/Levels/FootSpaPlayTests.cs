@@ -88,13 +88,7 @@ public sealed class FootSpaPlayTests : IDisposable
 
         // 3. Each finishing item into the basin.
         Collider2D water = basin.Get<Collider2D>()!;
-        foreach (DragItemToTarget item in items)
-        {
-            t.PickUp(item.Owner);
-            Assert.True(t.Glide(water.Bounds.Center, item.checkDone), $"{item.Owner.Name} was not taken by the basin (it is at {item.Owner.Position})");
-            t.Release();
-            Assert.Same(basin, item.Owner.Parent);
-        }
+        FootSpaParts.CarryIntoBasin(t, basin, items);
         t.RunSeconds(2.2f);
         Assert.All(items, i => Assert.True(water.Bounds.Contains2D(new Vector2(i.Owner.Position.X, i.Owner.Position.Y)), $"{i.Owner.Name} landed at {i.Owner.Position}"));
 

@@ -15,13 +15,19 @@ public sealed class LevelToneTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
-    public static TheoryData<string, string> LevelScenes()
+    /// <summary>Each level's scenes, her skin tone's suffix and the suffix of her own hair's button (levels 4 to 6
+    /// have princesses of their own; the others wear the gold hair of their tone).</summary>
+    public static TheoryData<string, string, string> LevelScenes()
     {
-        var data = new TheoryData<string, string>();
-        foreach ((int level, string tone) in new[] { (1, ""), (2, "_medium"), (3, "_deep") })
+        var data = new TheoryData<string, string, string>();
+        foreach ((int level, string tone, string hair) in new[]
+                 {
+                     (1, "", ""), (2, "_medium", "_medium"), (3, "_deep", "_deep"),
+                     (4, "_deep", "_sunny"), (5, "", "_rosie"), (6, "_medium", "_berry"),
+                 })
         {
             foreach (string kind in new[] { "FootSpa", "Nails", "DressUp", "Photo" })
-                data.Add($"{kind}{level}", tone);
+                data.Add($"{kind}{level}", tone, hair);
         }
         return data;
     }
@@ -49,7 +55,7 @@ public sealed class LevelToneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LevelScenes))]
-    public void The_hint_hands_of_a_level_are_its_princesss_and_the_hairstyle_button_shows_her_hair(string scene, string tone)
+    public void The_hint_hands_of_a_level_are_its_princesss_and_the_hairstyle_button_shows_her_hair(string scene, string tone, string hair)
     {
         using TestWorld t = GameWorld.Open(scene, dataDir);
         List<string> pictures = Pictures(t);
@@ -58,7 +64,7 @@ public sealed class LevelToneTests : IDisposable
         if (scene.StartsWith("FootSpa", StringComparison.Ordinal) || scene.StartsWith("Photo", StringComparison.Ordinal))
             Assert.Contains($"pictures/hint_hand{tone}.png", pictures);
         if (t.Has("HairButton/Icon"))
-            Assert.Equal($"pictures/icon_hair{tone}.png", t.Obj("HairButton/Icon").Get<SpriteRenderer>()!.Sprite!.Name);
+            Assert.Equal($"pictures/icon_hair{hair}.png", t.Obj("HairButton/Icon").Get<SpriteRenderer>()!.Sprite!.Name);
         else
             Assert.DoesNotContain(pictures, p => p.StartsWith("pictures/icon_hair", StringComparison.Ordinal));
     }

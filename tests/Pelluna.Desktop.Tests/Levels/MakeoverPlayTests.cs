@@ -389,6 +389,9 @@ public sealed class MakeoverPlayTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
     public void Makeover_PlayedByHand_NailsDressUpAndPhoto_UnlocksTheNextLevel(int level)
     {
         using TestWorld t = GameWorld.Open($"Nails{level}", dataDir);

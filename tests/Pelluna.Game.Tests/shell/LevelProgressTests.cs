@@ -33,6 +33,30 @@ public class LevelProgressTests
         Assert.Equal(expected, reread.GetInt("Level"));
     }
 
+    /// <summary>A store written when the game had three levels reads as it was written (its finished levels stay
+    /// finished and the next one is open); a hand-edited store cannot claim more levels than there are.</summary>
+    [Theory]
+    [InlineData("{ \"Level\": 3, \"LevelCelebrated\": 3, \"Sound\": 1 }", 3, 3)]
+    [InlineData("{ \"Level\": 2 }", 2, 0)]
+    [InlineData("{ \"Level\": 99, \"LevelCelebrated\": 40 }", 6, 6)]
+    [InlineData("{ \"Level\": -4 }", 0, 0)]
+    public void A_stored_level_from_before_reads_unchanged_and_is_clamped_to_the_six_levels(string json, int level, int celebrated)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pelluna-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, PersistentStore.FileName), json);
+            var store = new PersistentStore(dir, new Pelluna.Host.Diagnostics.LogSink(), GameComponents.StoreRanges);
+            Assert.Equal(level, store.GetInt(GameManager.LevelKey));
+            Assert.Equal(celebrated, store.GetInt(LevelTile.CelebratedKey));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static SceneObject LevelButton(TestWorld t, int myLevel, Vector3 at, bool childWithoutPicture = false)
     {
         SceneObject button = Make.Pressable("level" + myLevel, at);
