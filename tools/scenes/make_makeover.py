@@ -32,6 +32,8 @@ LEVELS = {1: tone("", "bg_home"), 2: tone("_medium", "bg_photo_garden"), 3: tone
           6: tone("_medium", "bg_photo_candy", "berry")}
 
 CLICK = "sounds/sfx_click.wav"
+# The toenails and the dress-up have a tune of their own, and so has the photo (the foot spa keeps the play tune).
+MAKEOVER_MUSIC = "sounds/music_makeover.wav"
 PRAISE = ["sounds/praise_great.wav", "sounds/praise_wow.wav", "sounds/praise_welldone.wav",
           "sounds/praise_sparkly.wav", "sounds/praise_yay.wav"]
 SAYINGS = ["sounds/say_lovely.wav", "sounds/say_thanks.wav", "sounds/say_tickles.wav"]
@@ -318,7 +320,7 @@ def nails_scene(n, lv):
              idle_hand("IdleColour", "Editor/Tools/Mint", lv["hand"], move_to="Editor/BigNail",
                        hide_while=["Editor/Painted"]),
              idle_hand("IdleTick", "Editor/NailBack", lv["hand"], show_while=["Editor/Painted"])]
-    objects = camera_at_minus_10(common()) + [
+    objects = camera_at_minus_10(common(MAKEOVER_MUSIC)) + [
         obj("Background", None, [sprite("pictures/bg_spa.png", -10)]),
         # Coming back from the dress-up, the child finds her toenails as she left them.
         obj("AllView", None, [nail_look("AllView/")], children=all_view),
@@ -399,7 +401,7 @@ def dress_scene(n, lv):
     dots = [obj(f"Dot{k + 1}", (-0.45 + 0.45 * k, 0), [sprite("pictures/menu_dot.png", 6)]) for k in range(3)]
 
     crown_end = (DOLL_AT[0], DOLL_AT[1] + 2.26 * DOLL_SCALE)
-    objects = camera_at_minus_10(common()) + [
+    objects = camera_at_minus_10(common(MAKEOVER_MUSIC)) + [
         obj("Background", None, [sprite("pictures/bg_levels.png", -10)]),
         doll(lv, rules, dressing=True),
     ] + [
@@ -486,7 +488,7 @@ def nails_card(lv, prefix=""):
 def photo_scene(n, lv):
     studio_doll = doll(lv, [{"type": "WomanData", "get": True, "list": look_paths("Studio/")}], at=PHOTO_DOLL)
     unlock = n
-    objects = camera_at_minus_10(common()) + [
+    objects = camera_at_minus_10(common("sounds/music_photo.wav")) + [
         obj("Background", None, [sprite(lv["place"], -10)]),
         # Touched, she wiggles and says something.
         doll(lv, [{"type": "SoundSay", "sayThings": SAYINGS},

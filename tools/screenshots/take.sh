@@ -29,6 +29,12 @@ shot level-choice-unlocked.png LevelChoice 56 '"Level": 1'
 shot foot-spa-1.png           FootSpa1    40
 shot foot-spa-2.png           FootSpa2    40
 shot foot-spa-3.png           FootSpa3    40
+shot level-choice-six.png     LevelChoice 40 '"Level": 3, "LevelCelebrated": 3'
+shot foot-spa-4.png           FootSpa4    40
+shot foot-spa-5.png           FootSpa5    40
+shot foot-spa-6.png           FootSpa6    40
+shot photo-4.png              Photo4      40
+shot photo-6.png              Photo6      40
 shot foot-spa-1-scrubbing.png FootSpa1    "$(tail -1 "$tmp/scrub.txt" | cut -d' ' -f1)" "" scrub.txt
 shot foot-spa-1-done.png      FootSpa1    2345 "" playall.txt
 shot foot-spa-1-idle-hint.png FootSpa1    420

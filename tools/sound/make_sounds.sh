@@ -6,7 +6,7 @@
 # Levels (peak): speech -3 dBFS, "oops" -8, "not yet" -9, effects -6 to -13, continuous loops -9 to -10,
 # music -14. The peaks of the effects are set so that none is louder on average (RMS, about -21 dBFS or
 # below) than the quietest praise: a short blip with a sharp attack needs a lower peak than a soft chime.
-# Usage: tools/sound/make_sounds.sh
+# Usage: tools/sound/make_sounds.sh [music]   (music: only the music loops, which need no Festival)
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
@@ -14,11 +14,35 @@ out="$root/content/sounds"
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 mkdir -p "$out"
-for tool in sox soxi text2wave python3; do
+only=${1:-all}
+needed=(sox soxi python3)
+[ "$only" = music ] || needed+=(text2wave)
+for tool in "${needed[@]}"; do
   command -v "$tool" >/dev/null || { echo "$tool missing (see tools/art/README.md)" >&2; exit 1; }
 done
 SOX=(sox -D -R -V1)          # no dither, repeatable
 FMT=(-r 22050 -b 16 -c 1 -e signed-integer)
+
+music() { # name
+  local name=$1
+  python3 "$here/synth.py" "$name" "$tmp/$name.dry.wav"
+  local n
+  n=$(soxi -s "$tmp/$name.dry.wav")
+  "${SOX[@]}" "$tmp/$name.dry.wav" "$tmp/$name.dry.wav" "$tmp/$name.dry.wav" "$tmp/$name.x3.wav"
+  "${SOX[@]}" "$tmp/$name.x3.wav" "${FMT[@]}" "$out/$name.wav" \
+    reverb 40 50 70 100 10 -4 trim "${n}s" "${n}s" gain -n -14
+  echo "$name.wav"
+}
+# --- music: seamless loops of a minute or more ---------------------------
+# The loop is rendered three times in a row, reverb runs over all of it, and
+# the middle copy is kept: its start already holds the tail of the copy
+# before, so the loop point is seamless. Home and the level choice, the foot
+# spa, the toenails and dress-up, and the photo each have their own tune.
+music music_home
+music music_play
+music music_makeover
+music music_photo
+[ "$only" = music ] && exit 0
 
 # --- speech -------------------------------------------------------------
 # Festival's HTS voice (festvox-us-slt-hts) is a recorded woman's voice, far warmer than formant
@@ -53,23 +77,6 @@ speak say_lovely      -3 "Lovely!"                   "${PRINCESS_SHAPE[@]}"
 speak say_hello       -3 "Hello! Let's get ready!"   "${PRINCESS_SHAPE[@]}"
 # a locked level tile: said softly, so a tap on it is answered and never scolded
 speak say_notyet      -9 "Not yet!"                  "${PRINCESS_SHAPE[@]}"
-
-# --- music: seamless loops ---------------------------------------------
-# The loop is rendered three times in a row, reverb runs over all of it, and
-# the middle copy is kept: its start already holds the tail of the copy
-# before, so the loop point is seamless.
-music() { # name
-  local name=$1
-  python3 "$here/synth.py" "$name" "$tmp/$name.dry.wav"
-  local n
-  n=$(soxi -s "$tmp/$name.dry.wav")
-  "${SOX[@]}" "$tmp/$name.dry.wav" "$tmp/$name.dry.wav" "$tmp/$name.dry.wav" "$tmp/$name.x3.wav"
-  "${SOX[@]}" "$tmp/$name.x3.wav" "${FMT[@]}" "$out/$name.wav" \
-    reverb 40 50 70 100 10 -4 trim "${n}s" "${n}s" gain -n -14
-  echo "$name.wav"
-}
-music music_home
-music music_play
 
 # --- effects ------------------------------------------------------------
 effect() { # name level-dB [extra sox effects...]

@@ -219,6 +219,7 @@ def music_home():
     chords = [['C3', 'C4', 'E4', 'G4'], ['A2', 'A3', 'C4', 'E4'], ['F2', 'F3', 'A3', 'C4'], ['G2', 'G3', 'B3', 'D4'],
               ['C3', 'C4', 'E4', 'G4'], ['A2', 'A3', 'C4', 'E4'], ['D3', 'D4', 'F4', 'A4'], ['G2', 'G3', 'B3', 'D4'],
               ['F2', 'F3', 'A3', 'C4'], ['G2', 'G3', 'B3', 'D4'], ['A2', 'A3', 'C4', 'E4'], ['G2', 'G3', 'B3', 'F4']]
+    melody, chords = longer(melody, chords, [F, G, Em, Am, Dm, G, C, C, F, G, Am, G7], 11)
     return render_song(96, melody, chords, [(0, 1), (2, 1.5)], MUSIC_BOX, 0.5, 0.35, comp=False)
 
 
@@ -229,7 +230,85 @@ def music_play():
     chords = [['G2', 'G3', 'B3', 'D4'], ['C3', 'C4', 'E4', 'G4'], ['E2', 'E3', 'G3', 'B3'], ['D3', 'D4', 'F#4', 'A4'],
               ['G2', 'G3', 'B3', 'D4'], ['C3', 'C4', 'E4', 'G4'], ['E2', 'E3', 'G3', 'B3'], ['D3', 'D4', 'F#4', 'A4'],
               ['C3', 'C4', 'E4', 'G4'], ['D3', 'D4', 'F#4', 'A4'], ['E2', 'E3', 'G3', 'B3'], ['D3', 'D4', 'F#4', 'C5']]
+    G_, Cg, Em_, Dg, Am_ = (['G2', 'G3', 'B3', 'D4'], ['C3', 'C4', 'E4', 'G4'], ['E2', 'E3', 'G3', 'B3'],
+                            ['D3', 'D4', 'F#4', 'A4'], ['A2', 'A3', 'C4', 'E4'])
+    melody, chords = longer(melody, chords, [Cg, Dg, G_, Em_, Am_, Dg, G_, G_, Cg, Am_, Dg, G_, Cg, Dg], 23,
+                            'D5', 'E6')
     return render_song(100, melody, chords, [(0, 1), (1.5, 2), (2, 1), (3, 1.5)], MARIMBA, 0.55, 0.25, comp=True)
+
+
+# A minute or more of music a loop, so half an hour of play does not repeat every half minute. The longer tunes
+# are the hand-written themes with new sections composed around them: each phrase of four bars takes one rhythm,
+# its notes walk over the tones of the bar's chord (mostly by small steps, as a child would sing), and its last
+# bar comes to rest on the chord's root.
+SCALE_NOTES = ['C', 'C#', 'D', 'D#', 'E', 'F', 'F#', 'G', 'G#', 'A', 'A#', 'B']
+RHYTHMS = [[2, 2, 3, 1], [1, 1, 2, 2, 2], [2, 1, 1, 2, 2], [3, 1, 2, 2], [2, 2, 2, 2], [1, 1, 1, 1, 2, 2]]
+
+
+def midi(name):
+    letter = name[:-1]
+    return SCALE_NOTES.index(letter) + 12 * (int(name[-1]) + 1)
+
+
+def note_name(m):
+    return '%s%d' % (SCALE_NOTES[m % 12], m // 12 - 1)
+
+
+def compose(chords, seed, low='C5', high='E6'):
+    """A melody over the chords (one a bar), as parse_bars reads it."""
+    rnd = random.Random(seed)
+    lo, hi = midi(low), midi(high)
+    bars = []
+    current = (lo + hi) // 2
+    for b, chord in enumerate(chords):
+        if b % 4 == 0:
+            rhythm = rnd.choice(RHYTHMS)
+        tones = sorted({m for n in chord[1:] for m in range(lo, hi + 1) if m % 12 == midi(n) % 12})
+        last_bar = b % 4 == 3
+        lengths = [4, 4] if last_bar else rhythm
+        notes = []
+        for k, length in enumerate(lengths):
+            if last_bar and k == 1:
+                notes.append('r:4')
+                continue
+            if last_bar:
+                root = midi(chord[0]) % 12
+                choice = min((m for m in tones if m % 12 == root), key=lambda m: abs(m - current), default=tones[0])
+            else:
+                near = sorted(tones, key=lambda m: abs(m - current))[:3]
+                choice = rnd.choice(near[1:] if len(near) > 1 and rnd.random() < 0.7 else near)
+            current = choice
+            notes.append('%s:%g' % (note_name(choice), length))
+        bars.append(' '.join(notes))
+    return ' | '.join(bars)
+
+
+def longer(theme_melody, theme_chords, new_chords, seed, low='C5', high='E6'):
+    """The theme, then a new section; the loop goes back to the theme."""
+    new = compose(new_chords, seed, low, high)
+    return theme_melody + ' | ' + new, theme_chords + new_chords
+
+
+C, Am, F, G, Dm, Em, G7 = (['C3', 'C4', 'E4', 'G4'], ['A2', 'A3', 'C4', 'E4'], ['F2', 'F3', 'A3', 'C4'],
+                           ['G2', 'G3', 'B3', 'D4'], ['D3', 'D4', 'F4', 'A4'], ['E2', 'E3', 'G3', 'B3'],
+                           ['G2', 'G3', 'B3', 'F4'])
+D, Bm, A7 = ['D3', 'D4', 'F#4', 'A4'], ['B2', 'B3', 'D4', 'F#4'], ['A2', 'A3', 'C#4', 'G4']
+Bb, Gm, C7 = ['A#2', 'A#3', 'D4', 'F4'], ['G2', 'G3', 'A#3', 'D4'], ['C3', 'C4', 'E4', 'A#4']
+Fmaj = ['F2', 'F3', 'A3', 'C4']
+
+
+def music_makeover():
+    """The toenails and the dress-up: a light, bouncy tune in F, 28 bars."""
+    chords = [Fmaj, Dm, Bb, C7] * 2 + [Gm, C7, Fmaj, Dm] + [Bb, Fmaj, Gm, C7] + [Fmaj, Bb, Gm, C7] * 2 + [Dm, Bb, C7, Fmaj]
+    melody = compose(chords, 37, 'C5', 'D6')
+    return render_song(104, melody, chords, [(0, 1), (1.5, 2), (2, 1.5), (3, 2)], MARIMBA, 0.5, 0.25, comp=True)
+
+
+def music_photo():
+    """The photo: slow and dreamy, in D, 24 bars of music box over a soft pad."""
+    chords = [D, Bm, G, A7] * 2 + [Em, A7, D, Bm] + [G, D, Em, A7] + [D, G, Bm, A7] + [G, A7, D, D]
+    melody = compose(chords, 73, 'D5', 'E6')
+    return render_song(92, melody, chords, [(0, 1), (2, 1.5)], MUSIC_BOX, 0.5, 0.4, comp=False)
 
 
 # ---------------------------------------------------------------- effects
@@ -373,7 +452,8 @@ def boop_oops():
 
 
 SOUNDS = {
-    'music_home': music_home, 'music_play': music_play,
+    'music_home': music_home, 'music_play': music_play, 'music_makeover': music_makeover,
+    'music_photo': music_photo,
     'sfx_pickup': sfx_pickup, 'sfx_drop': sfx_drop, 'sfx_scrub': sfx_scrub,
     'sfx_splash': sfx_splash, 'sfx_water_loop': sfx_water_loop, 'sfx_foam': sfx_foam,
     'sfx_sparkle': sfx_sparkle, 'sfx_click': sfx_click, 'sfx_shutter': sfx_shutter,
