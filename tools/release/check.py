@@ -23,6 +23,7 @@ import sys
 import tarfile
 import tempfile
 import zipfile
+import xml.etree.ElementTree as ET
 
 APP_ID = "com.example.brindlefox.Pelluna"
 ICON_SIZES = [16, 22, 24, 32, 48, 64, 128, 256, 512]
@@ -76,6 +77,8 @@ def check_linux_tree(share, label):
     code, out = run(["appstreamcli", "validate", "--no-net", str(metainfo)])
     check(f"{label}: appstreamcli validate --no-net {metainfo.name}", metainfo.exists() and code == 0, out.strip())
     check(f"{label}: metainfo lists release {VERSION}", metainfo.exists() and f'<release version="{VERSION}"' in metainfo.read_text())
+    if metainfo.exists():
+        check_screenshots(metainfo, label)
     bad = []
     for size in ICON_SIZES:
         icon = share / "icons" / "hicolor" / f"{size}x{size}" / "apps" / f"{APP_ID}.png"
@@ -89,6 +92,19 @@ def artefact(name, what):
     path = OUT / name
     check(f"the {what} exists", path.exists(), str(path))
     return path if path.exists() else None
+
+
+def check_screenshots(metainfo, label):
+    """Each screenshot the metainfo names is one of docs/screenshots, of the size it says, beside the artefacts."""
+    bad = []
+    images = list(ET.parse(metainfo).getroot().iter("image"))
+    for image in images:
+        name = image.text.rsplit("/", 1)[-1]
+        size = (int(image.get("width", 0)), int(image.get("height", 0)))
+        for where in (ROOT / "docs" / "screenshots" / name, OUT / "screenshots" / name):
+            if not where.is_file() or png_size(where) != size:
+                bad.append(str(where))
+    check(f"{label}: the {len(images)} screenshots are docs/screenshots pictures of their size, beside the artefacts", images and not bad, ", ".join(bad))
 
 
 def check_deb(scratch):

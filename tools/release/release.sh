@@ -4,6 +4,7 @@
 #   pelluna-VERSION-linux-x64.tar.gz       the same program for any Linux, to unpack and run
 #   Pelluna-VERSION-windows-x64.zip        the Windows program (pelluna.exe) in a folder
 #   Pelluna-VERSION-macos-arm64.zip        Pelluna.app for Macs with Apple silicon
+#   screenshots/                           the AppStream screenshots (from docs/screenshots), for the homepage
 # and prints each one's size. Usage: tools/release/release.sh VERSION [OUT_DIR]   (default OUT_DIR: out/release/VERSION)
 # Every version gets its entry in the AppStream releases first (src/Pelluna.Desktop/Packaging/linux/*.metainfo.xml).
 # Needs: the .NET 10 SDK, dpkg-deb, strip (binutils), zip, gzip, xz, python3 (Debian: dpkg binutils zip xz-utils python3).
@@ -143,6 +144,12 @@ printf 'APPL????' > "$app/Contents/PkgInfo"
 normalise "$app"
 chmod 755 "$app/Contents/MacOS/pelluna" "$app/Contents/MacOS/createdump"
 (cd "$work/mac" && zip -qr -X -y "$out/Pelluna-$version-macos-arm64.zip" Pelluna.app)
+
+# The software centres' screenshots, for the homepage's screenshots folder that the metainfo names.
+mkdir -p "$out/screenshots"
+for shot in $(sed -n 's:.*<image[^>]*>https\?\://[^<]*/screenshots/\([^<]*\)</image>.*:\1:p' "$metainfo"); do
+  cp "$root/docs/screenshots/$shot" "$out/screenshots/"
+done
 
 echo "== Pelluna $version, in $out"
 for f in "$debfile" "$out/$tarname.tar.gz" "$out/Pelluna-$version-windows-x64.zip" "$out/Pelluna-$version-macos-arm64.zip"; do
