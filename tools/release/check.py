@@ -7,8 +7,8 @@ Linux: the Debian package passes lintian without errors, its desktop entry and A
 installs the program under /usr/lib/pelluna with /usr/bin/pelluna and the icons, and the program extracted
 from it (dpkg-deb -x) runs headless from / on its own content and opens Home; the tarball does the same.
 Windows: the zip holds a windowed pelluna.exe with the icon and the version, beside its content.
-macOS: the app's Info.plist reads back with the identifier, version, minimum system and icon, the program is
-an arm64 executable with its executable bit, and the content is inside the bundle. (The app cannot run here.)
+macOS (both apps, Apple silicon and Intel): the Info.plist reads back with the identifier, version, minimum system and icon, the program is
+a Mach-O of its processor with its executable bit (and on Apple silicon its signatures), and the content is inside the bundle. (The apps cannot run here.)
 Needs: dpkg-deb, lintian, desktop-file-validate (desktop-file-utils), appstreamcli (appstream).
 Exits 1 when any check fails.
 """
@@ -199,36 +199,41 @@ def signed(path):
     return False
 
 
-def check_macos(scratch):
-    z = artefact(f"Pelluna-{VERSION}-macos-arm64.zip", "macOS zip")
+MACH_CPU = {"arm64": 0x0100000C, "x64": 0x01000007}
+
+
+def check_macos(scratch, arch):
+    z = artefact(f"Pelluna-{VERSION}-macos-{arch}.zip", f"macOS zip ({arch})")
     if z is None:
         return
     modes = {}
     with zipfile.ZipFile(z) as f:
         for info in f.infolist():
             modes[info.filename] = info.external_attr >> 16
-        f.extractall(pathlib.Path(scratch) / "mac")
-    contents = pathlib.Path(scratch) / "mac" / "Pelluna.app" / "Contents"
+        f.extractall(pathlib.Path(scratch) / f"mac-{arch}")
+    contents = pathlib.Path(scratch) / f"mac-{arch}" / "Pelluna.app" / "Contents"
     plist_path = contents / "Info.plist"
-    check("macos: Pelluna.app/Contents/Info.plist", plist_path.is_file())
+    check(f"macos {arch}: Pelluna.app/Contents/Info.plist", plist_path.is_file())
     if not plist_path.is_file():
         return
     plist = plistlib.loads(plist_path.read_bytes())
-    check("macos: Info.plist names the identifier, version and minimum system",
+    check(f"macos {arch}: Info.plist names the identifier, version and minimum system",
           plist.get("CFBundleIdentifier") == APP_ID and plist.get("CFBundleShortVersionString") == VERSION
           and plist.get("CFBundleVersion") == VERSION and plist.get("LSMinimumSystemVersion") == "14.0"
           and plist.get("CFBundlePackageType") == "APPL", json.dumps(plist, default=str))
     exe_name = plist.get("CFBundleExecutable", "")
     mode = modes.get(f"Pelluna.app/Contents/MacOS/{exe_name}", 0)
-    check("macos: the executable is in Contents/MacOS with its executable bit in the zip", bool(mode & stat.S_IXUSR) and stat.S_ISREG(mode), oct(mode))
+    check(f"macos {arch}: the executable is in Contents/MacOS with its executable bit in the zip", bool(mode & stat.S_IXUSR) and stat.S_ISREG(mode), oct(mode))
     exe = contents / "MacOS" / exe_name
     header = exe.read_bytes()[:8] if exe.is_file() else b""
-    check("macos: the executable is a 64-bit arm Mach-O", header[:4] == b"\xcf\xfa\xed\xfe" and struct.unpack("<I", header[4:8])[0] == 0x0100000C)
-    unsigned = [p.name for p in (contents / "MacOS").iterdir() if is_macho(p) and not signed(p)]
-    check("macos: every program and library carries a code signature (Apple silicon runs no unsigned code)", not unsigned, ", ".join(unsigned))
+    check(f"macos {arch}: the executable is a 64-bit {arch} Mach-O", header[:4] == b"\xcf\xfa\xed\xfe" and struct.unpack("<I", header[4:8])[0] == MACH_CPU[arch])
+    if arch == "arm64":
+        # Apple silicon runs no unsigned code (an ad-hoc signature does); an Intel Mac runs it.
+        unsigned = [p.name for p in (contents / "MacOS").iterdir() if is_macho(p) and not signed(p)]
+        check(f"macos {arch}: every program and library carries a code signature", not unsigned, ", ".join(unsigned))
     icon = contents / "Resources" / plist.get("CFBundleIconFile", "")
-    check("macos: the icon named by Info.plist is an icns in Resources", icon.is_file() and icon.read_bytes()[:4] == b"icns")
-    check("macos: the content is inside the bundle (Contents/Resources/content)",
+    check(f"macos {arch}: the icon named by Info.plist is an icns in Resources", icon.is_file() and icon.read_bytes()[:4] == b"icns")
+    check(f"macos {arch}: the content is inside the bundle (Contents/Resources/content)",
           (contents / "Resources" / "content" / "project.json").is_file() and not (contents / "MacOS" / "content").exists())
 
 
@@ -242,7 +247,8 @@ def main():
         check_deb(scratch)
         check_tarball(scratch)
         check_windows(scratch)
-        check_macos(scratch)
+        check_macos(scratch, "arm64")
+        check_macos(scratch, "x64")
     if failures:
         print(f"{len(failures)} of {passed + len(failures)} release checks failed.")
         sys.exit(1)

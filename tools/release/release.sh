@@ -4,6 +4,7 @@
 #   pelluna-VERSION-linux-x64.tar.gz       the same program for any Linux, to unpack and run
 #   Pelluna-VERSION-windows-x64.zip        the Windows program (pelluna.exe) in a folder
 #   Pelluna-VERSION-macos-arm64.zip        Pelluna.app for Macs with Apple silicon
+#   Pelluna-VERSION-macos-x64.zip          Pelluna.app for Macs with an Intel processor
 #   screenshots/                           the AppStream screenshots (from docs/screenshots), for the homepage
 # and prints each one's size. Usage: tools/release/release.sh VERSION [OUT_DIR]   (default OUT_DIR: out/release/VERSION)
 # Every version gets its entry in the AppStream releases first (src/Pelluna.Desktop/Packaging/linux/*.metainfo.xml).
@@ -132,18 +133,22 @@ mv "$work/publish/win-x64" "$work/Pelluna"
 normalise "$work/Pelluna"
 (cd "$work" && zip -qr -X "$out/Pelluna-$version-windows-x64.zip" Pelluna)
 
-# --- macOS: the app bundle, zipped with its executable bits.
-publish osx-arm64
-app="$work/mac/Pelluna.app"
-mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
-mv "$work/publish/osx-arm64/content" "$app/Contents/Resources/content"
-cp -a "$work/publish/osx-arm64/." "$app/Contents/MacOS/"
-cp "$pack/macos/Pelluna.icns" "$app/Contents/Resources/"
-sed "s/@VERSION@/$version/g" "$pack/macos/Info.plist" > "$app/Contents/Info.plist"
-printf 'APPL????' > "$app/Contents/PkgInfo"
-normalise "$app"
-chmod 755 "$app/Contents/MacOS/pelluna" "$app/Contents/MacOS/createdump"
-(cd "$work/mac" && zip -qr -X -y "$out/Pelluna-$version-macos-arm64.zip" Pelluna.app)
+# --- macOS: the app bundle, zipped with its executable bits; one for Apple silicon, one for Intel Macs.
+mac_app() { # RID ARCH
+  publish "$1"
+  local app="$work/mac-$2/Pelluna.app"
+  mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
+  mv "$work/publish/$1/content" "$app/Contents/Resources/content"
+  cp -a "$work/publish/$1/." "$app/Contents/MacOS/"
+  cp "$pack/macos/Pelluna.icns" "$app/Contents/Resources/"
+  sed "s/@VERSION@/$version/g" "$pack/macos/Info.plist" > "$app/Contents/Info.plist"
+  printf 'APPL????' > "$app/Contents/PkgInfo"
+  normalise "$app"
+  chmod 755 "$app/Contents/MacOS/pelluna" "$app/Contents/MacOS/createdump"
+  (cd "$work/mac-$2" && zip -qr -X -y "$out/Pelluna-$version-macos-$2.zip" Pelluna.app)
+}
+mac_app osx-arm64 arm64
+mac_app osx-x64 x64
 
 # The software centres' screenshots, for the homepage's screenshots folder that the metainfo names.
 mkdir -p "$out/screenshots"
@@ -152,6 +157,6 @@ for shot in $(sed -n 's:.*<image[^>]*>https\?\://[^<]*/screenshots/\([^<]*\)</im
 done
 
 echo "== Pelluna $version, in $out"
-for f in "$debfile" "$out/$tarname.tar.gz" "$out/Pelluna-$version-windows-x64.zip" "$out/Pelluna-$version-macos-arm64.zip"; do
+for f in "$debfile" "$out/$tarname.tar.gz" "$out/Pelluna-$version-windows-x64.zip" "$out/Pelluna-$version-macos-arm64.zip" "$out/Pelluna-$version-macos-x64.zip"; do
   printf '%8s  %s\n' "$(du -h --apparent-size "$f" | cut -f1)" "$(basename "$f")"
 done
