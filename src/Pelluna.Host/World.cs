@@ -164,7 +164,7 @@ public sealed class World : IDisposable
         InputSample sample = InputSource?.Read(Clock.FrameCount) ?? new InputSample(Input.PointerPosition, false);
         foreach (IInputFilter filter in InputFilters)
             sample = filter.Filter(sample, this);
-        Input.Begin(sample, blocked: Pointer.AnyModal());
+        Input.Begin(sample with { Pointer = OnScreen(sample.Pointer) }, blocked: Pointer.AnyModal());
 
         Physics.Advance(Clock.DeltaTime);
         Pointer.Route(Input);
@@ -180,6 +180,17 @@ public sealed class World : IDisposable
         Tree.FinishDestruction();
         Loader.SwitchIfRequested();
         Presenter?.Present(this);
+    }
+
+    /// <summary>The pointer kept on the screen: a position from outside it (an input script's huge numbers, a
+    /// pointer off the window) would send a dragged tool where it cannot be seen or fetched back in time; a
+    /// position that is no number keeps the last one.</summary>
+    private Vector2 OnScreen(Vector2 pointer)
+    {
+        if (!float.IsFinite(pointer.X) || !float.IsFinite(pointer.Y))
+            return Input.PointerPosition;
+        Vector2 size = ScreenSize;
+        return new Vector2(Math.Clamp(pointer.X, 0f, size.X), Math.Clamp(pointer.Y, 0f, size.Y));
     }
 
     /// <summary>

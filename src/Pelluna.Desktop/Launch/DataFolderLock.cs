@@ -31,10 +31,15 @@ internal sealed class DataFolderLock : IDisposable
         taken = null;
         reason = null;
         string path = Path.Combine(folder, FileName);
+        if (Pelluna.Host.Files.OwnEntry.NotAFile(path) is { } refused)
+        {
+            reason = refused + "; it is left alone";
+            return Outcome.Unavailable;
+        }
         try
         {
             Directory.CreateDirectory(folder);
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            FileStream stream = Open(path);
             stream.SetLength(0);
             stream.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
             stream.Flush();
@@ -46,10 +51,24 @@ internal sealed class DataFolderLock : IDisposable
             reason = ex.Message;
             return Outcome.HeldByAnother;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             reason = ex.Message;
             return Outcome.Unavailable;
+        }
+    }
+
+    /// <summary>The lock file, made by an exclusive create (which follows no link) or, when a run before left it,
+    /// opened as the regular file it was just seen to be.</summary>
+    private static FileStream Open(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (Pelluna.Host.Files.OwnEntry.IsRegularFile(path))
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
         }
     }
 

@@ -77,10 +77,25 @@ public static class ThumbnailCache
             Made.Remove(key);
         foreach (string name in cache.Names(Folder))
         {
-            if (!keys.Contains(name))
+            // Only a file named as a thumbnail is one of ours: whatever else is there is left alone.
+            if (!keys.Contains(name) && IsThumbnailName(name))
                 cache.Delete(Folder, name);
         }
     }
+
+    /// <summary>Whether <paramref name="name"/> is named as <see cref="KeyOf"/> names a thumbnail: a photo's name
+    /// (ending in ".png"), its size and its time written, and ".png".</summary>
+    public static bool IsThumbnailName(string name)
+    {
+        const string Png = ".png";
+        if (!name.EndsWith(Png, StringComparison.Ordinal))
+            return false;
+        string[] parts = name[..^Png.Length].Split('.');
+        return parts.Length >= 4 && IsNumber(parts[^1]) && IsNumber(parts[^2]) && parts[^3] == "png"
+            && string.Join('.', parts[..^2]).Length > Png.Length;
+    }
+
+    private static bool IsNumber(string s) => s.Length > 0 && s.All(char.IsAsciiDigit);
 
     /// <summary>Forgets one photo's thumbnail (after the photo was deleted).</summary>
     public static void Forget(SavedPicture photo, CacheFolder cache)

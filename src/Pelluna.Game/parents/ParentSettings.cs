@@ -36,7 +36,8 @@ public static class ParentSettings
 
     private static readonly Dictionary<string, (int Default, StoreRange Range)> Known = new(StringComparer.Ordinal)
     {
-        [GateKey] = (1, new(0, 1)),
+        // Anything but 0 or 1 keeps the gate on: a broken switch never opens the way out.
+        [GateKey] = (1, new(0, 1, Outside: 1)),
         [MusicVolumeKey] = (100, new(0, 100)),
         [EffectsVolumeKey] = (100, new(0, 100)),
         [HouseAdsKey] = (1, new(0, 1)),

@@ -64,6 +64,8 @@ public class SaveImageFile : Component
             return;
         }
         Log.Line($"Photo saved: {saved.Path}");
+        if (saved.Warning is { } warning)
+            Log.Line($"Photo: saved, but {warning}; a power loss now could lose its name.");
         if (this.Exists())
             OpenDialog();
     }

@@ -7,10 +7,18 @@ namespace Pelluna.Host.Diagnostics;
 /// and passed on to an optional writer (the console of the desktop build). A line stays one line: control
 /// characters in it (line breaks, NUL, the escape that starts a terminal's commands) are written as escapes
 /// such as "\n" or "\u001B", since lines carry text from outside (remote documents, decoders' messages, file names).
+/// A line is also kept short: a longer one keeps its start and its end, and says how much of its middle (a
+/// huge value from outside, such as a scene's ten-megabyte tag) was left out.
 /// </summary>
 public sealed class LogSink
 {
     private const int MaxLines = 50_000;
+
+    /// <summary>The longest line kept whole; a longer one keeps <see cref="KeptHead"/> characters of its start and
+    /// <see cref="KeptTail"/> of its end.</summary>
+    public const int MaxLineLength = 1000;
+    private const int KeptHead = 800;
+    private const int KeptTail = 150;
     private readonly List<string> lines = [];
 
     public IReadOnlyList<string> Lines => lines;
@@ -20,7 +28,7 @@ public sealed class LogSink
 
     public void Write(string line)
     {
-        line = Printable(line);
+        line = Printable(Shortened(line));
         if (lines.Count >= MaxLines)
             lines.RemoveRange(0, MaxLines / 10);
         lines.Add(line);
@@ -35,6 +43,10 @@ public sealed class LogSink
     public int Count(string line) => lines.Count(l => l == line);
 
     public void Clear() => lines.Clear();
+
+    internal static string Shortened(string line) => line.Length <= MaxLineLength
+        ? line
+        : string.Concat(line.AsSpan(0, KeptHead), $"… ({line.Length - KeptHead - KeptTail} characters left out) …", line.AsSpan(line.Length - KeptTail));
 
     /// <summary>The line with every control character but the tab written as an escape.</summary>
     internal static string Printable(string line)

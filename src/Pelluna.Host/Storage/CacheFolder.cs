@@ -5,6 +5,8 @@ namespace Pelluna.Host.Storage;
 /// folder. Losing it loses nothing: a file that cannot be read or written is simply made again, so every
 /// operation reports failure as a value and never throws. Without a data folder (tests, benchmarks) it holds
 /// nothing. A file is written under a temporary name and renamed into place, so a half-written one never shows.
+/// The cache and its parts are used only as the real folders they should be: a link in their place (to a folder
+/// of the family's own) is never followed, so nothing is read, written or removed through it.
 /// </summary>
 public sealed class CacheFolder
 {
@@ -22,9 +24,10 @@ public sealed class CacheFolder
     public byte[]? Read(string sub, string name, out string? problem)
     {
         problem = null;
-        if (PathOf(sub, name) is not { } path || Files.FileKind.Of(path) == Files.FileKind.Kind.Missing)
+        if (PathOf(sub, name) is not { } path || Files.FileKind.OfEntry(path) == Files.FileKind.Kind.Missing)
             return null;
-        return Files.BoundedFile.Read(path, FileLimit, "a cache file", out problem);
+        problem = NotOurs(sub) ?? Files.OwnEntry.NotAFile(path);
+        return problem is null ? Files.BoundedFile.Read(path, FileLimit, "a cache file", out problem) : null;
     }
 
     /// <summary>Writes the file; null when it was written, otherwise why not.</summary>
@@ -32,6 +35,8 @@ public sealed class CacheFolder
     {
         if (PathOf(sub, name) is not { } path)
             return Folder is null ? "there is no data folder" : $"'{sub}/{name}' is not a cache file name";
+        if (NotOurs(sub) is { } refused)
+            return $"'{path}' was not written: {refused}";
         string temp = Path.Combine(Path.GetDirectoryName(path)!, $".{name}.{Guid.NewGuid():N}.tmp");
         try
         {
@@ -59,7 +64,7 @@ public sealed class CacheFolder
     /// <summary>The names of the files in a part of the cache (none when it cannot be read).</summary>
     public IReadOnlyList<string> Names(string sub)
     {
-        if (PathOf(sub, "x") is not { } probe)
+        if (PathOf(sub, "x") is not { } probe || NotOurs(sub) is not null)
             return [];
         try
         {
@@ -77,19 +82,25 @@ public sealed class CacheFolder
     /// <summary>Removes a file; false when it could not be removed (a missing file counts as removed).</summary>
     public bool Delete(string sub, string name)
     {
-        if (PathOf(sub, name) is not { } path)
+        if (PathOf(sub, name) is not { } path || NotOurs(sub) is not null)
             return false;
         try
         {
-            if (File.Exists(path))
+            Files.FileKind.Kind kind = Files.FileKind.OfEntry(path);
+            if (kind == Files.FileKind.Kind.Regular)
                 File.Delete(path);
-            return true;
+            return kind is Files.FileKind.Kind.Regular or Files.FileKind.Kind.Missing;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return false;
         }
     }
+
+    /// <summary>Why the cache or its part <paramref name="sub"/> is not a folder of the game's own; null when both are
+    /// real folders or not there yet.</summary>
+    private string? NotOurs(string sub) =>
+        Folder is null ? null : Files.OwnEntry.NotAFolder(Folder) ?? Files.OwnEntry.NotAFolder(Path.Combine(Folder, sub));
 
     private string? PathOf(string sub, string name) =>
         Folder is null || !SharedPictures.IsPlainName(sub) || !SharedPictures.IsPlainName(name) ? null : Path.Combine(Folder, sub, name);

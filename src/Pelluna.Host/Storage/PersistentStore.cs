@@ -125,11 +125,20 @@ public sealed class PersistentStore
         if (path is null)
             return true;
         string temp = path + ".tmp";
+        if (OwnEntry.NotAFile(temp) is { } refused)
+        {
+            problem = $"Store: could not write '{path}' ({refused}); values are kept in memory.";
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Folder!);
             byte[] json = JsonSerializer.SerializeToUtf8Bytes(snapshot, StoreJson.Default.DictionaryStringInt32);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A temporary file left by a write that was cut off is the store's own; anything else in its place is
+            // refused above, and the exclusive create neither follows a link nor opens a FIFO put there meanwhile.
+            if (OwnEntry.IsRegularFile(temp))
+                File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(json);
                 stream.Flush(flushToDisk: true);
@@ -143,7 +152,8 @@ public sealed class PersistentStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             problem = $"Store: could not write '{path}' ({ex.Message}); values are kept in memory.";
-            TryDelete(temp);
+            if (OwnEntry.IsRegularFile(temp))
+                TryDelete(temp);
             return false;
         }
     }
@@ -196,7 +206,7 @@ public sealed class PersistentStore
     {
         if (!ranges.TryGetValue(key, out StoreRange range) || (value >= range.Min && value <= range.Max))
             return value;
-        int clamped = Math.Clamp(value, range.Min, range.Max);
+        int clamped = range.Outside ?? Math.Clamp(value, range.Min, range.Max);
         log.Write($"Store: \"{key}\" was {value}, outside {range.Min} to {range.Max}; it reads as {clamped}.");
         dirty = true;
         return clamped;

@@ -6,14 +6,19 @@ namespace Pelluna.Host.Storage;
 public sealed record PictureSaveResult(string? Path, string? Error)
 {
     public bool Succeeded => Error is null;
+
+    /// <summary>Saved, but something about it is worth a line (the folder could not be synced to the disk).</summary>
+    public string? Warning { get; init; }
 }
 
 /// <summary>
 /// The device's shared picture folder: on the desktop the user's pictures folder (the world's
 /// <see cref="WorldSettings.PicturesFolder"/>, else "Pictures" in its data folder, else the current folder).
 /// A saved picture never replaces another: when the name is taken, a counter goes before the extension
-/// ("NAME_2.png", "NAME_3.png"...). A file is written under a temporary name in the same folder, flushed to the
-/// disk and only then renamed into place, so a half-written picture never appears under its name.
+/// ("NAME_2.png", "NAME_3.png"...), and a name is claimed in one step, so copies of the game saving into one
+/// folder at the same moment never replace each other's pictures. A file is written under a temporary name in
+/// the same folder, flushed to the disk and only then put under its name, and the folder is synced, so a
+/// half-written picture never appears under its name and a saved one survives a power loss.
 /// </summary>
 public sealed class SharedPictures
 {
@@ -23,6 +28,9 @@ public sealed class SharedPictures
     public SharedPictures(string folder) => Folder = folder;
 
     public string Folder { get; }
+
+    /// <summary>Writes the folder's entries to the disk; a test can watch it.</summary>
+    internal Func<string, string?> SyncFolder { get; set; } = Files.FolderSync.Sync;
 
     public static string DefaultFolder(WorldSettings settings) =>
         settings.PicturesFolder
@@ -45,17 +53,11 @@ public sealed class SharedPictures
             for (int n = 1; n <= MaxCounter; n++)
             {
                 string candidate = System.IO.Path.Combine(Folder, (n == 1 ? name : name + "_" + n.ToString(CultureInfo.InvariantCulture)) + extension);
-                if (File.Exists(candidate))
+                if (Files.FileKind.OfEntry(candidate) != Files.FileKind.Kind.Missing || !Files.ExclusiveName.TryTake(temp, candidate))
                     continue;
-                try
-                {
-                    File.Move(temp, candidate, overwrite: false);
-                    return new PictureSaveResult(candidate, null);
-                }
-                catch (IOException) when (File.Exists(candidate))
-                {
-                    // Taken between the look and the move (another save at the same moment): try the next number.
-                }
+                // The new name is only kept through a power loss once the folder's entries are on the disk too.
+                string? notSynced = SyncFolder(Folder);
+                return new PictureSaveResult(candidate, null) { Warning = notSynced };
             }
             return Failed($"every name from {name}{extension} to {name}_{MaxCounter}{extension} is taken");
         }

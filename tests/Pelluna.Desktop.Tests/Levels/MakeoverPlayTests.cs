@@ -90,8 +90,10 @@ public sealed class MakeoverPlayTests : IDisposable
         t.Release();
         t.RunSeconds(1.2f);
         Assert.InRange(strip.Position.Y, top + 0.5f, top + 4.06f);
-        t.Press(t.Obj("AllView/Strip/Item_star").Position);
-        t.Glide(t.Obj("AllView/Strip/Item_star").Position + new Vector3(0f, -8f, 0f));
+        // From the strip near the top of the screen down to its bottom, which is as far as a finger goes: past the
+        // strip's top bound.
+        t.Press(new Vector3(strip.Position.X, 3.5f, 0f));
+        t.Glide(new Vector3(strip.Position.X, -3.8f, 0f));
         t.Release();
         t.RunSeconds(1.2f);
         Assert.Equal(top, strip.Position.Y, 3);

@@ -226,6 +226,78 @@ public class GallerySceneTests
         }
     }
 
+    [Theory]
+    [InlineData("cache")]
+    [InlineData("cache/thumbnails")]
+    public void Opening_the_gallery_neither_removes_nor_writes_anything_through_a_link_in_the_data_folder(string linked)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string data = Path.Combine(Path.GetTempPath(), "pelluna-gallery-" + Guid.NewGuid().ToString("N"));
+        string family = Path.Combine(Path.GetTempPath(), "pelluna-family-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The family's folder, with a "thumbnails" folder of its own, and a stale thumbnail's name among its files.
+            string[] theirs = ["letter.txt", "homework.odt", "Pelluna_00000901012026.png.3.639000000000000000.png"];
+            foreach (string dir in new[] { family, Path.Combine(family, ThumbnailCache.Folder) })
+            {
+                Directory.CreateDirectory(dir);
+                foreach (string name in theirs)
+                    File.WriteAllText(Path.Combine(dir, name), "keep me");
+            }
+            Directory.CreateDirectory(Path.Combine(data, Host.Storage.CacheFolder.FolderName));
+            string link = Path.Combine(data, linked);
+            if (Directory.Exists(link))
+                Directory.Delete(link);
+            Directory.CreateSymbolicLink(link, family);
+            using TestWorld t = ContentScenesIn(data);
+            SavePhoto(t, 1);
+            Assert.True(t.World.LoadScene("Gallery"));
+            t.Step(3);
+
+            Assert.Equal(Bytes(ColourOf(1)), Shows(Assert.Single(Places(t))));
+            foreach (string dir in new[] { family, Path.Combine(family, ThumbnailCache.Folder) })
+                Assert.Equal(theirs.Order(StringComparer.Ordinal), Directory.GetFiles(dir).Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal));
+            Assert.All(Directory.GetFiles(family, "*", SearchOption.AllDirectories), f => Assert.Equal("keep me", File.ReadAllText(f)));
+            Assert.Single(t.Log, l => l.Contains("kept in memory only", StringComparison.Ordinal) && l.Contains("is a link, which the game does not follow", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+            Directory.Delete(family, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_thumbnail_clean_up_removes_only_files_named_as_thumbnails()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "pelluna-gallery-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string thumbnails = Path.Combine(data, Host.Storage.CacheFolder.FolderName, ThumbnailCache.Folder);
+            Directory.CreateDirectory(thumbnails);
+            string[] others = ["letter.txt", "homework.odt", "notes.png", "a.png.x.1.png", "a.png.1.png", ".png.1.2.png"];
+            foreach (string name in others)
+                File.WriteAllText(Path.Combine(thumbnails, name), "keep me");
+            const string Stale = "Pelluna_00000901012026.png.3.639000000000000000.png";
+            File.WriteAllText(Path.Combine(thumbnails, Stale), "a thumbnail of a photo that is gone");
+            using TestWorld t = ContentScenesIn(data);
+            SavePhoto(t, 1);
+            Assert.True(t.World.LoadScene("Gallery"));
+            t.Step(3);
+
+            string[] left = Directory.GetFiles(thumbnails).Select(f => Path.GetFileName(f)!).ToArray();
+            Assert.DoesNotContain(Stale, left);
+            Assert.All(others, name => Assert.Contains(name, left));
+            // The photo's own thumbnail was written beside them.
+            Assert.Single(left, n => n.StartsWith(NameOf(1) + ".", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     /// <summary>A world with the content attached that keeps its files in <paramref name="data"/>, no scene loaded yet.</summary>
     private static TestWorld ContentScenesIn(string data)
     {

@@ -39,10 +39,12 @@ public class ParentSettingsTests
         Directory.CreateDirectory(dir);
         try
         {
-            File.WriteAllText(Path.Combine(dir, PersistentStore.FileName), "{ \"ParentsMusicVolume\": 400, \"ParentsKiosk\": -3 }");
+            File.WriteAllText(Path.Combine(dir, PersistentStore.FileName), "{ \"ParentsMusicVolume\": 400, \"ParentsKiosk\": -3, \"ParentsGate\": -1 }");
             var store = new PersistentStore(dir, new Pelluna.Host.Diagnostics.LogSink(), GameComponents.StoreRanges);
             Assert.Equal(100, store.GetInt(ParentSettings.MusicVolumeKey));
             Assert.Equal(0, store.GetInt(ParentSettings.KioskKey));
+            // The gate is a security switch: a value it cannot mean reads as on, not as the nearer "off".
+            Assert.Equal(1, store.GetInt(ParentSettings.GateKey));
         }
         finally
         {

@@ -25,4 +25,26 @@ public class LogSinkTests
         Assert.Equal([kept], log.Lines);
         Assert.Equal([kept], echoed);
     }
+
+    [Fact]
+    public void A_long_line_keeps_its_start_and_its_end_and_says_how_much_was_left_out()
+    {
+        var echoed = new List<string>();
+        var log = new LogSink { Echo = echoed.Add };
+        string tag = new('x', 10_000_000);
+
+        string line = $"Scene 'Home': unknown tag '{tag}'; the object keeps \"Untagged\".";
+        log.Write(line);
+
+        string kept = Assert.Single(log.Lines);
+        Assert.Equal([kept], echoed);
+        Assert.InRange(kept.Length, 900, LogSink.MaxLineLength + 100);
+        Assert.StartsWith("Scene 'Home': unknown tag 'xxxx", kept);
+        Assert.Contains($"… ({line.Length - 800 - 150} characters left out) …", kept);
+        Assert.EndsWith("xxx'; the object keeps \"Untagged\".", kept);
+        // A line of the longest length kept whole is not touched.
+        string whole = new('y', LogSink.MaxLineLength);
+        log.Write(whole);
+        Assert.Equal(whole, log.Lines[^1]);
+    }
 }

@@ -232,6 +232,26 @@ public class PointerRoutingTests
         Assert.Equal(new Vector2(960, 576), t.World.Input.PointerPosition);
     }
 
+    [Theory]
+    // An input script's huge numbers, a pointer off the window: what the pointer gives stays on the screen.
+    [InlineData(1.6e7f, 300f, 1280f, 300f)]
+    [InlineData(-1.6e7f, -5f, 0f, 0f)]
+    [InlineData(640f, 3e38f, 640f, 768f)]
+    [InlineData(float.NaN, 10f, 100f, 100f)]
+    [InlineData(float.PositiveInfinity, 10f, 100f, 100f)]
+    [InlineData(1280f, 0f, 1280f, 0f)]
+    public void The_pointer_is_kept_on_the_screen(float x, float y, float keptX, float keptY)
+    {
+        using var t = new TestWorld();
+        t.Input.Pointer = new Vector2(100, 100);
+        t.Step();
+        t.Input.Pointer = new Vector2(x, y);
+        t.Input.Down = true;
+        t.Step();
+        Assert.Equal((1280f, 768f), (t.World.ScreenSize.X, t.World.ScreenSize.Y));
+        Assert.Equal(new Vector2(keptX, keptY), t.World.Input.PointerPosition);
+    }
+
     private sealed class Shift(Vector2 to) : IInputFilter
     {
         public InputSample Filter(InputSample sample, World world) => sample with { Pointer = to };

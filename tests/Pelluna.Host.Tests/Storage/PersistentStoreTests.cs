@@ -145,6 +145,7 @@ public sealed class PersistentStoreTests : IDisposable
         ["Level"] = new(0, int.MaxValue),
         ["Sound"] = new(0, 1),
         ["PrivacyFrame"] = new(0, 1),
+        ["ParentsGate"] = new(0, 1, Outside: 1),
     };
 
     [Theory]
@@ -155,6 +156,11 @@ public sealed class PersistentStoreTests : IDisposable
     [InlineData("Sound", -2, 0)]
     [InlineData("PrivacyFrame", 9, 1)]
     [InlineData("Stars", -40, -40)]
+    // The parents' gate is a security switch: whatever is not 0 or 1 reads as on, its safe side.
+    [InlineData("ParentsGate", -1, 1)]
+    [InlineData("ParentsGate", int.MinValue, 1)]
+    [InlineData("ParentsGate", 2, 1)]
+    [InlineData("ParentsGate", 0, 0)]
     public void Values_are_clamped_to_their_key_s_range_when_read(string key, int stored, int reads)
     {
         Directory.CreateDirectory(folder);
@@ -228,6 +234,73 @@ public sealed class PersistentStoreTests : IDisposable
         store.SetInt("Level", 1);
         Assert.True(store.Flush());
         Assert.Equal(1, new PersistentStore(folder, new LogSink()).GetInt("Level"));
+    }
+
+    [Theory]
+    [InlineData("link to a family's file")]
+    [InlineData("dangling link")]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public async Task Something_else_in_the_place_of_the_temporary_file_is_left_alone_with_one_line_and_values_stay_in_memory(string kind)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        Directory.CreateDirectory(folder);
+        string temp = Path.Combine(folder, PersistentStore.FileName + ".tmp");
+        string victim = Path.Combine(Path.GetDirectoryName(folder)!, "victim-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(victim, "the family's letter");
+        try
+        {
+            switch (kind)
+            {
+                case "fifo":
+                    System.Diagnostics.Process.Start("mkfifo", temp)!.WaitForExit();
+                    break;
+                case "folder":
+                    Directory.CreateDirectory(temp);
+                    break;
+                default:
+                    File.CreateSymbolicLink(temp, kind == "dangling link" ? victim + ".not-there" : victim);
+                    break;
+            }
+            var store = new PersistentStore(folder, log);
+            store.SetInt("Level", 2);
+
+            // A FIFO with no reader would hold the write for good: the flush must come back at once.
+            Task<bool> flush = Task.Run(store.Flush);
+            bool ended = await Task.WhenAny(flush, Task.Delay(TimeSpan.FromSeconds(10))) == flush;
+            if (!ended && kind == "fifo")
+                using (new FileStream(temp, FileMode.Open, FileAccess.Read)) { }
+            Assert.True(ended, "the flush hung on what stands in the place of the temporary file");
+            Assert.False(await flush);
+
+            Assert.Equal("the family's letter", File.ReadAllText(victim));
+            Assert.False(File.Exists(victim + ".not-there"));
+            Assert.False(File.Exists(Path.Combine(folder, PersistentStore.FileName)));
+            Assert.Equal(2, store.GetInt("Level"));
+            Assert.Equal(kind is "fifo" or "folder" ? FileAttributes.None : FileAttributes.ReparsePoint, File.GetAttributes(temp) & FileAttributes.ReparsePoint);
+            string line = Assert.Single(log.Lines);
+            Assert.StartsWith($"Store: could not write '{Path.Combine(folder, PersistentStore.FileName)}' ('store.json.tmp' is ", line);
+            Assert.EndsWith("); values are kept in memory.", line);
+        }
+        finally
+        {
+            File.Delete(victim);
+        }
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_write_that_was_cut_off_is_written_over()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PersistentStore.FileName + ".tmp"), "{ \"Level\": 9, cut off here");
+        var store = new PersistentStore(folder, log);
+        store.SetInt("Level", 4);
+
+        Assert.True(store.Flush());
+        Assert.Equal(4, new PersistentStore(folder, log).GetInt("Level"));
+        Assert.False(File.Exists(Path.Combine(folder, PersistentStore.FileName + ".tmp")));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
