@@ -106,7 +106,7 @@ public class LoadRemotePolicy : Component
         parse(download.Text);
     }
 
-    private void ParseDataServer(string data)
+    internal void ParseDataServer(string data)
     {
         Log.Line(data);
         string[] fields = data.Split('|');
@@ -137,7 +137,7 @@ public class LoadRemotePolicy : Component
         PolicyShow = policy == "on" ? PolicyControl.On : PolicyControl.Off;
     }
 
-    private void ParseDataServerEnd(string data)
+    internal void ParseDataServerEnd(string data)
     {
         string[] fields = data.Split('|');
         if (!TryValue(fields, 2, out string? singleId) || !TryUrl(fields, 3, out string? singlePicture))

@@ -52,7 +52,13 @@ public class LoadAdsInApp_ZoneB : Component
         yield return download;
         if (!download.Succeeded || download.Text is null)
             yield break;
-        JsonData = download.Text;
+        Take(download.Text);
+    }
+
+    /// <summary>What is done with a feed that arrived.</summary>
+    internal void Take(string feed)
+    {
+        JsonData = feed;
         if (JsonData.Length < MaxFeedCharacters)
             Parse(JsonData);
         else

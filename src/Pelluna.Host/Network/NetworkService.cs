@@ -231,7 +231,7 @@ public sealed class NetworkService : IDisposable
         return body.ToArray();
     }
 
-    private static string DecodeText(byte[] body, MediaTypeHeaderValue? type)
+    internal static string DecodeText(byte[] body, MediaTypeHeaderValue? type)
     {
         Encoding encoding = Encoding.UTF8;
         string? charset = type?.CharSet?.Trim('"', ' ');

@@ -1,0 +1,38 @@
+using Pelluna.Host.Rendering;
+using Pelluna.Testing;
+
+namespace Pelluna.Fuzz.Targets;
+
+/// <summary>
+/// Picture bytes as a content picture or a downloaded sheet reaches the decoder: the size from the header,
+/// the limits, then the decode. A content picture may carry slicing settings; the first byte picks none or a grid.
+/// </summary>
+internal sealed class PictureTarget : Target
+{
+    private static readonly PictureImportSettings?[] Settings =
+    [
+        null,
+        PictureImportSettings.Default with { Grid = new PictureSliceGrid { Columns = 2, Rows = 2 } },
+    ];
+
+    public override string Name => "png";
+
+    public override string Reads => "pictures (PNG and what else the decoder knows), as content and as downloads (first byte: slicing)";
+
+    public override IEnumerable<(string Name, byte[] Bytes)> Seeds(Repository repo)
+    {
+        foreach ((string name, byte[] bytes) in repo.Files(".png", 8 * 1024).Take(40))
+            yield return (name, [0, .. bytes]);
+        yield return ("endless-chunk", [0, .. HostileInputs.PngWithEndlessChunk()]);
+        yield return ("small-sheet", [1, .. PngCodec.Encode(new Texture2D(4, 4))]);
+    }
+
+    public override void Run(byte[] input)
+    {
+        if (input.Length == 0)
+            return;
+        PictureImportResult result = PictureImport.FromBytes(input[1..], "fuzz", Settings[input[0] % Settings.Length]);
+        if (result.Succeeded && result.Texture is { } t && t.RawPixels.Length != t.Width * t.Height * 4)
+            throw new InvalidOperationException($"a {t.Width} x {t.Height} texture came with {t.RawPixels.Length} bytes of pixels");
+    }
+}
