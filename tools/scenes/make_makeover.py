@@ -167,6 +167,7 @@ TOES_AT = (-0.95, -1.35)
 TOES_SCALE = 0.85
 BRUSH_SIZE = 22
 SOFT_SIZE = 32
+BIG_SIZE = 44
 DECOS = ["star", "heart", "flower", "bow", "butterfly", "cherry", "clover"]
 STRIP_X = 5.35
 STRIP_TOP = 1.55
@@ -227,8 +228,15 @@ def nails_scene(n, lv):
         designs.append(obj(name, None, [
             {"type": "UIButton", "Anchor": [0, 1], "Position": [x, -70], "Size": [96, 128], "Sprite": pic,
              "Method": "OnClick"},
+            # Before the design goes on, the undo button beside them keeps what the nails showed.
+            {"type": "UndoableDesign", "undo": "AllView/DesignUndo"},
             {"type": "ButtonChangeAll", "myPerFeets": nail_paths, "au": "sounds/sfx_sparkle.wav"}]))
     all_view.append(obj("Designs", None, [{"type": "UICanvas"}], children=designs))
+    # A design dresses every nail at once: this takes it back, each nail showing what it had before.
+    all_view.append(obj("DesignUndo", (-0.45, 3.14), [
+        sprite("pictures/btn_undo.png", 20), box(1.4, 1.4),
+        {"type": "DesignUndo", "touchClip": "sounds/sfx_whoosh.wav", "winEffect": "templates/FxPop"}],
+        active=False, scale=(0.75, 0.75)))
     # The decoration strip: tiles on a panel at the right; a sideways drag or a hold takes one out.
     all_view.append(obj("Panel", (STRIP_X, -0.72), [sprite("pictures/menu_panel.png", 2)], scale=(1, 0.95)))
     items = []
@@ -259,7 +267,9 @@ def nails_scene(n, lv):
         return {"type": "ChosenMark", "mark": f"Editor/Tools/{name}/Chosen"}, ring
 
     tools = []
-    pens = [("Brush", "tool_brush", "CO", -5.3, 2.0), ("BigBrush", "tool_bigbrush", "BIGCO", -5.3, 0.75),
+    # The big brush is the round colour brush at a larger size: what a child expects of a bigger brush (the
+    # canvas's big-brush mode is a square dab that leaves staircase diagonals).
+    pens = [("Brush", "tool_brush", "CO", -5.3, 2.0), ("BigBrush", "tool_bigbrush", "CO", -5.3, 0.75),
             ("Eraser", "tool_eraser", "TEXT", -5.3, -0.5), ("Sticker", "tool_sticker", "ADDTEXT", -5.3, -1.75),
             ("Rainbow", "tool_rainbow", "SEVEL", 5.3, 2.0), ("Outline", "tool_outline", "YELLOWBOUND", 5.3, 0.75),
             ("Soft", "tool_soft", "INVISIONBOUND", 5.3, -0.5)]
@@ -267,7 +277,7 @@ def nails_scene(n, lv):
         mark, ring = chosen_ring(name, 1.0)
         # Each brush brings its own size: the soft one is wider, so its colour and its soft rim both show.
         pen = {"type": "ButtonPenSelect", "touchClip": CLICK, "mode": mode, "changeSize": True,
-               "mySize": SOFT_SIZE if mode == "INVISIONBOUND" else BRUSH_SIZE}
+               "mySize": SOFT_SIZE if mode == "INVISIONBOUND" else BIG_SIZE if name == "BigBrush" else BRUSH_SIZE}
         if name == "Eraser":
             # The eraser paints the clean nail back, so the brushes can paint there again.
             pen.update({"changeText": True, "myText": "pictures/nail_big.png"})
@@ -291,10 +301,13 @@ def nails_scene(n, lv):
         obj("Toe", (0, 0), [sprite(lv["toe"], 0)]),
         # A clean nail under the one painted: the soft brush's see-through edges show nail, not skin.
         obj("NailBed", (0, 0.35), [sprite("pictures/nail_big.png", 1)]),
+        # Stickers go down one per touch and spaced along a slide (StickerPen opens the canvas's gate for them).
+        obj("PaintGate", None, None),
         obj("BigNail", (0, 0.35), [sprite("pictures/nail_big.png", 2), {"type": "BrightRandomColours"},
+                                   {"type": "StickerPen", "gate": "Editor/PaintGate", "spacing": 0.8},
                                    {"type": "DrawnFinal", "mode": "CO", "R": BRUSH_SIZE, "myColor": PALETTE[0][1],
                                     "coverTex": "pictures/pattern_stripes.png", "muc": "pictures/sticker_heart.png",
-                                    "thing2Checks": ["Editor/Tools"]},
+                                    "thing2Checks": ["Editor/PaintGate"]},
                                    {"type": "PaintHistory"},
                                    {"type": "ShowWhenPainted", "history": "Editor/BigNail", "mark": "Editor/Painted"}]),
         obj("Painted", None, None, active=False),
@@ -341,6 +354,9 @@ DOLL_SCALE = 0.86
 WORN = {"flower": ((-0.62, 2.05), 0.5), "bow": ((0.6, 2.1), 0.5), "butterfly": ((-1.1, 2.6), 0.5),
         "glasses": ((0.0, 1.58), 0.62), "star": ((0.95, 2.55), 0.42), "heart": ((0.0, 0.62), 0.3),
         "cherry": ((-0.55, 1.85), 0.38), "clover": ((0.55, 1.85), 0.38)}
+# The spot each accessory takes on her: one piece per spot, a new one in place of the old.
+SPOTS = {"flower": "hair_left", "cherry": "hair_left", "bow": "hair_right", "clover": "hair_right",
+         "glasses": "face", "butterfly": "hair_top", "star": "hair_star", "heart": "chest"}
 PAGES = [["flower", "bow", "butterfly"], ["glasses", "star", "heart"], ["cherry", "clover"]]
 # The look that the dress-up saves and the photo restores, in this order.
 LOOK = ["Hair", "Dress", "Shoes", "Crown"] + [f"Worn_{acc}" for acc in WORN]
@@ -363,7 +379,10 @@ def doll(lv, extra_comps=None, at=DOLL_AT, dressing=False):
     for acc, (place, size) in WORN.items():
         comps = [{"type": "SpriteRenderer", "SortingOrder": 7}]
         if dressing:
-            comps.append({"type": "WornPiece", "worn": f"pictures/acc_{acc}.png"})
+            # Worn, she can have it dragged off again: a finger-sized place to press, whatever its picture's size.
+            k = round(0.95 / (size * DOLL_SCALE), 3)
+            comps += [{"type": "WornPiece", "worn": f"pictures/acc_{acc}.png"}, box(k, k),
+                      {"type": "TakeOffByDrag"}]
         parts.append(obj(f"Worn_{acc}", place, comps, active=not dressing, scale=(size, size)))
     return obj("Doll", at, [sprite(lv["doll"], 1)] + (extra_comps or []), children=parts,
                scale=(DOLL_SCALE, DOLL_SCALE))
@@ -386,6 +405,13 @@ def dress_scene(n, lv):
         rules.append({"type": "ActiveOther", "ActiveIfOnTarget": True, "target": f"Sticker_{acc}",
                       "thing2controls": [f"Doll/Worn_{acc}"], "action2controls": ["ACTIVE"], "SayOnAction": True,
                       "soundOnAction": "sounds/sfx_sparkle.wav", "winEffect": "templates/FxHearts"})
+    # One piece per spot; dragged off her, a piece flies back to the shelf.
+    rules.append({"type": "AccessorySpots", "pieces": [f"Doll/Worn_{acc}" for acc in WORN],
+                  "spots": [SPOTS[acc] for acc in WORN], "carried": [f"Sticker_{acc}" for acc in WORN],
+                  "home": "Pages", "soundOn": "sounds/sfx_sparkle.wav", "soundOff": "sounds/sfx_drop.wav"})
+    # Touched, she wiggles and says something.
+    rules += [{"type": "ShakeEffect", "useOnStart": False, "useOnClick": True, "amount": [0.08, 0.05, 0], "time": 0.5},
+              {"type": "ActiveOther", "ActiveOnClick": True, "SayOnAction": True}]
     stickers = [obj(f"Sticker_{acc}", (0, -6), [sprite(f"pictures/acc_{acc}.png", 20, SortingLayerName="Drag"),
                                                 box(1.0, 1.0, enabled=False, IsTrigger=True)]) for acc in WORN]
     pages = []
@@ -441,7 +467,7 @@ def dress_scene(n, lv):
         popping_next("DoneHolder", (4.55, -0.15), next_button(
             "Done", None, f"Photo{n}", scale=0.9,
             extra=[NUDGE, {"type": "WomanData", "set": True, "list": look_paths()}, {"type": "DressUpReturn", "set": True}],
-            children=[obj("Ready"), next_hand(lv["hand"], (0, 1.45), 180, 0.9)]),
+            children=[obj("Ready"), next_hand(lv["hand"], (-1.35, -0.1), -90, 0.9)]),
             praise=False),
         obj("DressWatch", None, [{"type": "ShowWhenDressed", "look": look_paths(),
                                   "thing2Show": ["DoneHolder"]}]),

@@ -3,7 +3,8 @@ namespace Pelluna.Game.Nails;
 /// <summary>
 /// Shows <see cref="mark"/> (a ring around its tool button) while the button's tool is the one the scene's nail
 /// canvas paints with: a colour button while the canvas paints in its colour, any other button while the canvas
-/// is in its mode (with its pattern, for a pattern button). It reads the canvas every frame, so the mark is right
+/// is in its mode (with its pattern, for a pattern button, and its size, for a button that sets one: the plain and
+/// the big brush share a mode). It reads the canvas every frame, so the mark is right
 /// whatever changed the canvas.
 /// </summary>
 public class ChosenMark : Component
@@ -41,7 +42,8 @@ public class ChosenMark : Component
         if (pen.changeColor)
             return KeepColourBrush.IsColourBrush(canvas.mode) && ColorDes.CompareValue(canvas.myColor, pen.myColor, SameColour);
         if (pen.changeMode)
-            return canvas.mode == pen.mode && (!pen.changeText || canvas.coverTex == pen.myText);
+            return canvas.mode == pen.mode && (!pen.changeText || canvas.coverTex == pen.myText)
+                && (!pen.changeSize || canvas.R == pen.mySize);
         return false;
     }
 }

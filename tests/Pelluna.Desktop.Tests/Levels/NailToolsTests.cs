@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelluna.Game.Nails;
 using Pelluna.Host.Rendering;
+using Pelluna.Host.UI;
 using Pelluna.Testing;
 
 namespace Pelluna.Desktop.Tests.Levels;
@@ -90,5 +91,104 @@ public sealed class NailToolsTests
         }
         Assert.True(Math.Abs(rims[0].R - rims[1].R) + Math.Abs(rims[0].G - rims[1].G) + Math.Abs(rims[0].B - rims[1].B) < 0.03f,
             $"the soft rim is {rims[0]} on light skin and {rims[1]} on deep skin");
+    }
+
+    private static Texture2D NailPicture(TestWorld t, int i) => t.Obj($"AllView/Nail{i}").Get<SpriteRenderer>()!.Sprite!.Texture;
+
+    [Fact]
+    public void A_design_on_every_nail_is_taken_back_by_its_undo_and_a_nail_painted_since_keeps_its_painting()
+    {
+        using TestWorld t = GameWorld.Open("Nails1");
+        OpenFirstNail(t);
+        Tool(t, "Mint");
+        Stroke(t, Left, Right);
+        t.Tap(t.Obj("Editor/NailBack").Position);
+        Texture2D painted = NailPicture(t, 1), clean = NailPicture(t, 2);
+        Assert.False(t.Obj("AllView/DesignUndo").ActiveSelf, "the design undo is out before any design");
+
+        UIButton stripes = t.Obj("AllView/Designs/DesignStripes").Get<UIButton>()!;
+        t.Click(stripes);
+        t.Step();
+        Assert.NotSame(painted, NailPicture(t, 1));
+        Assert.True(t.Obj("AllView/DesignUndo").ActiveSelf, "no undo came with the design");
+        t.Tap(t.Obj("AllView/DesignUndo").Position);
+        // The very pictures come back, so the big toenail's painting is there, stroke for stroke.
+        Assert.Same(painted, NailPicture(t, 1));
+        Assert.Same(clean, NailPicture(t, 2));
+        Assert.False(t.Obj("AllView/DesignUndo").ActiveSelf);
+
+        // A nail painted after the design keeps the new painting; the others lose the design.
+        t.Click(stripes);
+        t.Step();
+        OpenFirstNail(t);
+        Tool(t, "Sky");
+        Stroke(t, Left, Right);
+        t.Tap(t.Obj("Editor/NailBack").Position);
+        Texture2D repainted = NailPicture(t, 1);
+        t.Tap(t.Obj("AllView/DesignUndo").Position);
+        Assert.Same(repainted, NailPicture(t, 1));
+        Assert.Same(clean, NailPicture(t, 2));
+    }
+
+    /// <summary>The rows of the nail's column <paramref name="x"/> that differ from the clean nail.</summary>
+    private static int PaintedRows(Texture2D clean, Texture2D painted, int x)
+    {
+        int rows = 0;
+        for (int y = 0; y < painted.Height; y++)
+        {
+            Color a = clean.GetPixel(x, y), b = painted.GetPixel(x, y);
+            if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 0.1f)
+                rows++;
+        }
+        return rows;
+    }
+
+    [Fact]
+    public void The_big_brush_paints_a_round_band_twice_as_wide_as_the_plain_brush()
+    {
+        using TestWorld t = GameWorld.Open("Nails1");
+        DrawnFinal canvas = OpenFirstNail(t);
+        Texture2D clean = canvas.EraseTexture!.Copy("clean");
+        Tool(t, "Sky");
+        Stroke(t, new Vector3(-0.8f, 0.5f, 0f), new Vector3(0.8f, 0.5f, 0f));
+        int plain = PaintedRows(clean, canvas.EraseTexture!, 150);
+
+        Tool(t, "BigBrush");
+        Assert.Equal(MODE.CO, canvas.mode);
+        // One dab, away from the stroke: round, so the corner of the square around it stays clean.
+        Vector3 nail = t.Obj("Editor/BigNail").Position;
+        t.Tap(nail + new Vector3(0f, -0.9f, 0f));
+        int big = PaintedRows(clean, canvas.EraseTexture!, 150) - plain;
+        Assert.InRange(plain, 38, 48);
+        Assert.InRange(big, 74, 92);
+        (int cx, int cy) = (150, 200 - 90);
+        int corner = (int)(0.8f * big / 2);
+        Assert.NotEqual(clean.GetPixel(cx, cy), canvas.EraseTexture!.GetPixel(cx, cy));
+        Assert.Equal(clean.GetPixel(cx + corner, cy + corner), canvas.EraseTexture!.GetPixel(cx + corner, cy + corner));
+        Assert.Equal(["BigBrush", "Sky"], t.Obj("Editor/Tools").Children.Where(b => b.Get<ChosenMark>()!.mark!.ActiveSelf).Select(b => b.Name));
+    }
+
+    [Fact]
+    public void The_sticker_goes_down_once_per_tap_and_spaced_along_a_slide()
+    {
+        using TestWorld t = GameWorld.Open("Nails1");
+        OpenFirstNail(t);
+        Tool(t, "Sticker");
+        // The canvas logs the size of every sticker it tries to put down (the tool's own tap counts one, off the nail).
+        int before = t.Log.Count(l => l == "72,72");
+        int Stamps() => t.Log.Count(l => l == "72,72") - before;
+        Vector3 nail = t.Obj("Editor/BigNail").Position;
+
+        // A finger held still puts one sticker down.
+        t.Press(nail);
+        t.Step(30);
+        t.Release();
+        Assert.Equal(1, Stamps());
+
+        // A slide of 1.8 across: one where it starts, then one every 0.8 (at about 0.84 and 1.68 in the finger's steps).
+        t.Press(nail + new Vector3(-0.9f, 0.8f, 0f));
+        t.Glide(nail + new Vector3(0.9f, 0.8f, 0f));
+        t.Release();
+        Assert.Equal(1 + 3, Stamps());
     }
 }
