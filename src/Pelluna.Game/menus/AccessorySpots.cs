@@ -172,9 +172,9 @@ public class AccessorySpots : Component
         }
     }
 
-    private static void Play(AudioClip? clip)
+    private void Play(AudioClip? clip)
     {
         if (clip is not null)
-            HostSound.PlayOneShot(clip, Vector3.Zero);
+            Sound.PlayOneShot(clip, Vector3.Zero);
     }
 }

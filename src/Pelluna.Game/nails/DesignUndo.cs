@@ -67,7 +67,7 @@ public class DesignUndo : Component
             return false;
         Log.Line($"Design taken back: {back} nail(s) show what they had before.");
         if (touchClip is not null)
-            HostSound.PlayOneShot(touchClip, Vector3.Zero);
+            Sound.PlayOneShot(touchClip, Vector3.Zero);
         if (winEffect.Exists())
             Scenes.Instantiate(winEffect, Transform.Position, Vector3.Zero);
         return true;
