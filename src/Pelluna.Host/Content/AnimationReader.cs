@@ -29,7 +29,7 @@ public sealed class AnimationReader
     {
         var reader = new AnimationReader(library, path, errors);
         int before = errors.Count;
-        JsonObjectNode? root = reader.Root();
+        ContentObject? root = reader.Root();
         if (root is null)
             return null;
         AnimatorController? controller = reader.Controller(root);
@@ -40,7 +40,7 @@ public sealed class AnimationReader
     {
         var reader = new AnimationReader(library, path, errors);
         int before = errors.Count;
-        JsonObjectNode? root = reader.Root();
+        ContentObject? root = reader.Root();
         AnimationClip? clip = root is null ? null : reader.Clip(Path.GetFileName(path)[..^ClipSuffix.Length], root);
         return errors.Count > before ? null : clip;
     }
@@ -60,14 +60,14 @@ public sealed class AnimationReader
 
     private void Error(int line, string message) => errors.Add(file, line, null, message);
 
-    private JsonObjectNode? Root()
+    private ContentObject? Root()
     {
-        JsonNode root;
+        ContentNode root;
         try
         {
             root = library.ReadJson(file);
         }
-        catch (JsonSyntaxException ex)
+        catch (ContentSyntaxException ex)
         {
             Error(ex.Line, ex.Message);
             return null;
@@ -77,13 +77,13 @@ public sealed class AnimationReader
             Error(0, ex.Message);
             return null;
         }
-        if (root is JsonObjectNode obj)
+        if (root is ContentObject obj)
             return obj;
         Error(root.Line, $"expected an object, found {root.Kind}");
         return null;
     }
 
-    private AnimatorController? Controller(JsonObjectNode root)
+    private AnimatorController? Controller(ContentObject root)
     {
         string name = Path.GetFileName(file);
         name = name.EndsWith(ControllerSuffix, StringComparison.Ordinal) ? name[..^ControllerSuffix.Length] : name;
@@ -92,11 +92,11 @@ public sealed class AnimationReader
         var anyState = new List<AnimatorTransition>();
         string? defaultState = null;
         var clips = new Dictionary<string, AnimationClip>(StringComparer.Ordinal);
-        if (root["clips"] is JsonObjectNode clipNodes)
+        if (root["clips"] is ContentObject clipNodes)
         {
-            foreach (JsonProperty p in clipNodes.Properties)
+            foreach (ContentProperty p in clipNodes.Properties)
             {
-                if (p.Value is JsonObjectNode c)
+                if (p.Value is ContentObject c)
                 {
                     if (Clip(p.Name, c) is { } clip)
                         clips[p.Name] = clip;
@@ -105,24 +105,24 @@ public sealed class AnimationReader
                     Error(p.Line, $"clip '{p.Name}' must be an object, not {p.Value.Kind}");
             }
         }
-        foreach (JsonProperty p in root.Properties)
+        foreach (ContentProperty p in root.Properties)
         {
             switch (p.Name)
             {
                 case "name":
-                    if (p.Value is JsonStringNode n)
+                    if (p.Value is ContentString n)
                         name = n.Value;
                     else
                         Error(p.Line, "\"name\" must be a text");
                     break;
                 case "defaultState":
-                    if (p.Value is JsonStringNode d)
+                    if (p.Value is ContentString d)
                         defaultState = d.Value;
                     else
                         Error(p.Line, "\"defaultState\" must be a text");
                     break;
                 case "parameters":
-                    foreach (JsonObjectNode item in Objects(p))
+                    foreach (ContentObject item in Objects(p))
                     {
                         string? pn = Text(item, "name", required: true);
                         int value = Whole(item, "default") ?? 0;
@@ -132,14 +132,14 @@ public sealed class AnimationReader
                     }
                     break;
                 case "states":
-                    foreach (JsonObjectNode item in Objects(p))
+                    foreach (ContentObject item in Objects(p))
                     {
                         if (State(item, clips) is { } s)
                             states.Add(s);
                     }
                     break;
                 case "anyState":
-                    foreach (JsonObjectNode item in Objects(p))
+                    foreach (ContentObject item in Objects(p))
                     {
                         if (Transition(item) is { } t)
                             anyState.Add(t);
@@ -158,7 +158,7 @@ public sealed class AnimationReader
         return controller;
     }
 
-    private AnimatorState? State(JsonObjectNode item, Dictionary<string, AnimationClip> clips)
+    private AnimatorState? State(ContentObject item, Dictionary<string, AnimationClip> clips)
     {
         Known(item, "name", "clip", "speed", "transitions");
         string? name = Text(item, "name", required: true);
@@ -178,7 +178,7 @@ public sealed class AnimationReader
         }
         float speed = Number(item, "speed") ?? 1f;
         var transitions = new List<AnimatorTransition>();
-        foreach (JsonObjectNode t in Objects(item, "transitions"))
+        foreach (ContentObject t in Objects(item, "transitions"))
         {
             if (Transition(t) is { } tr)
                 transitions.Add(tr);
@@ -186,20 +186,20 @@ public sealed class AnimationReader
         return name is null ? null : new AnimatorState(name, clip, speed, transitions);
     }
 
-    private AnimatorTransition? Transition(JsonObjectNode item)
+    private AnimatorTransition? Transition(ContentObject item)
     {
         Known(item, "to", "conditions", "atClipEnd");
         string? to = Text(item, "to", required: true);
         bool atEnd = false;
         if (item["atClipEnd"] is { } e)
         {
-            if (e is JsonBoolNode b)
+            if (e is ContentBool b)
                 atEnd = b.Value;
             else
                 Error(e.Line, "\"atClipEnd\" must be true or false");
         }
         var conditions = new List<AnimatorCondition>();
-        foreach (JsonObjectNode c in Objects(item, "conditions"))
+        foreach (ContentObject c in Objects(item, "conditions"))
         {
             Known(c, "parameter", "mode", "threshold");
             string? parameter = Text(c, "parameter", required: true);
@@ -219,17 +219,17 @@ public sealed class AnimationReader
         return to is null ? null : new AnimatorTransition(to, conditions, atEnd);
     }
 
-    private AnimationClip? Clip(string name, JsonObjectNode c)
+    private AnimationClip? Clip(string name, ContentObject c)
     {
         Known(c, "length", "loop", "curves", "sprites", "events");
         float length = Number(c, "length") ?? 0f;
-        bool loop = c["loop"] is JsonBoolNode { Value: true };
-        if (c["loop"] is { } l and not JsonBoolNode)
+        bool loop = c["loop"] is ContentBool { Value: true };
+        if (c["loop"] is { } l and not ContentBool)
             Error(l.Line, "\"loop\" must be true or false");
         var curves = new List<FloatCurve>();
         var sprites = new List<SpriteCurve>();
         var events = new List<AnimationEvent>();
-        foreach (JsonObjectNode curve in Objects(c, "curves"))
+        foreach (ContentObject curve in Objects(c, "curves"))
         {
             Known(curve, "path", "property", "keys");
             string? path = Text(curve, "path", required: false);
@@ -244,7 +244,7 @@ public sealed class AnimationReader
             else
                 Error(curve.Line, "a curve needs a \"property\"");
             var keys = new List<FloatKey>();
-            foreach (JsonObjectNode k in Objects(curve, "keys"))
+            foreach (ContentObject k in Objects(curve, "keys"))
             {
                 Known(k, "time", "value");
                 if (Number(k, "time", required: true) is float t && Number(k, "value", required: true) is float v)
@@ -253,30 +253,30 @@ public sealed class AnimationReader
             if (property is { } prop)
                 curves.Add(new FloatCurve(prop, keys, path));
         }
-        foreach (JsonObjectNode curve in Objects(c, "sprites"))
+        foreach (ContentObject curve in Objects(c, "sprites"))
         {
             Known(curve, "path", "keys");
             string? path = Text(curve, "path", required: false);
             var keys = new List<SpriteKey>();
-            foreach (JsonObjectNode k in Objects(curve, "keys"))
+            foreach (ContentObject k in Objects(curve, "keys"))
             {
                 Known(k, "time", "sprite");
                 float? t = Number(k, "time", required: true);
                 Sprite? sprite = null;
-                if (k["sprite"] is JsonStringNode s)
+                if (k["sprite"] is ContentString s)
                 {
                     sprite = library.Sprite(s.Value, out string? problem);
                     if (sprite is null)
                         Error(s.Line, problem ?? $"missing asset '{s.Value}'");
                 }
-                else if (k["sprite"] is { } other and not JsonNullNode)
+                else if (k["sprite"] is { } other and not ContentNull)
                     Error(other.Line, $"a sprite key's \"sprite\" is a picture path or null, not {other.Kind}");
                 if (t is float time)
                     keys.Add(new SpriteKey(time, sprite));
             }
             sprites.Add(new SpriteCurve(keys, path));
         }
-        foreach (JsonObjectNode e in Objects(c, "events"))
+        foreach (ContentObject e in Objects(c, "events"))
         {
             Known(e, "time", "method", "int", "float", "string");
             float t = Number(e, "time", required: true) ?? 0f;
@@ -290,20 +290,20 @@ public sealed class AnimationReader
 
     // --- small readers -------------------------------------------------------------------------------
 
-    private IEnumerable<JsonObjectNode> Objects(JsonObjectNode parent, string key) =>
-        parent[key] is { } node ? Objects(new JsonProperty(key, node.Line, node)) : [];
+    private IEnumerable<ContentObject> Objects(ContentObject parent, string key) =>
+        parent[key] is { } node ? Objects(new ContentProperty(key, node.Line, node)) : [];
 
-    private List<JsonObjectNode> Objects(JsonProperty p)
+    private List<ContentObject> Objects(ContentProperty p)
     {
-        var list = new List<JsonObjectNode>();
-        if (p.Value is not JsonArrayNode array)
+        var list = new List<ContentObject>();
+        if (p.Value is not ContentArray array)
         {
             Error(p.Line, $"\"{p.Name}\" must be a list, not {p.Value.Kind}");
             return list;
         }
-        foreach (JsonNode item in array.Items)
+        foreach (ContentNode item in array.Items)
         {
-            if (item is JsonObjectNode o)
+            if (item is ContentObject o)
                 list.Add(o);
             else
                 Error(item.Line, $"\"{p.Name}\" holds objects, not {item.Kind}");
@@ -311,41 +311,41 @@ public sealed class AnimationReader
         return list;
     }
 
-    private void Known(JsonObjectNode node, params string[] keys)
+    private void Known(ContentObject node, params string[] keys)
     {
-        foreach (JsonProperty p in node.Properties)
+        foreach (ContentProperty p in node.Properties)
         {
             if (!keys.Contains(p.Name))
                 Error(p.Line, $"unknown key '{p.Name}' (expected {string.Join(", ", keys)})");
         }
     }
 
-    private string? Text(JsonObjectNode node, string key, bool required)
+    private string? Text(ContentObject node, string key, bool required)
     {
-        JsonNode? v = node[key];
-        if (v is JsonStringNode s)
+        ContentNode? v = node[key];
+        if (v is ContentString s)
             return s.Value;
         if (v is not null || required)
             Error(v?.Line ?? node.Line, v is null ? $"\"{key}\" is missing" : $"\"{key}\" must be a text, not {v.Kind}");
         return null;
     }
 
-    private float? Number(JsonObjectNode node, string key, bool required = false)
+    private float? Number(ContentObject node, string key, bool required = false)
     {
-        JsonNode? v = node[key];
-        if (v is JsonNumberNode n)
+        ContentNode? v = node[key];
+        if (v is ContentNumber n)
             return (float)n.Value;
         if (v is not null || required)
             Error(v?.Line ?? node.Line, v is null ? $"\"{key}\" is missing" : $"\"{key}\" must be a number, not {v.Kind}");
         return null;
     }
 
-    private int? Whole(JsonObjectNode node, string key)
+    private int? Whole(ContentObject node, string key)
     {
-        JsonNode? v = node[key];
+        ContentNode? v = node[key];
         if (v is null)
             return null;
-        if (v is JsonNumberNode n && n.Value == Math.Floor(n.Value) && Math.Abs(n.Value) <= int.MaxValue)
+        if (v is ContentNumber n && n.Value == Math.Floor(n.Value) && Math.Abs(n.Value) <= int.MaxValue)
             return (int)n.Value;
         Error(v.Line, $"\"{key}\" must be a whole number, not {v.Kind}");
         return null;

@@ -38,7 +38,7 @@ public static class ContentChecker
             {
                 PictureSettings.Read(library.ReadJson(settings), settings, errors);
             }
-            catch (JsonSyntaxException ex)
+            catch (ContentSyntaxException ex)
             {
                 errors.Add(settings, ex.Line, null, ex.Message);
             }

@@ -19,7 +19,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, Loaded<AudioClip>> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Loaded<SceneObject>> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), Loaded<object>> others = [];
-    private readonly Dictionary<string, JsonNode> parsed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ContentNode> parsed = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, Func<ContentLibrary, string, object>> readers = [];
     private readonly HashSet<string> buildingTemplates = new(StringComparer.Ordinal);
     private readonly PicturePrefetch prefetch = new();
@@ -50,9 +50,9 @@ public sealed class ContentLibrary
     public bool CanRead(Type type) => FindReader(type) is not null;
 
     /// <summary>The file's JSON, parsed once and kept.</summary>
-    public JsonNode ReadJson(string relative)
+    public ContentNode ReadJson(string relative)
     {
-        if (parsed.TryGetValue(relative, out JsonNode? node))
+        if (parsed.TryGetValue(relative, out ContentNode? node))
             return node;
         string full = Folder.Resolve(relative) ?? throw new InvalidDataException($"'{relative}' is not a path inside the content folder");
         if (!File.Exists(full))
@@ -62,8 +62,8 @@ public sealed class ContentLibrary
         return node;
     }
 
-    private JsonNode ParseFile(string full) =>
-        JsonNodeReader.Parse(BoundedFile.Read(full, BoundedFile.ContentTextLimit, "a content file", out string? problem)
+    private ContentNode ParseFile(string full) =>
+        ContentJsonReader.Parse(BoundedFile.Read(full, BoundedFile.ContentTextLimit, "a content file", out string? problem)
             ?? throw new InvalidDataException(Relative(problem!)));
 
     // --- pictures -----------------------------------------------------------------------------
@@ -100,15 +100,15 @@ public sealed class ContentLibrary
     /// </summary>
     public void PrefetchSceneInBackground(string name)
     {
-        var known = new Dictionary<string, JsonNode>(parsed, StringComparer.Ordinal);
+        var known = new Dictionary<string, ContentNode>(parsed, StringComparer.Ordinal);
         var loaded = new HashSet<string>(textures.Keys, StringComparer.Ordinal);
         string scene = Folder.ScenePath(name);
         collecting.RemoveAll(t => t.IsCompleted);
         collecting.Add(Task.Run(() =>
         {
-            JsonNode Read(string file)
+            ContentNode Read(string file)
             {
-                if (known.TryGetValue(file, out JsonNode? node))
+                if (known.TryGetValue(file, out ContentNode? node))
                     return node;
                 string full = Folder.Resolve(file) ?? throw new InvalidDataException($"'{file}' is not a path inside the content folder");
                 return documents.ReadAndKeep(file, full, ParseFile) ?? throw new InvalidDataException($"'{file}' does not parse");
@@ -127,7 +127,7 @@ public sealed class ContentLibrary
     }
 
     /// <summary>A picture's import settings read on a worker thread; null when they do not read (its loading then says why).</summary>
-    private PictureImportSettings? SettingsAhead(string picturePath, Func<string, JsonNode> read)
+    private PictureImportSettings? SettingsAhead(string picturePath, Func<string, ContentNode> read)
     {
         string settingsPath = picturePath + ".json";
         if (!Folder.Exists(settingsPath))
@@ -138,7 +138,7 @@ public sealed class ContentLibrary
             PictureImportSettings settings = PictureSettings.Read(read(settingsPath), settingsPath, errors);
             return errors.Any ? null : settings;
         }
-        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or JsonSyntaxException)
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or ContentSyntaxException)
         {
             return null;
         }
@@ -195,37 +195,37 @@ public sealed class ContentLibrary
     }
 
     /// <summary>The pictures a content file names, following the templates and animation controllers it names.</summary>
-    private void CollectPictures(string file, HashSet<string> files, HashSet<string> pictures, Func<string, JsonNode> read)
+    private void CollectPictures(string file, HashSet<string> files, HashSet<string> pictures, Func<string, ContentNode> read)
     {
         if (!files.Add(file) || !Folder.Exists(file))
             return;
-        JsonNode root;
+        ContentNode root;
         try
         {
             root = read(file);
         }
-        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or JsonSyntaxException)
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or ContentSyntaxException)
         {
             return;
         }
-        var open = new Stack<JsonNode>();
+        var open = new Stack<ContentNode>();
         open.Push(root);
         while (open.Count > 0)
         {
             switch (open.Pop())
             {
-                case JsonObjectNode o:
+                case ContentObject o:
                     // A component's type and the members scene files set are looked up here, ahead of the scene's load.
-                    if (o["type"] is JsonStringNode { Value: var typeName } && ComponentTypes.Find(typeName, out _) is { } type)
+                    if (o["type"] is ContentString { Value: var typeName } && ComponentTypes.Find(typeName, out _) is { } type)
                         ComponentBinding.Of(type);
-                    foreach (JsonProperty p in o.Properties)
+                    foreach (ContentProperty p in o.Properties)
                         open.Push(p.Value);
                     break;
-                case JsonArrayNode a:
-                    foreach (JsonNode item in a.Items)
+                case ContentArray a:
+                    foreach (ContentNode item in a.Items)
                         open.Push(item);
                     break;
-                case JsonStringNode { Value: var text }:
+                case ContentString { Value: var text }:
                     if (text.StartsWith("pictures/", StringComparison.Ordinal))
                         pictures.Add(text.Split('#')[0]);
                     else if (text.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal))
@@ -237,7 +237,7 @@ public sealed class ContentLibrary
         }
     }
 
-    private void CollectTemplatePictures(string reference, HashSet<string> files, HashSet<string> pictures, Func<string, JsonNode> read)
+    private void CollectTemplatePictures(string reference, HashSet<string> files, HashSet<string> pictures, Func<string, ContentNode> read)
     {
         if (reference.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal))
             CollectPictures(Folder.TemplatePath(reference[(ContentFolder.TemplatesDir.Length + 1)..]), files, pictures, read);
@@ -271,12 +271,12 @@ public sealed class ContentLibrary
         string settingsPath = picturePath + ".json";
         if (!Folder.Exists(settingsPath))
             return PictureImportSettings.Default;
-        JsonNode root;
+        ContentNode root;
         try
         {
             root = ReadJson(settingsPath);
         }
-        catch (JsonSyntaxException ex)
+        catch (ContentSyntaxException ex)
         {
             throw new InvalidDataException($"{settingsPath}:{ex.Line}: {ex.Message}");
         }
@@ -430,7 +430,7 @@ public sealed class ContentLibrary
         {
             return new Loaded<T>(null, ex.Message);
         }
-        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or JsonSyntaxException)
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or ContentSyntaxException)
         {
             return new Loaded<T>(null, $"asset '{key}' could not be loaded: {ex.Message}");
         }

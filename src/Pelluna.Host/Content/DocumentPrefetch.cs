@@ -16,7 +16,7 @@ internal sealed class DocumentPrefetch
     private readonly HashSet<string> taken = new(StringComparer.Ordinal);
 
     /// <summary>Reads and parses a file (worker thread) and keeps what came of it; returns the document, or null when it did not parse.</summary>
-    public JsonNode? ReadAndKeep(string relative, string full, Func<string, JsonNode> parse)
+    public ContentNode? ReadAndKeep(string relative, string full, Func<string, ContentNode> parse)
     {
         var file = new FileInfo(full);
         DateTime written = file.LastWriteTimeUtc;
@@ -26,7 +26,7 @@ internal sealed class DocumentPrefetch
         {
             document = new Document(parse(full), null, written, length);
         }
-        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or JsonSyntaxException)
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or ContentSyntaxException)
         {
             document = new Document(null, ExceptionDispatchInfo.Capture(ex), written, length);
         }
@@ -39,7 +39,7 @@ internal sealed class DocumentPrefetch
     }
 
     /// <summary>The document read ahead for that file, when there is one and the file is as it was; null otherwise (main thread).</summary>
-    public JsonNode? TryTake(string relative, string full)
+    public ContentNode? TryTake(string relative, string full)
     {
         Document? document;
         lock (gate)
@@ -55,5 +55,5 @@ internal sealed class DocumentPrefetch
         return document.Node;
     }
 
-    private sealed record Document(JsonNode? Node, ExceptionDispatchInfo? Failure, DateTime Written, long Length);
+    private sealed record Document(ContentNode? Node, ExceptionDispatchInfo? Failure, DateTime Written, long Length);
 }

@@ -11,28 +11,28 @@ namespace Pelluna.Host.Content;
 public static class PictureSettings
 {
     /// <summary>Reads the settings file; wrong entries are reported and left at their defaults.</summary>
-    public static PictureImportSettings Read(JsonNode root, string file, ContentErrors errors)
+    public static PictureImportSettings Read(ContentNode root, string file, ContentErrors errors)
     {
         var s = new PictureImportSettings();
-        if (root is not JsonObjectNode obj)
+        if (root is not ContentObject obj)
         {
             errors.Add(file, root.Line, null, $"import settings must be an object, not {root.Kind}");
             return s;
         }
-        foreach (JsonProperty p in obj.Properties)
+        foreach (ContentProperty p in obj.Properties)
         {
             switch (p.Name, p.Value)
             {
-                case ("pixelsPerUnit", JsonNumberNode n) when n.Value > 0:
+                case ("pixelsPerUnit", ContentNumber n) when n.Value > 0:
                     s = s with { PixelsPerUnit = (float)n.Value };
                     break;
-                case ("pivot", JsonArrayNode { Items: [JsonNumberNode x, JsonNumberNode y] }):
+                case ("pivot", ContentArray { Items: [ContentNumber x, ContentNumber y] }):
                     s = s with { PivotX = (float)x.Value, PivotY = (float)y.Value };
                     break;
-                case ("readable", JsonBoolNode b):
+                case ("readable", ContentBool b):
                     s = s with { Readable = b.Value };
                     break;
-                case ("slices", JsonObjectNode grid):
+                case ("slices", ContentObject grid):
                     s = s with { Grid = ReadGrid(grid, file, errors) };
                     break;
                 default:
@@ -45,12 +45,12 @@ public static class PictureSettings
         return s;
     }
 
-    private static PictureSliceGrid ReadGrid(JsonObjectNode grid, string file, ContentErrors errors)
+    private static PictureSliceGrid ReadGrid(ContentObject grid, string file, ContentErrors errors)
     {
         var g = new PictureSliceGrid();
-        foreach (JsonProperty p in grid.Properties)
+        foreach (ContentProperty p in grid.Properties)
         {
-            if (p.Value is not JsonNumberNode n || n.Value < 1 || n.Value != Math.Floor(n.Value) || n.Value > PictureImport.MaxSide)
+            if (p.Value is not ContentNumber n || n.Value < 1 || n.Value != Math.Floor(n.Value) || n.Value > PictureImport.MaxSide)
             {
                 errors.Add(file, p.Line, null, $"slice setting '{p.Name}' must be a whole number of at least 1");
                 continue;

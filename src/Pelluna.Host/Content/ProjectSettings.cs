@@ -41,13 +41,13 @@ public sealed class ProjectSettings
     {
         const string file = ContentFolder.ProjectFile;
         string full = Path.Combine(folder.Root, file);
-        JsonNode root;
+        ContentNode root;
         try
         {
-            root = JsonNodeReader.Parse(BoundedFile.Read(full, BoundedFile.ContentTextLimit, "a content file", out string? problem)
+            root = ContentJsonReader.Parse(BoundedFile.Read(full, BoundedFile.ContentTextLimit, "a content file", out string? problem)
                 ?? throw new IOException(problem?.Replace(full, file, StringComparison.Ordinal)));
         }
-        catch (JsonSyntaxException ex)
+        catch (ContentSyntaxException ex)
         {
             errors.Add(file, ex.Line, null, ex.Message);
             return new ProjectSettings();
@@ -57,7 +57,7 @@ public sealed class ProjectSettings
             errors.Add(file, 0, null, $"cannot be read: {ex.Message}");
             return new ProjectSettings();
         }
-        if (root is not JsonObjectNode obj)
+        if (root is not ContentObject obj)
         {
             errors.Add(file, root.Line, null, $"expected an object, found {root.Kind}");
             return new ProjectSettings();
@@ -71,11 +71,11 @@ public sealed class ProjectSettings
         var interstitials = new List<string>();
         var launchObjects = new List<string>();
         var developerScenes = new List<string>();
-        foreach (JsonProperty p in obj.Properties)
+        foreach (ContentProperty p in obj.Properties)
         {
             switch (p.Name)
             {
-                case "firstScene" when p.Value is JsonStringNode s:
+                case "firstScene" when p.Value is ContentString s:
                     firstScene = s.Value;
                     break;
                 case "sortingLayers":
@@ -101,14 +101,14 @@ public sealed class ProjectSettings
                             errors.Add(file, p.Line, null, $"developer scene '{scene}' has no file {folder.ScenePath(scene)}");
                     }
                     break;
-                case "build" when p.Value is JsonObjectNode b:
-                    foreach (JsonProperty setting in b.Properties)
+                case "build" when p.Value is ContentObject b:
+                    foreach (ContentProperty setting in b.Properties)
                     {
                         string? text = setting.Value switch
                         {
-                            JsonStringNode s => s.Value,
-                            JsonNumberNode n => n.Raw,
-                            JsonBoolNode t => t.Value ? "true" : "false",
+                            ContentString s => s.Value,
+                            ContentNumber n => n.Raw,
+                            ContentBool t => t.Value ? "true" : "false",
                             _ => null,
                         };
                         if (text is null)
@@ -117,8 +117,8 @@ public sealed class ProjectSettings
                             build.Set(setting.Name, text);
                     }
                     break;
-                case "houseAds" when p.Value is JsonObjectNode ads:
-                    foreach (JsonProperty kind in ads.Properties)
+                case "houseAds" when p.Value is ContentObject ads:
+                    foreach (ContentProperty kind in ads.Properties)
                     {
                         if (kind.Name == "banners")
                             ReadNames(kind, banners, file, errors);
@@ -162,16 +162,16 @@ public sealed class ProjectSettings
         };
     }
 
-    private static void ReadNames(JsonProperty p, List<string> into, string file, ContentErrors errors)
+    private static void ReadNames(ContentProperty p, List<string> into, string file, ContentErrors errors)
     {
-        if (p.Value is not JsonArrayNode list)
+        if (p.Value is not ContentArray list)
         {
             errors.Add(file, p.Line, null, $"'{p.Name}' must be a list of names, not {p.Value.Kind}");
             return;
         }
-        foreach (JsonNode item in list.Items)
+        foreach (ContentNode item in list.Items)
         {
-            if (item is JsonStringNode s && s.Value.Length > 0)
+            if (item is ContentString s && s.Value.Length > 0)
             {
                 if (into.Contains(s.Value))
                     errors.Add(file, item.Line, null, $"'{s.Value}' is listed twice in '{p.Name}'");

@@ -31,25 +31,25 @@ public sealed class SceneReader
     public SceneBuild ReadScene()
     {
         var roots = new List<SceneObject>();
-        JsonNode? root = Parse();
+        ContentNode? root = Parse();
         if (root is null)
             return new SceneBuild(roots, errors);
-        if (root is not JsonObjectNode obj)
+        if (root is not ContentObject obj)
         {
             Error(root.Line, null, $"a scene file holds an object with \"objects\", not {root.Kind}");
             return new SceneBuild(roots, errors);
         }
-        foreach (JsonProperty p in obj.Properties)
+        foreach (ContentProperty p in obj.Properties)
         {
             if (p.Name != "objects")
                 Error(p.Line, null, $"unknown scene key '{p.Name}' (a scene file has \"objects\")");
         }
-        if (obj["objects"] is not JsonArrayNode list)
+        if (obj["objects"] is not ContentArray list)
         {
             Error(obj.Line, null, "a scene file needs an \"objects\" list");
             return new SceneBuild(roots, errors);
         }
-        foreach (JsonNode item in list.Items)
+        foreach (ContentNode item in list.Items)
         {
             if (BuildObject(item, null) is { } made)
                 roots.Add(made);
@@ -62,7 +62,7 @@ public sealed class SceneReader
     /// <summary>Builds a template file: one object and its children.</summary>
     public SceneBuild ReadTemplate(string reference)
     {
-        JsonNode? root = Parse();
+        ContentNode? root = Parse();
         if (root is null)
             return new SceneBuild([], errors);
         SceneObject? made = BuildObject(root, null);
@@ -76,13 +76,13 @@ public sealed class SceneReader
         return new SceneBuild([made], errors);
     }
 
-    private JsonNode? Parse()
+    private ContentNode? Parse()
     {
         try
         {
             return library.ReadJson(file);
         }
-        catch (JsonSyntaxException ex)
+        catch (ContentSyntaxException ex)
         {
             Error(ex.Line, null, ex.Message);
         }
@@ -97,14 +97,14 @@ public sealed class SceneReader
 
     // --- objects ---------------------------------------------------------------------------------
 
-    private SceneObject? BuildObject(JsonNode node, string? parentPath)
+    private SceneObject? BuildObject(ContentNode node, string? parentPath)
     {
-        if (node is not JsonObjectNode def)
+        if (node is not ContentObject def)
         {
             Error(node.Line, parentPath, $"an object must be written as an object, not {node.Kind}");
             return null;
         }
-        if (def["name"] is not JsonStringNode { Value.Length: > 0 } nameNode || nameNode.Value.Contains('/'))
+        if (def["name"] is not ContentString { Value.Length: > 0 } nameNode || nameNode.Value.Contains('/'))
         {
             Error(def.Line, parentPath, "an object needs a \"name\" (a text without '/')");
             return null;
@@ -113,14 +113,14 @@ public sealed class SceneReader
         var obj = new SceneObject(nameNode.Value);
         byPath.TryAdd(path, obj);
 
-        foreach (JsonProperty p in def.Properties)
+        foreach (ContentProperty p in def.Properties)
         {
             switch (p.Name)
             {
                 case "name":
                     break;
                 case "tag":
-                    if (p.Value is JsonStringNode tag && tag.Value.Length > 0)
+                    if (p.Value is ContentString tag && tag.Value.Length > 0)
                     {
                         if (!library.Project.KnowsTag(tag.Value))
                             Error(p.Line, path, $"unknown tag '{tag.Value}' (tags are listed in project.json)");
@@ -130,7 +130,7 @@ public sealed class SceneReader
                         Error(p.Line, path, $"\"tag\" must be a text, not {p.Value.Kind}");
                     break;
                 case "active":
-                    if (p.Value is JsonBoolNode active)
+                    if (p.Value is ContentBool active)
                         obj.SetActiveFlagDetached(active.Value);
                     else
                         Error(p.Line, path, $"\"active\" must be true or false, not {p.Value.Kind}");
@@ -139,18 +139,18 @@ public sealed class SceneReader
                     ReadTransform(p.Value, obj, path);
                     break;
                 case "components":
-                    if (p.Value is JsonArrayNode components)
+                    if (p.Value is ContentArray components)
                     {
-                        foreach (JsonNode c in components.Items)
+                        foreach (ContentNode c in components.Items)
                             BuildComponent(c, obj, path);
                     }
                     else
                         Error(p.Line, path, $"\"components\" must be a list, not {p.Value.Kind}");
                     break;
                 case "children":
-                    if (p.Value is JsonArrayNode children)
+                    if (p.Value is ContentArray children)
                     {
-                        foreach (JsonNode c in children.Items)
+                        foreach (ContentNode c in children.Items)
                         {
                             if (BuildObject(c, path) is { } child)
                                 obj.AddChild(child);
@@ -167,14 +167,14 @@ public sealed class SceneReader
         return obj;
     }
 
-    private void ReadTransform(JsonNode node, SceneObject obj, string path)
+    private void ReadTransform(ContentNode node, SceneObject obj, string path)
     {
-        if (node is not JsonObjectNode t)
+        if (node is not ContentObject t)
         {
             Error(node.Line, path, $"\"transform\" must be an object, not {node.Kind}");
             return;
         }
-        foreach (JsonProperty p in t.Properties)
+        foreach (ContentProperty p in t.Properties)
         {
             if (p.Name is not ("position" or "rotation" or "scale"))
             {
@@ -192,20 +192,20 @@ public sealed class SceneReader
             else if (p.Name == "rotation")
                 obj.Transform.LocalEulerAngles = vector;
             else
-                obj.Transform.LocalScale = p.Value is JsonArrayNode { Items.Count: 2 } ? vector with { Z = 1f } : vector;
+                obj.Transform.LocalScale = p.Value is ContentArray { Items.Count: 2 } ? vector with { Z = 1f } : vector;
         }
     }
 
     // --- components --------------------------------------------------------------------------------
 
-    private void BuildComponent(JsonNode node, SceneObject obj, string path)
+    private void BuildComponent(ContentNode node, SceneObject obj, string path)
     {
-        if (node is not JsonObjectNode def)
+        if (node is not ContentObject def)
         {
             Error(node.Line, path, $"a component must be written as an object, not {node.Kind}");
             return;
         }
-        if (def["type"] is not JsonStringNode typeName)
+        if (def["type"] is not ContentString typeName)
         {
             Error(def.Line, path, "a component needs a \"type\" (its class name)");
             return;
@@ -231,7 +231,7 @@ public sealed class SceneReader
             checks.Add((check, typeName.Line, path));
         IReadOnlyDictionary<string, AuthoredMember> members = ComponentBinding.Of(type);
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (JsonProperty p in def.Properties)
+        foreach (ContentProperty p in def.Properties)
         {
             if (p.Name == "type")
                 continue;
@@ -242,7 +242,7 @@ public sealed class SceneReader
             }
             if (p.Name == "enabled")
             {
-                if (p.Value is JsonBoolNode b)
+                if (p.Value is ContentBool b)
                     component.Enabled = b.Value;
                 else
                     Error(p.Line, path, $"{type.Name}.enabled must be true or false, not {p.Value.Kind}");
@@ -305,7 +305,7 @@ public sealed class SceneReader
         checks.Clear();
     }
 
-    private sealed record PendingField(Component Component, AuthoredMember Member, JsonProperty Property, string ObjectPath);
+    private sealed record PendingField(Component Component, AuthoredMember Member, ContentProperty Property, string ObjectPath);
 
     /// <summary>Resolves object paths within this file, templates and assets for <see cref="ValueReader"/>.</summary>
     private sealed class Resolver(SceneReader reader) : IReferenceResolver

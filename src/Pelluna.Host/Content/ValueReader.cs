@@ -14,11 +14,11 @@ namespace Pelluna.Host.Content;
 /// </summary>
 public static class ValueReader
 {
-    public static object? Read(Type type, JsonNode node, IReferenceResolver? resolver, out ValueProblem? problem)
+    public static object? Read(Type type, ContentNode node, IReferenceResolver? resolver, out ValueProblem? problem)
     {
         problem = null;
         Type? nullable = Nullable.GetUnderlyingType(type);
-        if (node is JsonNullNode)
+        if (node is ContentNull)
         {
             if (!type.IsValueType || nullable is not null)
                 return null;
@@ -28,11 +28,11 @@ public static class ValueReader
         type = nullable ?? type;
 
         if (type == typeof(string))
-            return node is JsonStringNode s ? s.Value : Fail(node, type, out problem);
+            return node is ContentString s ? s.Value : Fail(node, type, out problem);
         if (type == typeof(object))
             return ReadAnything(node, out problem);
         if (type == typeof(bool))
-            return node is JsonBoolNode b ? b.Value : Fail(node, type, out problem);
+            return node is ContentBool b ? b.Value : Fail(node, type, out problem);
         if (type.IsEnum)
             return ReadEnum(type, node, out problem);
         if (IsNumber(type))
@@ -55,33 +55,33 @@ public static class ValueReader
             return ReadComponent(type, node, resolver, out problem);
         if (resolver is not null && resolver.IsAsset(type))
         {
-            if (node is not JsonStringNode path)
+            if (node is not ContentString path)
                 return Fail(node, type, out problem);
             object? asset = resolver.Asset(type, path.Value, out string? why);
             if (asset is null)
                 problem = new ValueProblem(node.Line, why ?? $"missing asset '{path.Value}'");
             return asset;
         }
-        if (node is JsonObjectNode data && !type.IsAbstract && !type.IsInterface
+        if (node is ContentObject data && !type.IsAbstract && !type.IsInterface
             && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null))
             return ReadData(type, data, resolver, out problem);
         problem = new ValueProblem(node.Line, $"values of type {TypeWord(type)} cannot be written in content");
         return null;
     }
 
-    private static object? Fail(JsonNode node, Type type, out ValueProblem problem)
+    private static object? Fail(ContentNode node, Type type, out ValueProblem problem)
     {
         problem = Wrong(node, type);
         return null;
     }
 
-    private static ValueProblem Wrong(JsonNode node, Type type) =>
+    private static ValueProblem Wrong(ContentNode node, Type type) =>
         new(node.Line, $"expected {TypeWord(type)}, found {node.Kind}{Shown(node)}");
 
-    private static string Shown(JsonNode node) => node switch
+    private static string Shown(ContentNode node) => node switch
     {
-        JsonStringNode s => $" \"{Cut(s.Value)}\"",
-        JsonNumberNode n => $" {n.Raw}",
+        ContentString s => $" \"{Cut(s.Value)}\"",
+        ContentNumber n => $" {n.Raw}",
         _ => "",
     };
 
@@ -107,18 +107,18 @@ public static class ValueReader
         || t == typeof(byte) || t == typeof(uint) || t == typeof(ushort) || t == typeof(ulong) || t == typeof(sbyte) || t == typeof(decimal);
 
     /// <summary>A field of no fixed type (a button's argument): a text, a whole number, a number or true/false.</summary>
-    private static object? ReadAnything(JsonNode node, out ValueProblem? problem)
+    private static object? ReadAnything(ContentNode node, out ValueProblem? problem)
     {
         problem = null;
         switch (node)
         {
-            case JsonStringNode s:
+            case ContentString s:
                 return s.Value;
-            case JsonBoolNode b:
+            case ContentBool b:
                 return b.Value;
-            case JsonNumberNode n when n.Value == Math.Floor(n.Value) && Math.Abs(n.Value) <= int.MaxValue && !n.Raw.Contains('.'):
+            case ContentNumber n when n.Value == Math.Floor(n.Value) && Math.Abs(n.Value) <= int.MaxValue && !n.Raw.Contains('.'):
                 return (int)n.Value;
-            case JsonNumberNode n:
+            case ContentNumber n:
                 return FiniteFloat(n, out problem);
             default:
                 problem = new ValueProblem(node.Line, $"expected a text, a number or true/false, found {node.Kind}");
@@ -126,10 +126,10 @@ public static class ValueReader
         }
     }
 
-    private static object? ReadNumber(Type type, JsonNode node, out ValueProblem? problem)
+    private static object? ReadNumber(Type type, ContentNode node, out ValueProblem? problem)
     {
         problem = null;
-        if (node is not JsonNumberNode n)
+        if (node is not ContentNumber n)
             return Fail(node, type, out problem);
         if (type == typeof(float))
             return FiniteFloat(n, out problem);
@@ -150,10 +150,10 @@ public static class ValueReader
         }
     }
 
-    private static object? ReadEnum(Type type, JsonNode node, out ValueProblem? problem)
+    private static object? ReadEnum(Type type, ContentNode node, out ValueProblem? problem)
     {
         problem = null;
-        if (node is JsonStringNode s)
+        if (node is ContentString s)
         {
             if (Enum.TryParse(type, s.Value, ignoreCase: false, out object? exact) && Enum.IsDefined(type, exact!))
                 return exact;
@@ -162,7 +162,7 @@ public static class ValueReader
             problem = new ValueProblem(node.Line, $"'{Cut(s.Value)}' is not a {type.Name} (one of {string.Join(", ", Enum.GetNames(type))})");
             return null;
         }
-        if (node is JsonNumberNode n && n.Value == Math.Floor(n.Value))
+        if (node is ContentNumber n && n.Value == Math.Floor(n.Value))
         {
             object value = Enum.ToObject(type, (long)n.Value);
             if (Enum.IsDefined(type, value))
@@ -173,10 +173,10 @@ public static class ValueReader
         return Fail(node, type, out problem);
     }
 
-    private static float[]? Numbers(JsonNode node, int min, int max, out ValueProblem? problem)
+    private static float[]? Numbers(ContentNode node, int min, int max, out ValueProblem? problem)
     {
         problem = null;
-        if (node is not JsonArrayNode list || list.Items.Count < min || list.Items.Count > max)
+        if (node is not ContentArray list || list.Items.Count < min || list.Items.Count > max)
         {
             string want = min == max ? $"{min}" : $"{min} to {max}";
             problem = new ValueProblem(node.Line, $"expected a list of {want} numbers, found {Describe(node)}");
@@ -185,7 +185,7 @@ public static class ValueReader
         var values = new float[list.Items.Count];
         for (int i = 0; i < values.Length; i++)
         {
-            if (list.Items[i] is not JsonNumberNode n)
+            if (list.Items[i] is not ContentNumber n)
             {
                 problem = new ValueProblem(list.Items[i].Line, $"expected a number, found {list.Items[i].Kind}{Shown(list.Items[i])}");
                 return null;
@@ -201,7 +201,7 @@ public static class ValueReader
     /// The number as a float, or null with the reason when it is none: a number beyond a float's range would
     /// silently become infinite, and an object placed at infinity is lost for good.
     /// </summary>
-    private static float? FiniteFloat(JsonNumberNode n, out ValueProblem? problem)
+    private static float? FiniteFloat(ContentNumber n, out ValueProblem? problem)
     {
         float f = (float)n.Value;
         problem = float.IsFinite(f) ? null : new ValueProblem(n.Line, $"{Cut(n.Raw)} is too large a number (they go up to about 3.4e38)");
@@ -211,10 +211,10 @@ public static class ValueReader
     /// <summary>A value as an error line shows it: a long one is cut, so that one broken value stays one readable line.</summary>
     public static string Cut(string raw) => raw.Length > 60 ? raw[..60] + "…" : raw;
 
-    private static string Describe(JsonNode node) =>
-        node is JsonArrayNode l ? $"a list of {l.Items.Count}" : node.Kind + Shown(node);
+    private static string Describe(ContentNode node) =>
+        node is ContentArray l ? $"a list of {l.Items.Count}" : node.Kind + Shown(node);
 
-    private static object? ReadVector(Type type, JsonNode node, out ValueProblem? problem)
+    private static object? ReadVector(Type type, ContentNode node, out ValueProblem? problem)
     {
         if (type == typeof(Vector2))
             return Numbers(node, 2, 2, out problem) is { } v2 ? new Vector2(v2[0], v2[1]) : null;
@@ -223,10 +223,10 @@ public static class ValueReader
         return Numbers(node, 4, 4, out problem) is { } v4 ? new Vector4(v4[0], v4[1], v4[2], v4[3]) : null;
     }
 
-    private static object? ReadColor(JsonNode node, out ValueProblem? problem)
+    private static object? ReadColor(ContentNode node, out ValueProblem? problem)
     {
         problem = null;
-        if (node is JsonStringNode hex)
+        if (node is ContentString hex)
         {
             string h = hex.Value.StartsWith('#') ? hex.Value[1..] : "";
             if ((h.Length == 6 || h.Length == 8) && uint.TryParse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgba))
@@ -249,10 +249,10 @@ public static class ValueReader
         return new Color(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f);
     }
 
-    private static object? ReadRenderTarget(JsonNode node, out ValueProblem? problem)
+    private static object? ReadRenderTarget(ContentNode node, out ValueProblem? problem)
     {
         problem = null;
-        float[]? size = node is JsonObjectNode o && o["width"] is JsonNumberNode w && o["height"] is JsonNumberNode h
+        float[]? size = node is ContentObject o && o["width"] is ContentNumber w && o["height"] is ContentNumber h
             ? [(float)w.Value, (float)h.Value]
             : Numbers(node, 2, 2, out problem);
         if (size is null)
@@ -266,10 +266,10 @@ public static class ValueReader
         return new RenderTarget((int)size[0], (int)size[1]);
     }
 
-    private static object? ReadList(Type element, JsonNode node, IReferenceResolver? resolver, out ValueProblem? problem, bool asArray)
+    private static object? ReadList(Type element, ContentNode node, IReferenceResolver? resolver, out ValueProblem? problem, bool asArray)
     {
         problem = null;
-        if (node is not JsonArrayNode list)
+        if (node is not ContentArray list)
             return Fail(node, asArray ? element.MakeArrayType() : typeof(List<>).MakeGenericType(element), out problem);
         IList result = asArray
             ? Array.CreateInstance(element, list.Items.Count)
@@ -287,10 +287,10 @@ public static class ValueReader
         return result;
     }
 
-    private static SceneObject? ReadObject(JsonNode node, IReferenceResolver? resolver, out ValueProblem? problem)
+    private static SceneObject? ReadObject(ContentNode node, IReferenceResolver? resolver, out ValueProblem? problem)
     {
         problem = null;
-        if (node is not JsonStringNode path)
+        if (node is not ContentString path)
         {
             problem = Wrong(node, typeof(SceneObject));
             return null;
@@ -306,7 +306,7 @@ public static class ValueReader
         return found;
     }
 
-    private static Component? ReadComponent(Type type, JsonNode node, IReferenceResolver? resolver, out ValueProblem? problem)
+    private static Component? ReadComponent(Type type, ContentNode node, IReferenceResolver? resolver, out ValueProblem? problem)
     {
         SceneObject? obj = ReadObject(node, resolver, out problem);
         if (obj is null)
@@ -316,16 +316,16 @@ public static class ValueReader
             if (type.IsInstanceOfType(c))
                 return c;
         }
-        problem = new ValueProblem(node.Line, $"object '{((JsonStringNode)node).Value}' has no {type.Name}");
+        problem = new ValueProblem(node.Line, $"object '{((ContentString)node).Value}' has no {type.Name}");
         return null;
     }
 
-    private static object? ReadData(Type type, JsonObjectNode data, IReferenceResolver? resolver, out ValueProblem? problem)
+    private static object? ReadData(Type type, ContentObject data, IReferenceResolver? resolver, out ValueProblem? problem)
     {
         problem = null;
         object target = Activator.CreateInstance(type)!;
         IReadOnlyDictionary<string, AuthoredMember> members = ComponentBinding.Of(type);
-        foreach (JsonProperty p in data.Properties)
+        foreach (ContentProperty p in data.Properties)
         {
             if (!members.TryGetValue(p.Name, out AuthoredMember? member))
             {

@@ -1,0 +1,6 @@
+namespace Pelluna.Host.Content;
+
+public sealed class ContentNull(int line) : ContentNode(line)
+{
+    public override string Kind => "null";
+}
