@@ -36,6 +36,19 @@ public static class HostileInputs
     }
 
     /// <summary>
+    /// Six bytes of JPEG (a start marker, an APP14 marker, a second start marker): the decoder's JPEG reader
+    /// went round for ever, both when reading the size and when decoding.
+    /// </summary>
+    public static byte[] JpegMarkersOnly() => [0xFF, 0xD8, 0xFF, 0xEE, 0xFF, 0xD8];
+
+    /// <summary>Picture bytes that hung the decoder, with what they are.</summary>
+    public static IEnumerable<object[]> Pictures() =>
+    [
+        ["a PNG chunk of 0xFFFFFFF4 bytes", PngWithEndlessChunk()],
+        ["six bytes of JPEG markers", JpegMarkersOnly()],
+    ];
+
+    /// <summary>
     /// OGG files (in the host tests' fixtures) that hung the old reader before the first frame, with the length
     /// that the pages give (0 where the file is refused).
     /// </summary>

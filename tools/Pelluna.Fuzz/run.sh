@@ -3,7 +3,8 @@
 #   tools/Pelluna.Fuzz/run.sh short            every target side by side for FUZZ_SECONDS (45) each; what .ci/run calls
 #   tools/Pelluna.Fuzz/run.sh long [EXECS]     every target side by side until EXECS executions each (10000000)
 #   TARGETS="png ogg" tools/Pelluna.Fuzz/run.sh ...   only those targets
-# Findings (inputs that crash or hang a reader) are kept in $FUZZ_OUT/TARGET/default/{crashes,hangs};
+# Findings (inputs that crash or hang a reader) are kept in $FUZZ_OUT/TARGET/default/{crashes,hangs}
+# (an input that hung a reader or ended its process, and so stopped afl-fuzz, as crashes/id:server-ended);
 # the run fails when there is any, and replays each so the reason is printed. Installs afl++ and the
 # SharpFuzz instrumenter when they are missing.
 set -euo pipefail
@@ -75,6 +76,12 @@ for t in $targets; do
     echo "$t: afl-fuzz did not run; its log:"; tail -20 "$out/$t/afl.log"; status=1; continue
   fi
   get() { awk -F' *: *' -v k="$1" '$1==k {print $2}' "$stats"; }
+  # The game's readers run inside afl-fuzz's fork server: an input that hangs them or ends the process ends the
+  # server too, and afl-fuzz stops; the input it was running is then the finding.
+  if grep -q "Unable to communicate with fork server" "$out/$t/afl.log" && [ -f "$out/$t/default/.cur_input" ]; then
+    mkdir -p "$out/$t/default/crashes"
+    cp "$out/$t/default/.cur_input" "$out/$t/default/crashes/id:server-ended"
+  fi
   crashes=$(find "$out/$t/default/crashes" -type f -name 'id:*' 2>/dev/null | wc -l)
   hangs=$(find "$out/$t/default/hangs" -type f -name 'id:*' 2>/dev/null | wc -l)
   printf '%-14s %12s %10s %8s %7s %6s\n' "$t" "$(get execs_done)" "$(get execs_per_sec)" "$(get corpus_count)" "$crashes" "$hangs"

@@ -2,7 +2,7 @@ using Pelluna.Host.Rendering;
 
 namespace Pelluna.Host.Network;
 
-/// <summary>A download of a picture (PNG, JPEG and the other formats the codec reads), decoded to a texture.</summary>
+/// <summary>A download of a PNG picture, decoded to a texture.</summary>
 public sealed class PictureDownload : Download
 {
     internal PictureDownload(string url)

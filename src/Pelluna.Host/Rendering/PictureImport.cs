@@ -1,7 +1,7 @@
 namespace Pelluna.Host.Rendering;
 
 /// <summary>
-/// Loads picture files (PNG and the other formats the codec knows) into textures and sprites. Nothing here
+/// Loads PNG picture files into textures and sprites. Nothing here
 /// throws into the game: a missing file, an unreadable one or bytes that are no picture come back as
 /// <see cref="PictureImportResult.Error"/>, a clear line the caller logs.
 /// </summary>

@@ -2,33 +2,17 @@ using StbImageSharp;
 
 namespace Pelluna.Host.Rendering;
 
-/// <summary>PNG (and other common picture formats) to textures through the stb decoder, and textures to PNG through our own writer.</summary>
+/// <summary>PNG pictures to textures through the stb decoder, and textures to PNG through our own writer.</summary>
 public static class PngCodec
 {
-    /// <summary>Reads width and height from the picture's header without decoding it; false when it is no picture.</summary>
-    public static bool TryReadSize(byte[] bytes, out int width, out int height)
-    {
-        width = height = 0;
-        // A PNG's size is read here directly: the decoder refuses sizes it thinks too large as "no picture",
-        // and the caller wants to say "too large" for those.
-        if (TryReadPngHeader(bytes, out width, out height))
-            return true;
-        try
-        {
-            // Wraps the bytes as they are: a look at the header should not copy the whole picture first.
-            using var stream = new MemoryStream(bytes, writable: false);
-            ImageInfo? info = ImageInfo.FromStream(stream);
-            if (info is not { } i || i.Width <= 0 || i.Height <= 0)
-                return false;
-            width = i.Width;
-            height = i.Height;
-            return true;
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IOException or IndexOutOfRangeException or NotSupportedException)
-        {
-            return false;
-        }
-    }
+    /// <summary>Reads width and height from a PNG's header without decoding it; false when it is no PNG.</summary>
+    /// <remarks>
+    /// Only PNG is read, though the decoder knows more formats: its JPEG reader went round for ever over six
+    /// bytes (a start marker, a segment marker and the end of the file), and the game's pictures, shipped and
+    /// downloaded, are PNG. A PNG's size is read here directly: the decoder refuses sizes it thinks too large
+    /// as "no picture", and the caller wants to say "too large" for those.
+    /// </remarks>
+    public static bool TryReadSize(byte[] bytes, out int width, out int height) => TryReadPngHeader(bytes, out width, out height);
 
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
@@ -69,10 +53,12 @@ public static class PngCodec
         return true;
     }
 
-    /// <summary>Decodes a picture into an RGBA texture (bottom row first). Throws <see cref="InvalidDataException"/> for bytes that are no picture.</summary>
+    /// <summary>Decodes a PNG into an RGBA texture (bottom row first). Throws <see cref="InvalidDataException"/> for bytes that are no PNG.</summary>
     public static Texture2D Decode(byte[] bytes, string name = "picture")
     {
-        if (IsPng(bytes) && !ChunksAreWhole(bytes))
+        if (!IsPng(bytes))
+            throw new InvalidDataException($"'{name}' is not a picture: only PNG pictures are read.");
+        if (!ChunksAreWhole(bytes))
             throw new InvalidDataException($"'{name}' is not a picture: a chunk of it is cut off or claims more bytes than a PNG chunk may hold.");
         ImageResult image;
         try

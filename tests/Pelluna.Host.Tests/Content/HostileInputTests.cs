@@ -53,13 +53,13 @@ public sealed class HostileInputTests : IDisposable
         Assert.True(project.FirstScene.Length == 0, what);
     }
 
-    [Fact]
-    public void A_png_chunk_longer_than_a_png_allows_is_not_a_picture_at_once()
+    [Theory]
+    [MemberData(nameof(HostileInputs.Pictures), MemberType = typeof(HostileInputs))]
+    public void Picture_bytes_that_hung_the_decoder_are_not_a_picture_at_once(string what, byte[] bytes)
     {
-        byte[] png = HostileInputs.PngWithEndlessChunk();
-        PictureImportResult result = Bounded(() => PictureImport.FromBytes(png, "sheet"));
-        Assert.Equal("'sheet' is not a picture.", result.Error);
-        InvalidDataException ex = Assert.Throws<InvalidDataException>(() => PngCodec.Decode(png, "sheet"));
+        PictureImportResult result = Bounded(() => PictureImport.FromBytes(bytes, "sheet"));
+        Assert.True(result.Error == "'sheet' is not a picture.", $"{what}: {result.Error}");
+        InvalidDataException ex = Assert.Throws<InvalidDataException>(() => PngCodec.Decode(bytes, "sheet"));
         Assert.StartsWith("'sheet' is not a picture", ex.Message, StringComparison.Ordinal);
     }
 

@@ -72,6 +72,8 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
         { "/not-a-picture.png", true, 200, "The answer is not a picture." },
         // A chunk length of 0xFFFFFFF4 once sent the decoder round the same chunks for ever, on a worker.
         { "/endless-chunk.png", true, 200, "The answer is not a picture." },
+        // Six bytes of JPEG markers sent the decoder's JPEG reader round for ever; only PNG is read.
+        { "/markers-only.jpg", true, 200, "The answer is not a picture." },
         { "/huge-header.png", true, 200, "The picture is 5000 x 5000 pixels, over the limit of 4096 x 4096." },
         // Redirects are followed only to web addresses.
         { "/redirect-to-ftp", false, 0, "HTTP 302 pointed to an address that is not fetched: Only http and https addresses are fetched, not 'ftp'." },

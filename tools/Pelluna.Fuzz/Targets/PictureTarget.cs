@@ -17,13 +17,14 @@ internal sealed class PictureTarget : Target
 
     public override string Name => "png";
 
-    public override string Reads => "pictures (PNG and what else the decoder knows), as content and as downloads (first byte: slicing)";
+    public override string Reads => "PNG pictures, as content and as downloads (first byte: slicing)";
 
     public override IEnumerable<(string Name, byte[] Bytes)> Seeds(Repository repo)
     {
         foreach ((string name, byte[] bytes) in repo.Files(".png", 8 * 1024).Take(40))
             yield return (name, [0, .. bytes]);
-        yield return ("endless-chunk", [0, .. HostileInputs.PngWithEndlessChunk()]);
+        foreach (object[] row in HostileInputs.Pictures())
+            yield return ((string)row[0], [0, .. (byte[])row[1]]);
         yield return ("small-sheet", [1, .. PngCodec.Encode(new Texture2D(4, 4))]);
     }
 
