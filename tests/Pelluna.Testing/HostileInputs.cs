@@ -41,6 +41,24 @@ public static class HostileInputs
     /// </summary>
     public static byte[] JpegMarkersOnly() => [0xFF, 0xD8, 0xFF, 0xEE, 0xFF, 0xD8];
 
+    /// <summary>
+    /// A 16 × 16 PNG whose image data is 32 MiB of zeros packed into about 32 KiB: the decoder unpacks it whole
+    /// before it looks at the size.
+    /// </summary>
+    public static byte[] PngThatUnpacksToAFlood()
+    {
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            z.Write(new byte[32 << 20]);
+        byte[] good = PngCodec.Encode(new Texture2D(16, 16));
+        const int afterHeader = 8 + 25;
+        byte[] idat = new byte[12 + packed.Length];
+        BinaryPrimitives.WriteUInt32BigEndian(idat, (uint)packed.Length);
+        "IDAT"u8.CopyTo(idat.AsSpan(4));
+        packed.ToArray().CopyTo(idat, 8);
+        return [.. good.AsSpan(0, afterHeader), .. idat, 0, 0, 0, 0, .. "IEND"u8, 0xAE, 0x42, 0x60, 0x82];
+    }
+
     /// <summary>Picture bytes that hung the decoder, with what they are.</summary>
     public static IEnumerable<object[]> Pictures() =>
     [

@@ -256,6 +256,8 @@ public sealed class NetworkService : IDisposable
             throw new DownloadFailure("The answer is not a picture.");
         if (width > settings.MaxPictureWidth || height > settings.MaxPictureHeight)
             throw new DownloadFailure($"The picture is {width} x {height} pixels, over the limit of {settings.MaxPictureWidth} x {settings.MaxPictureHeight}.");
+        if (!PngPacking.UnpacksWithinItsSize(body))
+            throw new DownloadFailure($"The picture's data unpacks to more than a {width} x {height} picture holds.");
         try
         {
             string name = Path.GetFileName(uri.AbsolutePath);

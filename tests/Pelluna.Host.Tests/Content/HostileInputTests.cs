@@ -63,6 +63,16 @@ public sealed class HostileInputTests : IDisposable
         Assert.StartsWith("'sheet' is not a picture", ex.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Every_shipped_picture_unpacks_within_its_size_and_a_flood_does_not()
+    {
+        string pictures = Path.Combine(RepoContent.Root, "pictures");
+        string[] files = Directory.GetFiles(pictures, "*.png");
+        Assert.NotEmpty(files);
+        Assert.All(files, f => Assert.True(PngPacking.UnpacksWithinItsSize(File.ReadAllBytes(f)), f));
+        Assert.False(PngPacking.UnpacksWithinItsSize(HostileInputs.PngThatUnpacksToAFlood()));
+    }
+
     [Theory]
     [InlineData(0x7FFFFFFFu, false)]   // the largest length a PNG allows, but past the file's end
     [InlineData(0x80000000u, false)]

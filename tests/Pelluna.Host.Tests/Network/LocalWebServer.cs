@@ -53,6 +53,8 @@ public sealed class LocalWebServer : IAsyncLifetime
         app.MapGet("/not-a-picture.png", () => Results.Bytes("<html>no picture here</html>"u8.ToArray(), "image/png"));
         byte[] endless = Pelluna.Testing.HostileInputs.PngWithEndlessChunk();
         app.MapGet("/endless-chunk.png", () => Results.Bytes(endless, "image/png"));
+        byte[] flood = Pelluna.Testing.HostileInputs.PngThatUnpacksToAFlood();
+        app.MapGet("/flood.png", () => Results.Bytes(flood, "image/png"));
         app.MapGet("/markers-only.jpg", () => Results.Bytes(Pelluna.Testing.HostileInputs.JpegMarkersOnly(), "image/jpeg"));
         app.MapGet("/huge-header.png", () => Results.Bytes(PngHeaderClaiming(5000, 5000), "image/png"));
         app.MapGet("/slow", async (HttpContext c) =>
