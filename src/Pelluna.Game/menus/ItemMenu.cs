@@ -5,8 +5,8 @@ namespace Pelluna.Game.Menus;
 /// <summary>
 /// What the scrolling strip and the paged menu share: they poll the pointer themselves, so that one touch can
 /// first move the menu and then be handed to an item. A touch belongs to the menu when it goes down on the
-/// menu's own collider and nothing but a menu is drawn over it there (a dialog's backdrop over the menu takes
-/// the touch, as it takes any press); every frame it is held is a drag frame (the frame of the press included), and the
+/// menu's own collider, whatever else lies there, unless a dialog's backdrop (<see cref="DialogBackdrop"/>)
+/// covers that point; every frame it is held is a drag frame (the frame of the press included), and the
 /// release ends it. An item is pressed on a tap (at most 9 drag frames that moved less than 1 pixel), on a
 /// hold (the 16th drag frame in a row within 5 pixels of the start point) or when the menu decides so; a
 /// pressed item gets the highlight, the click sound and the message <c>onMouseDown</c>.
@@ -31,10 +31,11 @@ public abstract class ItemMenu : Component
     public SceneObject? ButtonEffect;
     public AudioClip? onButtonCickSound;
     protected Vector3 directDrag;
+    private readonly List<DialogBackdrop> backdrops = [];
 
     protected override void OnUpdate()
     {
-        if (GameInput.Pressed && checkTouch(Owner) && PressLandedOnMenu())
+        if (GameInput.Pressed && checkTouch(Owner) && !UnderDialogBackdrop())
         {
             onTouch = true;
             doMouseDown();
@@ -53,18 +54,17 @@ public abstract class ItemMenu : Component
     /// <summary>True when a collider of <paramref name="a"/> that takes part contains the pointer's world point.</summary>
     public bool checkTouch(SceneObject? a) => Touches(a, PointerOnWorld());
 
-    /// <summary>
-    /// The press went to a menu (this one, an item of it, or another menu lying over it, which leaves the choice
-    /// to each menu's own collider), not to something else drawn over the menu.
-    /// </summary>
-    private bool PressLandedOnMenu()
+    /// <summary>A dialog's backdrop lies over the menu where the finger went down: the touch is the dialog's.</summary>
+    private bool UnderDialogBackdrop()
     {
-        for (SceneObject? o = World.Pointer.Pressed; o is not null; o = o.Parent)
-        {
-            if (o == Owner || o.Get<ItemMenu>() is not null)
-                return true;
-        }
-        return false;
+        Vector2 point = PointerOnWorld();
+        backdrops.Clear();
+        World.Tree.CollectActive(backdrops);
+        bool covered = false;
+        for (int i = 0; i < backdrops.Count && !covered; i++)
+            covered = backdrops[i].Refuses(Owner, point);
+        backdrops.Clear();
+        return covered;
     }
 
     private Vector2 PointerOnWorld()
@@ -73,7 +73,8 @@ public abstract class ItemMenu : Component
         return new Vector2(world.X, world.Y);
     }
 
-    private static bool Touches(SceneObject? a, Vector2 point)
+    /// <summary>True when a collider of <paramref name="a"/> that takes part contains the world point.</summary>
+    internal static bool Touches(SceneObject? a, Vector2 point)
     {
         if (!a.Exists() || !a.ActiveInScene)
             return false;

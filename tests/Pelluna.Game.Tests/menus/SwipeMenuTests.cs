@@ -59,25 +59,58 @@ public class SwipeMenuTests
         Assert.Equal(dy, f.MovedPixels.Y, 3);
     }
 
-    /// <summary>A dialog's backdrop drawn over the strip (as the quit dialog's is) takes the touches that land on it.</summary>
+    /// <summary>
+    /// Something lying over the strip, made after it: a dialog's backdrop (as the quit dialog's is) takes the
+    /// touches that land on it; anything else (an invisible trigger zone, a prop drawn in front) leaves the strip
+    /// its touch, since the strip asks only its own collider.
+    /// </summary>
     [Theory]
-    [InlineData("d 640 84 | u", "", 0)]
-    [InlineData("d 640 84 | s 15 | u", "", 0)]
-    [InlineData("d 640 84 | m 740 84 | u", "", 0)]
+    [InlineData("backdrop", "d 640 84 | u", "", 0)]
+    [InlineData("backdrop", "d 640 84 | s 15 | u", "", 0)]
+    [InlineData("backdrop", "d 640 84 | m 740 84 | u", "", 0)]
     // Beside the backdrop the strip is its own again.
-    [InlineData("d 190 84 | m 290 84 | u", "", 100)]
-    public void A_touch_on_something_drawn_over_the_strip_is_not_the_strip_s(string script, string pressed, float dx)
+    [InlineData("backdrop", "d 190 84 | m 290 84 | u", "", 100)]
+    [InlineData("trigger zone", "d 640 84 | u", "item3", 0)]
+    [InlineData("trigger zone", "d 640 84 | s 15 | u", "item3", 0)]
+    [InlineData("trigger zone", "d 640 84 | m 740 84 | u", "", 100)]
+    [InlineData("prop", "d 640 84 | u", "item3", 0)]
+    [InlineData("prop", "d 640 84 | m 740 84 | u", "", 100)]
+    public void A_touch_on_something_over_the_strip_is_the_strip_s_unless_a_dialog_s_backdrop_covers_it(string cover, string script, string pressed, float dx)
     {
         using var f = new StripFixture("h", m => (m.L, m.R, m.D, m.U) = (-6f, 6f, -6f, 6f));
-        SceneObject cover = Detached("Backdrop", new Vector3(1f, -3f, 0f));
-        cover.Box(8f, 2f, trigger: false);
-        cover.Looks().SortingOrder = 100;
-        f.T.Live(cover);
+        SceneObject over = Detached(cover, new Vector3(1f, -3f, 0f));
+        over.Box(8f, 2f, trigger: cover == "trigger zone");
+        if (cover != "trigger zone")
+            over.Looks().SortingOrder = 100;
+        if (cover == "backdrop")
+            over.With<DialogBackdrop>();
+        f.T.Live(over);
 
         f.T.Play(script);
 
         Assert.Equal(pressed, f.Pressed);
         Assert.Equal(dx, f.MovedPixels.X, 3);
+    }
+
+    [Fact]
+    public void A_menu_inside_the_dialog_is_not_refused_by_the_dialog_s_own_backdrop()
+    {
+        using var f = new StripFixture("h", m => (m.L, m.R, m.D, m.U) = (-6f, 6f, -6f, 6f));
+        SceneObject dialog = Detached("Dialog", Vector3.Zero);
+        SceneObject veil = Detached("Veil", new Vector3(1f, -3f, 0f));
+        veil.Box(8f, 2f, trigger: false);
+        veil.With<DialogBackdrop>();
+        veil.SetParent(dialog);
+        f.T.Live(dialog);
+        DialogBackdrop backdrop = veil.Get<DialogBackdrop>()!;
+        Vector2 point = new(1f, -3f);
+
+        Assert.True(backdrop.Refuses(f.Strip, point));
+        f.Strip.SetParent(dialog);
+        Assert.False(backdrop.Refuses(f.Strip, point));
+        veil.SetActive(false);
+        f.Strip.SetParent(null);
+        Assert.False(backdrop.Refuses(f.Strip, point));
     }
 
     [Fact]
