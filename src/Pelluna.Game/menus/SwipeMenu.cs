@@ -15,6 +15,7 @@ public class SwipeMenu : ItemMenu
     private const float CrossDragPixels = 20f;
     private const float PressedScale = 1.2f;
     private const float SpringBackSeconds = 1f;
+    private const string SpringBackTween = "SwipeMenu spring-back";
 
     public bool Ngang;
     public bool Doc;
@@ -39,9 +40,10 @@ public class SwipeMenu : ItemMenu
     {
         touchPositionStart = PointerOnScreen();
         offset = Transform.Position - GameInput.PointerWorld();
-        // A strip caught while it springs back follows the finger, not the tween.
+        // A strip caught while it springs back follows the finger, not the spring-back; an authored tween on
+        // the strip (a fly-in, a pulse) goes on.
         if (Ngang || Doc)
-            Tween.Stop(Owner);
+            Tween.Stop(Owner, SpringBackTween);
     }
 
     public override void doMouseDrag()
@@ -108,7 +110,7 @@ public class SwipeMenu : ItemMenu
             target.Y = Math.Clamp(now.Y, D, MathF.Max(D, U));
         if (target == now)
             return;
-        Tween.MoveTo(Owner, target, new TweenArgs { Time = SpringBackSeconds, Ease = easetype });
+        Tween.MoveTo(Owner, target, new TweenArgs { Time = SpringBackSeconds, Ease = easetype, Name = SpringBackTween });
     }
 
     private void LogDragDirection()

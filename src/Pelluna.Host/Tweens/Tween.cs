@@ -35,4 +35,7 @@ public sealed class Tween(TweenRunner runner)
 
     /// <summary>Stops every tween of this library on the object, waiting or running (they do not complete).</summary>
     public void Stop(SceneObject obj) => runner.StopAll(obj);
+
+    /// <summary>Stops the object's tweens of this library requested under <paramref name="name"/>; the others go on.</summary>
+    public void Stop(SceneObject obj, string name) => runner.StopNamed(obj, name);
 }

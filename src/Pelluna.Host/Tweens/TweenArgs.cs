@@ -23,5 +23,8 @@ public sealed record TweenArgs
 
     public SceneObject? OnCompleteTarget { get; init; }
 
+    /// <summary>A name for the request, so that it alone can be stopped (<see cref="Tween.Stop(SceneObject, string)"/>).</summary>
+    public string? Name { get; init; }
+
     public static readonly TweenArgs Default = new();
 }

@@ -95,6 +95,17 @@ public sealed class TweenRunner
     /// <summary>Ends every tween of the first library on the object, waiting or running; none of them completes.</summary>
     internal void StopAll(SceneObject obj) => Stop(obj, secondLibrary: false);
 
+    /// <summary>Ends the object's tweens of the first library requested under that name; none of them completes.</summary>
+    internal void StopNamed(SceneObject obj, string name)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            RunningTween tw = tweens[i];
+            if (tw.Target == obj && !tw.SecondLibrary && tw.Args.Name == name)
+                tw.Finished = true;
+        }
+    }
+
     /// <summary>
     /// Forgets the tweens of a destroyed object at once, as the next update would, without a completion: the
     /// object is about to be remade as a new copy, which must not inherit them.

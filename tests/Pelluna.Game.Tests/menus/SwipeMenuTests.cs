@@ -255,4 +255,23 @@ public class SwipeMenuTests
 
         Assert.Equal(caught + 1f, f.Strip.Position.X, 3);
     }
+
+    [Fact]
+    public void Catching_the_strip_stops_only_its_spring_back_and_an_authored_pulse_and_turn_go_on()
+    {
+        using var f = new StripFixture("h");
+        f.T.Play("d 640 84 | m 940 84 | u");
+        f.T.RunSeconds(0.5f);
+        // Authored tweens on the strip while it springs back: a pulse of its scale and a slight turn.
+        f.T.World.Tween.ScaleTo(f.Strip, new Vector3(1.5f, 1.5f, 1f), new TweenArgs { Time = 1f, Ease = EaseType.Linear });
+        f.T.World.Tween.RotateTo(f.Strip, new Vector3(0f, 0f, 10f), new TweenArgs { Time = 1f, Ease = EaseType.Linear });
+        f.T.Step();
+        float caught = f.Strip.Position.X;
+
+        f.T.Play("d 640 84 | m 740 84 | s 70");
+
+        Assert.Equal(caught + 1f, f.Strip.Position.X, 3);
+        Assert.Equal(new Vector3(1.5f, 1.5f, 1f), f.Strip.Transform.LocalScale);
+        Assert.Equal(10f, f.Strip.Transform.LocalEulerAngles.Z, 3);
+    }
 }

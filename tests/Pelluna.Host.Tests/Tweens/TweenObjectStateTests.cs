@@ -79,6 +79,22 @@ public class TweenObjectStateTests
     }
 
     [Fact]
+    public void Stopping_by_name_ends_only_the_object_s_tweens_of_that_name()
+    {
+        using var f = new TweenFixture();
+        var other = f.World.Spawn("other");
+        f.World.World.Tween.MoveTo(f.Obj, new Vector3(10, 0, 0), LinearSecond with { Name = "back" });
+        f.World.World.Tween.ScaleTo(f.Obj, new Vector3(3, 3, 3), LinearSecond);
+        f.World.World.Tween.MoveTo(other, new Vector3(0, 4, 0), LinearSecond with { Name = "back" });
+        f.Seconds(0.5f);
+        f.World.World.Tween.Stop(f.Obj, "back");
+        f.Seconds(2f);
+        TweenFixture.Near(new Vector3(5, 0, 0), f.Position);
+        TweenFixture.Near(new Vector3(3, 3, 3), f.Obj.Transform.LocalScale);
+        Assert.Equal(new Vector3(0, 4, 0), other.Transform.Position);
+    }
+
+    [Fact]
     public void Tweens_of_a_scene_that_is_switched_away_are_dropped()
     {
         using var f = new TweenFixture();
