@@ -9,7 +9,8 @@ namespace Pelluna.Game.Menus;
 /// <see cref="dressTarget"/> was at the press, and when it lands puts it on the target, shows and hides the
 /// extra pieces and plays <see cref="sound"/>. Without <see cref="useFly"/> it is put on at once.
 /// <para>The landing is called twice, by the flight's end and by a timed call after <see cref="timeFly"/>, so
-/// that it also comes when the flight cannot end; the sound plays once per press.</para>
+/// that it also comes when the flight cannot end; every landing plays the sound, so a flight's end plays it
+/// twice, and a landing that content calls by name plays it too.</para>
 /// </summary>
 public class ButtonDressUp : DressUpButton
 {
@@ -25,7 +26,6 @@ public class ButtonDressUp : DressUpButton
     private SpriteRenderer? tempsr;
     private int index = -1;
     public bool useFly = true;
-    private bool soundDue;
 
     protected override void OnCreate()
     {
@@ -64,7 +64,6 @@ public class ButtonDressUp : DressUpButton
             effect.SetParent(temp, keepWorldPosition: true);
         }
         tempsr.Enabled = true;
-        soundDue = true;
         if (!useFly)
         {
             ChangeSprite();
@@ -80,11 +79,7 @@ public class ButtonDressUp : DressUpButton
     {
         showThings();
         hideThings();
-        if (soundDue)
-        {
-            soundDue = false;
-            PlayLandingSound();
-        }
+        PlayLandingSound();
         if (effect.Exists())
         {
             if (!useFly && dressTarget.Exists())

@@ -58,7 +58,7 @@ public class ButtonDressUpTests
     }
 
     [Fact]
-    public void A_flight_shows_the_dress_on_the_copy_and_puts_it_on_when_it_lands_with_one_sound()
+    public void A_flight_shows_the_dress_on_the_copy_and_puts_it_on_when_it_lands_with_its_sound()
     {
         using var f = new DressFixture();
         var (button, _) = Button(f);
@@ -89,7 +89,43 @@ public class ButtonDressUpTests
         Assert.Null(effect.Parent);
         // The timed landing comes a frame before the flight's own end, when the copy is all but there.
         Assert.True(Vector3.Distance(DressFixture.DollAt, effect.Position) < 0.01f, $"the effect stays where it landed, {effect.Position}");
-        Assert.Equal(1, f.T.OneShots(f.Landing));
+        // Both landings, the timed one and the flight's end, play the sound.
+        Assert.Equal(2, f.T.OneShots(f.Landing));
+    }
+
+    /// <summary>
+    /// Every landing plays the sound: a flight's end lands twice (its timed call and the tween's end); a second
+    /// press during a flight takes the copy over (its new flight replaces the first, whose end then never comes),
+    /// so the first press's timed landing, then the second flight's two; a landing called by name plays it alone.
+    /// </summary>
+    [Theory]
+    [InlineData("press", 2)]
+    [InlineData("press twice", 3)]
+    [InlineData("called by name", 1)]
+    [InlineData("called by name twice", 2)]
+    public void Every_landing_plays_the_landing_sound(string what, int sounds)
+    {
+        using var f = new DressFixture();
+        var (button, _) = Button(f);
+
+        if (what.StartsWith("press", StringComparison.Ordinal))
+        {
+            f.T.Tap(DressFixture.ButtonAt);
+            if (what == "press twice")
+            {
+                f.T.RunSeconds(0.5f);
+                f.T.Tap(DressFixture.ButtonAt);
+            }
+        }
+        else
+        {
+            button.SendMessage(nameof(ButtonDressUp.ChangeSprite));
+            if (what.EndsWith("twice", StringComparison.Ordinal))
+                button.SendMessage(nameof(ButtonDressUp.ChangeSprite));
+        }
+        f.T.RunSeconds(2f);
+
+        Assert.Equal(sounds, f.T.OneShots(f.Landing));
     }
 
     [Fact]
