@@ -10,9 +10,8 @@ namespace Pelluna.Game.Photo;
 /// <see cref="hideThing"/> and <see cref="showThing"/>. A saved photo is never replaced: a name that is taken
 /// gets a counter ("…_2.png"). A save that fails shows no dialog and logs why; it still switches
 /// <see cref="nextThing"/> on, so a pictures folder that cannot be written never keeps a child from going on.
-/// The photo is encoded and written off the main loop (a copy of it, taken at the press, under the name of the
-/// press's time); the dialog and the switches follow once the file is really there. Saves are written one after
-/// the other in the order pressed.
+/// The encoding, the write, the dialog and the switches all happen within the press, so the child sees the
+/// photo confirmed in the frame she pressed; "saved" is said only once the file is there.
 /// </summary>
 public class SaveImageFile : Component
 {
@@ -33,11 +32,19 @@ public class SaveImageFile : Component
     {
         if (tex is null)
             return;
-        // Taken now: the photo shown may change, or go, before the worker has written it.
-        Texture2D photo = tex.Copy(tex.Name);
         string name = PhotoName(World.Services.WallClock.LocalNow());
-        SharedPictures pictures = World.Services.Pictures;
-        World.Services.Background.Run(() => Write(pictures, name, photo), Saved);
+        PictureSaveResult saved = Write(World.Services.Pictures, name, tex);
+        if (!saved.Succeeded)
+        {
+            Log.Line($"Photo not saved: {saved.Error}");
+            if (nextThing.Exists())
+                nextThing.SetActive(true);
+            return;
+        }
+        Log.Line($"Photo saved: {saved.Path}");
+        if (saved.Warning is { } warning)
+            Log.Line($"Photo: saved, but {warning}; a power loss now could lose its name.");
+        OpenDialog();
     }
 
     private static PictureSaveResult Write(SharedPictures pictures, string name, Texture2D photo)
@@ -51,23 +58,6 @@ public class SaveImageFile : Component
             // Whatever went wrong, the child still gets the way on.
             return new PictureSaveResult(null, $"'{name}.png' could not be written: {ex.GetType().Name}: {ex.Message}");
         }
-    }
-
-    private void Saved(PictureSaveResult saved)
-    {
-        // Also when the child has left the scene meanwhile: the photo is kept and what became of it is said.
-        if (!saved.Succeeded)
-        {
-            Log.Line($"Photo not saved: {saved.Error}");
-            if (this.Exists() && nextThing.Exists())
-                nextThing.SetActive(true);
-            return;
-        }
-        Log.Line($"Photo saved: {saved.Path}");
-        if (saved.Warning is { } warning)
-            Log.Line($"Photo: saved, but {warning}; a power loss now could lose its name.");
-        if (this.Exists())
-            OpenDialog();
     }
 
     public void OpenDialog()

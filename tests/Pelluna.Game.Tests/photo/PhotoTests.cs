@@ -273,110 +273,72 @@ public class PhotoTests
         Assert.Single(t.Log, l => l.StartsWith("Camera button 'CameraButton'", StringComparison.Ordinal) && l.Contains("objectToShow"));
     }
 
-    // --- saving off the main loop, as in the window -----------------------------------------------
-
-    /// <summary>Holds the photo writer back: background work runs one job at a time, so a job waiting on the gate keeps the saves after it waiting.</summary>
-    private static ManualResetEventSlim HoldWriter(TestWorld t)
-    {
-        var gate = new ManualResetEventSlim();
-        t.World.Services.Background.Run(() => gate.Wait(TimeSpan.FromSeconds(30)), _ => { });
-        return gate;
-    }
-
-    /// <summary>Runs frames until the condition holds, giving the writer real time (not only frames) to finish.</summary>
-    private static bool RunUntilWritten(TestWorld t, Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            t.Step();
-            if (condition())
-                return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
+    // --- with the worker thread the window has ------------------------------------------------------
 
     private static string[] TemporaryFiles(TestWorld t) =>
         Directory.Exists(PicturesFolder(t)) ? Directory.GetFiles(PicturesFolder(t)).Where(f => !f.EndsWith(".png", StringComparison.Ordinal)).ToArray() : [];
 
     [Fact]
-    public void Written_in_the_background_the_dialog_and_the_switches_come_only_once_the_file_is_there()
+    public void The_file_the_dialog_and_the_switches_all_come_within_the_press_frame()
     {
         using TestWorld t = PhotoScene(200, 120, workInBackground: true);
         t.Tap(CameraButtonAt);
-        using ManualResetEventSlim gate = HoldWriter(t);
+        byte[] expected = Saver(t).tex!.RawPixels.ToArray();
 
-        t.Tap(SaveButtonAt);
-        t.Step(5);
-
-        Assert.Empty(SavedFiles(t));
-        Assert.Null(t.World.Services.Dialogs.Current);
-        Assert.Equal(0, t.LogCount("SHOW DIALOG"));
-        Assert.False(Switched(t, "Next").ActiveSelf);
-        Assert.True(Switched(t, "Hide").ActiveSelf);
-        Assert.False(Switched(t, "Show").ActiveSelf);
-        // The photo as it was at the press is written, whatever becomes of the picture meanwhile.
-        Texture2D pressed = Saver(t).tex!;
-        byte[] expected = pressed.RawPixels.ToArray();
-        pressed.Fill(new Color(0f, 0f, 0f, 1f));
-
-        gate.Set();
-        Assert.True(RunUntilWritten(t, () => t.World.Services.Dialogs.Current is not null), "the dialog never came");
+        t.Press(SaveButtonAt);
 
         Assert.Equal(["Pelluna_03040512172026.png"], SavedFiles(t));
         Assert.Equal(expected, PngFile.Read(File.ReadAllBytes(Path.Combine(PicturesFolder(t), "Pelluna_03040512172026.png"))).BottomUpRgba());
         Assert.Empty(TemporaryFiles(t));
-        Assert.Equal(1, t.LogCount("SHOW DIALOG"));
+        // "Saved" is said once the file is there, and the dialog comes after it.
+        List<string> log = t.Log.ToList();
+        int saved = log.FindIndex(l => l.StartsWith("Photo saved: ", StringComparison.Ordinal));
+        Assert.InRange(saved, 0, log.IndexOf("SHOW DIALOG") - 1);
+        Assert.NotNull(t.World.Services.Dialogs.Current);
         Assert.True(Switched(t, "Next").ActiveSelf);
         Assert.False(Switched(t, "Hide").ActiveSelf);
         Assert.True(Switched(t, "Show").ActiveSelf);
     }
 
     [Fact]
-    public void Two_quick_saves_in_the_background_keep_two_photos_in_the_order_pressed()
+    public void Two_saves_in_two_frames_keep_two_photos_in_the_order_pressed_each_confirmed_in_its_frame()
     {
         using TestWorld t = PhotoScene(workInBackground: true);
         t.Tap(CameraButtonAt);
         byte[] first = Saver(t).tex!.RawPixels.ToArray();
-        using ManualResetEventSlim gate = HoldWriter(t);
-        t.Tap(SaveButtonAt);
+        t.Press(SaveButtonAt);
+        Assert.Equal(1, t.LogCount("SHOW DIALOG"));
+        t.Release();
+        t.World.Services.Dialogs.Answer(DialogResult.Confirm);
         t.World.Tree.Find("Backdrop")!.SetActive(false);
         t.Tap(CameraButtonAt);
         byte[] second = Saver(t).tex!.RawPixels.ToArray();
-        t.Tap(SaveButtonAt);
-
-        gate.Set();
-        Assert.True(RunUntilWritten(t, () => t.LogCount("SHOW DIALOG") == 2), "both saves should confirm");
+        t.Press(SaveButtonAt);
+        Assert.Equal(2, t.LogCount("SHOW DIALOG"));
 
         Assert.Equal(["Pelluna_03040512172026.png", "Pelluna_03040512172026_2.png"], SavedFiles(t));
         Assert.Equal(first, PngFile.Read(File.ReadAllBytes(Path.Combine(PicturesFolder(t), "Pelluna_03040512172026.png"))).BottomUpRgba());
         Assert.Equal(second, PngFile.Read(File.ReadAllBytes(Path.Combine(PicturesFolder(t), "Pelluna_03040512172026_2.png"))).BottomUpRgba());
-        Assert.Empty(TemporaryFiles(t));
     }
 
     [Fact]
-    public void A_background_save_that_cannot_write_logs_why_and_lets_the_child_go_on_once_it_has_failed()
+    public void A_save_that_cannot_write_lets_the_child_go_on_within_the_press_frame()
     {
         using TestWorld t = PhotoScene(workInBackground: true);
         Directory.CreateDirectory(t.DataDir);
         File.WriteAllText(PicturesFolder(t), "a file where the pictures folder should be");
         t.Tap(CameraButtonAt);
-        using ManualResetEventSlim gate = HoldWriter(t);
 
-        t.Tap(SaveButtonAt);
-        t.Step(3);
-        Assert.False(Switched(t, "Next").ActiveSelf);
-        gate.Set();
-        Assert.True(RunUntilWritten(t, () => Switched(t, "Next").ActiveSelf), "the way on should open after the failed write");
+        t.Press(SaveButtonAt);
 
+        Assert.True(Switched(t, "Next").ActiveSelf);
         Assert.Single(t.Log, l => l.StartsWith("Photo not saved: 'Pelluna_03040512172026.png' could not be saved in", StringComparison.Ordinal));
         Assert.Null(t.World.Services.Dialogs.Current);
         Assert.False(Switched(t, "Show").ActiveSelf);
     }
 
     [Fact]
-    public void The_game_ending_while_a_photo_is_written_waits_for_it_and_leaves_no_temporary_file()
+    public void The_game_ending_right_after_a_save_keeps_the_photo_and_leaves_no_temporary_file()
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "pelluna-test-" + Guid.NewGuid().ToString("N"));
         try
@@ -389,12 +351,8 @@ public class PhotoTests
             t.World.Services.WallClock.LocalNow = () => AfternoonAt;
             t.Step();
             saver.tex = new CpuRenderer { Parallel = false }.Render(t.World, camera, 200, 120);
-            ManualResetEventSlim gate = HoldWriter(t);
             t.Tap(SaveButtonAt);
             t.World.Quit();
-
-            // The writer is let go only after the world has begun to end.
-            using var letGo = new Timer(_ => gate.Set(), null, 200, Timeout.Infinite);
             t.Dispose();
 
             string pictures = Path.Combine(dataDir, "pictures");
@@ -402,7 +360,6 @@ public class PhotoTests
             Assert.EndsWith("Pelluna_03040512172026.png", saved);
             Assert.Equal(saver.tex.RawPixels.ToArray(), PngFile.Read(File.ReadAllBytes(saved)).BottomUpRgba());
             Assert.Contains(t.Log, l => l.StartsWith("Photo saved: ", StringComparison.Ordinal));
-            gate.Dispose();
         }
         finally
         {
