@@ -17,7 +17,7 @@ internal sealed class PictureTarget : Target
 
     public override string Name => "png";
 
-    public override string Reads => "PNG pictures, as content and as downloads (first byte: slicing)";
+    public override string Reads => "PNG pictures, as content (first byte: slicing) and as downloads (first byte from 128)";
 
     public override IEnumerable<(string Name, byte[] Bytes)> Seeds(Repository repo)
     {
@@ -26,14 +26,37 @@ internal sealed class PictureTarget : Target
         foreach (object[] row in HostileInputs.Pictures())
             yield return ((string)row[0], [0, .. (byte[])row[1]]);
         yield return ("small-sheet", [1, .. PngCodec.Encode(new Texture2D(4, 4))]);
+        yield return ("download", [0x80, .. PngCodec.Encode(new Texture2D(20, 10))]);
     }
 
     public override void Run(byte[] input)
     {
         if (input.Length == 0)
             return;
+        if ((input[0] & 0x80) != 0)
+        {
+            Download(input[1..]);
+            return;
+        }
         PictureImportResult result = PictureImport.FromBytes(input[1..], "fuzz", Settings[input[0] % Settings.Length]);
         if (result.Succeeded && result.Texture is { } t && t.RawPixels.Length != t.Width * t.Height * 4)
             throw new InvalidOperationException($"a {t.Width} x {t.Height} texture came with {t.RawPixels.Length} bytes of pixels");
+    }
+
+    /// <summary>The checks a downloaded picture passes before the decoder sees it, as the network service makes them.</summary>
+    private static void Download(byte[] body)
+    {
+        var limits = new Host.Network.NetSettings();
+        if (!PngCodec.TryReadSize(body, out int width, out int height) || width > limits.MaxPictureWidth || height > limits.MaxPictureHeight
+            || !PngPacking.UnpacksWithinItsSize(body))
+            return;
+        try
+        {
+            _ = PngCodec.Decode(body, "sheet");
+        }
+        catch (InvalidDataException)
+        {
+            // "The answer is not a picture."
+        }
     }
 }
