@@ -12,7 +12,7 @@ public static class GameComponents
     /// What the game's store keys mean: "Level" is the highest level finished (none is 0), "Sound" is 0 on or
     /// 1 off, "PrivacyFrame" is 1 once the notice was acknowledged, "LevelCelebrated" is the highest level whose
     /// unlock the level choice has celebrated (both at most the number of levels, so a store from a time with
-    /// fewer levels reads as it was); the parents' settings have keys of their own
+    /// fewer levels reads as it was); "UnlockShown" is the highest level whose new pieces the level choice has shown; the parents' settings have keys of their own
     /// (<see cref="Parents.ParentSettings"/>). A hand-edited or broken value is clamped.
     /// </summary>
     public static IReadOnlyDictionary<string, StoreRange> StoreRanges { get; } = new Dictionary<string, StoreRange>(
@@ -22,5 +22,6 @@ public static class GameComponents
             [Sound.SoundButtonScript.SoundKey] = new(0, 1),
             ["PrivacyFrame"] = new(0, 1),
             [Shell.LevelTile.CelebratedKey] = new(0, Shell.GameManager.LevelCount),
+            [Shell.Unlocks.ShownKey] = new(0, Shell.GameManager.LevelCount),
         }.Concat(Parents.ParentSettings.Ranges));
 }

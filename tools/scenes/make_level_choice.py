@@ -15,10 +15,13 @@ Run from the repository root: python3 tools/scenes/make_level_choice.py
 import json
 import os
 
-from make_makeover import CLICK, box, camera_at_minus_10, common, obj, sprite
+import unlocks
+from make_makeover import CLICK, box, camera_at_minus_10, common, obj, r, sprite
 
 SCENES = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
 LEVEL_COUNT = 6
+# The show of new pieces lies over everything, the tiles' effects included.
+OVER = "OverEffect"
 COLUMNS = [-3.3, 0.0, 3.3]
 ROWS = [0.9, -2.0]
 
@@ -46,6 +49,45 @@ def tile(n):
     ])
 
 
+# How a piece's picture is shown on the panel: pieces drawn on the doll's whole canvas (300 x 560) are moved so the
+# piece itself sits in its place, and sized to about one tile.
+# (size, how far up to move the picture, in units of its size: a dress's middle lies 60 pixels below the canvas's,
+# hair 130 above, shoes 233 below).
+SHOWN_AS = {"dress": (0.42, 0.6), "hair": (0.42, -1.3), "shoes": (1.1, 2.33), "acc": (0.75, 0.0),
+            "pattern": (0.3, 0.0), "design": (0.3, 0.0)}
+
+
+def unlock_show(n):
+    """The show of what finishing level n gives: a dimmed screen, the panel with the new pieces in a row and a big
+    star above them; a tap anywhere closes it."""
+    name = f"Unlock{n}"
+    pictures = unlocks.given_by(n)
+    gap = 1.0
+    pieces = []
+    for k, pic in enumerate(pictures):
+        kind = pic.split("/")[1].split("_")[0]
+        size, lift = SHOWN_AS[kind]
+        x = r(-gap * (len(pictures) - 1) / 2 + gap * k)
+        pieces.append(obj(f"Piece{k + 1}", (x, -0.35), [sprite("pictures/menu_tile.png", 92, SortingLayerName=OVER)], children=[
+            obj("Picture", (0, r(lift * size)), [sprite(pic, 93, SortingLayerName=OVER)], scale=(size, size))], scale=(0.8, 0.8)))
+    return obj(name, (0, 0), [{"type": "UnlockShow", "myLevel": n, "panel": f"{name}/Panel",
+                                "effect": "templates/FxConfetti", "sound": "sounds/sfx_win.wav"}], children=[
+        obj("Panel", None, None, active=False, children=[
+            obj("Dim", None, [sprite("pictures/dim.png", 90, SortingLayerName=OVER, Color=[1, 1, 1, 0.55]), box(0.64, 0.64),
+                              {"type": "ActiveOther", "ActiveOnClick": True, "soundOnAction": CLICK,
+                               "thing2controls": [f"{name}/Panel"], "action2controls": ["DISACTIVE"]}],
+                scale=(20, 12)),
+            obj("Card", (0, -0.2), [sprite("pictures/show_card.png", 91, SortingLayerName=OVER)], scale=(0.85, 0.6)),
+            obj("Star", (0, 1.15), [sprite("pictures/star.png", 92, SortingLayerName=OVER),
+                                     {"type": "RotationEffect", "targetRotation": [0, 0, 360], "time": 1.2,
+                                      "easetype": 27}], scale=(1.3, 1.3)),
+            obj("Ok", (0, -1.55), [sprite("pictures/btn_ok.png", 92, SortingLayerName=OVER),
+                                   {"type": "ScaleEffect", "targetScale": [0.75, 0.75, 1], "time": 0.6,
+                                    "loopType": 2, "easetype": 14}], scale=(0.65, 0.65)),
+        ] + pieces),
+    ])
+
+
 def scene():
     objects = camera_at_minus_10(common("sounds/music_home.wav")) + [
         obj("Background", None, [sprite("pictures/bg_levels.png", -10)]),
@@ -54,6 +96,8 @@ def scene():
         obj("Princess", (-5.6, -2.9), [{"type": "Animator", "Controller": "animations/TitleBob.controller.json"}],
             scale=(0.7, 0.7), children=[obj("Picture", None, [sprite("pictures/princess_side_happy.png", 2)])]),
     ] + [tile(n) for n in range(1, LEVEL_COUNT + 1)] + [
+        # The pieces the level just finished has given, shown once (UnlockShown).
+        unlock_show(n) for n in range(1, LEVEL_COUNT + 1)] + [
         obj("Home", (-5.75, 3.19), [sprite("pictures/btn_home.png", 20), box(1.2, 1.2),
                                     {"type": "nextScene", "nameLever": "Home", "autoPlay": False, "soundOnClick": CLICK}]),
         obj("SoundButton", (5.75, 3.19), [sprite("pictures/btn_sound_on.png", 20), box(1.2, 1.2),

@@ -8,6 +8,8 @@ looks the same through the whole makeover). Run from the repository root: python
 import json
 import os
 
+import unlocks
+
 SCENES = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
 
 # Per level: the pictures of that level's princess (skin tone) and the scene that ends its makeover.
@@ -168,7 +170,8 @@ TOES_SCALE = 0.85
 BRUSH_SIZE = 22
 SOFT_SIZE = 32
 BIG_SIZE = 44
-DECOS = ["star", "heart", "flower", "bow", "butterfly", "cherry", "clover"]
+DECOS = [d for d, _ in unlocks.DECORATIONS]
+DECO_LEVEL = dict(unlocks.DECORATIONS)
 STRIP_X = 5.35
 STRIP_TOP = 1.55
 STRIP_GAP = 1.35
@@ -181,6 +184,14 @@ def nail_look(prefix, set_=False):
             "decorations": [f"{prefix}Nail{i + 1}Deco" for i in range(5)]}
     look["set" if set_ else "get"] = True
     return look
+
+
+def locked_item(item, level, path):
+    """A menu item that finishing `level` gives: until then greyed, with a small padlock, and not to be taken."""
+    if level:
+        item["components"].append({"type": "UnlockedAt", "level": level, "padlock": f"{path}/Padlock"})
+        item["children"].append(obj("Padlock", (0.38, -0.36), [sprite("pictures/tile_lock.png", 6)], scale=(0.42, 0.42)))
+    return item
 
 
 # On the ways out of a level (the toenails' back button, the photo's next button) the saved nails and the mark
@@ -223,17 +234,21 @@ def nails_scene(n, lv):
     all_view += decorations
     # The design buttons sit on a canvas of their own, so the quit dialog's backdrop keeps them quiet under it.
     designs = []
-    for name, pic, x in [("DesignStripes", "pictures/pattern_stripes.png", 350),
-                         ("DesignHearts", "pictures/design_hearts.png", 480)]:
-        designs.append(obj(name, None, [
-            {"type": "UIButton", "Anchor": [0, 1], "Position": [x, -70], "Size": [96, 128], "Sprite": pic,
-             "Method": "OnClick"},
-            # Before the design goes on, the undo button beside them keeps what the nails showed.
-            {"type": "UndoableDesign", "undo": "AllView/DesignUndo"},
-            {"type": "ButtonChangeAll", "myPerFeets": nail_paths, "au": "sounds/sfx_sparkle.wav"}]))
+    # Designs a child has not earned yet stay greyed and cannot be pressed (UnlockedAt).
+    for k, (pic, level) in enumerate(unlocks.DESIGNS):
+        name = "Design" + "".join(w.capitalize() for w in pic.split("_")[1:])
+        # Two rows of three, clear of the undo button at the right of the first row.
+        comps = [{"type": "UIButton", "Anchor": [0, 1], "Position": [330 + 110 * (k % 3), -70 - 135 * (k // 3)],
+                  "Size": [96, 128], "Sprite": f"pictures/{pic}.png", "Method": "OnClick"},
+                 # Before the design goes on, the undo button beside them keeps what the nails showed.
+                 {"type": "UndoableDesign", "undo": "AllView/DesignUndo"},
+                 {"type": "ButtonChangeAll", "myPerFeets": nail_paths, "au": "sounds/sfx_sparkle.wav"}]
+        if level:
+            comps.append({"type": "UnlockedAt", "level": level})
+        designs.append(obj(name, None, comps))
     all_view.append(obj("Designs", None, [{"type": "UICanvas"}], children=designs))
     # A design dresses every nail at once: this takes it back, each nail showing what it had before.
-    all_view.append(obj("DesignUndo", (-0.45, 3.14), [
+    all_view.append(obj("DesignUndo", (0.2, 3.14), [
         sprite("pictures/btn_undo.png", 20), box(1.4, 1.4),
         {"type": "DesignUndo", "touchClip": "sounds/sfx_whoosh.wav", "winEffect": "templates/FxPop"}],
         active=False, scale=(0.75, 0.75)))
@@ -241,10 +256,11 @@ def nails_scene(n, lv):
     all_view.append(obj("Panel", (STRIP_X, -0.72), [sprite("pictures/menu_panel.png", 2)], scale=(1, 0.95)))
     items = []
     for k, d in enumerate(DECOS):
-        items.append(obj(f"Item_{d}", (0, -k * STRIP_GAP), [
+        items.append(locked_item(obj(f"Item_{d}", (0, -k * STRIP_GAP), [
             sprite("pictures/menu_tile.png", 4), box(1.2, 1.2),
             {"type": "DragOnMenu2", "thing": f"Carried_{d}", "destroyWhenEndMove": True}],
-            children=[obj("Icon", None, [sprite(f"pictures/acc_{d}.png", 5)], scale=(0.75, 0.75))]))
+            children=[obj("Icon", None, [sprite(f"pictures/acc_{d}.png", 5)], scale=(0.75, 0.75))]),
+            DECO_LEVEL[d], f"AllView/Strip/Item_{d}"))
     all_view.append(obj("Strip", (STRIP_X, STRIP_TOP), [
         box(1.7, STRIP_GAP * len(DECOS), Offset=[0, r(-STRIP_GAP * (len(DECOS) - 1) / 2)]),
         {"type": "SwipeMenu", "Doc": True, "D": STRIP_TOP, "U": r(STRIP_TOP + STRIP_GAP * (len(DECOS) - 4)),
@@ -353,11 +369,19 @@ DOLL_SCALE = 0.86
 # Where each accessory sits on the doll, relative to her centre at scale 1, and its size there.
 WORN = {"flower": ((-0.62, 2.05), 0.5), "bow": ((0.6, 2.1), 0.5), "butterfly": ((-1.1, 2.6), 0.5),
         "glasses": ((0.0, 1.58), 0.62), "star": ((0.95, 2.55), 0.42), "heart": ((0.0, 0.62), 0.3),
-        "cherry": ((-0.55, 1.85), 0.38), "clover": ((0.55, 1.85), 0.38)}
+        "cherry": ((-0.55, 1.85), 0.38), "clover": ((0.55, 1.85), 0.38),
+        # Earned by finishing levels (tools/scenes/unlocks.py).
+        "moon": ((1.12, 1.72), 0.38), "rainbow": ((0.0, 3.0), 0.5), "gem": ((0.0, 1.02), 0.28),
+        "strawberry": ((-0.62, -0.3), 0.36), "shell": ((0.62, -0.3), 0.36), "starfish": ((-1.12, 1.72), 0.38),
+        "daisy": ((-0.45, 0.2), 0.34), "orange": ((0.45, 0.2), 0.34)}
+ACC_LEVEL = dict(unlocks.ACCESSORIES)
+# The shelf's pages, three accessories each, in the order they are earned.
+PAGES = [[a for a, _ in unlocks.ACCESSORIES][k:k + 3] for k in range(0, len(unlocks.ACCESSORIES), 3)]
 # The spot each accessory takes on her: one piece per spot, a new one in place of the old.
 SPOTS = {"flower": "hair_left", "cherry": "hair_left", "bow": "hair_right", "clover": "hair_right",
-         "glasses": "face", "butterfly": "hair_top", "star": "hair_star", "heart": "chest"}
-PAGES = [["flower", "bow", "butterfly"], ["glasses", "star", "heart"], ["cherry", "clover"]]
+         "glasses": "face", "butterfly": "hair_top", "star": "hair_star", "heart": "chest",
+         "moon": "side_right", "starfish": "side_left", "rainbow": "above", "gem": "neck",
+         "strawberry": "dress_left", "shell": "dress_right", "daisy": "waist_left", "orange": "waist_right"}
 # The look that the dress-up saves and the photo restores, in this order.
 LOOK = ["Hair", "Dress", "Shoes", "Crown"] + [f"Worn_{acc}" for acc in WORN]
 
@@ -388,11 +412,18 @@ def doll(lv, extra_comps=None, at=DOLL_AT, dressing=False):
                scale=(DOLL_SCALE, DOLL_SCALE))
 
 
+def pieces(table):
+    """A button's pieces and the level that gives each (a path or a picture name in pictures/)."""
+    return [(p if p.startswith("pictures/") else f"pictures/{p}.png", level) for p, level in table]
+
+
 def dress_button(name, pos, target, dresses, icon, **extra):
-    c = {"type": "ButtonDressUp", "dressTarget": target, "dresses": dresses, "effecttemp": "templates/FxStarBurst",
-         "sound": "sounds/sfx_sparkle.wav", "tempScale": [0.4, 0.4, 1], "timeFly": 0.8}
+    c = {"type": "ButtonDressUp", "dressTarget": target, "dresses": [p for p, _ in dresses],
+         "effecttemp": "templates/FxStarBurst", "sound": "sounds/sfx_sparkle.wav", "tempScale": [0.4, 0.4, 1],
+         "timeFly": 0.8}
     c.update(extra)
-    return obj(name, pos, [sprite("pictures/menu_tile.png", 4), box(1.2, 1.2), c],
+    earned = {"type": "UnlockedPieces", "levels": [level for _, level in dresses]}
+    return obj(name, pos, [sprite("pictures/menu_tile.png", 4), box(1.2, 1.2), earned, c],
                children=[obj("Icon", None, [sprite(icon, 5)], scale=(0.8, 0.8))])
 
 
@@ -419,25 +450,26 @@ def dress_scene(n, lv):
         items = []
         for k, acc in enumerate(accs):
             icon = 0.6 if acc == "glasses" else 0.75
-            items.append(obj(f"Item_{acc}", (-1.35 + 1.35 * k, 0), [
+            items.append(locked_item(obj(f"Item_{acc}", (-1.35 + 1.35 * k, 0), [
                 sprite("pictures/menu_tile.png", 4), box(1.2, 1.2),
                 {"type": "DragOnMenu2", "thing": f"Sticker_{acc}", "destroyWhenEndMove": True}],
-                children=[obj("Icon", None, [sprite(f"pictures/acc_{acc}.png", 5)], scale=(icon, icon))]))
+                children=[obj("Icon", None, [sprite(f"pictures/acc_{acc}.png", 5)], scale=(icon, icon))]),
+                ACC_LEVEL[acc], f"Pages/Page{p + 1}/Item_{acc}"))
         pages.append(obj(f"Page{p + 1}", (5 * p, 0), None, children=items))
-    dots = [obj(f"Dot{k + 1}", (-0.45 + 0.45 * k, 0), [sprite("pictures/menu_dot.png", 6)]) for k in range(3)]
+    dots = [obj(f"Dot{k + 1}", (r(-0.225 * (len(PAGES) - 1) + 0.45 * k), 0), [sprite("pictures/menu_dot.png", 6)])
+            for k in range(len(PAGES))]
 
     crown_end = (DOLL_AT[0], DOLL_AT[1] + 2.26 * DOLL_SCALE)
     objects = camera_at_minus_10(common(MAKEOVER_MUSIC)) + [
         obj("Background", None, [sprite("pictures/bg_levels.png", -10)]),
         doll(lv, rules, dressing=True),
     ] + [
-        dress_button("DressButton", (-4.4, 1.7), "Doll/Dress",
-                     ["pictures/dress_pink.png", "pictures/dress_mint.png", "pictures/dress_lilac.png"],
+        # Each button cycles through the pieces earned so far (UnlockedPieces), her own hair last.
+        dress_button("DressButton", (-4.4, 1.7), "Doll/Dress", pieces(unlocks.DRESSES),
                      "pictures/icon_dress_pink.png", thing2Hide=["Doll/Slip"]),
-        dress_button("HairButton", (-4.4, 0.25), "Doll/Hair",
-                     ["pictures/hair_brown.png", "pictures/hair_pink.png", lv["hair"]],
+        dress_button("HairButton", (-4.4, 0.25), "Doll/Hair", pieces(unlocks.HAIR + [(lv["hair"], 0)]),
                      lv["hair_icon"]),
-        dress_button("ShoesButton", (-2.9, 0.95), "Doll/Shoes", ["pictures/shoes_pink.png", "pictures/shoes_sky.png"],
+        dress_button("ShoesButton", (-2.9, 0.95), "Doll/Shoes", pieces(unlocks.SHOES),
                      "pictures/icon_shoes.png", useFly=False, effecttemp="templates/FxPop",
                      sound="sounds/sfx_pickup.wav"),
         obj("CrownButton", (4.4, 1.7), [

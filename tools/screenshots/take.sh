@@ -29,7 +29,8 @@ shot level-choice-unlocked.png LevelChoice 56 '"Level": 1'
 shot foot-spa-1.png           FootSpa1    40
 shot foot-spa-2.png           FootSpa2    40
 shot foot-spa-3.png           FootSpa3    40
-shot level-choice-six.png     LevelChoice 40 '"Level": 3, "LevelCelebrated": 3'
+shot unlock-show.png          LevelChoice 150 '"Level": 1, "LevelCelebrated": 1'
+shot level-choice-six.png     LevelChoice 40 '"Level": 3, "LevelCelebrated": 3, "UnlockShown": 3'
 shot foot-spa-4.png           FootSpa4    40
 shot foot-spa-5.png           FootSpa5    40
 shot foot-spa-6.png           FootSpa6    40

@@ -24,6 +24,7 @@ public class ResetProgressButton : Component
                 return;
             world.Store.SetInt(GameManager.LevelKey, 0);
             world.Store.SetInt(LevelTile.CelebratedKey, 0);
+            world.Store.SetInt(Unlocks.ShownKey, 0);
             world.Store.Flush();
             world.Log.Write("Parents' corner: progress reset; every level is locked again.");
         });

@@ -18,14 +18,17 @@ internal static class GameWorld
 
     /// <summary>
     /// The scene, loaded and one frame on. Unless <paramref name="firstRun"/>, a grown-up has acknowledged the
-    /// privacy frame on an earlier run, so it does not cover Home.
+    /// privacy frame on an earlier run, so it does not cover Home; <paramref name="levelsFinished"/> levels are
+    /// finished before the scene opens.
     /// </summary>
-    public static TestWorld Open(string scene, string? dataDir = null, bool firstRun = false)
+    public static TestWorld Open(string scene, string? dataDir = null, bool firstRun = false, int levelsFinished = 0)
     {
         GameLaunch.RegisterComponentTypes();
         var t = new TestWorld(seed: 5, dataDir: dataDir, resetStaticsOf: [typeof(GameComponents).Assembly]);
         if (!firstRun)
             t.World.Store.SetInt(Pelluna.Game.Privacy.PrivacyManager.FrameKey, 1);
+        if (levelsFinished > 0)
+            t.World.Store.SetInt(Pelluna.Game.Shell.GameManager.LevelKey, levelsFinished);
         t.AttachContent();
         Assert.True(t.World.LoadScene(scene), string.Join('\n', t.Log));
         t.Step();

@@ -1,0 +1,108 @@
+using Pelluna.Game.Menus;
+using Pelluna.Game.Shell;
+using Pelluna.Host.Objects;
+using Pelluna.Host.Physics;
+using Pelluna.Host.Rendering;
+using Pelluna.Host.UI;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests.Levels;
+
+/// <summary>
+/// What finishing levels gives a child, in the shipped scenes: the dress-up's buttons cycle through more pieces,
+/// accessories and toenail decorations come out of their padlocks, designs can be pressed, in every level alike; and
+/// the level choice shows a finished level's new pieces once.
+/// </summary>
+public sealed class UnlockTests : IDisposable
+{
+    private readonly string dataDir = Repo.TempDir("unlocks");
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    /// <summary>How many of each kind a child has after finishing that many levels, counted from the plan of what each
+    /// level gives (dresses, hairstyles with her own, shoes, accessories, decorations, designs).</summary>
+    public static TheoryData<int, string, int[]> Earned() => new()
+    {
+        { 0, "1", [3, 3, 2, 8, 7, 2] },
+        { 1, "2", [5, 4, 3, 10, 9, 3] },
+        { 3, "4", [9, 6, 5, 12, 12, 5] },
+        { 5, "6", [11, 8, 6, 15, 15, 6] },
+        { 6, "3", [12, 8, 6, 16, 16, 6] },
+    };
+
+    private static int Open<T>(TestWorld t, Func<T, bool> open) where T : Component => t.AllWith<T>().Count(open);
+
+    [Theory]
+    [MemberData(nameof(Earned))]
+    public void Each_finished_level_adds_pieces_that_every_level_offers(int finished, string level, int[] counts)
+    {
+        using (TestWorld t = GameWorld.Open($"DressUp{level}", dataDir, levelsFinished: finished))
+        {
+            Assert.Equal(counts[0], t.Obj("DressButton").Get<ButtonDressUp>()!.dresses.Length);
+            Assert.Equal(counts[1], t.Obj("HairButton").Get<ButtonDressUp>()!.dresses.Length);
+            Assert.Equal(counts[2], t.Obj("ShoesButton").Get<ButtonDressUp>()!.dresses.Length);
+            List<UnlockedAt> locked = t.AllWith<UnlockedAt>();
+            Assert.Equal(16 - counts[3], locked.Count(u => !u.IsUnlocked));
+            // A piece still locked cannot be taken and shows its padlock; an earned one has its padlock put away.
+            Assert.All(locked, u => Assert.Equal(u.IsUnlocked, u.Get<Collider2D>()!.Enabled));
+            Assert.All(locked, u => Assert.Equal(!u.IsUnlocked, u.padlock!.ActiveSelf));
+        }
+        using (TestWorld t = GameWorld.Open($"Nails{level}", dataDir, levelsFinished: finished))
+        {
+            int decorations = t.AllWith<Pelluna.Game.Interaction.DragOnMenu2>().Count(d => d.Get<Collider2D>()!.Enabled);
+            Assert.Equal(counts[4], decorations);
+            Assert.Equal(counts[5], Open<UIButton>(t, b => b.Interactable && b.Get<Pelluna.Game.Nails.ButtonChangeAll>() is not null));
+        }
+    }
+
+    [Fact]
+    public void A_locked_accessory_stays_on_the_shelf_and_an_earned_one_goes_on_her()
+    {
+        using (TestWorld t = GameWorld.Open("DressUp2", dataDir))
+        {
+            var pages = t.Obj("Pages").Get<SwipeGroupMenu>()!;
+            pages.SwipeMenuL();
+            pages.SwipeMenuL();
+            t.RunSeconds(1f);
+            SceneObject moon = t.Obj("Pages/Page3/Item_moon");
+            Assert.Equal(Color.Grey, moon.Get<SpriteRenderer>()!.Color);
+            t.CarryFromMenu(moon, t.Obj("Doll/Worn_moon").Position);
+            Assert.False(t.Obj("Doll/Worn_moon").ActiveSelf, "a locked moon went on her");
+        }
+        using (TestWorld t = GameWorld.Open("DressUp2", dataDir, levelsFinished: 1))
+        {
+            var pages = t.Obj("Pages").Get<SwipeGroupMenu>()!;
+            pages.SwipeMenuL();
+            pages.SwipeMenuL();
+            t.RunSeconds(1f);
+            t.CarryFromMenu(t.Obj("Pages/Page3/Item_moon"), t.Obj("Doll/Worn_moon").Position);
+            Assert.True(t.Obj("Doll/Worn_moon").ActiveSelf, "the earned moon did not go on");
+            Assert.Equal("pictures/acc_moon.png", t.Obj("Doll/Worn_moon").Get<SpriteRenderer>()!.Sprite!.Name);
+        }
+    }
+
+    [Fact]
+    public void The_level_choice_shows_a_finished_levels_new_pieces_once_and_a_tap_closes_the_show()
+    {
+        using (TestWorld t = GameWorld.Open("LevelChoice", dataDir, levelsFinished: 2))
+        {
+            // Only the level just finished has its show; the one before it is not owed again.
+            Assert.True(t.RunUntil(() => t.Obj("Unlock2/Panel").ActiveSelf, 200), "no show for level 2");
+            Assert.False(t.Obj("Unlock1/Panel").ActiveSelf);
+            Assert.Equal(2, t.World.Store.GetInt(Unlocks.ShownKey));
+            // Level 2 gives two dresses, a hairstyle, shoes, three accessories and decorations, and a design.
+            Assert.Equal(8, t.Obj("Unlock2/Panel").Children.Count(c => c.Name.StartsWith("Piece", StringComparison.Ordinal)));
+            t.RunSeconds(1f);
+            t.Tap(new System.Numerics.Vector3(4f, -3f, 0f));
+            t.Step(2);
+            Assert.False(t.Obj("Unlock2/Panel").ActiveSelf, "the tap did not close the show");
+            t.World.Store.Flush();
+        }
+        using (TestWorld t = GameWorld.Open("LevelChoice", dataDir, levelsFinished: 2))
+        {
+            t.World.Store.SetInt(Unlocks.ShownKey, 2);
+            t.RunSeconds(3f);
+            Assert.False(t.Obj("Unlock2/Panel").ActiveSelf, "the show came a second time");
+        }
+    }
+}
