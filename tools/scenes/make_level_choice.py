@@ -71,7 +71,7 @@ def unlock_show(n):
         pieces.append(obj(f"Piece{k + 1}", (x, -0.35), [sprite("pictures/menu_tile.png", 92, SortingLayerName=OVER)], children=[
             obj("Picture", (0, r(lift * size)), [sprite(pic, 93, SortingLayerName=OVER)], scale=(size, size))], scale=(0.8, 0.8)))
     return obj(name, (0, 0), [{"type": "UnlockShow", "myLevel": n, "panel": f"{name}/Panel",
-                                "effect": "templates/FxConfetti", "sound": "sounds/sfx_win.wav"}], children=[
+                                "effect": "templates/FxConfetti", "sound": "sounds/sfx_sparkle.wav"}], children=[
         obj("Panel", None, None, active=False, children=[
             obj("Dim", None, [sprite("pictures/dim.png", 90, SortingLayerName=OVER, Color=[1, 1, 1, 0.55]), box(0.64, 0.64),
                               {"type": "ActiveOther", "ActiveOnClick": True, "soundOnAction": CLICK,

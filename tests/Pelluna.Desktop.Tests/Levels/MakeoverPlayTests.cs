@@ -89,7 +89,9 @@ public sealed class MakeoverPlayTests : IDisposable
         t.Glide(t.Obj("AllView/Strip/Item_heart").Position + new Vector3(0f, 5f, 0f));
         t.Release();
         t.RunSeconds(1.2f);
-        Assert.InRange(strip.Position.Y, top + 0.5f, top + 4.06f);
+        // Its bound lets the last of its items (1.35 apart) come up to where the fourth rests.
+        float highest = top + 1.35f * (strip.Children.Count - 4) + 0.01f;
+        Assert.InRange(strip.Position.Y, top + 0.5f, Math.Min(highest, top + 5.01f));
         // From the strip near the top of the screen down to its bottom, which is as far as a finger goes: past the
         // strip's top bound.
         t.Press(new Vector3(strip.Position.X, 3.5f, 0f));
