@@ -8,7 +8,7 @@ namespace Pelluna.Game.Promo;
 /// feed at <see cref="LinkServer"/> (empty: the build setting "linkServerZoneB"; with neither, nothing is
 /// fetched). Only positions count: the document's second top-level node (the root element after the XML
 /// declaration), its first child's text the store ids joined by ",", its second child's text the URL of their
-/// 2 × 2 picture sheet. A feed of 1000 characters or more, an empty or broken one, or a failed download leaves
+/// 2 × 2 picture sheet, each id and the URL trimmed of white space. A feed of 1000 characters or more, an empty or broken one, or a failed download leaves
 /// zone B empty. The sheet is downloaded once and every id is pushed with its tile, the first four at most.
 /// </summary>
 public class LoadAdsInApp_ZoneB : Component
@@ -81,10 +81,12 @@ public class LoadAdsInApp_ZoneB : Component
             Log.Line("Zone B feed: it needs a second top-level node with two children (the ids, the sheet URL); zone B stays empty.");
             return;
         }
-        string[] ids = top[1]!.ChildNodes[0]!.InnerText.Split(',');
+        // A pretty-printed feed puts line breaks and indentation around its texts: the ids and the URL are
+        // trimmed, so a store link never carries them.
+        string[] ids = top[1]!.ChildNodes[0]!.InnerText.Split(',', StringSplitOptions.TrimEntries);
         ListDatagame = ids.Length > PictureSheet.Tiles ? ids[..PictureSheet.Tiles] : ids;
         AppInAppGetter.SetLengthGameZoneB(ListDatagame.Length);
-        ParseDataGame(top[1]!.ChildNodes[1]!.InnerText);
+        ParseDataGame(top[1]!.ChildNodes[1]!.InnerText.Trim());
     }
 
     public void ParseDataGame(string aaa)

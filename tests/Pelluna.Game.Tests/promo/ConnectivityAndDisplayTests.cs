@@ -174,11 +174,25 @@ public class ConnectivityAndDisplayTests
     }
 
     [Fact]
-    public async Task Each_time_the_quit_dialog_opens_online_its_two_pictures_show_two_different_games_and_offline_it_takes_its_offline_layout()
+    public async Task A_pretty_printed_feed_gives_trimmed_ids_so_a_press_on_a_quit_dialog_picture_opens_its_store_page()
     {
         await using OperatorSite site = await OperatorSite.StartAsync();
-        site.Write("zoneb.xml", $"<?xml version=\"1.0\"?><p><i>b0,b1,b2,b3</i><s>{site.Picture("sheet.png")}</s></p>");
-        using TestWorld t = site.NewWorld(seed: 3);
+        site.Write("zoneb.xml", $"<?xml version=\"1.0\"?>\n<promo>\n  <ids>\n    b0, b1 ,\tb2,b3\r\n  </ids>\n  <sheet>\n    {site.Picture("sheet.png")}\n  </sheet>\n</promo>\n");
+        (TestWorld t, _, AppInAppAdsZoneB[] pictures) = QuitDialogOnline(site);
+        using (t)
+        {
+            Assert.Equal(["b0", "b1", "b2", "b3"], AppInAppGetter.games_zoneB!.Select(g => g!.GetLink()));
+            pictures[1].ShowAds();
+            t.Tap(new Vector3(3f, 0f, 0f));
+
+            Assert.Matches("^market://details\\?id=b[0-3]$", Assert.Single(Opened(t)));
+        }
+    }
+
+    /// <summary>The service object, the zone B client and a quit dialog with its two pictures, once the four games are in.</summary>
+    private static (TestWorld World, SceneObject Dialog, AppInAppAdsZoneB[] Pictures) QuitDialogOnline(OperatorSite site)
+    {
+        TestWorld t = site.NewWorld(seed: 3);
         OperatorSite.ServiceObject(t);
         OperatorSite.ZoneBClient(t);
         SceneObject dialog = t.Live(Make.Detached(AppInAppAdsZoneB.QuitDialog).Also(o => o.With<OfflineLayoutSpy>()));
@@ -189,7 +203,17 @@ public class ConnectivityAndDisplayTests
             pictures[i] = picture.With<AppInAppAdsZoneB>();
             t.Live(picture, dialog);
         }
-        Assert.True(t.StepUntil(() => Probe(t).Connected && AppInAppGetter.CountGameIDPush_ZoneB == 4));
+        Assert.True(t.StepUntil(() => Probe(t).Connected && AppInAppGetter.CountGameIDPush_ZoneB == 4), string.Join("\n", t.Log));
+        return (t, dialog, pictures);
+    }
+
+    [Fact]
+    public async Task Each_time_the_quit_dialog_opens_online_its_two_pictures_show_two_different_games_and_offline_it_takes_its_offline_layout()
+    {
+        await using OperatorSite site = await OperatorSite.StartAsync();
+        site.Write("zoneb.xml", $"<?xml version=\"1.0\"?><p><i>b0,b1,b2,b3</i><s>{site.Picture("sheet.png")}</s></p>");
+        (TestWorld t, SceneObject dialog, AppInAppAdsZoneB[] pictures) = QuitDialogOnline(site);
+        using var _ = t;
 
         for (int open = 0; open < 20; open++)
         {
