@@ -4,7 +4,8 @@ namespace Pelluna.Game.Parents;
 
 /// <summary>
 /// The parent gate on the screen, made from its template: a card asking grown-ups to tap three numbers in
-/// order, the numbers written as words in <see cref="slots"/> and spoken (the speaker button says them again),
+/// order, the numbers written as words in <see cref="slots"/>, a speaker that says to grown-ups what to do (the
+/// <see cref="instruction"/>, never the numbers: a child who knows the digits by ear must not pass by listening),
 /// a keypad of <see cref="keys"/> for the digits 1 to 9, and a close button. Only a press released over the same
 /// button counts. Each right digit lights its word; a wrong one shakes the <see cref="card"/> and all on it with a
 /// soft <see cref="oops"/> for <see cref="shakeSeconds"/>, taking no taps meanwhile, and then closes the gate.
@@ -23,8 +24,8 @@ public class GatePanel : Component
     /// <summary>The written words "one" to "nine".</summary>
     public Sprite[] words = [];
 
-    /// <summary>The spoken words "one" to "nine".</summary>
-    public AudioClip[] spoken = [];
+    /// <summary>Said when the gate opens and at the speaker: what grown-ups are to do, with no number in it.</summary>
+    public AudioClip? instruction;
 
     public UIButton? close;
 
@@ -43,17 +44,12 @@ public class GatePanel : Component
     /// <summary>Back and forth movements per second of the shake.</summary>
     public float shakeRate = 14f;
 
-    /// <summary>Says the numbers again.</summary>
+    /// <summary>Says the instruction again.</summary>
     public UIButton? speak;
 
     /// <summary>The keyboard pointer's hand, drawn over the gate while the keyboard moves the pointer.</summary>
     public UIButton? hand;
 
-    /// <summary>Seconds of quiet between two spoken words.</summary>
-    public float gap = 0.25f;
-
-    private readonly Queue<AudioClip> toSay = new();
-    private double nextWordAt;
     private GateSequence? sequence;
     private GateState? state;
     private UIButton? pressedOn;
@@ -89,30 +85,17 @@ public class GatePanel : Component
         Say();
     }
 
-    /// <summary>Says the digits to tap, one word after another (on real time, so a paused game still speaks).</summary>
+    /// <summary>Says the instruction (a one-shot, heard also while the game is paused).</summary>
     public void Say()
     {
-        toSay.Clear();
-        foreach (int d in Digits)
-        {
-            if (d - 1 < spoken.Length && spoken[d - 1] is { } clip)
-                toSay.Enqueue(clip);
-        }
-        nextWordAt = World.Clock.RealTime;
+        if (instruction is not null)
+            World.Services.Audio.PlayOneShot(instruction, Vector3.Zero);
     }
 
     protected override void OnUpdate()
     {
         if (IsAnsweringWrong)
-        {
             Shake(World.Clock.RealTime - wrongSince);
-            return;
-        }
-        if (toSay.Count == 0 || World.Clock.RealTime < nextWordAt)
-            return;
-        AudioClip word = toSay.Dequeue();
-        World.Services.Audio.PlayOneShot(word, Vector3.Zero);
-        nextWordAt = World.Clock.RealTime + word.Length + gap;
     }
 
     /// <summary>Shows the keyboard pointer's hand at a screen point over the gate, or hides it (null).</summary>
@@ -177,7 +160,6 @@ public class GatePanel : Component
     private void AnswerWrong()
     {
         Then = null;
-        toSay.Clear();
         state?.Finished(false);
         wrongSince = World.Clock.RealTime;
         if (oops is not null)
@@ -223,7 +205,6 @@ public class GatePanel : Component
     private void Close(bool? passed)
     {
         Then = null;
-        toSay.Clear();
         if (passed is { } p)
             state?.Finished(p);
         state?.Closed();

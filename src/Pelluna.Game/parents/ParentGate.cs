@@ -3,10 +3,11 @@ using Pelluna.Host.Dialogs;
 namespace Pelluna.Game.Parents;
 
 /// <summary>
-/// "Ask a grown-up, then do this": the parent gate. <see cref="Ask(Action)"/> opens the gate (the digits to tap
-/// are shown as words and spoken) and runs the action only once the right digits were tapped in order; a wrong
-/// digit, the close button, the back key or a scene change closes it and nothing happens. With the gate switched
-/// off in the parents' corner the action runs at once. After <see cref="FailuresBeforeRest"/> failed tries in a
+/// "Ask a grown-up, then do this": the parent gate. <see cref="Ask"/> opens the gate (the digits to tap are
+/// shown as words; the speaker says only what to do) and runs the action only once the right digits were tapped
+/// in order; a wrong digit, the close button, the back key or a scene change closes it and nothing happens. The
+/// parents' corner's switch "Ask a grown-up for links" covers the links alone (<see cref="AskBeforeLink"/>):
+/// switched off, a link opens at once, while the corner itself and deleting a photo still ask. After <see cref="FailuresBeforeRest"/> failed tries in a
 /// row the gate rests for <see cref="RestSeconds"/> seconds and asks open nothing. Any feature may ask: the links
 /// that leave the game do, and the photo gallery does before it deletes a photo (<see cref="AskGrownUp"/>).
 /// </summary>
@@ -25,16 +26,29 @@ public static class ParentGate
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, GateState> States = new();
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, IGrownUpGate> StandIns = new();
 
-    /// <summary>True when the action ran or the gate opened for it.</summary>
+    /// <summary>
+    /// Asks a grown-up whatever the links switch says (the way into the parents' corner, deleting a photo):
+    /// true when the gate opened for the action.
+    /// </summary>
     public static bool Ask(World world, Action then)
     {
         ArgumentNullException.ThrowIfNull(then);
+        return StateOf(world).Open(then);
+    }
+
+    /// <summary>
+    /// For a link that leaves the game: asks a grown-up while the parents' corner keeps links behind the gate,
+    /// and opens it at once otherwise. True when the link opened or the gate opened for it.
+    /// </summary>
+    public static bool AskBeforeLink(World world, Action open)
+    {
+        ArgumentNullException.ThrowIfNull(open);
         if (!ParentSettings.IsOn(world, ParentSettings.GateKey))
         {
-            then();
+            open();
             return true;
         }
-        return StateOf(world).Open(then);
+        return StateOf(world).Open(open);
     }
 
     /// <summary>

@@ -155,40 +155,40 @@ public class ParentGateTests
         Assert.Null(t.World.Pointer.Pressed);
     }
 
-    [Fact]
-    public void The_numbers_are_spoken_one_after_another_and_again_from_the_speaker()
+    /// <summary>
+    /// What the gate says is the same whatever numbers it asks: the instruction to grown-ups when it opens and
+    /// again at the speaker, never a number, so a child cannot pass it by tapping the speaker and following.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void The_speaker_says_the_instruction_and_never_a_number(int seed)
     {
-        using TestWorld t = ParentsKit.Open();
+        using TestWorld t = ParentsKit.Open(seed: seed);
         var heard = new List<string>();
-        Assert.True(ParentGate.Ask(t.World, () => { }));
-        IReadOnlyList<int> digits = t.Gate().Digits;
         var seen = new HashSet<int>();
-        int mostAtOnce = 0;
-        void Listen()
+        void Listen(int frames)
         {
-            mostAtOnce = Math.Max(mostAtOnce, t.World.Services.Audio.Voices.Count(v => v.IsOneShot));
-            foreach (AudioVoice v in t.World.Services.Audio.Voices)
+            for (int i = 0; i < frames; i++)
             {
-                if (v.IsOneShot && seen.Add(v.Id))
-                    heard.Add(Path.GetFileNameWithoutExtension(v.Clip.Name));
+                t.Step();
+                foreach (AudioVoice v in t.World.Services.Audio.Voices)
+                {
+                    if (v.IsOneShot && seen.Add(v.Id))
+                        heard.Add(Path.GetFileNameWithoutExtension(v.Clip.Name));
+                }
             }
         }
-        for (int i = 0; i < 240; i++)
-        {
-            t.Step();
-            Listen();
-        }
-        string[] expected = [.. digits.Select(d => $"gate_{d}")];
-        Assert.Equal(expected, heard);
-        Assert.Equal(1, mostAtOnce);
+        Assert.True(ParentGate.Ask(t.World, () => { }));
+        Listen(240);
+        Assert.Equal(["gate_instruction"], heard);
 
         t.Click(t.Gate().speak!);
-        for (int i = 0; i < 240; i++)
-        {
-            t.Step();
-            Listen();
-        }
-        Assert.Equal([.. expected, .. expected], heard);
+        Listen(240);
+
+        Assert.Equal(["gate_instruction", "gate_instruction"], heard);
+        Assert.NotEmpty(t.Gate().Digits);
     }
 
     [Fact]
@@ -215,16 +215,19 @@ public class ParentGateTests
     }
 
     [Fact]
-    public void With_the_gate_switched_off_links_and_asks_go_through_at_once()
+    public void With_links_let_through_a_link_opens_at_once_and_any_other_ask_still_waits_for_the_gate()
     {
         using TestWorld t = ParentsKit.Open();
         ParentSettings.Set(t.World, ParentSettings.GateKey, 0);
         PressMoreGames(t);
         Assert.False(ParentGate.IsOpen(t.World));
         Assert.Equal([GameManager.myURL], t.Launched());
-        bool deleted = false;
-        Assert.True(ParentGate.Ask(t.World, () => deleted = true));
-        Assert.True(deleted);
+        bool ran = false;
+        Assert.True(ParentGate.Ask(t.World, () => ran = true));
+        Assert.True(ParentGate.IsOpen(t.World));
+        Assert.False(ran);
+        t.PassGate();
+        Assert.True(ran);
     }
 
     [Fact]

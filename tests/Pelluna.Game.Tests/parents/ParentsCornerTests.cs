@@ -42,6 +42,28 @@ public class ParentsCornerTests
         Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "Home", 200));
     }
 
+    /// <summary>"Ask a grown-up for links" switched off lets links through, never the way into the corner or a photo's delete.</summary>
+    [Fact]
+    public void With_links_let_through_the_gear_and_a_photo_delete_still_ask_a_grown_up()
+    {
+        using TestWorld t = ParentsKit.Open("Home", beforeInstall: w => w.World.Store.SetInt("PrivacyFrame", 1));
+        ParentSettings.Set(t.World, ParentSettings.GateKey, 0);
+
+        TapObj(t, "ParentsGear");
+        Assert.True(ParentGate.IsOpen(t.World));
+        t.RunSeconds(1f);
+        Assert.Equal("Home", t.World.Loader.CurrentName);
+        t.Gate().Cancel();
+        t.RunSeconds(1f);
+
+        int deleted = 0;
+        Assert.True(ParentGate.AskToDeletePhoto(t.World, () => deleted++));
+        Assert.True(ParentGate.IsOpen(t.World));
+        Assert.Equal(0, deleted);
+        t.PassGate();
+        Assert.Equal(1, deleted);
+    }
+
     /// <summary>The back button stands clear of the card: nothing of it is drawn on the card or within 0.1 units of its edge.</summary>
     [Fact]
     public void The_back_button_keeps_off_the_card()
