@@ -65,7 +65,7 @@ public class AnimationBench
     [Benchmark]
     public void AnimationUpdate() => system.Update(world);
 
-    private sealed class Counter : Component
+    internal sealed class Counter : Component
     {
         private int total;
 

@@ -79,11 +79,4 @@ public class MessageBenchmarks
 
     [Benchmark]
     public void DirectDelegate() => direct();
-
-    /// <summary>Making the call of one method, as the first message of a name to a type does (before any scene switch fits a frame).</summary>
-    [Benchmark]
-    public Pelluna.Host.Messaging.MethodInvoker BuildCall() => new(method, null);
-
-    [Benchmark]
-    public Pelluna.Host.Messaging.MethodInvoker BuildCallWithArgument() => new(withArgument, typeof(int));
 }

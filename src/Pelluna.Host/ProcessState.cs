@@ -1,25 +1,20 @@
 using System.Reflection;
+using Pelluna.Host.Objects;
 
 namespace Pelluna.Host;
 
 public static class ProcessState
 {
-    /// <summary>Calls every <see cref="ResetsProcessStateAttribute"/> method found in the given assemblies.</summary>
+    /// <summary>Calls every <see cref="ResetsProcessStateAttribute"/> method of the given assemblies, as their bindings list them.</summary>
     public static int ResetAll(params Assembly[] assemblies)
     {
         int count = 0;
         foreach (Assembly assembly in assemblies)
         {
-            foreach (Type type in assembly.GetTypes())
+            foreach (Action reset in Bindings.Resets(assembly))
             {
-                foreach (MethodInfo m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (m.IsDefined(typeof(ResetsProcessStateAttribute)) && m.GetParameters().Length == 0)
-                    {
-                        m.Invoke(null, null);
-                        count++;
-                    }
-                }
+                reset();
+                count++;
             }
         }
         return count;

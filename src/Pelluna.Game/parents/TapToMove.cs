@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 using Pelluna.Game.Interaction;
 using Pelluna.Host.Objects;
 
@@ -92,5 +91,5 @@ internal sealed class TapToMove : IInputFilter
     /// <summary>A component that follows a held pointer: it handles drags, or it is a menu item's drag source.</summary>
     private static bool IsDragSource(Type type) => DragSources.GetOrAdd(type, static t =>
         t == typeof(DragOnMenu2)
-        || t.GetMethod("OnPointerDrag", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(PointerEvent)])?.DeclaringType != typeof(Component));
+        || Bindings.Overrides(t, "OnPointerDrag"));
 }

@@ -5,8 +5,9 @@ using Pelluna.Host.Objects;
 namespace Pelluna.Host.Content;
 
 /// <summary>
-/// Component types by simple name, found in the registered assemblies (the host's own, and the game's,
-/// which registers itself at start-up). A name that two assemblies both define is refused as ambiguous.
+/// Component types by simple name, as the bindings of the registered assemblies (the host's own, and the game's,
+/// which registers itself at start-up) announce them: nothing is scanned. A name that two assemblies both define
+/// is refused as ambiguous.
 /// </summary>
 public static class ComponentTypes
 {
@@ -45,8 +46,9 @@ public static class ComponentTypes
         {
             ICollection<Assembly> registered = Assemblies.Keys;
             WhileIndexing?.Invoke();
-            return registered.SelectMany(SafeTypes)
-                .Where(t => t.IsClass && !t.IsAbstract && typeof(Component).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+            return registered.SelectMany(Bindings.In)
+                .Where(e => e.Nameable)
+                .Select(e => e.Type)
                 .ToLookup(t => t.Name, StringComparer.Ordinal);
         });
 
@@ -63,18 +65,6 @@ public static class ComponentTypes
                 return null;
             }
             return found.Length == 1 ? found[0] : null;
-        }
-    }
-
-    private static Type[] SafeTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException ex)
-        {
-            return ex.Types.Where(t => t is not null).ToArray()!;
         }
     }
 }

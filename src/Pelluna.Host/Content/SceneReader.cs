@@ -219,7 +219,7 @@ public sealed class SceneReader
         Component component;
         try
         {
-            component = (Component)Activator.CreateInstance(type)!;
+            component = (Component)Bindings.Create(type);
         }
         catch (Exception ex)
         {
@@ -273,7 +273,7 @@ public sealed class SceneReader
             {
                 f.Member.Set(f.Component, value);
             }
-            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.Reflection.TargetInvocationException)
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or InvalidCastException)
             {
                 Error(f.Property.Line, f.ObjectPath, $"{label}: {(ex.InnerException ?? ex).Message}");
                 continue;

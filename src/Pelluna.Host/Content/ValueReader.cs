@@ -46,9 +46,9 @@ public static class ValueReader
         if (type == typeof(RenderTarget))
             return ReadRenderTarget(node, out problem);
         if (type.IsArray && type.GetArrayRank() == 1)
-            return ReadList(type.GetElementType()!, node, resolver, out problem, asArray: true);
+            return ReadList(type, type.GetElementType()!, node, resolver, out problem, asArray: true);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-            return ReadList(type.GetGenericArguments()[0], node, resolver, out problem, asArray: false);
+            return ReadList(type, type.GetGenericArguments()[0], node, resolver, out problem, asArray: false);
         if (type == typeof(SceneObject))
             return ReadObject(node, resolver, out problem);
         if (typeof(Component).IsAssignableFrom(type))
@@ -63,7 +63,7 @@ public static class ValueReader
             return asset;
         }
         if (node is ContentObject data && !type.IsAbstract && !type.IsInterface
-            && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null))
+            && Bindings.Of(type)?.Create is not null)
             return ReadData(type, data, resolver, out problem);
         problem = new ValueProblem(node.Line, $"values of type {TypeWord(type)} cannot be written in content");
         return null;
@@ -266,14 +266,19 @@ public static class ValueReader
         return new RenderTarget((int)size[0], (int)size[1]);
     }
 
-    private static object? ReadList(Type element, ContentNode node, IReferenceResolver? resolver, out ValueProblem? problem, bool asArray)
+    private static object? ReadList(Type listType, Type element, ContentNode node, IReferenceResolver? resolver, out ValueProblem? problem, bool asArray)
     {
         problem = null;
         if (node is not ContentArray list)
-            return Fail(node, asArray ? element.MakeArrayType() : typeof(List<>).MakeGenericType(element), out problem);
-        IList result = asArray
+            return Fail(node, listType, out problem);
+        IList? result = asArray
             ? Array.CreateInstance(element, list.Items.Count)
-            : (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element), list.Items.Count)!;
+            : Bindings.NewList(listType, list.Items.Count);
+        if (result is null)
+        {
+            problem = new ValueProblem(node.Line, $"values of type {TypeWord(listType)} cannot be written in content");
+            return null;
+        }
         for (int i = 0; i < list.Items.Count; i++)
         {
             object? item = Read(element, list.Items[i], resolver, out problem);
@@ -323,7 +328,7 @@ public static class ValueReader
     private static object? ReadData(Type type, ContentObject data, IReferenceResolver? resolver, out ValueProblem? problem)
     {
         problem = null;
-        object target = Activator.CreateInstance(type)!;
+        object target = Bindings.Create(type);
         IReadOnlyDictionary<string, AuthoredMember> members = ComponentBinding.Of(type);
         foreach (ContentProperty p in data.Properties)
         {

@@ -1,9 +1,9 @@
-using System.Reflection;
+using Pelluna.Host.Objects;
 
 namespace Pelluna.Host.Messaging;
 
 /// <summary>
-/// Looks methods up once per type and name and keeps the compiled call. A call with an argument prefers a
+/// Looks methods up once per type and name, in the bindings of the type and its base types, and keeps the call. A call with an argument prefers a
 /// method of one parameter that accepts it, then one without parameters; a call without an argument prefers
 /// a method without parameters, then one of one parameter (given its default value).
 /// </summary>
@@ -20,8 +20,6 @@ public static class MethodCache
     // Read without locks; replaced as a whole (under the lock) when a type is added.
     private static Dictionary<Type, TypeMethods> cache = [];
     private static readonly Lock CacheLock = new();
-
-    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     public static MethodInvoker? Find(Type type, string method, object? argument)
     {
@@ -87,15 +85,16 @@ public static class MethodCache
         List<MethodInvoker> one = [];
         for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            if (Bindings.Of(t) is not { } binding)
+                continue;
+            foreach (BoundMethod m in binding.Methods)
             {
-                if (m.Name != name || m.IsGenericMethodDefinition || m.IsAbstract)
+                if (m.Name != name)
                     continue;
-                ParameterInfo[] ps = m.GetParameters();
-                if (ps.Length == 0 && none is null)
-                    none = new MethodInvoker(m, null);
-                else if (ps.Length == 1 && !ps[0].ParameterType.IsByRef && !one.Any(o => o.ParameterType == ps[0].ParameterType))
-                    one.Add(new MethodInvoker(m, ps[0].ParameterType));
+                if (m.ParameterType is null)
+                    none ??= new MethodInvoker(m);
+                else if (!one.Any(o => o.ParameterType == m.ParameterType))
+                    one.Add(new MethodInvoker(m));
             }
         }
         return new Entry(none, [.. one]);

@@ -1,27 +1,15 @@
-using System.Reflection;
-using System.Reflection.Emit;
-
 namespace Pelluna.Host.Objects;
 
-/// <summary>One authored field or property of a component type.</summary>
+/// <summary>One authored field or property of a component type, read and written through its binding.</summary>
 public sealed class AuthoredMember
 {
-    private readonly FieldInfo? field;
-    private readonly PropertyInfo? property;
+    private readonly BoundMember member;
 
-    internal AuthoredMember(FieldInfo field)
+    internal AuthoredMember(BoundMember member)
     {
-        this.field = field;
-        Name = field.Name;
-        Type = field.FieldType;
-        CopiesAsIs = Type.IsValueType || Type == typeof(string);
-    }
-
-    internal AuthoredMember(PropertyInfo property)
-    {
-        this.property = property;
-        Name = property.Name;
-        Type = property.PropertyType;
+        this.member = member;
+        Name = member.Name;
+        Type = member.Type;
         CopiesAsIs = Type.IsValueType || Type == typeof(string);
     }
 
@@ -29,17 +17,7 @@ public sealed class AuthoredMember
 
     public Type Type { get; }
 
-    public object? Get(object target) => field is not null ? field.GetValue(target) : property!.GetValue(target);
-
-    private Action<object, object>? copier;
-    private int copiesByReflection;
-
-    /// <summary>
-    /// Copies made through reflection before the member gets a copier of its own: many members are copied only
-    /// once in a run (the services made at start), and compiling a copier costs more than that one copy; the
-    /// copier comes from the second copy on.
-    /// </summary>
-    public const int CopiesBeforeCompiling = 1;
+    public object? Get(object target) => member.Get(target);
 
     /// <summary>
     /// Whether a copy takes this member's value as it is: a number, flag, vector, colour, enum or text, which
@@ -49,41 +27,14 @@ public sealed class AuthoredMember
 
     /// <summary>
     /// Copies the value of a member that <see cref="CopiesAsIs"/> from one component to another of the same type,
-    /// from its second copy on without boxing it on the way (copies of templates are made while a level is played,
-    /// many a second).
+    /// without boxing it on the way (copies of templates are made while a level is played, many a second).
     /// </summary>
     public void CopyAsIs(object from, object to)
     {
-        if (copier is null && copiesByReflection < CopiesBeforeCompiling)
-        {
-            copiesByReflection++;
-            Set(to, Get(from));
-            return;
-        }
-        (copier ??= MakeCopier())(from, to);
-    }
-
-    private Action<object, object> MakeCopier()
-    {
-        Type owner = (field?.DeclaringType ?? property!.DeclaringType)!;
-        var method = new DynamicMethod($"Copy{Name}", null, [typeof(object), typeof(object)], typeof(AuthoredMember).Module, skipVisibility: true);
-        ILGenerator il = method.GetILGenerator();
-        il.Emit(OpCodes.Ldarg_1);
-        il.Emit(OpCodes.Castclass, owner);
-        il.Emit(OpCodes.Ldarg_0);
-        il.Emit(OpCodes.Castclass, owner);
-        if (field is not null)
-        {
-            il.Emit(OpCodes.Ldfld, field);
-            il.Emit(OpCodes.Stfld, field);
-        }
+        if (member.Copy is { } copy)
+            copy(from, to);
         else
-        {
-            il.Emit(OpCodes.Callvirt, property!.GetMethod!);
-            il.Emit(OpCodes.Callvirt, property.SetMethod!);
-        }
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Action<object, object>>();
+            Set(to, Get(from));
     }
 
     private bool? listOfItsOwn;
@@ -101,19 +52,14 @@ public sealed class AuthoredMember
         if (isList)
         {
             Type type = component.GetType();
-            object? first = Get(Activator.CreateInstance(type)!);
-            object? second = Get(Activator.CreateInstance(type)!);
+            object? first = Get(Bindings.Create(type));
+            object? second = Get(Bindings.Create(type));
             isList = first is not null && second is not null && !ReferenceEquals(first, second);
         }
         listOfItsOwn = isList;
         return isList;
     }
 
-    public void Set(object target, object? value)
-    {
-        if (field is not null)
-            field.SetValue(target, value);
-        else
-            property!.SetValue(target, value);
-    }
+    /// <exception cref="InvalidCastException">The value is not of the member's type.</exception>
+    public void Set(object target, object? value) => member.Set(target, value);
 }

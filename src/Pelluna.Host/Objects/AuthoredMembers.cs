@@ -1,12 +1,12 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Pelluna.Host.Objects;
 
 /// <summary>
-/// The members of a component type that scene files set and copies carry, looked up once per type:
-/// public instance fields, fields marked <see cref="AuthoredAttribute"/>, and public read-write properties
-/// declared below <see cref="Component"/>.
+/// The members of a component type that scene files set and copies carry, gathered once per type from the
+/// bindings of the type and its base types below <see cref="Component"/> (written at build time): public
+/// instance fields, fields marked <see cref="AuthoredAttribute"/>, and public read-write properties. A member
+/// that a derived type declares again hides the base type's.
 /// </summary>
 public static class AuthoredMembers
 {
@@ -30,19 +30,12 @@ public static class AuthoredMembers
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (Type? t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-            foreach (FieldInfo f in t.GetFields(flags))
+            if (Bindings.Of(t) is not { } binding)
+                continue;
+            foreach (BoundMember m in binding.Members)
             {
-                if (f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
-                    continue;
-                bool authored = f.IsPublic || f.IsDefined(typeof(AuthoredAttribute));
-                if (authored && !f.IsInitOnly && seen.Add(f.Name))
-                    list.Add(new AuthoredMember(f));
-            }
-            foreach (PropertyInfo p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
-            {
-                if (p.CanRead && p.CanWrite && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0 && seen.Add(p.Name))
-                    list.Add(new AuthoredMember(p));
+                if (seen.Add(m.Name))
+                    list.Add(new AuthoredMember(m));
             }
         }
         return list;

@@ -1,7 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
-using System.Reflection.Emit;
-using System.Runtime.CompilerServices;
 
 namespace Pelluna.Host.Objects;
 
@@ -38,69 +35,43 @@ internal static class ComponentReset
 
     private static Plan? Build(Type type)
     {
-        if (!type.IsDefined(typeof(RecyclableAttribute), inherit: false) || type.GetConstructor(Type.EmptyTypes) is null)
+        if (Bindings.Of(type) is not { Recyclable: true, Create: { } create })
             return null;
-        var fresh = (Component)Activator.CreateInstance(type)!;
-        var other = (Component)Activator.CreateInstance(type)!;
-        var copied = new List<FieldInfo>();
-        var emptied = new List<FieldInfo>();
+        var fresh = (Component)create();
+        var other = (Component)create();
+        var copied = new List<BoundField>();
+        var emptied = new List<BoundField>();
         for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-            foreach (FieldInfo f in t.GetFields(flags))
+            // A type whose fields the build did not write down cannot be put back field by field.
+            if (Bindings.Of(t) is not { } binding)
+                return null;
+            foreach (BoundField f in binding.Fields)
             {
-                object? value = f.GetValue(fresh);
-                if (f.FieldType.IsValueType)
+                object? value = f.Get(fresh);
+                if (f.IsValueType)
                 {
                     // A value that holds references (a pair with a list in it) would share them with the new component.
-                    if (HoldsReferences(f.FieldType) && !Equals(value, Activator.CreateInstance(f.FieldType)))
+                    if (f.HoldsReferences && !f.IsDefault(fresh))
                         return null;
                     copied.Add(f);
                 }
-                else if (value is null or string || ReferenceEquals(value, f.GetValue(other)))
+                else if (value is null or string || ReferenceEquals(value, f.Get(other)))
                     copied.Add(f);
-                else if (value is System.Collections.ICollection { Count: 0 } && ClearOf(f.FieldType) is not null)
+                else if (value is System.Collections.ICollection { Count: 0 } && f.Clear is not null)
                     emptied.Add(f);
                 else
                     return null;
             }
         }
-        return new Plan(fresh, copied.Count + emptied.Count == 0 ? null : Emit(type, copied, emptied));
+        return new Plan(fresh, copied.Count + emptied.Count == 0 ? null : Resetter([.. copied], [.. emptied]));
     }
 
-    private static bool HoldsReferences(Type valueType) =>
-        (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!.MakeGenericMethod(valueType).Invoke(null, null)!;
-
-    private static MethodInfo? ClearOf(Type type) => type.GetMethod("Clear", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
-
-    private static Action<Component, Component> Emit(Type type, List<FieldInfo> copied, List<FieldInfo> emptied)
+    private static Action<Component, Component> Resetter(BoundField[] copied, BoundField[] emptied) => (fresh, target) =>
     {
-        var method = new DynamicMethod($"Reset{type.Name}", null, [typeof(Component), typeof(Component)], typeof(ComponentReset).Module, skipVisibility: true);
-        ILGenerator il = method.GetILGenerator();
-        foreach (FieldInfo f in copied)
-        {
-            il.Emit(OpCodes.Ldarg_1);
-            il.Emit(OpCodes.Castclass, f.DeclaringType!);
-            il.Emit(OpCodes.Ldarg_0);
-            il.Emit(OpCodes.Castclass, f.DeclaringType!);
-            il.Emit(OpCodes.Ldfld, f);
-            il.Emit(OpCodes.Stfld, f);
-        }
-        foreach (FieldInfo f in emptied)
-        {
-            Label none = il.DefineLabel(), next = il.DefineLabel();
-            il.Emit(OpCodes.Ldarg_1);
-            il.Emit(OpCodes.Castclass, f.DeclaringType!);
-            il.Emit(OpCodes.Ldfld, f);
-            il.Emit(OpCodes.Dup);
-            il.Emit(OpCodes.Brfalse, none);
-            il.Emit(OpCodes.Callvirt, ClearOf(f.FieldType)!);
-            il.Emit(OpCodes.Br, next);
-            il.MarkLabel(none);
-            il.Emit(OpCodes.Pop);
-            il.MarkLabel(next);
-        }
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Action<Component, Component>>();
-    }
+        foreach (BoundField f in copied)
+            f.Copy(fresh, target);
+        foreach (BoundField f in emptied)
+            f.Clear!(target);
+    };
 }

@@ -305,15 +305,7 @@ internal static class Lifecycle
 
     /// <summary>Whether the component's type has a trigger handler of its own (one that is told of the other collider).</summary>
     internal static bool HandlesTriggers(Component c) => TriggerHandlers.GetOrAdd(c.GetType(), static type =>
-    {
-        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
-        foreach (string name in (string[])["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"])
-        {
-            if (type.GetMethod(name, flags, [typeof(Collider2D)])?.DeclaringType != typeof(Component))
-                return true;
-        }
-        return false;
-    });
+        Bindings.Overrides(type, "OnTriggerEnter") || Bindings.Overrides(type, "OnTriggerStay") || Bindings.Overrides(type, "OnTriggerExit"));
 
     internal static void RunTrigger(Component c, TriggerPhase phase, Collider2D other)
     {

@@ -195,7 +195,7 @@ public static class ObjectCopier
             Component c = components[i];
             if (c.destroyed)
                 continue;
-            var twin = (Component)Activator.CreateInstance(c.GetType())!;
+            var twin = (Component)Bindings.Create(c.GetType());
             twin.Enabled = c.Enabled;
             copy.AddComponent(twin);
             map[c] = twin;
@@ -240,14 +240,15 @@ public static class ObjectCopier
                 return value;
             case Array array:
             {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                var copy = (Array)array.Clone();
                 for (int i = 0; i < array.Length; i++)
                     copy.SetValue(Remap(array.GetValue(i), map), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                IList copy = Bindings.NewList(value.GetType(), list.Count)
+                    ?? throw new InvalidOperationException($"no binding makes lists of type {value.GetType().Name}");
                 foreach (object? item in list)
                     copy.Add(Remap(item, map));
                 return copy;

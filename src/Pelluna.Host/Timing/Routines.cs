@@ -38,7 +38,7 @@ public sealed class Routines
     internal Routine? Start(Component owner, string method)
     {
         MethodInvoker? invoker = MethodCache.Find(owner.GetType(), method, null);
-        if (invoker is null || invoker.ParameterType is not null || !typeof(IEnumerator).IsAssignableFrom(invoker.Method.ReturnType))
+        if (invoker is null || invoker.ParameterType is not null || !typeof(IEnumerator).IsAssignableFrom(invoker.ReturnType))
         {
             world.Log.Write($"Routine refused: {owner.GetType().Name} on '{owner.Owner.Name}' has no routine '{method}'.");
             return null;

@@ -100,7 +100,7 @@ public sealed class UIButton : Component
             if (!c.IsAlive)
                 continue;
             MethodInvoker? invoker = MethodCache.Find(c.GetType(), method, argument);
-            if (invoker is { Method.IsPublic: true })
+            if (invoker is { IsPublic: true })
                 Lifecycle.Guard(c, method, invoker, argument);
         }
     }

@@ -220,7 +220,7 @@ public class RubOffTests
 
     /// <summary>A foam blob that counts how often one is built and how often one comes alive.</summary>
     [Recyclable]
-    private sealed class Blob : Component
+    internal sealed class Blob : Component
     {
         public static int Made;
         public static int Created;

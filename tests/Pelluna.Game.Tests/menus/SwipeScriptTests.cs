@@ -8,7 +8,7 @@ namespace Pelluna.Game.Tests.Menus;
 
 public class SwipeScriptTests
 {
-    private sealed class SwipeRecorder : SwipeScript
+    internal sealed class SwipeRecorder : SwipeScript
     {
         public readonly List<string> Calls = [];
 

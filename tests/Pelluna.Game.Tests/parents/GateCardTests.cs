@@ -14,7 +14,7 @@ namespace Pelluna.Game.Tests.Parents;
 public class GateCardTests
 {
     /// <summary>Counts the presses that reach it through the pointer.</summary>
-    private sealed class PressCounter : Component
+    internal sealed class PressCounter : Component
     {
         public int Presses;
 

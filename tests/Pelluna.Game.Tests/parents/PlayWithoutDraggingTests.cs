@@ -10,7 +10,7 @@ namespace Pelluna.Game.Tests.Parents;
 public class PlayWithoutDraggingTests
 {
     /// <summary>Something that follows a held pointer, and writes down what it is told.</summary>
-    private sealed class Carried : Component
+    internal sealed class Carried : Component
     {
         public List<string> Heard { get; } = [];
 
@@ -22,7 +22,7 @@ public class PlayWithoutDraggingTests
     }
 
     /// <summary>Something that is only tapped.</summary>
-    private sealed class Tapped : Component
+    internal sealed class Tapped : Component
     {
         public List<string> Heard { get; } = [];
 

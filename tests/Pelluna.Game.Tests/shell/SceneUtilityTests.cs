@@ -42,7 +42,7 @@ public class SceneUtilityTests
     }
 
     /// <summary>Makes a short-lived spark in its first update, as an effect made mid-frame would be.</summary>
-    private sealed class SparkMaker : Component
+    internal sealed class SparkMaker : Component
     {
         public SceneObject? Spark;
 

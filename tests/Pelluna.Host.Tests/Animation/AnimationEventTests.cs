@@ -177,7 +177,7 @@ public class AnimationEventTests
         Assert.Throws<ArgumentException>(() => new AnimationEvent(0f, "Ping", argument));
     }
 
-    private sealed class Thrower : Component
+    internal sealed class Thrower : Component
     {
         public void Explode() => throw new InvalidOperationException("pop");
     }

@@ -249,7 +249,7 @@ public class AnimatorStateTests
         Assert.DoesNotContain(t.Log, l => l.StartsWith("Exception", StringComparison.Ordinal));
     }
 
-    private sealed class StageOnUpdate : Component
+    internal sealed class StageOnUpdate : Component
     {
         public int Value;
 

@@ -7,13 +7,18 @@ namespace Pelluna.Host.Tests.Content;
 
 public class ComponentTypesTests
 {
-    /// <summary>A component type in an assembly of its own that nothing has registered yet.</summary>
+    /// <summary>
+    /// A component type in an assembly of its own that nothing has registered yet, announced as a built assembly's
+    /// binding announces its types when the assembly is loaded.
+    /// </summary>
     private static Type NewComponentAssembly(string name)
     {
         AssemblyBuilder assembly = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName(name), AssemblyBuilderAccess.Run);
-        TypeBuilder type = assembly.DefineDynamicModule(name).DefineType(name, TypeAttributes.Public | TypeAttributes.Class, typeof(Component));
-        type.DefineDefaultConstructor(MethodAttributes.Public);
-        return type.CreateType();
+        TypeBuilder builder = assembly.DefineDynamicModule(name).DefineType(name, TypeAttributes.Public | TypeAttributes.Class, typeof(Component));
+        builder.DefineDefaultConstructor(MethodAttributes.Public);
+        Type type = builder.CreateType();
+        Bindings.Add(type.Assembly, [new BindingEntry(type, nameable: true, () => new TypeBinding(type, null, false, [], [], [], () => []))], [], []);
+        return type;
     }
 
     [Fact]

@@ -19,6 +19,15 @@ public sealed class Petal
     public Vector3 offset;
 }
 
+/// <summary>A plain value read field by field, one of them a property.</summary>
+public struct Span2
+{
+    public float from;
+    public float to;
+
+    public string Label { get; set; }
+}
+
 /// <summary>A component with a field of every kind that content can set.</summary>
 public sealed class EveryKind : Component
 {
@@ -45,10 +54,12 @@ public sealed class EveryKind : Component
     public RenderTarget? target;
     public Petal? petal;
     public List<Petal> petals = [];
+    public Span2 span;
+    public List<Span2> spans = [];
     public int? maybe;
     public object? anything;
 
-#pragma warning disable CS0649, IDE0044 // set by the loader through reflection
+#pragma warning disable CS0649, IDE0044 // set by the loader, through the binding written at build time
     [Authored]
     private int secret;
 #pragma warning restore CS0649, IDE0044

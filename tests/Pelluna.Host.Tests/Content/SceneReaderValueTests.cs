@@ -81,7 +81,9 @@ public sealed class SceneReaderValueTests : IDisposable
             "words": ["YES", "NO"],
             "path": [[0, 0, 0], [1, 2]],
             "petal": { "name": "rose", "count": 3, "offset": [1, 1, 0] },
-            "petals": [ { "name": "a" }, { "name": "b", "count": 2 } ]
+            "petals": [ { "name": "a" }, { "name": "b", "count": 2 } ],
+            "span": { "from": 0.5, "to": 2, "Label": "grow" },
+            "spans": [ { "to": 1 }, { "from": -1, "Label": "back" } ]
             """);
         Assert.Equal([3, 1, 2], c.counts);
         Assert.Equal(["YES", "NO"], c.words);
@@ -89,6 +91,9 @@ public sealed class SceneReaderValueTests : IDisposable
         Assert.Equal(("rose", 3, Vector3.One with { Z = 0 }), (c.petal!.name, c.petal.count, c.petal.offset));
         Assert.Equal(["a", "b"], c.petals.Select(p => p.name));
         Assert.Equal(2, c.petals[1].count);
+        // A value type is filled in place, not in a copy that is then lost.
+        Assert.Equal((0.5f, 2f, "grow"), (c.span.from, c.span.to, c.span.Label));
+        Assert.Equal([(0f, 1f, (string?)null), (-1f, 0f, "back")], c.spans.Select(s => (s.from, s.to, (string?)s.Label)));
     }
 
     [Fact]

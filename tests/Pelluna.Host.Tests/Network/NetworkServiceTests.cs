@@ -262,7 +262,7 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
         Assert.Equal(reader.Download.IsDone, reader.WasDoneWhenResumed);
     }
 
-    private sealed class FeedReader : Component
+    internal sealed class FeedReader : Component
     {
         public string Url = "";
         public TextDownload? Download;

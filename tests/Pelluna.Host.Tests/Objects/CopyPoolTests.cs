@@ -384,7 +384,7 @@ public class CopyPoolTests
 
     /// <summary>A component with state of every kind a reset must set back: values, lists, a dictionary, a journal of its handlers.</summary>
     [Recyclable]
-    private sealed class Blob : Component
+    internal sealed class Blob : Component
     {
         public float life = 1f;
         public List<Sprite> sprites = [];
@@ -427,7 +427,7 @@ public class CopyPoolTests
     }
 
     [Recyclable]
-    private sealed class WithBuffer : Component
+    internal sealed class WithBuffer : Component
     {
         private readonly float[] samples = new float[4];
 

@@ -134,7 +134,7 @@ public class LifecycleTests
         Assert.Contains("r:Update", journal);
     }
 
-    private sealed class Thrower : Component
+    internal sealed class Thrower : Component
     {
         protected override void OnUpdate() => throw new InvalidOperationException("update failed");
     }

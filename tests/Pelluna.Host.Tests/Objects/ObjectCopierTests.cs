@@ -19,8 +19,8 @@ public class ObjectCopierTests
         values.SetHidden(9);
         values.Set(scratch: 3);
 
-        // The first copies of a member go through reflection, the later ones through a copier made for it: all agree.
-        for (int i = 0; i < AuthoredMember.CopiesBeforeCompiling + 2; i++)
+        // Copies of the same template, one after the other, all agree.
+        for (int i = 0; i < 3; i++)
         {
             var copy = ObjectCopier.Copy(template).Get<Values>()!;
 
@@ -54,7 +54,7 @@ public class ObjectCopierTests
         Assert.Single(Lists.Everyones); // only the template's own addition: no copy filled the shared list
     }
 
-    private sealed class Values : Component
+    internal sealed class Values : Component
     {
         public float Speed;
         public int Count;
@@ -73,7 +73,7 @@ public class ObjectCopierTests
         public void Set(int scratch) => Scratch = scratch;
     }
 
-    private sealed class Lists : Component
+    internal sealed class Lists : Component
     {
         public static readonly List<SceneObject> Everyones = [];
 

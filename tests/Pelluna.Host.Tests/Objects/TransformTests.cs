@@ -106,7 +106,7 @@ public class TransformTests
         Near(new Vector3(2, 3, 0), copy.Transform.Position);
     }
 
-    private sealed class PlaceAtCreation : Component
+    internal sealed class PlaceAtCreation : Component
     {
         public Vector3 Position;
         public float WorldAngleZ;
@@ -114,7 +114,7 @@ public class TransformTests
         protected override void OnCreate() => (Position, WorldAngleZ) = (Transform.Position, Transform.WorldAngleZ);
     }
 
-    private sealed class Holder : Component
+    internal sealed class Holder : Component
     {
         public SceneObject? own;
         public SceneObject? other;
@@ -141,7 +141,7 @@ public class TransformTests
         Assert.Equal(Run(), Run());
     }
 
-    private sealed class Roller : Component
+    internal sealed class Roller : Component
     {
         public List<string> Rolls = [];
 

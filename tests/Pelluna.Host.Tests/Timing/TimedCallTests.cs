@@ -121,7 +121,7 @@ public class TimedCallTests
         }
     }
 
-    private class ShapesBase : Component
+    internal class ShapesBase : Component
     {
         public List<string> Heard = [];
 
@@ -130,7 +130,7 @@ public class TimedCallTests
         protected virtual void Turn() => Heard.Add("base turn");
     }
 
-    private sealed class Shapes : ShapesBase
+    internal sealed class Shapes : ShapesBase
     {
         public bool Answer() => Heard.Count > 0;
 
@@ -182,7 +182,7 @@ public class TimedCallTests
     }
 
     /// <summary>Makes a 0-second call of <see cref="Ping"/> from the handler named by <see cref="From"/>, once.</summary>
-    private sealed class LateCaller : Component
+    internal sealed class LateCaller : Component
     {
         public string From = "";
         public int MadeIn = -1;
@@ -229,7 +229,7 @@ public class TimedCallTests
     }
 
     /// <summary>Notes the frame of every run of <see cref="Tick"/> and the order of A, B and C.</summary>
-    private sealed class Ticker : Component
+    internal sealed class Ticker : Component
     {
         public List<int> Frames = [];
         public List<string> Order = [];
@@ -271,7 +271,7 @@ public class TimedCallTests
         Assert.Equal(["B", "A", "C"], ticker.Order);
     }
 
-    private sealed class Stepper : Component
+    internal sealed class Stepper : Component
     {
         public List<string> Journal = [];
 
@@ -305,7 +305,7 @@ public class TimedCallTests
         Assert.True(routine.IsDone);
     }
 
-    private sealed class Waiter : Component
+    internal sealed class Waiter : Component
     {
         public List<string> Journal = [];
 

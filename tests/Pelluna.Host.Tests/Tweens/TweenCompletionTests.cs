@@ -76,7 +76,7 @@ public class TweenCompletionTests
         Assert.Equal(new Vector3(1, 2, 0), f.Position);
     }
 
-    private sealed class Chain : Pelluna.Host.Objects.Component
+    internal sealed class Chain : Pelluna.Host.Objects.Component
     {
         public int Calls;
 

@@ -95,7 +95,7 @@ public class TweenLoopTests
         Assert.Equal(5, f.Recorder.Calls.Count);
     }
 
-    private sealed class LoopStopper : Pelluna.Host.Objects.Component
+    internal sealed class LoopStopper : Pelluna.Host.Objects.Component
     {
         public int Calls;
 
