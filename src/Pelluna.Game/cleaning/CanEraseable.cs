@@ -66,6 +66,8 @@ public abstract class CanEraseable : Component, IAuthoringCheck
     /// <summary>What the scene file gave the layer that keeps it from working: the same reasons that switch it off at start.</summary>
     public string? AuthoringProblem()
     {
+        if (R <= 0)
+            return $"R is {R}; the brush needs a radius of at least 1 pixel to clear or paint anything";
         Texture2D? source = WorkingTexture.Find(Owner.Get<SpriteRenderer>(), coverTex, Owner.Name, out string? problem);
         return problem ?? Unfit(source!);
     }

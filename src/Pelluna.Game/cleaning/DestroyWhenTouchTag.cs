@@ -4,7 +4,7 @@ namespace Pelluna.Game.Cleaning;
 /// A mark on the body that fades a little with every rub of the right tool and finishes past a threshold.
 /// While the tool stays on the mark it is recognised by its object's name; when it leaves, by its tag.
 /// </summary>
-public sealed class DestroyWhenTouchTag : Component
+public sealed class DestroyWhenTouchTag : Component, IAuthoringCheck
 {
     // The effect goes by itself after a moment; a gone one is made again instead of a new one.
     private readonly CopyPool winEffects = new();
@@ -31,6 +31,10 @@ public sealed class DestroyWhenTouchTag : Component
     private bool isDone;
 
     internal bool IsDone => isDone;
+
+    public string? AuthoringProblem() => killStep > 0f
+        ? null
+        : $"killStep is {killStep.ToString(System.Globalization.CultureInfo.InvariantCulture)}; each rub must fade the mark by more than 0, or it never goes";
 
     protected override void OnStart()
     {

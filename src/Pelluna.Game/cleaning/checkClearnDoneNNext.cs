@@ -4,7 +4,7 @@ using Pelluna.Host.Tweens;
 namespace Pelluna.Game.Cleaning;
 
 /// <summary>On a step's checker: once enough layers have reported, the next tool is switched on and flies in.</summary>
-public sealed class checkClearnDoneNNext : Component
+public sealed class checkClearnDoneNNext : Component, IAuthoringCheck
 {
     public int numOfDust = 1;
     public SceneObject? newPos;
@@ -15,6 +15,10 @@ public sealed class checkClearnDoneNNext : Component
     private readonly List<ClearDust> myClearns = [];
 
     protected override void OnStart() => isshow = false;
+
+    public string? AuthoringProblem() => myO == Owner
+        ? "myO is the checker itself; it must be the next tool, which the checker switches on and flies in"
+        : null;
 
     public void OnShow()
     {

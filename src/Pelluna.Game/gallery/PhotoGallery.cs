@@ -12,7 +12,7 @@ namespace Pelluna.Game.Gallery;
 /// place). A photo that turns out unusable is left out and the ones after it move up. A press on a photo
 /// shows it large in <see cref="viewer"/>. With no photos, <see cref="nothingYet"/> is shown.
 /// </summary>
-public class PhotoGallery : Component
+public class PhotoGallery : Component, INamedContent
 {
     public PhotoViewer? viewer;
     public SceneObject? nothingYet;
@@ -29,6 +29,8 @@ public class PhotoGallery : Component
     public float pixelsPerUnit = 256f;
     /// <summary>The scene the back key leads to from the pages (none: the back key does nothing here).</summary>
     public string backScene = "";
+
+    public IEnumerable<(string? Field, string Scene)> ScenesNamed() => backScene.Length > 0 ? [(nameof(backScene), backScene)] : [];
 
     private readonly List<SavedPicture> shown = [];
     private readonly List<Slot> slots = [];

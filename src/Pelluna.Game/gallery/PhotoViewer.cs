@@ -8,8 +8,11 @@ namespace Pelluna.Game.Gallery;
 /// grown-up deletes the photo by holding a finger still on it for <see cref="holdSeconds"/>: nothing on screen
 /// shows that this can be done, and the parent gate (<see cref="ParentGate"/>) asks before anything is removed.
 /// </summary>
-public class PhotoViewer : Component
+public class PhotoViewer : Component, INamedContent
 {
+    // Deleting asks a grown-up through the gate, made from its template when asked.
+    public IEnumerable<(string Template, Type? Carries)> TemplatesNeeded() => [(ParentGate.Template, typeof(GatePanel))];
+
     public const string DeleteTitle = "Delete photo?";
     public const string DeleteQuestion = "This photo will be removed from this device.";
     private const float StillPixels = 30f;

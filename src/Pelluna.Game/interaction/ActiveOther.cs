@@ -15,7 +15,7 @@ namespace Pelluna.Game.Interaction;
 /// <para>Start, target, no-child, child-count, animation and dust triggers fire once; a click fires on every
 /// click; the checker trigger fires on every frame while all checkers are gone.</para>
 /// </summary>
-public class ActiveOther : Component
+public class ActiveOther : Component, IAuthoringCheck
 {
     // The effect goes by itself after a moment; a gone one is made again instead of a new one.
     private readonly CopyPool winEffects = new();
@@ -23,6 +23,8 @@ public class ActiveOther : Component
     private const float FlySeconds = 1f;
     // Long enough for the fly tweens to report back to this object before it goes.
     private const float DestroyAfterFlySeconds = 1.5f;
+    /// <summary>The longest wait before a step acts: a child does not wait longer than this for a step to come.</summary>
+    public const float LongestDelaySeconds = 600f;
 
     public SceneObject?[] thing2controls = [];
     public ACTIVEMODE[] action2controls = [];
@@ -57,6 +59,10 @@ public class ActiveOther : Component
 #pragma warning restore CS0169
     // Each problem is reported once, not on every act of an every-frame rule.
     private readonly HashSet<string> reported = [];
+
+    public string? AuthoringProblem() => usedelay && !(delayTime <= LongestDelaySeconds)
+        ? $"delayTime is {delayTime.ToString(System.Globalization.CultureInfo.InvariantCulture)} s; a step that waits more than {LongestDelaySeconds} s never comes while a child plays"
+        : null;
 
     protected override void OnStart()
     {

@@ -7,9 +7,11 @@ namespace Pelluna.Game.Parents;
 /// is answered with its close button, so nothing is reset), and otherwise returns to <see cref="backScene"/>, as
 /// the corner's back arrow does.
 /// </summary>
-public class ParentsCornerBack : Component, IInputFilter
+public class ParentsCornerBack : Component, IInputFilter, INamedContent
 {
     public string backScene = "Home";
+
+    public IEnumerable<(string? Field, string Scene)> ScenesNamed() => backScene.Length > 0 ? [(nameof(backScene), backScene)] : [];
 
     private World? filtering;
 

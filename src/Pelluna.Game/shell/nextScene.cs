@@ -11,7 +11,7 @@ namespace Pelluna.Game.Shell;
 /// way (a panel closing over it), so its steps are timed calls, which run on an inactive object too, rather
 /// than a routine, which would stop with it.</para>
 /// </summary>
-public class nextScene : Component
+public class nextScene : Component, INamedContent
 {
     public const string PrivacyNotice = "Privacy";
     public const string SweptTag = "par";
@@ -30,6 +30,14 @@ public class nextScene : Component
 
     // An empty name is no name: there is no scene called "".
     private bool HasName => !string.IsNullOrEmpty(nameLever);
+
+    public IEnumerable<(string? Field, string Scene)> ScenesNamed()
+    {
+        if (HasName)
+            yield return (nameof(nameLever), nameLever!);
+        if (HasName && useLoad)
+            yield return (nameof(useLoad), GameManager.LoadingScene);
+    }
 
     protected override void OnStart()
     {

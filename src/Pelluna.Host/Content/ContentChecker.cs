@@ -11,7 +11,7 @@ public static class ContentChecker
     {
         var errors = new ContentErrors();
         ProjectSettings project = ProjectSettings.Load(folder, errors);
-        var library = new ContentLibrary(folder, project);
+        var library = new ContentLibrary(folder, project) { ChecksNamedContent = true };
         prepare?.Invoke(library);
         var scenes = new ContentSceneSource(library);
         foreach (string scene in folder.SceneNames())

@@ -36,6 +36,13 @@ public sealed class ContentLibrary
 
     public ContentFolder Folder { get; }
 
+    /// <summary>
+    /// Whether scene files are also checked for what their components open by name (scenes that do not exist,
+    /// templates that cannot be made): the content check asks for it, while the game itself, which meets such a
+    /// name only when it is pressed, goes on as it can then (to Home, or with nothing opening, and a line).
+    /// </summary>
+    public bool ChecksNamedContent { get; set; }
+
     public ProjectSettings Project { get; }
 
     /// <summary>The log of the world the content is attached to: pictures read from it tell there when they are not readable.</summary>

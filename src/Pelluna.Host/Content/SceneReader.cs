@@ -20,6 +20,11 @@ public sealed class SceneReader
     private readonly Dictionary<string, SceneObject> byPath = new(StringComparer.Ordinal);
     private readonly List<PendingField> pending = [];
     private readonly List<(IAuthoringCheck Component, int Line, string Path)> checks = [];
+    private readonly List<(INamedContent Component, int Line, string Path)> named = [];
+    // The line of each field set, for the problems a component reports about one of its fields.
+    private readonly Dictionary<(Component, string), int> fieldLines = [];
+    // Paths that more than one object of the file has: a reference to one of them cannot tell which is meant.
+    private readonly Dictionary<string, int> sharedPaths = new(StringComparer.Ordinal);
 
     public SceneReader(ContentLibrary library, string file)
     {
@@ -111,7 +116,8 @@ public sealed class SceneReader
         }
         string path = parentPath is null ? nameNode.Value : parentPath + "/" + nameNode.Value;
         var obj = new SceneObject(nameNode.Value);
-        byPath.TryAdd(path, obj);
+        if (!byPath.TryAdd(path, obj))
+            sharedPaths[path] = sharedPaths.GetValueOrDefault(path, 1) + 1;
 
         foreach (ContentProperty p in def.Properties)
         {
@@ -229,6 +235,8 @@ public sealed class SceneReader
         obj.AddComponent(component);
         if (component is IAuthoringCheck check)
             checks.Add((check, typeName.Line, path));
+        if (component is INamedContent names && library.ChecksNamedContent)
+            named.Add((names, typeName.Line, path));
         IReadOnlyDictionary<string, AuthoredMember> members = ComponentBinding.Of(type);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (ContentProperty p in def.Properties)
@@ -269,6 +277,7 @@ public sealed class SceneReader
                 Error(problem.Line, f.ObjectPath, $"{label}: {problem.Message}");
                 continue;
             }
+            fieldLines[(f.Component, f.Member.Name)] = f.Property.Line;
             try
             {
                 f.Member.Set(f.Component, value);
@@ -303,6 +312,32 @@ public sealed class SceneReader
                 Error(line, path, $"{component.GetType().Name}: {problem}");
         }
         checks.Clear();
+        foreach ((INamedContent component, int line, string path) in named)
+            CheckNamedContent(component, line, path);
+        named.Clear();
+    }
+
+    /// <summary>Reports every scene the component names that does not exist, and every template it copies that
+    /// cannot be made or lacks the component the copy needs.</summary>
+    private void CheckNamedContent(INamedContent component, int line, string path)
+    {
+        string type = component.GetType().Name;
+        foreach ((string? field, string scene) in component.ScenesNamed())
+        {
+            if (ContentSceneSource.IsPlainName(scene) && library.Folder.Exists(library.Folder.ScenePath(scene)))
+                continue;
+            int at = field is not null && fieldLines.TryGetValue(((Component)component, field), out int fieldLine) ? fieldLine : line;
+            string label = field is null ? type : $"{type}.{field}";
+            Error(at, path, $"{label}: no scene '{ValueReader.Cut(scene)}' (no file {ValueReader.Cut(library.Folder.ScenePath(scene))}); the button would lead nowhere");
+        }
+        foreach ((string template, Type? carries) in component.TemplatesNeeded())
+        {
+            SceneObject? root = library.Template(template, out string? problem);
+            if (root is null)
+                Error(line, path, $"{type} needs the template '{template}': {problem}");
+            else if (carries is not null && !root.Components.Any(carries.IsInstanceOfType))
+                Error(line, path, $"{type} needs the template '{template}' to carry a {carries.Name}; it has none");
+        }
     }
 
     private sealed record PendingField(Component Component, AuthoredMember Member, ContentProperty Property, string ObjectPath);
@@ -314,6 +349,11 @@ public sealed class SceneReader
         {
             if (path.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal))
                 return reader.library.Template(path, out problem);
+            if (reader.sharedPaths.TryGetValue(path, out int count))
+            {
+                problem = $"{count} objects are called '{ValueReader.Cut(path)}' in this file, so which one is meant is left to chance; give them names of their own";
+                return null;
+            }
             problem = reader.byPath.TryGetValue(path, out SceneObject? found) ? null : $"no object '{ValueReader.Cut(path)}' in this file";
             return found;
         }

@@ -14,6 +14,11 @@ public sealed class Camera : Component, IAuthoringCheck
 
     public float OrthographicSize { get; set; } = 3.84f;
 
+    /// <summary>The sizes a scene may give a camera: smaller ones blow a speck up to the whole screen, larger ones
+    /// shrink a whole level to a dot, and either way nothing a child can press is left to press.</summary>
+    public const float SmallestSize = 0.01f;
+    public const float LargestSize = 1000f;
+
     /// <summary>Width ÷ height of the picture; 0 means the world's design shape.</summary>
     public float Aspect { get; set; }
 
@@ -29,6 +34,7 @@ public sealed class Camera : Component, IAuthoringCheck
     /// </summary>
     public string? AuthoringProblem() =>
         OrthographicSize <= 0f ? $"OrthographicSize is {OrthographicSize.ToString(System.Globalization.CultureInfo.InvariantCulture)}; a camera needs a size above 0 to show anything"
+        : !(OrthographicSize >= SmallestSize && OrthographicSize <= LargestSize) ? $"OrthographicSize is {OrthographicSize.ToString(System.Globalization.CultureInfo.InvariantCulture)}; a camera shows from {SmallestSize.ToString(System.Globalization.CultureInfo.InvariantCulture)} to {LargestSize.ToString(System.Globalization.CultureInfo.InvariantCulture)} units above and below its middle (beyond, its picture is a dot or a blur and nothing can be pressed)"
         : Aspect < 0f ? $"Aspect is {Aspect.ToString(System.Globalization.CultureInfo.InvariantCulture)}; give a width-to-height ratio above 0 (or 0 for the screen's)"
         : null;
 
