@@ -7,9 +7,12 @@ namespace Pelluna.Game.Gallery;
 /// The gallery of saved photos. It sits on the paged menu's object, before the menu: when it is made it reads
 /// the game's photos from the pictures folder (newest first) and builds the menu's pages, <see cref="columns"/>
 /// × <see cref="rows"/> photos each, in a row <see cref="pageWidth"/> apart from x = 0, with one dot a page
-/// under the menu's dot group; so the pages are there when the menu looks for them. The first page's
-/// thumbnails are at hand before the first frame, the others follow one a frame (a soft picture waits in their
-/// place). A photo that turns out unusable is left out and the ones after it move up. A press on a photo
+/// under the menu's dot group; so the pages are there when the menu looks for them. Only the page on show and
+/// its neighbours (<see cref="NearPages"/> on each side) get thumbnails and are switched on: the first page's
+/// thumbnails are at hand before the first frame, its neighbours' follow one a frame (a soft picture waits in
+/// their place), and a page the child leaves behind gives its thumbnails back, so thousands of photos cost no
+/// more memory or frame time than a few pages. A photo that turns out unusable is left out and the ones after
+/// it move up. A press on a photo
 /// shows it large in <see cref="viewer"/>. With no photos, <see cref="nothingYet"/> is shown.
 /// </summary>
 public class PhotoGallery : Component, INamedContent
@@ -32,11 +35,20 @@ public class PhotoGallery : Component, INamedContent
 
     public IEnumerable<(string? Field, string Scene)> ScenesNamed() => backScene.Length > 0 ? [(nameof(backScene), backScene)] : [];
 
+    /// <summary>How many pages on each side of the one on show get their thumbnails and are switched on.</summary>
+    public const int NearPages = 1;
+
     private readonly List<SavedPicture> shown = [];
     private readonly List<Slot> slots = [];
+    private readonly List<SceneObject> pages = [];
     private Sprite? waitingSprite;
-    private int next;
     private bool changed;
+    // The page whose neighbourhood the slots were last filled for, and the places that were in it.
+    private int nearPage = -1;
+    private int nearFrom;
+    private int nearTo;
+    // Places up to here are switched on (one a photo shown).
+    private int placesOn;
     private int viewerClosedFrame = -1;
 
     private sealed class Slot(SceneObject obj, SpriteRenderer picture)
@@ -65,15 +77,21 @@ public class PhotoGallery : Component, INamedContent
         PageCount = Math.Max(1, (shown.Count + PerPage - 1) / PerPage);
         for (int p = 0; p < PageCount; p++)
             BuildPage(p);
+        placesOn = slots.Count;
         BuildDots();
         if (nothingYet.Exists())
             nothingYet.SetActive(shown.Count == 0);
         if (viewer.Exists())
             viewer.Owner.SetActive(false);
-        while (next < Math.Min(PerPage, shown.Count))
-            LoadNext(services);
         Refresh();
+        // The page on show is complete in the first frame.
+        while (NextToLoad() is int place && place < PerPage)
+            LoadOne(place);
+        if (changed)
+            Refresh();
     }
+
+    private int ShownPage => Math.Min(Get<SwipeGroupMenu>()?.CurrentPage ?? 0, PageCount - 1);
 
     protected override void OnUpdate()
     {
@@ -83,8 +101,12 @@ public class PhotoGallery : Component, INamedContent
             Scenes.Load(backScene);
             return;
         }
-        if (next < shown.Count)
-            LoadNext(World.Services);
+        if (ShownPage != nearPage)
+            changed = true;
+        if (changed)
+            Refresh();
+        if (NextToLoad() is int place)
+            LoadOne(place);
         if (changed)
             Refresh();
     }
@@ -134,38 +156,75 @@ public class PhotoGallery : Component, INamedContent
         if (at < 0)
             return;
         shown.RemoveAt(at);
-        if (at < next)
-            next--;
         changed = true;
         Refresh();
     }
 
-    private void LoadNext(WorldServices services)
+    /// <summary>The place near the page on show still waiting for its thumbnail: the page on show first, then the
+    /// next pages, then those before it; none when all have theirs.</summary>
+    private int? NextToLoad()
     {
-        if (ThumbnailCache.Get(shown[next], World) is null)
-            shown.RemoveAt(next);
-        else
-            next++;
-        changed = true;
+        // The pages in the order page, page + 1, page - 1, page + 2...
+        for (int k = 0; k <= 2 * NearPages; k++)
+        {
+            int p = nearPage + (k + 1) / 2 * (k % 2 == 1 ? 1 : -1);
+            int from = Math.Max(0, p * PerPage), to = Math.Min(Math.Min(shown.Count, slots.Count), (p + 1) * PerPage);
+            for (int i = from; i < to; i++)
+            {
+                if (slots[i].Showing is null)
+                    return i;
+            }
+        }
+        return null;
     }
 
+    /// <summary>Makes (or fetches) the thumbnail of place <paramref name="place"/>; an unusable photo is left out.</summary>
+    private void LoadOne(int place)
+    {
+        Texture2D? thumb = ThumbnailCache.Get(shown[place], World);
+        if (thumb is null)
+        {
+            shown.RemoveAt(place);
+            changed = true;
+            return;
+        }
+        Show(slots[place], thumb);
+    }
+
+    private void Show(Slot slot, Texture2D? thumb)
+    {
+        if (thumb == slot.Showing && slot.Picture.Sprite is not null)
+            return;
+        slot.Showing = thumb;
+        slot.Picture.Sprite = thumb is null ? waitingSprite : Sprite.Whole(thumb, pixelsPerUnit, thumb.Name);
+    }
+
+    /// <summary>Fits the places to the photos: the pages near the one on show switched on with the thumbnails at hand
+    /// (the soft picture where one is still to come), the others off and holding none, spare places off.</summary>
     private void Refresh()
     {
         changed = false;
         DropEmptyPages();
-        for (int i = 0; i < slots.Count; i++)
+        for (int i = shown.Count; i < placesOn && i < slots.Count; i++)
+            slots[i].Object.SetActive(false);
+        placesOn = Math.Min(placesOn, shown.Count);
+        nearPage = ShownPage;
+        int from = Math.Max(0, (nearPage - NearPages) * PerPage);
+        int to = Math.Min(slots.Count, (nearPage + NearPages + 1) * PerPage);
+        // The places that were near and are no longer give their thumbnails back.
+        for (int i = nearFrom; i < nearTo && i < slots.Count; i++)
         {
-            Slot slot = slots[i];
-            bool used = i < shown.Count;
-            if (slot.Object.ActiveSelf != used)
-                slot.Object.SetActive(used);
-            if (!used)
-                continue;
-            Texture2D? thumb = ThumbnailCache.IsReady(shown[i]) ? ThumbnailCache.Get(shown[i], World) : null;
-            if (thumb == slot.Showing && slot.Picture.Sprite is not null)
-                continue;
-            slot.Showing = thumb;
-            slot.Picture.Sprite = thumb is null ? waitingSprite : Sprite.Whole(thumb, pixelsPerUnit, thumb.Name);
+            if (i < from || i >= to)
+                Show(slots[i], null);
+        }
+        (nearFrom, nearTo) = (from, to);
+        for (int i = from; i < to && i < shown.Count; i++)
+            Show(slots[i], ThumbnailCache.IsReady(shown[i]) ? ThumbnailCache.Get(shown[i], World) : null);
+        for (int p = 0; p < pages.Count; p++)
+        {
+            bool near = Math.Abs(p - nearPage) <= NearPages;
+            if (pages[p].Exists() && pages[p].ActiveSelf != near)
+                pages[p].SetActive(near);
         }
     }
 
@@ -180,6 +239,7 @@ public class PhotoGallery : Component, INamedContent
             BuildSlot(index * perPage + k, at).SetParent(page, keepWorldPosition: false);
         }
         World.Spawn(page, Owner);
+        pages.Add(page);
         Vector3 menu = Owner.Position;
         page.Transform.Position = new Vector3(index * pageWidth, menu.Y, menu.Z);
     }
@@ -215,6 +275,7 @@ public class PhotoGallery : Component, INamedContent
             return;
         PageCount = needed;
         slots.RemoveRange(needed * PerPage, slots.Count - needed * PerPage);
+        pages.RemoveRange(needed, pages.Count - needed);
         SwipeGroupMenu? menu = Get<SwipeGroupMenu>();
         if (menu is null)
             return;

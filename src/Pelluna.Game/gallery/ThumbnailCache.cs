@@ -4,9 +4,10 @@ using Pelluna.Host.Storage;
 namespace Pelluna.Game.Gallery;
 
 /// <summary>
-/// Thumbnails of the saved photos, each made once: kept in memory for the whole run and as small PNG files in
-/// the cache folder for the next runs. A photo is known by its name, size and time written, so a changed
-/// photo gets a new thumbnail. A photo that cannot be read, is no picture, or is larger than the pictures
+/// Thumbnails of the saved photos, each made once and kept as small PNG files in the cache folder for the next
+/// runs. In memory at most <see cref="MaxInMemory"/> are kept, those used last: a gallery of thousands of photos
+/// holds only those of the pages near the one on show, and one seen again comes back from the cache folder.
+/// A photo is known by its name, size and time written, so a changed photo gets a new thumbnail. A photo that cannot be read, is no picture, or is larger than the pictures
 /// the game loads gets none (the reason is given once) and is left out of the gallery.
 /// </summary>
 public static class ThumbnailCache
@@ -15,7 +16,12 @@ public static class ThumbnailCache
     public const int Width = 320;
     public const int Height = 192;
 
-    private static readonly Dictionary<string, Texture2D> Made = new(StringComparer.Ordinal);
+    /// <summary>How many thumbnails memory holds at most (8 pages of 6, about 11.8 MB of pixels).</summary>
+    public const int MaxInMemory = 48;
+
+    private static readonly Dictionary<string, LinkedListNode<(string Key, Texture2D Thumb)>> Made = new(StringComparer.Ordinal);
+    // The thumbnails in memory, the one used last first.
+    private static readonly LinkedList<(string Key, Texture2D Thumb)> ByUse = new();
     private static readonly Dictionary<string, string> Refused = new(StringComparer.Ordinal);
     // Said once a run: a cache folder that cannot be written fails the same way for every photo.
     private static string? cacheProblem;
@@ -24,6 +30,7 @@ public static class ThumbnailCache
     internal static void ResetStatics()
     {
         Made.Clear();
+        ByUse.Clear();
         Refused.Clear();
         cacheProblem = null;
     }
@@ -41,13 +48,23 @@ public static class ThumbnailCache
     public static Texture2D? Get(SavedPicture photo, World world)
     {
         string key = KeyOf(photo);
-        if (Made.TryGetValue(key, out Texture2D? known))
-            return known;
+        if (Made.TryGetValue(key, out var known))
+        {
+            ByUse.Remove(known);
+            ByUse.AddFirst(known);
+            return known.Value.Thumb;
+        }
         if (Refused.ContainsKey(key))
             return null;
         Texture2D? thumb = FromCache(key, world.Services.Cache) ?? Make(photo, key, world);
-        if (thumb is not null)
-            Made[key] = thumb;
+        if (thumb is null)
+            return null;
+        Made[key] = ByUse.AddFirst((key, thumb));
+        while (ByUse.Count > MaxInMemory)
+        {
+            Made.Remove(ByUse.Last!.Value.Key);
+            ByUse.RemoveLast();
+        }
         return thumb;
     }
 
@@ -74,7 +91,7 @@ public static class ThumbnailCache
     {
         var keys = new HashSet<string>(photos.Select(KeyOf), StringComparer.Ordinal);
         foreach (string key in Made.Keys.Where(k => !keys.Contains(k)).ToList())
-            Made.Remove(key);
+            Forget(key);
         foreach (string name in cache.Names(Folder))
         {
             // Only a file named as a thumbnail is one of ours: whatever else is there is left alone.
@@ -101,8 +118,14 @@ public static class ThumbnailCache
     public static void Forget(SavedPicture photo, CacheFolder cache)
     {
         string key = KeyOf(photo);
-        Made.Remove(key);
+        Forget(key);
         cache.Delete(Folder, key);
+    }
+
+    private static void Forget(string key)
+    {
+        if (Made.Remove(key, out var node))
+            ByUse.Remove(node);
     }
 
     private static Texture2D? FromCache(string key, CacheFolder cache)

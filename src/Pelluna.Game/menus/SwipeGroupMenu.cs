@@ -28,6 +28,9 @@ public class SwipeGroupMenu : ItemMenu
     private int currentID;
     public bool AutoSelectFirst = true;
     public SceneObject? DotGroup;
+
+    /// <summary>The page on show, counted from 0 at the left (the one coming in while a page turns).</summary>
+    public int CurrentPage => currentID;
     private bool isDoneAction;
 
     protected override void OnCreate()

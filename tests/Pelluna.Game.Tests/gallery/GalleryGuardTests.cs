@@ -151,11 +151,15 @@ public class GalleryGuardTests
         List<SceneObject> places = Places(t);
         for (int i = 0; i < 6; i++)
             Assert.Equal(Bytes(ColourOf(20 - i)), Shows(places[i]));
-        Assert.Contains(places.Skip(6), p => p.Get<SpriteRenderer>()!.Sprite!.Name == "waiting");
+        Assert.Contains(places.Skip(6).Take(6), p => p.Get<SpriteRenderer>()!.Sprite!.Name == "waiting");
 
-        Assert.True(t.RunUntil(() => places.All(p => p.Get<SpriteRenderer>()!.Sprite!.Name != "waiting"), 600));
-        for (int i = 0; i < 20; i++)
+        // The next page's come one a frame; the pages beyond it wait, switched off, until the child comes near.
+        Assert.True(t.RunUntil(() => places.Take(12).All(p => p.Get<SpriteRenderer>()!.Sprite!.Name != "waiting"), 600));
+        for (int i = 0; i < 12; i++)
             Assert.Equal(Bytes(ColourOf(20 - i)), Shows(places[i]));
+        t.Step(30);
+        Assert.All(places.Skip(12), p => Assert.False(p.Parent!.ActiveSelf));
+        Assert.All(places.Skip(12), p => Assert.True(p.Get<SpriteRenderer>()!.Sprite is null or { Name: "waiting" }));
     }
 
     [Fact]

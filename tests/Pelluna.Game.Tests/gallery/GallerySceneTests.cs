@@ -72,17 +72,52 @@ public class GallerySceneTests
         for (int i = 0; i < 6; i++)
             Assert.Equal(Bytes(ColourOf(40 - i)), Shows(places[i]));
 
+        // The next page's thumbnails follow; those of the pages beyond wait until the child comes near them.
         t.Step(40);
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 12; i++)
             Assert.Equal(Bytes(ColourOf(40 - i)), Shows(places[i]));
+        Assert.All(places.Skip(12), p => Assert.Null(p.Get<SpriteRenderer>()!.Sprite));
 
-        // A swipe to the left brings the second page in; its first photo is the seventh newest.
+        // A swipe to the left brings the second page in; its first photo is the seventh newest, and the third page's
+        // thumbnails come now.
         t.Drag(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 0f), 4);
         t.Release();
         t.RunSeconds(0.6f);
         Assert.Equal(0f, t.World.Tree.Find("Pages")!.GetChild(1).Transform.Position.X, 3);
+        for (int i = 0; i < 18; i++)
+            Assert.Equal(Bytes(ColourOf(40 - i)), Shows(places[i]));
         t.Tap(places[6].Transform.Position);
         Assert.Equal(NameOf(34), ViewerOf(t).Photo!.Name);
+        Assert.Empty(Problems(t));
+    }
+
+    [Fact]
+    public void Browsing_many_pages_keeps_a_bounded_number_of_thumbnails_and_only_the_pages_near_the_one_shown_on()
+    {
+        const int Photos = 120;
+        using TestWorld t = Open(w =>
+        {
+            for (int n = 1; n <= Photos; n++)
+                SavePhoto(w, n, 8, 5);
+        });
+        PhotoGallery gallery = GalleryOf(t);
+        List<SceneObject> places = Places(t);
+        SceneObject pages = t.World.Tree.Find("Pages")!;
+        for (int page = 1; page < gallery.PageCount; page++)
+        {
+            t.Drag(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 0f), 4);
+            t.Release();
+            t.RunSeconds(0.6f);
+            Assert.InRange(ThumbnailCache.InMemory, 1, ThumbnailCache.MaxInMemory);
+            // The page on show and its neighbours are on, with their thumbnails; every other page is off.
+            for (int p = 0; p < pages.ChildCount; p++)
+                Assert.Equal(Math.Abs(p - page) <= PhotoGallery.NearPages, pages.GetChild(p).ActiveSelf);
+            for (int i = page * 6; i < page * 6 + 6; i++)
+                Assert.Equal(Bytes(ColourOf(Photos - i)), Shows(places[i]));
+        }
+        Assert.Equal(20, gallery.PageCount);
+        // The first page, far behind, holds no thumbnail now; coming back it gets them again.
+        Assert.All(places.Take(6), p => Assert.True(p.Get<SpriteRenderer>()!.Sprite is null or { Name: "waiting" }));
         Assert.Empty(Problems(t));
     }
 
