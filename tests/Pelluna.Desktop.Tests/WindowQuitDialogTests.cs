@@ -38,11 +38,11 @@ public sealed class WindowQuitDialogTests : IDisposable
         Texture2D plain = Shot(pressEscape: false);
         Texture2D dialog = Shot(pressEscape: true);
 
-        // Picture rows count from the bottom. The small dialog's panel is cream, its yes button mint, its no
-        // button pink, and the level around it is dimmed.
+        // Picture rows count from the bottom. The small dialog's panel is cream, its yes button (leave) peach, not
+        // the mint of "done", its no button (play on) pink, and the level around it is dimmed.
         Color panel = dialog.GetPixel(330, 228), yes = dialog.GetPixel(580, 268), no = dialog.GetPixel(890, 268);
         Assert.True(panel.R > 0.95f && panel.G > 0.88f && panel.B > 0.82f, $"the panel should be cream, found {panel}; the game said:\n{LastOutput}");
-        Assert.True(yes.G > 0.85f && yes.R < 0.75f, $"the yes button should be mint, found {yes}");
+        Assert.True(yes.R > 0.95f && yes.G is > 0.7f and < 0.85f && yes.B < 0.7f, $"the yes button should be peach, found {yes}");
         Assert.True(no.R > 0.95f && no.G < 0.85f, $"the no button should be pink, found {no}");
         Color before = plain.GetPixel(60, 68), after = dialog.GetPixel(60, 68);
         Assert.True(after.R + after.G + after.B < before.R + before.G + before.B - 0.3f, $"the level should be dimmed: {before} before, {after} after");

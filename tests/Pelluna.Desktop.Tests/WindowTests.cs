@@ -129,6 +129,19 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void A_window_made_smaller_than_half_the_design_size_goes_back_to_that_size()
+    {
+        string shot = Path.Combine(dir, "small.png");
+        using GameProcess game = GameProcess.Start("--scene", "LevelChoice", "--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+        string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        XDo.Run("windowsize", window, "300", "200");
+        Assert.Equal(0, game.WaitForExit(Limit));
+
+        Texture2D picture = PngCodec.Decode(File.ReadAllBytes(shot), shot);
+        Assert.Equal((640, 384), (picture.Width, picture.Height));
+    }
+
     // No window is needed: the script is read before one would open.
     [Fact]
     public void BrokenInputScript_ForTheWindow_IsRefusedBeforeAWindowOpens()

@@ -147,16 +147,24 @@ def next_hand(hand, at, rot, button_scale):
                rot=rot, scale=(k, k))
 
 
-def popping_next(path, at, button, praise=True):
+def say_object(name, clip, delay):
+    """Speaks `clip` once, `delay` seconds after it is switched on."""
+    return obj(name, None, [{"type": "AudioSource", "Clip": clip, "PlayOnCreate": False},
+                            {"type": "SoundPlayAddon", "mode": "MYSOUND", "delayTime": delay}])
+
+
+def popping_next(path, at, button, praise=True, say=None):
     """A next button in a holder at `path` that pops up when the holder is switched on (once: not again each
     time its view is opened again), then nudges. With `praise`, praise greets it, unless the step was done before
-    and the child has come back to it (the holder's "Praise" is then switched off)."""
+    and the child has come back to it (the holder's "Praise" is then switched off). With `say`, the princess speaks after the praise (its "Say",
+    switched off with the praise)."""
     return obj(path.split("/")[-1], at, [{"type": "Animator", "Controller": "animations/PopInOnce.controller.json"},
                                          {"type": "AnimationSetValue"}], active=False, children=[
         button,
         obj("Wake", None, [{"type": "ActiveOther", "ActiveOnStart": True, "usedelay": True, "delayTime": 0.5,
                             "thing2controls": [f"{path}/{button['name']}/Ready"], "action2controls": ["ACTIVE"]}]),
-    ] + ([obj("Praise", None, [{"type": "SoundPlayAddon", "mode": "GOOD", "delayTime": 0.6}])] if praise else []))
+    ] + ([obj("Praise", None, [{"type": "SoundPlayAddon", "mode": "GOOD", "delayTime": 0.6}])] if praise else [])
+      + ([say_object("Say", say, 2.4)] if say else []))
 
 
 # ---------------------------------------------------------------- nails
@@ -250,7 +258,7 @@ def nails_scene(n, lv):
     # A design dresses every nail at once: this takes it back, each nail showing what it had before.
     all_view.append(obj("DesignUndo", (0.2, 3.14), [
         sprite("pictures/btn_undo.png", 20), box(1.4, 1.4),
-        {"type": "DesignUndo", "touchClip": "sounds/sfx_whoosh.wav", "winEffect": "templates/FxPop"}],
+        {"type": "DesignUndo", "touchClip": "sounds/sfx_boop.wav", "winEffect": "templates/FxPop"}],
         active=False, scale=(0.75, 0.75)))
     # The decoration strip: tiles on a panel at the right; a sideways drag or a hold takes one out.
     all_view.append(obj("Panel", (STRIP_X, -0.72), [sprite("pictures/menu_panel.png", 2)], scale=(1, 0.95)))
@@ -268,7 +276,8 @@ def nails_scene(n, lv):
     # The next button pops up once the child has done something with the nails (NailsWatch), and nudges.
     all_view.append(popping_next("AllView/NextHolder", (3.55, 2.95), next_button(
         "Next", None, f"DressUp{n}", scale=0.8, extra=[NUDGE, nail_look("AllView/", set_=True)],
-        children=[obj("Ready"), next_hand(lv["hand"], (-0.85, -0.95), -40, 0.8)])))
+        children=[obj("Ready"), next_hand(lv["hand"], (-0.85, -0.95), -40, 0.8)]),
+        say="sounds/say_prettytoes.wav"))
 
     carried = [obj(f"Carried_{d}", (0, -6), [sprite(f"pictures/acc_{d}.png", 20, SortingLayerName="Drag"),
                                               box(0.8, 0.8, enabled=False, IsTrigger=True)]) for d in DECOS]
@@ -342,7 +351,7 @@ def nails_scene(n, lv):
     watch = obj("NailsWatch", None, [{"type": "ShowWhenNailsChange", "nails": nail_paths,
                                       "decorations": [f"{p}Deco" for p in nail_paths],
                                       "thing2Show": ["AllView/NextHolder"],
-                                      "thing2HideOnReturn": ["AllView/NextHolder/Praise"]}])
+                                      "thing2HideOnReturn": ["AllView/NextHolder/Praise", "AllView/NextHolder/Say"]}])
     # The idle hints, one per step: a toe to open; in the editor a colour onto the nail, then the tick once it
     # is painted. The next button has its own hand once it is out.
     hints = [idle_hand("IdleToe", "AllView/Nail1", lv["hand"], hide_while=["AllView/NextHolder"]),
@@ -356,6 +365,8 @@ def nails_scene(n, lv):
         # The back key in the editor closes it first, as the tick does.
         obj("Editor", None, [{"type": "EditorBackKey", "putBack": "Editor/NailBack"}], children=editor),
         watch,
+        # The princess asks for her toes to be painted as the screen opens.
+        say_object("Princess", "sounds/say_painttoes.wav", 1.0),
     ] + hints + carried + [glow] + back_and_sound("LevelChoice", extra=LEAVE_LEVEL)
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}

@@ -48,33 +48,51 @@ music music_photo
 # Festival's HTS voice (festvox-us-slt-hts) is a recorded woman's voice, far warmer than formant
 # synthesis. sox lifts its pitch a little (the princess more than the narrator), slows it a touch for
 # small ears, warms it (a soft low shelf, the hiss above 7 kHz rolled off) and adds a small room.
+# The princess is a young girl: lifted most of an octave and brightened, clearly apart from the narrator.
+# The narrator's praise sings a little (LILT): its pitch rises over the first third of the words and falls
+# below where it began over the rest, where the voice alone says it almost flat.
+# tools/sound/pitch_stats.py prints the pitch (median, range) of what comes out.
 VOICE='(voice_cmu_us_slt_arctic_hts)'
-PRAISE_SHAPE=(pitch 150 tempo -s 0.88)      # narrator praise: friendly, a bit brighter than the voice
-PRINCESS_SHAPE=(pitch 280 tempo -s 0.9)    # the princess: younger and lighter, still unhurried
-speak() { # name level-dB text shape...
+PRAISE_TEMPO=0.88
+PRAISE_SHAPE=(pitch 150 tempo -s "$PRAISE_TEMPO")   # narrator praise: friendly, a bit brighter than the voice
+PRINCESS_SHAPE=(pitch 750 tempo -s 0.92 treble 2 3000)   # the princess: a young, bright girl, unhurried
+LILT_UP=400 LILT_DOWN=650                  # cents
+speak() { # name level-dB text [lilt] shape...
   local name=$1 level=$2 text=$3; shift 3
   printf '%s\n' "$text" > "$tmp/$name.txt"
   text2wave -eval "$VOICE" -o "$tmp/$name.raw.wav" "$tmp/$name.txt"
+  local bend=()
+  if [ "$1" = lilt ]; then
+    shift
+    # The bend's times are those of the shaped words: the trimmed words' length stretched by the tempo.
+    "${SOX[@]}" "$tmp/$name.raw.wav" "$tmp/$name.trim.wav" \
+      highpass 80 silence 1 0.02 0.5% reverse silence 1 0.02 0.5% reverse
+    bend=(bend $(python3 -c "import sys; d = float(sys.argv[1]) / float(sys.argv[2]); \
+print(f'{0.05*d:.3f},+{sys.argv[3]},{0.3*d:.3f} {0.05*d:.3f},-{sys.argv[4]},{0.45*d:.3f}')" \
+      "$(soxi -D "$tmp/$name.trim.wav")" "$PRAISE_TEMPO" "$LILT_UP" "$LILT_DOWN"))
+  fi
   # trim silence at both ends (the end via reverse), shape, soften the edges, pad a little
   "${SOX[@]}" "$tmp/$name.raw.wav" "${FMT[@]}" "$out/$name.wav" \
     highpass 80 silence 1 0.02 0.5% reverse silence 1 0.02 0.5% reverse \
-    "$@" bass 3 120 lowpass 7000 \
+    "$@" "${bend[@]}" bass 3 120 lowpass 7000 \
     pad 0 0.25 reverb 18 40 35 100 0 -6 \
     reverse silence 1 0.01 0.2% fade t 0.05 reverse fade t 0.01 \
     pad 0.04 0.08 gain -n "$level"
   echo "$name.wav"
 }
-speak praise_great    -3 "Great!"                    "${PRAISE_SHAPE[@]}"
-speak praise_wow      -3 "Wow, so pretty!"           "${PRAISE_SHAPE[@]}"
-speak praise_welldone -3 "Well done!"                "${PRAISE_SHAPE[@]}"
-speak praise_sparkly  -3 "Sparkly!"                  "${PRAISE_SHAPE[@]}"
-speak praise_yay      -3 "Yay!"                      "${PRAISE_SHAPE[@]}"
+speak praise_great    -3 "Great!"                    lilt "${PRAISE_SHAPE[@]}"
+speak praise_wow      -3 "Wow, so pretty!"           lilt "${PRAISE_SHAPE[@]}"
+speak praise_welldone -3 "Well done!"                lilt "${PRAISE_SHAPE[@]}"
+speak praise_sparkly  -3 "Sparkly!"                  lilt "${PRAISE_SHAPE[@]}"
+speak praise_yay      -3 "Yay!"                      lilt "${PRAISE_SHAPE[@]}"
 speak oops            -8 "Oops!"                     "${PRAISE_SHAPE[@]}"
 speak say_thanks      -3 "Thank you!"                "${PRINCESS_SHAPE[@]}"
 speak say_tickles     -3 "Hee hee, that tickles!"    "${PRINCESS_SHAPE[@]}"
 speak say_soclean     -3 "So clean!"                 "${PRINCESS_SHAPE[@]}"
 speak say_lovely      -3 "Lovely!"                   "${PRINCESS_SHAPE[@]}"
 speak say_hello       -3 "Hello! Let's get ready!"   "${PRINCESS_SHAPE[@]}"
+speak say_painttoes   -3 "Let's paint my toes!"     "${PRINCESS_SHAPE[@]}"
+speak say_prettytoes  -3 "My toes are so pretty!"   "${PRINCESS_SHAPE[@]}"
 # a locked level tile: said softly, so a tap on it is answered and never scolded
 speak say_notyet      -9 "Not yet!"                  "${PRINCESS_SHAPE[@]}"
 

@@ -48,7 +48,7 @@ internal static class WindowRunner
             background.Abandon();
             return 4;
         }
-        Raylib.SetWindowMinSize(320, 192);
+        Raylib.SetWindowMinSize(WindowMinimum.Width, WindowMinimum.Height);
         WindowIcon.Apply(contentRoot, line => Console.WriteLine(line));
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps its own time (FramePacer); Raylib's wait would be a second, less exact one.
@@ -139,6 +139,8 @@ internal static class WindowRunner
                 world.Store.FlushIfChanged();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsWindowResized() && WindowMinimum.Restore(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is { } least)
+                Raylib.SetWindowSize(least.Width, least.Height);
             input.Box = Letterbox.Fit(world.ScreenSize, WindowPresenter.WindowPixels());
             bool lastFrame = stopAfter is { } n && presenter.FramesDrawn + 1 >= n;
             presenter.CaptureNext = lastFrame && options.ScreenshotFile is not null;

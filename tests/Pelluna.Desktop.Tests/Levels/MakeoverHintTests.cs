@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pelluna.Host.Audio;
 using Pelluna.Host.Objects;
+using Pelluna.Host.UI;
 using Pelluna.Testing;
 
 namespace Pelluna.Desktop.Tests.Levels;
@@ -29,6 +31,7 @@ public sealed class MakeoverHintTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
+    [InlineData(5)]
     public void Toenails_a_toe_then_a_colour_then_the_tick_and_a_hand_on_the_next_button(int level)
     {
         using TestWorld t = GameWorld.Open($"Nails{level}", dataDir);
@@ -66,6 +69,7 @@ public sealed class MakeoverHintTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(6)]
     public void Dress_up_a_dress_button_then_the_shelf_and_a_hand_on_the_next_button(int level)
     {
         using TestWorld t = GameWorld.Open($"DressUp{level}", dataDir);
@@ -86,5 +90,25 @@ public sealed class MakeoverHintTests : IDisposable
         Assert.True(t.Obj("Doll/Worn_flower").ActiveSelf);
         t.RunSeconds(6f);
         Assert.Equal(["Done/NextHint"], t.HandsShown());
+    }
+
+    private static bool Speaks(TestWorld t, string path, string clip, float within)
+    {
+        AudioSource voice = t.Obj(path).Get<AudioSource>()!;
+        Assert.Equal(clip, voice.Clip!.Name);
+        return t.RunUntil(() => voice.IsPlaying, (int)(within * 60));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void On_the_toenail_screen_the_princess_asks_for_her_toes_to_be_painted_and_loves_them_done(int level)
+    {
+        using TestWorld t = GameWorld.Open($"Nails{level}", dataDir);
+        Assert.True(Speaks(t, "Princess", "sounds/say_painttoes.wav", 2f), "she does not ask for her toes to be painted");
+
+        t.Click(t.Obj("AllView/Designs/DesignHearts").Get<UIButton>()!);
+        Assert.True(t.RunUntil(() => t.Obj("AllView/NextHolder").ActiveSelf, 10));
+        Assert.True(Speaks(t, "AllView/NextHolder/Say", "sounds/say_prettytoes.wav", 4f), "she says nothing of her painted toes");
     }
 }

@@ -191,4 +191,24 @@ public sealed class NailToolsTests
         t.Release();
         Assert.Equal(1 + 3, Stamps());
     }
+
+    [Fact]
+    public void Every_colour_dot_is_a_finger_sized_target_with_space_beside_it()
+    {
+        using TestWorld t = GameWorld.Open("Nails2");
+        OpenFirstNail(t);
+        var spans = new List<(float Left, float Right)>();
+        foreach (Pelluna.Host.Objects.SceneObject dot in t.Obj("Editor/Tools").Children.Where(b => b.Get<ButtonPenSelect>()!.changeColor))
+        {
+            List<Vector3> drawn = DrawnPixels.Of(dot.Get<SpriteRenderer>()!, 1).ToList();
+            float left = drawn.Min(p => p.X), right = drawn.Max(p => p.X), low = drawn.Min(p => p.Y), high = drawn.Max(p => p.Y);
+            Assert.True(100f * (right - left) >= 96f && 100f * (high - low) >= 96f,
+                $"the {dot.Name} dot is {100f * (right - left):0} x {100f * (high - low):0} pixels");
+            spans.Add((left, right));
+        }
+        Assert.Equal(7, spans.Count);
+        spans.Sort();
+        for (int i = 1; i < spans.Count; i++)
+            Assert.True(spans[i].Left - spans[i - 1].Right > 0.1f, "two colour dots touch");
+    }
 }
