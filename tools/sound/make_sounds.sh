@@ -114,6 +114,7 @@ effect sfx_drop     -9
 effect sfx_splash   -6 reverse fade t 0.08 reverse
 effect sfx_sparkle  -6 pad 0 0.15 reverb 30 50 60 reverse fade t 0.15 reverse
 effect sfx_click    -6
+effect sfx_tick     -16
 effect sfx_shutter  -6
 effect sfx_win      -6 pad 0 0.1 reverb 25 50 60 reverse fade t 0.15 reverse
 effect sfx_whoosh   -8

@@ -402,6 +402,12 @@ def sfx_click():
     return out + [0.0] * int(0.02 * RATE)
 
 
+def sfx_tick():
+    """The switch-scanning step: a short, soft wooden tick, low enough never to startle."""
+    out = tone(note_hz('A5'), 0.05, [(1, 1.0, 1.0), (3.9, 0.2, 0.4)], 0.014, attack=0.002, release=0.012)
+    return out + [0.0] * int(0.02 * RATE)
+
+
 def sfx_shutter():
     n = int(0.26 * RATE)
     out = [0.0] * n
@@ -456,7 +462,7 @@ SOUNDS = {
     'music_photo': music_photo,
     'sfx_pickup': sfx_pickup, 'sfx_drop': sfx_drop, 'sfx_scrub': sfx_scrub,
     'sfx_splash': sfx_splash, 'sfx_water_loop': sfx_water_loop, 'sfx_foam': sfx_foam,
-    'sfx_sparkle': sfx_sparkle, 'sfx_click': sfx_click, 'sfx_shutter': sfx_shutter,
+    'sfx_sparkle': sfx_sparkle, 'sfx_click': sfx_click, 'sfx_tick': sfx_tick, 'sfx_shutter': sfx_shutter,
     'sfx_win': sfx_win, 'sfx_whoosh': sfx_whoosh, 'boop_oops': boop_oops,
 }
 

@@ -32,6 +32,22 @@ public static class ParentSettings
     /// <summary>1: the photo gallery offers to delete photos, behind the gate (the default); 0: it never deletes.</summary>
     public const string PhotoDeleteKey = "ParentsPhotoDelete";
 
+    /// <summary>Switch scanning: 0 off (the default), 1 one switch (the ring steps on by itself), 2 two switches (an arrow steps, Space or Enter picks).</summary>
+    public const string ScanKey = "ParentsScan";
+
+    /// <summary>Milliseconds the scanning ring stays on each thing with one switch, <see cref="ScanStepFastest"/> to <see cref="ScanStepSlowest"/> (default 1500).</summary>
+    public const string ScanStepKey = "ParentsScanStep";
+
+    public const int ScanStepFastest = 750;
+    public const int ScanStepSlowest = 3000;
+    public const int ScanStepChange = 250;
+
+    /// <summary>1: calm motion (no shaking, no flashing or flooding confetti, slower pulses); 0 (the default): as designed.</summary>
+    public const string CalmKey = "ParentsCalm";
+
+    /// <summary>1: a larger hand for the keyboard, gamepad and mouse pointer; 0 (the default): the usual sizes.</summary>
+    public const string BigPointerKey = "ParentsBigPointer";
+
     public const int VolumeStep = 25;
 
     private static readonly Dictionary<string, (int Default, StoreRange Range)> Known = new(StringComparer.Ordinal)
@@ -45,6 +61,10 @@ public static class ParentSettings
         [KioskKey] = (0, new(0, 1)),
         [TapToMoveKey] = (0, new(0, 1)),
         [PhotoDeleteKey] = (1, new(0, 1)),
+        [ScanKey] = (0, new(0, 2)),
+        [ScanStepKey] = (1500, new(ScanStepFastest, ScanStepSlowest)),
+        [CalmKey] = (0, new(0, 1)),
+        [BigPointerKey] = (0, new(0, 1)),
     };
 
     /// <summary>The ranges the store clamps hand-edited values into.</summary>

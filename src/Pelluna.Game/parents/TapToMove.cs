@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using Pelluna.Game.Interaction;
 using Pelluna.Host.Objects;
 
 namespace Pelluna.Game.Parents;
@@ -14,8 +12,6 @@ internal sealed class TapToMove : IInputFilter
 {
     /// <summary>A press that moves further than this (design pixels) before it lifts is a drag, not a tap.</summary>
     public const float TapSlop = 24f;
-
-    private static readonly ConcurrentDictionary<Type, bool> DragSources = new();
 
     private enum Phase
     {
@@ -80,16 +76,6 @@ internal sealed class TapToMove : IInputFilter
         SceneObject? under = world.Pointer.FrontMostAt(screen);
         if (under is null)
             return false;
-        foreach (Component c in under.Components)
-        {
-            if (c.IsAlive && IsDragSource(c.GetType()))
-                return true;
-        }
-        return false;
+        return PointerHandlers.IsTool(under);
     }
-
-    /// <summary>A component that follows a held pointer: it handles drags, or it is a menu item's drag source.</summary>
-    private static bool IsDragSource(Type type) => DragSources.GetOrAdd(type, static t =>
-        t == typeof(DragOnMenu2)
-        || Bindings.Overrides(t, "OnPointerDrag"));
 }
