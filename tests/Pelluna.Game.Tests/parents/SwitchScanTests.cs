@@ -12,7 +12,7 @@ namespace Pelluna.Game.Tests.Parents;
 /// <summary>Switch scanning on a small room: three buttons in two rows and a tool, with the parents' features installed.</summary>
 public class SwitchScanTests
 {
-    private sealed class PressCount : Component
+    internal sealed class PressCount : Component
     {
         public int Presses;
 
