@@ -24,7 +24,8 @@ def tone(suffix, place, princess=None):
         "doll": f"pictures/doll_body{suffix}.png", "hair": f"pictures/hair_gold{suffix}.png",
         "hair_icon": f"pictures/icon_hair{suffix}.png"}
     return {"toes": f"pictures/toes_row{suffix}.png", "toe": f"pictures/toe_big{suffix}.png",
-            "hand": f"pictures/hint_hand{suffix}.png", "place": f"pictures/{place}.png", **looks}
+            "hand": f"pictures/hint_hand{suffix}.png", "place": f"pictures/{place}.png",
+            "faces": f"_{princess}" if princess else suffix, **looks}
 
 
 # Level 1 has the light princess, level 2 the medium one, level 3 the deep one, as in their foot spas; levels 4 to 6
@@ -194,11 +195,12 @@ def nail_look(prefix, set_=False):
     return look
 
 
-def locked_item(item, level, path):
+def locked_item(item, level, path, order=6):
     """A menu item that finishing `level` gives: until then greyed, with a small padlock, and not to be taken."""
     if level:
         item["components"].append({"type": "UnlockedAt", "level": level, "padlock": f"{path}/Padlock"})
-        item["children"].append(obj("Padlock", (0.38, -0.36), [sprite("pictures/tile_lock.png", 6)], scale=(0.42, 0.42)))
+        item["children"].append(obj("Padlock", (0.38, -0.36), [sprite("pictures/tile_lock.png", order)],
+                                    scale=(0.42, 0.42)))
     return item
 
 
@@ -401,9 +403,10 @@ def look_paths(prefix=""):
     return [f"{prefix}Doll/{part}" for part in LOOK]
 
 
-def doll(lv, extra_comps=None, at=DOLL_AT, dressing=False):
+def doll(lv, extra_comps=None, at=DOLL_AT, dressing=False, face=False):
     """The princess as a paper doll. In the dress-up (dressing) her accessories wait switched off and put their
-    picture on when they come on; elsewhere they are empty places that the saved look fills."""
+    picture on when they come on; elsewhere they are empty places that the saved look fills. With `face`, a place
+    over her face for the face picked for the photo (empty: her own smile); her hair lies over it."""
     parts = [
         obj("Slip", None, [sprite("pictures/doll_slip.png", 2)]),
         obj("Shoes", None, [{"type": "SpriteRenderer", "SortingOrder": 3}]),
@@ -419,6 +422,10 @@ def doll(lv, extra_comps=None, at=DOLL_AT, dressing=False):
             comps += [{"type": "WornPiece", "worn": f"pictures/acc_{acc}.png"}, box(k, k),
                       {"type": "TakeOffByDrag"}]
         parts.append(obj(f"Worn_{acc}", place, comps, active=not dressing, scale=(size, size)))
+    if face:
+        # The face pictures (tools/art/make_faces.py) are the 100 x 80 pixels around her face's middle, which lies
+        # 148 pixels above the middle of the doll's canvas.
+        parts.append(obj("Face", (0, 1.48), [{"type": "SpriteRenderer", "SortingOrder": 2}]))
     return obj("Doll", at, [sprite(lv["doll"], 1)] + (extra_comps or []), children=parts,
                scale=(DOLL_SCALE, DOLL_SCALE))
 
@@ -555,7 +562,8 @@ def nails_card(lv, prefix=""):
 
 
 def photo_scene(n, lv):
-    studio_doll = doll(lv, [{"type": "WomanData", "get": True, "list": look_paths("Studio/")}], at=PHOTO_DOLL)
+    studio_doll = doll(lv, [{"type": "WomanData", "get": True, "list": look_paths("Studio/")}], at=PHOTO_DOLL,
+                       face=True)
     unlock = n
     objects = camera_at_minus_10(common("sounds/music_photo.wav")) + [
         obj("Background", None, [sprite(lv["place"], -10)]),
@@ -565,7 +573,7 @@ def photo_scene(n, lv):
                   {"type": "BoxCollider2D", "Size": [3.0, 5.6]},
                   {"type": "ShakeEffect", "useOnStart": False, "useOnClick": True, "amount": [0.08, 0.05, 0],
                    "time": 0.5},
-                  {"type": "ActiveOther", "ActiveOnClick": True, "SayOnAction": True}], at=PHOTO_DOLL),
+                  {"type": "ActiveOther", "ActiveOnClick": True, "SayOnAction": True}], at=PHOTO_DOLL, face=True),
         nails_card(lv),
         obj("Cheer", None, [{"type": "ActiveOther", "ActiveOnStart": True, "winEffect": "templates/FxConfetti",
                              "soundOnAction": "sounds/sfx_win.wav"}]),
@@ -615,9 +623,46 @@ def photo_scene(n, lv):
                                           "soundOnClick": CLICK}], active=False,
             # The hand on it, from above, clear of the save button.
             children=[obj("NextHint", (0, 1.55), [sprite(lv["hand"], 41)], rot=180)]),
-    ] + back_and_sound(f"DressUp{n}")
+    ] + photo_choices(n, lv) + back_and_sound(f"DressUp{n}")
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
+
+
+# Where each level's princess is photographed; the place of level N can be picked once level N is open.
+PLACES = ["bg_home", "bg_photo_garden", "bg_photo_night", "bg_photo_beach", "bg_photo_rainbow", "bg_photo_candy"]
+# Her faces for the photo; the first is her own smile.
+FACES = ["smile", "laugh", "wink", "surprised"]
+
+
+def photo_choices(n, lv):
+    """Before the photo the child picks the place behind her (a row of small pictures at the top, the places of the
+    levels open so far; the others wait greyed with a padlock) and her face (four faces at the right). A breathing
+    ring shows what is picked; the scene and the studio change together, so the photo shows them."""
+    def ring(name):
+        return obj(name, (0, -6), [sprite("pictures/tool_chosen.png", 39),
+                                   {"type": "ScaleEffect", "targetScale": [1.1, 1.1, 1], "time": 0.7, "loopType": 2,
+                                    "easetype": 14}], active=False)
+
+    out = [ring("PlaceRing"), ring("FaceRing")]
+    for k, place in enumerate(PLACES):
+        name = f"Place{k + 1}"
+        item = obj(name, (r(-3.1 + 1.15 * k), 3.15), [
+            sprite("pictures/menu_tile.png", 40), box(1.2, 1.2),
+            {"type": "PickPicture", "targets": ["Background", "Studio/Backdrop"], "picture": f"pictures/{place}.png",
+             "ring": "PlaceRing", "sound": CLICK, "chosenAtStart": k + 1 == n}],
+            children=[obj("Picture", None, [sprite(f"pictures/{place}.png", 41)], scale=(0.075, 0.075))],
+            scale=(0.9, 0.9))
+        out.append(locked_item(item, k, name, order=42))
+    for k, face in enumerate(FACES):
+        pick = {"type": "PickPicture", "targets": ["Doll/Face", "Studio/Doll/Face"], "ring": "FaceRing",
+                "sound": CLICK, "chosenAtStart": k == 0}
+        if k:
+            pick["picture"] = f"pictures/face_{face}{lv['faces']}.png"
+        out.append(obj(f"Face{k + 1}", (r(4.35 + 1.1 * (k % 2)), r(2.05 - 1.1 * (k // 2))), [
+            sprite("pictures/menu_tile.png", 40), box(1.2, 1.2), pick],
+            children=[obj("Picture", None, [sprite(f"pictures/face_{face}{lv['faces']}.png", 41)], scale=(0.85, 0.85))],
+            scale=(0.9, 0.9)))
+    return out
 
 
 HEADERS = {
@@ -630,7 +675,7 @@ HEADERS = {
                "dropped on her. The next button pops up once she wears something; it saves her look and goes on "
                "to the photo.",
     "Photo": "The photo of level {n}: her look comes back from the dress-up and her toenails from the toenail "
-             "design (on the card beside her); the camera takes the picture, "
+             "design (on the card beside her); the child picks the place behind her and her face, the camera takes the picture, "
              "the save button writes it to the pictures folder and confirms, and the next button that then "
              "appears unlocks level {next} and returns to the level choice.",
 }

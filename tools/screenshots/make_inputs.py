@@ -5,6 +5,7 @@
 
 scrub.txt   : the sponge scrubs the left sole (for a screenshot while it is held)
 playall.txt : the whole level: the sponge over both feet, the shower over each mark, the petals into the basin
+pick.txt    : the photo of level 4: a place and a face picked
 Positions are design pixels, origin bottom left (world x * 100 + 640, y * 100 + 384).
 """
 import pathlib
@@ -116,6 +117,15 @@ def main():
         s.wait(60)
     s.wait(90)
     s.save(out / "playall.txt")
+
+    # The photo of level 4: the garden picked behind her (the second place) and her wink (the third face).
+    s = Script()
+    s.wait(9)
+    for at in [(-1.95, 3.15), (4.35, 0.95)]:
+        s.down(*px(*at))
+        s.up()
+        s.wait(8)
+    s.save(out / "pick.txt")
 
 
 if __name__ == "__main__":

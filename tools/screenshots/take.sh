@@ -36,6 +36,7 @@ shot foot-spa-5.png           FootSpa5    40
 shot foot-spa-6.png           FootSpa6    40
 shot photo-4.png              Photo4      40
 shot photo-6.png              Photo6      40
+shot photo-choices.png        Photo4      60 '"Level": 3' pick.txt
 shot foot-spa-1-scrubbing.png FootSpa1    "$(tail -1 "$tmp/scrub.txt" | cut -d' ' -f1)" "" scrub.txt
 shot foot-spa-1-done.png      FootSpa1    2345 "" playall.txt
 shot foot-spa-1-idle-hint.png FootSpa1    420
