@@ -59,6 +59,17 @@ public static class HostileInputs
         return [.. good.AsSpan(0, afterHeader), .. idat, 0, 0, 0, 0, .. "IEND"u8, 0xAE, 0x42, 0x60, 0x82];
     }
 
+    /// <summary>
+    /// A 64 × 64 PNG (found by the fuzzer) whose packed image data the unpacker refuses with its own
+    /// IOException, which escaped the download's check of the unpacked size.
+    /// </summary>
+    public static byte[] PngWithBrokenPacking() => Convert.FromHexString(
+        ""
+        + "89504e470d0a1a0a0000000d4948445200000040000000400802000000250be68900000006624b474400ff00ff00ffa0"
+        + "bda79300000064494441546862ed000000ff6400c04040165648f02f6322785c96f414b4f3ec3bfe6ce980570d680d68"
+        + "0d680d680d680d680d680d680d680d680d680d680d680d680d680d680d5b0d720d680d680d680d680d680d630d680d68"
+        + "0d680d680d680d680d681f0e7d017389bfbff80000000049454e449f426082");
+
     /// <summary>Picture bytes that hung the decoder, with what they are.</summary>
     public static IEnumerable<object[]> Pictures() =>
     [

@@ -116,7 +116,7 @@ static int Replay(Target target, string[] paths)
     {
         byte[] input = File.ReadAllBytes(file);
         Task run = Task.Run(() => Guarded.Run(target, input));
-        if (!run.Wait(Guarded.HangLimit))
+        if (!((IAsyncResult)run).AsyncWaitHandle.WaitOne(Guarded.HangLimit))
         {
             Console.WriteLine($"{target.Name}: {file}: no answer within {Guarded.HangLimit.TotalSeconds} s (a hang)");
             // The stuck reader cannot be stopped from inside; the process ends here with the finding.

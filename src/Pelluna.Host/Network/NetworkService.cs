@@ -257,7 +257,7 @@ public sealed class NetworkService : IDisposable
         if (width > settings.MaxPictureWidth || height > settings.MaxPictureHeight)
             throw new DownloadFailure($"The picture is {width} x {height} pixels, over the limit of {settings.MaxPictureWidth} x {settings.MaxPictureHeight}.");
         if (!PngPacking.UnpacksWithinItsSize(body))
-            throw new DownloadFailure($"The picture's data unpacks to more than a {width} x {height} picture holds.");
+            throw new DownloadFailure($"The picture's data is broken or unpacks to more than a {width} x {height} picture holds.");
         try
         {
             string name = Path.GetFileName(uri.AbsolutePath);

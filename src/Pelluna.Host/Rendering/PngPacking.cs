@@ -12,7 +12,11 @@ namespace Pelluna.Host.Rendering;
 /// </summary>
 public static class PngPacking
 {
-    /// <summary>False when the image data unpacks past its size; true otherwise (broken data is left to the decoder to refuse).</summary>
+    /// <summary>
+    /// False when the image data unpacks past its size or is no packed data at all (the decoder's own unpacker
+    /// would take either further than this one); true otherwise, and for bytes that are no whole PNG, which the
+    /// decoder refuses itself.
+    /// </summary>
     public static bool UnpacksWithinItsSize(byte[] png)
     {
         if (png.Length < 33 || !PngCodec.ChunksAreWhole(png))
@@ -62,9 +66,10 @@ public static class PngPacking
             }
             return true;
         }
-        catch (InvalidDataException)
+        catch (Exception ex) when (ex is InvalidDataException or IOException)
         {
-            return true;
+            // Broken packed data (the unpacker's own error is an IOException).
+            return false;
         }
         finally
         {

@@ -55,6 +55,7 @@ public sealed class LocalWebServer : IAsyncLifetime
         app.MapGet("/endless-chunk.png", () => Results.Bytes(endless, "image/png"));
         byte[] flood = Pelluna.Testing.HostileInputs.PngThatUnpacksToAFlood();
         app.MapGet("/flood.png", () => Results.Bytes(flood, "image/png"));
+        app.MapGet("/broken-packing.png", () => Results.Bytes(Pelluna.Testing.HostileInputs.PngWithBrokenPacking(), "image/png"));
         app.MapGet("/markers-only.jpg", () => Results.Bytes(Pelluna.Testing.HostileInputs.JpegMarkersOnly(), "image/jpeg"));
         app.MapGet("/huge-header.png", () => Results.Bytes(PngHeaderClaiming(5000, 5000), "image/png"));
         app.MapGet("/slow", async (HttpContext c) =>

@@ -75,7 +75,8 @@ public sealed class NetworkServiceTests(LocalWebServer server) : IClassFixture<L
         // Six bytes of JPEG markers sent the decoder's JPEG reader round for ever; only PNG is read.
         { "/markers-only.jpg", true, 200, "The answer is not a picture." },
         // 32 KiB that the decoder would unpack into 32 MiB for a 16 x 16 picture.
-        { "/flood.png", true, 200, "The picture's data unpacks to more than a 16 x 16 picture holds." },
+        { "/flood.png", true, 200, "The picture's data is broken or unpacks to more than a 16 x 16 picture holds." },
+        { "/broken-packing.png", true, 200, "The picture's data is broken or unpacks to more than a 64 x 64 picture holds." },
         { "/huge-header.png", true, 200, "The picture is 5000 x 5000 pixels, over the limit of 4096 x 4096." },
         // Redirects are followed only to web addresses.
         { "/redirect-to-ftp", false, 0, "HTTP 302 pointed to an address that is not fetched: Only http and https addresses are fetched, not 'ftp'." },

@@ -27,6 +27,7 @@ internal sealed class PictureTarget : Target
             yield return ((string)row[0], [0, .. (byte[])row[1]]);
         yield return ("small-sheet", [1, .. PngCodec.Encode(new Texture2D(4, 4))]);
         yield return ("download", [0x80, .. PngCodec.Encode(new Texture2D(20, 10))]);
+        yield return ("broken-packing", [0x80, .. HostileInputs.PngWithBrokenPacking()]);
     }
 
     public override void Run(byte[] input)
