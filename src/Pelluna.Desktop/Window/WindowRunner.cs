@@ -128,8 +128,18 @@ internal static class WindowRunner
         bool fixedSteps = options.ScreenshotFile is not null && tool?.RealTimeSteps != true;
         bool first = true;
         var pause = new PauseWatch();
+        bool cursorHidden = false;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
+            if (world.Input.DrawsOwnPointer != cursorHidden)
+            {
+                // The game's larger hand is drawn where the mouse is: the system's arrow would show beside it.
+                cursorHidden = world.Input.DrawsOwnPointer;
+                if (cursorHidden)
+                    Raylib.HideCursor();
+                else
+                    Raylib.ShowCursor();
+            }
             if (signals.Received is { } signal)
             {
                 world.Log.Write($"Ending on {signal}.");

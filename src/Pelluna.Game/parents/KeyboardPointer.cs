@@ -3,7 +3,8 @@ namespace Pelluna.Game.Parents;
 /// <summary>
 /// Plays the game without a mouse: the arrow keys move the pointer (a hand shows where it is) and Space or Enter
 /// holds it down while held, so a press, a drag and a release are what a finger makes. The keyboard takes the
-/// pointer at its first arrow or press key and gives it back when the mouse moves or its button goes down.
+/// pointer at its first arrow or press key and gives it back when the mouse moves or its button goes down. With
+/// the larger pointer on, the hand is drawn larger and follows the mouse as well, in place of the system's arrow.
 /// </summary>
 internal sealed class KeyboardPointer : IInputFilter
 {
@@ -27,9 +28,15 @@ internal sealed class KeyboardPointer : IInputFilter
         }
         else if (active && mouseMoved && sample.Keys == PointerKeys.None)
             active = false;
+        bool bigPointer = ParentSettings.IsOn(world, ParentSettings.BigPointerKey);
+        world.Input.DrawsOwnPointer = bigPointer;
         if (!active)
         {
-            hand.Hide(world);
+            // With the larger pointer the hand stands in for the mouse's arrow too.
+            if (bigPointer)
+                hand.Show(world, sample.Pointer);
+            else
+                hand.Hide(world);
             return sample;
         }
         position = Clamp(position + Direction(sample.Keys) * (Speed * world.Clock.UnscaledDeltaTime), world.ScreenSize);

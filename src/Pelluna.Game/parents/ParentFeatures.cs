@@ -29,6 +29,7 @@ public static class ParentFeatures
         world.InputFilters.Add(new KeyboardPointer());
         world.InputFilters.Add(new TapToMove());
         world.AddSystem(new VolumeMixer());
+        world.AddSystem(new CalmMotion());
         Apply(world);
     }
 

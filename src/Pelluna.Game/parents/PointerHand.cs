@@ -13,12 +13,17 @@ internal sealed class PointerHand
     public const string ObjectName = "KeyboardHand";
     private SceneObject? hand;
 
+    /// <summary>How much larger the hand is drawn with the larger pointer on.</summary>
+    public const float BigScale = 1.6f;
+
     public void Show(World world, Vector2 screen)
     {
         ParentGate.Showing(world)?.PointHand(screen);
         if (!hand.Exists() && !Make(world))
             return;
         hand!.SetActive(true);
+        float scale = ParentSettings.IsOn(world, ParentSettings.BigPointerKey) ? BigScale : 1f;
+        hand.Transform.LocalScale = new Vector3(scale, scale, 1f);
         Vector3 at = world.ScreenToWorld(screen);
         hand.Transform.Position = new Vector3(at.X, at.Y, hand.Transform.Position.Z);
     }

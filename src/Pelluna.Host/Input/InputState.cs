@@ -15,6 +15,9 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>The game draws a pointer of its own where the mouse is (a larger hand), so the desktop hides its cursor.</summary>
+    public bool DrawsOwnPointer { get; set; }
+
     public Vector2 PointerDelta { get; private set; }
 
     public bool Held { get; private set; }

@@ -21,6 +21,15 @@ public sealed class TweenRunner
 
     internal TweenRunner(World world) => this.world = world;
 
+    /// <summary>Looping tweens (the pulses) run at this share of their speed while <see cref="Calm"/>.</summary>
+    public const float CalmLoopRate = 0.5f;
+
+    /// <summary>
+    /// Calm motion, a grown-up's choice: shakes keep the object still (their time and completion are as they were)
+    /// and looping tweens run at <see cref="CalmLoopRate"/>; every other tween is as requested.
+    /// </summary>
+    public bool Calm { get; set; }
+
     /// <summary>Named lists of points that move tweens can follow (the path add-on); the names are content.</summary>
     public Dictionary<string, IReadOnlyList<Vector3>> Paths { get; } = new(StringComparer.Ordinal);
 
@@ -166,7 +175,7 @@ public sealed class TweenRunner
                     continue;
                 justStarted = true;
             }
-            Advance(tw, step, justStarted);
+            Advance(tw, Calm && tw.Looping ? step * CalmLoopRate : step, justStarted);
         }
         ReleaseFinished();
     }
@@ -305,7 +314,7 @@ public sealed class TweenRunner
         if (tw.Kind == TweenKind.ShakePosition)
         {
             // A shake ignores the ease: its reach shrinks evenly to nothing over the pass.
-            float reach = 1f - u;
+            float reach = Calm ? 0f : 1f - u;
             t.Position = reach <= 0f ? tw.From : tw.From + tw.Value * reach * RandomUnitBox();
             return;
         }
