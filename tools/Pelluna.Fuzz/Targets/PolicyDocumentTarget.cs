@@ -14,6 +14,7 @@ internal sealed class PolicyDocumentTarget : Target
 {
     private World? world;
     private LoadRemotePolicy? policy;
+    private LogWatch? watch;
 
     public override string Name => "policy";
 
@@ -22,6 +23,7 @@ internal sealed class PolicyDocumentTarget : Target
     public override void Prepare()
     {
         world = FuzzWorld.Offline("policy");
+        watch = new LogWatch(world);
         var service = FuzzWorld.Object(TestConnect.ServiceObject, typeof(LoadRemotePolicy), typeof(TestConnect), typeof(LoadAdsInApp), typeof(LoadXmlImage));
         policy = service.Get<LoadRemotePolicy>();
         policy!.LinkServer = "http://127.0.0.1:9/start.txt";
@@ -54,5 +56,7 @@ internal sealed class PolicyDocumentTarget : Target
         else
             policy!.ParseDataServerEnd(document);
         FuzzWorld.Settle(world!);
+        world!.Log.Clear();
+        watch!.ThrowIfAny();
     }
 }

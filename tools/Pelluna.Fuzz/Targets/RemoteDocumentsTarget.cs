@@ -58,6 +58,7 @@ internal sealed class RemoteDocumentsTarget : Target
             PicturesFolder = Scratch.Folder("remote-pictures"),
             SortingLayers = ["Default", "Drag", "OverEffect"],
         });
+        var watch = new LogWatch(world);
         world.Services.Build.Override(server.GameSettings());
         world.Spawn(FuzzWorld.Object(TestConnect.ServiceObject, typeof(LoadRemotePolicy), typeof(TestConnect), typeof(LoadAdsInApp), typeof(LoadXmlImage)));
         world.Spawn(FuzzWorld.Object("LoadAdsZoneB", typeof(LoadAdsInApp_ZoneB)));
@@ -70,6 +71,7 @@ internal sealed class RemoteDocumentsTarget : Target
                 Thread.Sleep(0);
             world.Step();
         }
+        watch.ThrowIfAny();
         // Not a fault of the readers, but of the target: a world that fetched nothing tested nothing.
         if (server.Hits.GetValueOrDefault(OperatorServer.StartPath) == asked)
             throw new InvalidOperationException("the world did not fetch the start document");

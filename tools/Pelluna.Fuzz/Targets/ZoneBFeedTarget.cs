@@ -9,6 +9,7 @@ internal sealed class ZoneBFeedTarget : Target
 {
     private World? world;
     private LoadAdsInApp_ZoneB? client;
+    private LogWatch? watch;
 
     public override string Name => "zoneb-feed";
 
@@ -17,6 +18,7 @@ internal sealed class ZoneBFeedTarget : Target
     public override void Prepare()
     {
         world = FuzzWorld.Offline("zoneb");
+        watch = new LogWatch(world);
         client = world.Spawn(FuzzWorld.Object("LoadAdsZoneB")).Add<LoadAdsInApp_ZoneB>();
         client.LinkServer = "http://127.0.0.1:9/zoneb.xml";
         FuzzWorld.Settle(world);
@@ -40,5 +42,7 @@ internal sealed class ZoneBFeedTarget : Target
         FuzzWorld.Settle(world);
         client.Owner.Destroy();
         world.Step();
+        world.Log.Clear();
+        watch!.ThrowIfAny();
     }
 }
