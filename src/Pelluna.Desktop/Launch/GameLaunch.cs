@@ -66,7 +66,7 @@ internal static class GameLaunch
         var folder = new ContentFolder(contentRoot);
         ContentLibrary library = GameContent.Open(folder, out IReadOnlyList<ContentError> projectErrors);
         string scene = options.Scene ?? library.Project.FirstScene;
-        library.PrefetchLaunch(scene);
+        library.ReadAhead.PrefetchLaunch(scene);
         (string data, string pictures) = DataFolders.Resolve(options.DataDir, note: line => Console.Error.WriteLine($"pelluna: {line}"));
         if (!OwnDataFolder(data))
             return null;

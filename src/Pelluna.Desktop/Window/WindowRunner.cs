@@ -164,11 +164,11 @@ internal static class WindowRunner
                 presenter.Textures.Preload(pictures);
             }
             // Pictures decoded ahead for a scene that may open next go to the GPU while this one plays.
-            if (world.Services.Content is { } ahead && ahead.DecodedAhead != decodedSeen)
+            if (world.Services.Content is { } ahead && ahead.ReadAhead.DecodedAhead != decodedSeen)
             {
-                decodedSeen = ahead.DecodedAhead;
+                decodedSeen = ahead.ReadAhead.DecodedAhead;
                 pictures.Clear();
-                ahead.CollectDecodedAhead(pictures);
+                ahead.ReadAhead.CollectDecodedAhead(pictures);
                 presenter.Textures.Preload(pictures);
             }
             int loadsBefore = world.Loader.Loads;

@@ -33,7 +33,7 @@ internal static class MemoryWatch
             if (world.QuitRequested)
                 return null;
             // Pictures decoded ahead for the scenes this one leads to fill the cache during the warm-up, not after.
-            world.Services.Content?.WaitForPrefetch();
+            world.Services.Content?.ReadAhead.WaitForPrefetch();
             if (i == WarmUpLoads)
                 (before, objectsBefore, keptBefore) = (Memory(), Objects(world), world.Tree.PersistentRoots.Count);
         }

@@ -8,7 +8,8 @@ namespace Pelluna.Host.Content;
 /// <summary>
 /// The game's content as the host loads it: the project settings, and every asset that scene files name,
 /// loaded on first use and cached (pictures, their sprites and slices, sounds, templates and any kind of
-/// asset that a reader is registered for, such as animation controllers). Main thread only.
+/// asset that a reader is registered for, such as animation controllers). Main thread only. What was read
+/// ahead (<see cref="ReadAhead"/>) is taken from there instead of read again.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -22,9 +23,6 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, ContentNode> parsed = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, Func<ContentLibrary, string, object>> readers = [];
     private readonly HashSet<string> buildingTemplates = new(StringComparer.Ordinal);
-    private readonly PicturePrefetch prefetch = new();
-    private readonly DocumentPrefetch documents = new();
-    private readonly List<Task> collecting = [];
 
     public ContentLibrary(ContentFolder folder, ProjectSettings project)
     {
@@ -32,7 +30,11 @@ public sealed class ContentLibrary
         Project = project;
         AddReader(AnimationReader.LoadController);
         AddReader(AnimationReader.LoadClip);
+        ReadAhead = new ContentReadAhead(this);
     }
+
+    /// <summary>Reads and decodes on worker threads what a scene will need, so that the cache finds it done.</summary>
+    public ContentReadAhead ReadAhead { get; }
 
     public ContentFolder Folder { get; }
 
@@ -64,18 +66,25 @@ public sealed class ContentLibrary
         string full = Folder.Resolve(relative) ?? throw new InvalidDataException($"'{relative}' is not a path inside the content folder");
         if (!File.Exists(full))
             throw new FileNotFoundException($"missing file '{relative}'", relative);
-        node = documents.TryTake(relative, full) ?? ParseFile(full);
+        node = ReadAhead.TakeDocument(relative, full) ?? ParseFile(full);
         parsed[relative] = node;
         return node;
     }
 
-    private ContentNode ParseFile(string full) =>
+    internal ContentNode ParseFile(string full) =>
         ContentJsonReader.Parse(BoundedFile.Read(full, BoundedFile.ContentTextLimit, "a content file", out string? problem)
             ?? throw new InvalidDataException(Relative(problem!)));
 
     // --- pictures -----------------------------------------------------------------------------
 
     public Texture2D? Texture(string path, out string? problem) => Cached(textures, path, LoadTexture, out problem);
+
+    /// <summary>Whether the picture has been read (or found unreadable) already.</summary>
+    internal bool HasTexture(string path) => textures.ContainsKey(path);
+
+    /// <summary>The paths of the files parsed so far and of the pictures read so far, copied for a worker thread.</summary>
+    internal (Dictionary<string, ContentNode> Parsed, HashSet<string> Pictures) Snapshot() =>
+        (new Dictionary<string, ContentNode>(parsed, StringComparer.Ordinal), new HashSet<string>(textures.Keys, StringComparer.Ordinal));
 
     /// <summary>Every picture read so far (for the screen side, which may send them ahead of their first use).</summary>
     public void CollectLoadedTextures(List<Texture2D> into)
@@ -85,169 +94,6 @@ public sealed class ContentLibrary
             if (t.Value is not null)
                 into.Add(t.Value);
         }
-    }
-
-    /// <summary>
-    /// Starts decoding, on worker threads, the pictures that a scene shows (itself, the templates it copies and the
-    /// animations it plays) and that are not read yet, so that opening it later does not wait for them. A file
-    /// that does not read is left for the scene's own loading to report. Returns how many decodes it started.
-    /// </summary>
-    public int PrefetchScene(string name)
-    {
-        var files = new HashSet<string>(StringComparer.Ordinal);
-        var pictures = new HashSet<string>(StringComparer.Ordinal);
-        CollectPictures(Folder.ScenePath(name), files, pictures, ReadJson);
-        return Prefetch(pictures);
-    }
-
-    /// <summary>
-    /// As <see cref="PrefetchScene"/>, but on a worker thread from the start: the scene's files (its own, its
-    /// templates', its animations' and its pictures' settings) are read and parsed there too and kept for its
-    /// loading, so that the frame that asks does no more than copy two lists.
-    /// </summary>
-    public void PrefetchSceneInBackground(string name)
-    {
-        var known = new Dictionary<string, ContentNode>(parsed, StringComparer.Ordinal);
-        var loaded = new HashSet<string>(textures.Keys, StringComparer.Ordinal);
-        string scene = Folder.ScenePath(name);
-        collecting.RemoveAll(t => t.IsCompleted);
-        collecting.Add(Task.Run(() =>
-        {
-            ContentNode Read(string file)
-            {
-                if (known.TryGetValue(file, out ContentNode? node))
-                    return node;
-                string full = Folder.Resolve(file) ?? throw new InvalidDataException($"'{file}' is not a path inside the content folder");
-                return documents.ReadAndKeep(file, full, ParseFile) ?? throw new InvalidDataException($"'{file}' does not parse");
-            }
-            var files = new HashSet<string>(StringComparer.Ordinal);
-            var pictures = new HashSet<string>(StringComparer.Ordinal);
-            CollectPictures(scene, files, pictures, Read);
-            foreach (string path in pictures)
-            {
-                if (loaded.Contains(path) || prefetch.IsStarted(path) || !Folder.Exists(path)
-                    || SettingsAhead(path, Read) is not { } settings)
-                    continue;
-                prefetch.Start(path, Folder.Resolve(path)!, settings, () => PictureImport.FromBytes(ReadBytes(path), path, settings, path));
-            }
-        }));
-    }
-
-    /// <summary>A picture's import settings read on a worker thread; null when they do not read (its loading then says why).</summary>
-    private PictureImportSettings? SettingsAhead(string picturePath, Func<string, ContentNode> read)
-    {
-        string settingsPath = picturePath + ".json";
-        if (!Folder.Exists(settingsPath))
-            return PictureImportSettings.Default;
-        try
-        {
-            var errors = new ContentErrors();
-            PictureImportSettings settings = PictureSettings.Read(read(settingsPath), settingsPath, errors);
-            return errors.Any ? null : settings;
-        }
-        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or ContentSyntaxException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>
-    /// Starts decoding, on worker threads, every picture the game needs before its first frame: the first scene's,
-    /// the launch objects' and the house ads'. Each picture is then waited for only when it is first taken,
-    /// so the pictures decode side by side while the scene is built.
-    /// </summary>
-    public int PrefetchLaunch(string firstScene)
-    {
-        var files = new HashSet<string>(StringComparer.Ordinal);
-        var pictures = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string picture in Project.HouseBanners.Concat(Project.HouseInterstitials))
-            pictures.Add(picture.Split('#')[0]);
-        foreach (string template in Project.LaunchObjects)
-            CollectTemplatePictures(template, files, pictures, ReadJson);
-        int started = Prefetch(pictures);
-        pictures.Clear();
-        if (ContentSceneSource.IsPlainName(firstScene))
-            CollectPictures(Folder.ScenePath(firstScene), files, pictures, ReadJson);
-        return started + Prefetch(pictures);
-    }
-
-    private int Prefetch(IEnumerable<string> pictures)
-    {
-        int started = 0;
-        foreach (string path in pictures)
-        {
-            if (textures.ContainsKey(path) || prefetch.IsStarted(path) || !Folder.Exists(path)
-                || SettingsOf(path, out _) is not { } settings)
-                continue;
-            prefetch.Start(path, Folder.Resolve(path)!, settings, () => PictureImport.FromBytes(ReadBytes(path), path, settings, path));
-            started++;
-        }
-        return started;
-    }
-
-    /// <summary>Counts the pictures decoded ahead so far: when it changes, <see cref="CollectDecodedAhead"/> has more to give.</summary>
-    public int DecodedAhead => prefetch.Decoded;
-
-    /// <summary>
-    /// The pictures decoded ahead and not read yet (for the screen side, which may send them before the scene
-    /// that shows them opens, so that its first frame has nothing to send).
-    /// </summary>
-    public void CollectDecodedAhead(List<Texture2D> into) => prefetch.CollectDecoded(into);
-
-    /// <summary>Waits for the pictures being decoded ahead (a memory check counts them as the cache they are).</summary>
-    public void WaitForPrefetch()
-    {
-        Task.WaitAll(collecting);
-        prefetch.WaitAll();
-    }
-
-    /// <summary>The pictures a content file names, following the templates and animation controllers it names.</summary>
-    private void CollectPictures(string file, HashSet<string> files, HashSet<string> pictures, Func<string, ContentNode> read)
-    {
-        if (!files.Add(file) || !Folder.Exists(file))
-            return;
-        ContentNode root;
-        try
-        {
-            root = read(file);
-        }
-        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or ContentSyntaxException)
-        {
-            return;
-        }
-        var open = new Stack<ContentNode>();
-        open.Push(root);
-        while (open.Count > 0)
-        {
-            switch (open.Pop())
-            {
-                case ContentObject o:
-                    // A component's type and the members scene files set are looked up here, ahead of the scene's load.
-                    if (o["type"] is ContentString { Value: var typeName } && ComponentTypes.Find(typeName, out _) is { } type)
-                        ComponentBinding.Of(type);
-                    foreach (ContentProperty p in o.Properties)
-                        open.Push(p.Value);
-                    break;
-                case ContentArray a:
-                    foreach (ContentNode item in a.Items)
-                        open.Push(item);
-                    break;
-                case ContentString { Value: var text }:
-                    if (text.StartsWith("pictures/", StringComparison.Ordinal))
-                        pictures.Add(text.Split('#')[0]);
-                    else if (text.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal))
-                        CollectTemplatePictures(text, files, pictures, read);
-                    else if (text.StartsWith("animations/", StringComparison.Ordinal) && text.EndsWith(".json", StringComparison.Ordinal))
-                        CollectPictures(text, files, pictures, read);
-                    break;
-            }
-        }
-    }
-
-    private void CollectTemplatePictures(string reference, HashSet<string> files, HashSet<string> pictures, Func<string, ContentNode> read)
-    {
-        if (reference.StartsWith(ContentFolder.TemplatesDir + "/", StringComparison.Ordinal))
-            CollectPictures(Folder.TemplatePath(reference[(ContentFolder.TemplatesDir.Length + 1)..]), files, pictures, read);
     }
 
     /// <summary>A sprite by reference: "pictures/foo.png" (the whole picture) or "pictures/sheet.png#3" (slice 3).</summary>
@@ -261,7 +107,7 @@ public sealed class ContentLibrary
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException($"'{path}' is not a PNG picture");
         PictureImportSettings settings = SettingsOf(path, out string? problem) ?? throw new NestedProblem(problem!);
-        PictureImportResult imported = Folder.Resolve(path) is { } full && prefetch.TryTake(path, full, settings, out PictureImportResult? early) ? early!
+        PictureImportResult imported = Folder.Resolve(path) is { } full && ReadAhead.TakePicture(path, full, settings, out PictureImportResult? early) ? early!
             : PictureImport.FromBytes(ReadBytes(path), path, settings, path);
         if (imported.Texture is null)
             throw new InvalidDataException(imported.Error ?? $"'{path}' is not a picture");

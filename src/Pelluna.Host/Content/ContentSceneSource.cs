@@ -24,7 +24,7 @@ public sealed class ContentSceneSource : ISceneSource
     public void Prefetch(string name)
     {
         if (Has(name))
-            library.PrefetchSceneInBackground(name);
+            library.ReadAhead.PrefetchSceneInBackground(name);
     }
 
     public bool TryBuild(string name, [NotNullWhen(true)] out IReadOnlyList<SceneObject>? roots, out string? error)

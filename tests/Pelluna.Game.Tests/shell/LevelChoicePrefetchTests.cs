@@ -12,27 +12,28 @@ public class LevelChoicePrefetchTests
     {
         // The first run: only level 1 is open.
         using TestWorld t = ContentScenes.Open("LevelChoice");
-        t.Content().WaitForPrefetch();
+        t.Content().ReadAhead.WaitForPrefetch();
 
-        Assert.Equal(0, t.Content().PrefetchScene("FootSpa1"));
-        Assert.True(t.Content().PrefetchScene("FootSpa3") > 0, "a locked level's pictures should not have been decoded ahead");
+        Assert.Equal(0, t.Content().ReadAhead.PrefetchScene("FootSpa1"));
+        Assert.True(t.Content().ReadAhead.PrefetchScene("FootSpa3") > 0, "a locked level's pictures should not have been decoded ahead");
     }
 
     [Fact]
     public void A_pressed_next_button_decodes_its_scene_ahead_and_through_the_loading_scene_that_one_too()
     {
+        using IDisposable statics = ProcessStatics.Hold();
         using (TestWorld home = ContentScenes.Open("Home", before: t => t.World.Store.SetInt("PrivacyFrame", 1)))
-            Assert.True(home.Content().PrefetchScene("LevelChoice") > 0, "nothing should have decoded the level choice before the press");
+            Assert.True(home.Content().ReadAhead.PrefetchScene("LevelChoice") > 0, "nothing should have decoded the level choice before the press");
 
         using TestWorld pressed = ContentScenes.Open("Home", before: t => t.World.Store.SetInt("PrivacyFrame", 1));
         pressed.Tap(new Vector3(-0.3f, -1.0f, 0f));
-        pressed.Content().WaitForPrefetch();
-        Assert.Equal(0, pressed.Content().PrefetchScene("LevelChoice"));
+        pressed.Content().ReadAhead.WaitForPrefetch();
+        Assert.Equal(0, pressed.Content().ReadAhead.PrefetchScene("LevelChoice"));
 
         using TestWorld choice = ContentScenes.Open("LevelChoice");
         choice.Tap(new Vector3(-3.3f, -0.2f, 0f));
-        choice.Content().WaitForPrefetch();
-        Assert.Equal(0, choice.Content().PrefetchScene("Loading"));
+        choice.Content().ReadAhead.WaitForPrefetch();
+        Assert.Equal(0, choice.Content().ReadAhead.PrefetchScene("Loading"));
     }
 
     [Fact]
@@ -41,7 +42,7 @@ public class LevelChoicePrefetchTests
         using TestWorld t = ContentScenes.Open("Loading", before: _ => GameManager.nextLevelname = "FootSpa2");
 
         Assert.Equal("Loading", t.World.Loader.CurrentName);
-        t.Content().WaitForPrefetch();
-        Assert.Equal(0, t.Content().PrefetchScene("FootSpa2"));
+        t.Content().ReadAhead.WaitForPrefetch();
+        Assert.Equal(0, t.Content().ReadAhead.PrefetchScene("FootSpa2"));
     }
 }

@@ -40,8 +40,8 @@ public sealed class PicturePrefetchTests : IDisposable
         library.Texture("pictures/sheet.png", out _);
 
         // floor, foam and frame; the sheet is read already and floor is named twice.
-        Assert.Equal(3, library.PrefetchScene("Level"));
-        Assert.Equal(0, library.PrefetchScene("Level"));
+        Assert.Equal(3, library.ReadAhead.PrefetchScene("Level"));
+        Assert.Equal(0, library.ReadAhead.PrefetchScene("Level"));
 
         Texture2D floor = library.Texture("pictures/floor.png", out string? problem)!;
         Assert.Null(problem);
@@ -60,7 +60,7 @@ public sealed class PicturePrefetchTests : IDisposable
             """);
         ContentLibrary ahead = content.Library(), plain = content.Library();
 
-        Assert.Equal(1, ahead.PrefetchScene("Broken"));
+        Assert.Equal(1, ahead.ReadAhead.PrefetchScene("Broken"));
 
         Assert.Null(ahead.Texture("pictures/broken.png", out string? aheadProblem));
         Assert.Null(plain.Texture("pictures/broken.png", out string? plainProblem));
@@ -73,8 +73,8 @@ public sealed class PicturePrefetchTests : IDisposable
     {
         content.Write("scenes/Bad.scene.json", "{ \"objects\": [ ");
         ContentLibrary library = content.Library();
-        Assert.Equal(0, library.PrefetchScene("Nowhere"));
-        Assert.Equal(0, library.PrefetchScene("Bad"));
+        Assert.Equal(0, library.ReadAhead.PrefetchScene("Nowhere"));
+        Assert.Equal(0, library.ReadAhead.PrefetchScene("Bad"));
     }
 
     [Fact]
@@ -99,11 +99,11 @@ public sealed class PicturePrefetchTests : IDisposable
         ContentLibrary library = project.Library();
 
         // banner, full, floor (also a house ad, decoded once), service and foam; nothing names the sheet or the frame.
-        Assert.Equal(5, library.PrefetchLaunch("Level"));
-        Assert.Equal(0, library.PrefetchScene("Level"));
+        Assert.Equal(5, library.ReadAhead.PrefetchLaunch("Level"));
+        Assert.Equal(0, library.ReadAhead.PrefetchScene("Level"));
         Assert.NotNull(library.Texture("pictures/service.png", out _));
         // A first scene named outside the scenes folder is not followed; the rest is decoded all the same.
-        Assert.Equal(4, project.Library().PrefetchLaunch("../scenes/Level"));
+        Assert.Equal(4, project.Library().ReadAhead.PrefetchLaunch("../scenes/Level"));
     }
 
     [Fact]
@@ -111,8 +111,8 @@ public sealed class PicturePrefetchTests : IDisposable
     {
         WriteLevel();
         ContentLibrary library = content.Library();
-        library.PrefetchSceneInBackground("Level");
-        library.WaitForPrefetch();
+        library.ReadAhead.PrefetchSceneInBackground("Level");
+        library.ReadAhead.WaitForPrefetch();
         Assert.NotNull(library.Texture("pictures/floor.png", out _));
 
         content.Write("scenes/Level.scene.json", """
@@ -131,8 +131,8 @@ public sealed class PicturePrefetchTests : IDisposable
     {
         WriteLevel();
         ContentLibrary library = content.Library();
-        library.PrefetchSceneInBackground("Level");
-        library.WaitForPrefetch();
+        library.ReadAhead.PrefetchSceneInBackground("Level");
+        library.ReadAhead.WaitForPrefetch();
 
         if (slicesChange)
             content.Write("pictures/floor.png.json", """{ "slices": { "columns": 2, "rows": 1 } }""");
@@ -155,8 +155,8 @@ public sealed class PicturePrefetchTests : IDisposable
     {
         content.Write("scenes/Broken.scene.json", scene);
         ContentLibrary ahead = content.Library();
-        ahead.PrefetchSceneInBackground("Broken");
-        ahead.WaitForPrefetch();
+        ahead.ReadAhead.PrefetchSceneInBackground("Broken");
+        ahead.ReadAhead.WaitForPrefetch();
 
         SceneBuild read = new ContentSceneSource(ahead).Build("Broken");
         SceneBuild plain = new ContentSceneSource(content.Library()).Build("Broken");
@@ -170,20 +170,20 @@ public sealed class PicturePrefetchTests : IDisposable
     {
         WriteLevel();
         ContentLibrary library = content.Library();
-        Assert.Equal(0, library.DecodedAhead);
+        Assert.Equal(0, library.ReadAhead.DecodedAhead);
 
-        library.PrefetchScene("Level");
-        library.WaitForPrefetch();
-        Assert.Equal(4, library.DecodedAhead);
+        library.ReadAhead.PrefetchScene("Level");
+        library.ReadAhead.WaitForPrefetch();
+        Assert.Equal(4, library.ReadAhead.DecodedAhead);
         var ahead = new List<Texture2D>();
-        library.CollectDecodedAhead(ahead);
+        library.ReadAhead.CollectDecodedAhead(ahead);
         Assert.Equal(4, ahead.Count);
 
         // A picture once read is the scene's own, no longer one waiting ahead, and it is the same texture.
         Texture2D floor = library.Texture("pictures/floor.png", out _)!;
         Assert.Contains(ahead, t => ReferenceEquals(t, floor));
         var left = new List<Texture2D>();
-        library.CollectDecodedAhead(left);
+        library.ReadAhead.CollectDecodedAhead(left);
         Assert.Equal(3, left.Count);
         Assert.DoesNotContain(left, t => ReferenceEquals(t, floor));
     }
