@@ -8,6 +8,7 @@ namespace Pelluna.Desktop.Tests;
 /// The game ended from outside (a logout, a shutdown, a closed terminal, the display gone) keeps what the
 /// child changed: the sound toggle, which is not written at once, is in the store afterwards.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public sealed class EndedFromOutsideTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

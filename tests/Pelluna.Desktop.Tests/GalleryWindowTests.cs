@@ -3,6 +3,7 @@ using Pelluna.Host.Rendering;
 namespace Pelluna.Desktop.Tests;
 
 /// <summary>The gallery in a real window: its camera shows 5 x 3 world units, and the thumbnails still land where they should.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class GalleryWindowTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

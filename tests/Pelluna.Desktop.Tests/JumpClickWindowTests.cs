@@ -7,6 +7,7 @@ namespace Pelluna.Desktop.Tests;
 /// A click that comes with a jump of the pointer, as a touchscreen tap, a pen or a remote desktop gives it
 /// (xdotool moves and clicks in one go): the press acts where the pointer jumped to, not where it had been.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public sealed class JumpClickWindowTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

@@ -15,6 +15,7 @@ namespace Pelluna.Desktop.Tests;
 /// photo taken and saved, and the next level open. Where to press is read from the same scene files, loaded
 /// headless beside the window as a map.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public sealed class MakeoverWindowTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

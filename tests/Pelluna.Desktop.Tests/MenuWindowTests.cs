@@ -4,6 +4,7 @@ using System.Text.Json;
 namespace Pelluna.Desktop.Tests;
 
 /// <summary>The menus play-room in a real window made half its size: the menus count in design pixels.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class MenuWindowTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

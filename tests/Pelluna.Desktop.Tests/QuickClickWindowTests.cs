@@ -7,6 +7,7 @@ namespace Pelluna.Desktop.Tests;
 /// Instant clicks in a real window (xdotool's click presses and releases at once, as a touchpad tap does):
 /// the press and release fall between two frames, and the game must still see both.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public sealed class QuickClickWindowTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

@@ -5,6 +5,7 @@ using Pelluna.Host.Rendering;
 namespace Pelluna.Desktop.Tests;
 
 /// <summary>The modal dialog in a real window: drawn over the dimmed picture, and answered by a click on its button.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class WindowDialogTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

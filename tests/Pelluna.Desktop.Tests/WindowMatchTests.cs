@@ -3,6 +3,7 @@ using Pelluna.Host.Rendering;
 namespace Pelluna.Desktop.Tests;
 
 /// <summary>The window's picture against the CPU renderer's, for the same scene after the same frames.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class WindowMatchTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

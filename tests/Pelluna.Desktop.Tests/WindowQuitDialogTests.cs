@@ -4,6 +4,7 @@ using Pelluna.Host.Rendering;
 namespace Pelluna.Desktop.Tests;
 
 /// <summary>The back key in a real window: Escape pauses a level and the quit dialog is drawn over it.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class WindowQuitDialogTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

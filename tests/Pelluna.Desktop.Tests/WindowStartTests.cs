@@ -4,6 +4,7 @@ namespace Pelluna.Desktop.Tests;
 /// The window's start: the content, the sound device and the font are made on worker threads while the window
 /// opens; whatever of them fails is still said in the log, and the game starts or stops as it did.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public sealed class WindowStartTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

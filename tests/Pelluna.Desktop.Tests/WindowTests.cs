@@ -4,6 +4,7 @@ using Pelluna.Host.Rendering;
 namespace Pelluna.Desktop.Tests;
 
 /// <summary>The sandbox in a real window (under Xvfb in CI), each run as its own process of the game.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

@@ -10,14 +10,28 @@ namespace Pelluna.Testing;
 /// A fresh, isolated world for one test: its own temporary data folder, a scripted pointer, a fixed frame
 /// time and seed. Making one resets the process-wide statics of the given assemblies first, so that tests
 /// never leak into each other. Pointer helpers take world coordinates and drive the pointer as a finger would.
+/// <para>Worlds share nothing, so tests run side by side; but the game's own process-wide statics (the game
+/// manager's, the ads manager's…) are one set for the whole test process. A world that resets them therefore
+/// holds them until it is disposed (<see cref="ProcessStatics"/>): such tests take turns, the others do not wait.</para>
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
+    private readonly IDisposable? statics;
+    private bool disposed;
+
     public TestWorld(int seed = 1, string? dataDir = null, Assembly[]? resetStaticsOf = null,
         IReadOnlyList<string>? sortingLayers = null, bool workInBackground = false)
     {
         if (resetStaticsOf is not null)
+        {
+            statics = ProcessStatics.Hold();
             ProcessState.ResetAll(resetStaticsOf);
+        }
+        else if (ProcessStatics.LetGoInThisFlow)
+        {
+            throw new InvalidOperationException("This test goes on with the game's statics after its world that reset them was disposed, "
+                + "while other tests may reset them: hold them for the whole test (using var statics = ProcessStatics.Hold();).");
+        }
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pelluna-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir is null;
         World = new World(new WorldSettings
@@ -113,7 +127,17 @@ public sealed class TestWorld : IDisposable
 
     public void Dispose()
     {
-        World.Dispose();
+        if (disposed)
+            return;
+        disposed = true;
+        try
+        {
+            World.Dispose();
+        }
+        finally
+        {
+            statics?.Dispose();
+        }
         if (OwnsDataDir && Directory.Exists(DataDir))
         {
             try

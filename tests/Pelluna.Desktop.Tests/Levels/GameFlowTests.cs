@@ -8,6 +8,7 @@ using Pelluna.Testing;
 namespace Pelluna.Desktop.Tests.Levels;
 
 /// <summary>The game around the play, offline as it ships: the service object, the loading scene and its ads.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class GameFlowTests : IDisposable
 {
     private readonly string dataDir = Repo.TempDir("flow");

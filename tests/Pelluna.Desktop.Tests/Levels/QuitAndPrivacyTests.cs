@@ -113,6 +113,7 @@ public sealed class QuitAndPrivacyTests : IDisposable
     [Fact]
     public void The_first_run_greets_with_the_privacy_frame_that_keeps_play_quiet_until_ok_and_never_comes_back()
     {
+        using IDisposable statics = ProcessStatics.Hold();
         using (TestWorld t = GameWorld.Open("Home", dataDir, firstRun: true))
         {
             Assert.NotNull(t.World.Tree.Find(PrivacyManager.PrivacyFrameName));

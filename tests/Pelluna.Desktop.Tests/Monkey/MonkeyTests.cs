@@ -3,6 +3,7 @@ using Pelluna.Host;
 
 namespace Pelluna.Desktop.Tests.Monkey;
 
+[Collection(DisplayCollection.Name)]
 public sealed class MonkeyTests
 {
     /// <summary>The short pass that runs with every change: every scene file of the game, 5,000 events each.</summary>

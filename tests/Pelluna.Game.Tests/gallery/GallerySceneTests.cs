@@ -236,6 +236,7 @@ public class GallerySceneTests
     [Fact]
     public void Thumbnails_are_made_once_and_the_next_run_takes_them_from_the_cache_folder()
     {
+        using IDisposable statics = ProcessStatics.Hold();
         string data = Path.Combine(Path.GetTempPath(), "pelluna-gallery-" + Guid.NewGuid().ToString("N"));
         try
         {

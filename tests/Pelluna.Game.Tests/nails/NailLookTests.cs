@@ -38,6 +38,7 @@ public class NailLookTests
     [Fact]
     public void The_photo_gets_the_nails_as_they_were_saved_with_the_decorations_worn()
     {
+        using IDisposable statics = ProcessStatics.Hold();
         Texture2D painted = Solid(6, 8, Blue, "painted");
         using (TestWorld design = NewWorld())
         {
@@ -85,6 +86,7 @@ public class NailLookTests
     [Fact]
     public void A_press_with_forget_forgets_the_save_so_the_next_nails_start_clean()
     {
+        using IDisposable statics = ProcessStatics.Hold();
         Texture2D painted = Solid(6, 8, Blue, "painted");
         using (TestWorld design = NewWorld())
         {

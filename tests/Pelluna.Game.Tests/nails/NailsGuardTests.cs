@@ -83,6 +83,7 @@ public class NailsGuardTests
     [Fact]
     public void Every_saved_nail_and_its_decoration_comes_back_not_only_the_first()
     {
+        using IDisposable statics = ProcessStatics.Hold();
         Color[] colours = [Blue, Green, new(0.9f, 0.2f, 0.1f, 1f), new(0.7f, 0.3f, 0.9f, 1f), new(0.95f, 0.85f, 0.2f, 1f)];
         using (TestWorld design = NewWorld())
         {

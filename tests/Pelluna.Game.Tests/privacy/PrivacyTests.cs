@@ -47,6 +47,7 @@ public class PrivacyTests
     [Fact]
     public void The_first_run_shows_the_frame_and_after_button_one_it_stays_away_in_every_later_scene_and_run()
     {
+        using IDisposable statics = ProcessStatics.Hold();
         string dataDir = Path.Combine(Path.GetTempPath(), "pelluna-privacy-" + Guid.NewGuid().ToString("N"));
         try
         {

@@ -12,6 +12,7 @@ public class ProcessStateTests
     [Fact]
     public void Resetting_process_state_puts_every_static_back_to_its_start_value()
     {
+        using IDisposable statics = ProcessStatics.Hold();
         using (TestWorld t = Make.NewWorld())
         {
             t.Live(Make.Detached("GameManager")).Add<AudioSource>();

@@ -82,6 +82,7 @@ public class SoundButtonScriptTests
     [Fact]
     public void The_choice_survives_a_restart()
     {
+        using IDisposable statics = ProcessStatics.Hold();
         string dir = Path.Combine(Path.GetTempPath(), "pelluna-test-" + Guid.NewGuid().ToString("N"));
         try
         {

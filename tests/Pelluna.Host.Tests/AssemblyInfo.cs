@@ -1,2 +1,0 @@
-// Every test drives the one current world and process-wide statics, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
