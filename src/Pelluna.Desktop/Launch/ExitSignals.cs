@@ -30,8 +30,6 @@ internal sealed class ExitSignals : IDisposable
     /// <summary>The signal that asked the game to end, or null.</summary>
     public PosixSignal? Received => received == 0 ? null : (PosixSignal)received;
 
-    public bool Requested => received != 0;
-
     private void OnSignal(PosixSignalContext context)
     {
         if (received != 0)

@@ -98,9 +98,6 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
-    /// <summary>Pictures waiting to be sent ahead.</summary>
-    public int Waiting => toKeep.Count;
-
     private void SendWaiting()
     {
         long sent = 0;

@@ -35,10 +35,6 @@ public abstract class CanEraseable : Component, IAuthoringCheck
     /// <summary>The working texture that the layer shows and that strokes change (none until start-up).</summary>
     public Texture2D? EraseTexture => eraseTex;
 
-    protected bool IsClear => isClear;
-
-    protected bool IsFill => isFill;
-
     // The four hooks, in slot order.
     public abstract void Before_Drawn();
 

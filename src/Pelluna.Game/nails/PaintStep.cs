@@ -54,8 +54,6 @@ internal sealed class PaintStep
     /// <summary>True while the step still takes changes (until it is closed).</summary>
     public bool IsOpen => kept is not null;
 
-    public int TileCount => tiles.Count;
-
     /// <summary>The bytes of pixels the step keeps.</summary>
     public long Bytes => (long)tiles.Count * TileBytes;
 

@@ -31,8 +31,6 @@ public sealed class FloatCurve
 
     public int KeyCount => times.Length;
 
-    public FloatKey KeyAt(int index) => new(times[index], values[index]);
-
     /// <summary>Time of the last key (0 without keys).</summary>
     public float LastTime => times.Length == 0 ? 0f : times[^1];
 

@@ -29,8 +29,6 @@ public sealed class SpriteCurve
 
     public int KeyCount => times.Length;
 
-    public SpriteKey KeyAt(int index) => new(times[index], sprites[index]);
-
     public float LastTime => times.Length == 0 ? 0f : times[^1];
 
     public Sprite? Evaluate(float time)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Messaging;
 using Pelluna.Host.Objects;
 
@@ -11,11 +12,12 @@ namespace Pelluna.Host.Timing;
 public sealed class Routines
 {
     private const double DueTolerance = 1e-6;
-    private readonly World world;
+    private readonly Clock clock;
+    private readonly LogSink log;
     private readonly List<Routine> running = [];
     private readonly List<Routine> snapshot = [];
 
-    internal Routines(World world) => this.world = world;
+    internal Routines(Clock clock, LogSink log) => (this.clock, this.log) = (clock, log);
 
     public int RunningCount => running.Count;
 
@@ -24,7 +26,7 @@ public sealed class Routines
         var routine = new Routine(owner);
         if (!owner.IsAlive || !owner.Owner.ActiveInScene)
         {
-            world.Log.Write($"Routine not started: '{owner.Owner?.Name}' is not active in the scene.");
+            log.Write($"Routine not started: '{owner.Owner?.Name}' is not active in the scene.");
             routine.IsDone = true;
             return routine;
         }
@@ -40,7 +42,7 @@ public sealed class Routines
         MethodInvoker? invoker = MethodCache.Find(owner.GetType(), method, null);
         if (invoker is null || invoker.ParameterType is not null || !typeof(IEnumerator).IsAssignableFrom(invoker.ReturnType))
         {
-            world.Log.Write($"Routine refused: {owner.GetType().Name} on '{owner.Owner.Name}' has no routine '{method}'.");
+            log.Write($"Routine refused: {owner.GetType().Name} on '{owner.Owner.Name}' has no routine '{method}'.");
             return null;
         }
         IEnumerator? body;
@@ -87,7 +89,7 @@ public sealed class Routines
                 r.IsDone = true;
                 continue;
             }
-            if (r.lastAdvancedFrame == world.Clock.FrameCount)
+            if (r.lastAdvancedFrame == clock.FrameCount)
                 continue;
             if (IsWaiting(r))
                 continue;
@@ -100,31 +102,16 @@ public sealed class Routines
     private bool IsWaiting(Routine r) => r.waitingFor switch
     {
         null => false,
-        WaitSeconds => world.Clock.GameTime + DueTolerance < r.resumeAt,
-        WaitRealSeconds => world.Clock.RealTime + DueTolerance < r.resumeAt,
-        WaitUntil u => !SafeCondition(r, u),
+        WaitSeconds => clock.GameTime + DueTolerance < r.resumeAt,
+        WaitRealSeconds => clock.RealTime + DueTolerance < r.resumeAt,
         IWaitable w => !w.IsDone,
         _ => false,
     };
 
-    private bool SafeCondition(Routine r, WaitUntil u)
-    {
-        try
-        {
-            return u.Condition();
-        }
-        catch (Exception ex)
-        {
-            Lifecycle.Report(r.Owner, "routine wait", ex);
-            r.IsDone = true;
-            return true;
-        }
-    }
-
     private void Advance(Routine r)
     {
         r.waitingFor = null;
-        r.lastAdvancedFrame = world.Clock.FrameCount;
+        r.lastAdvancedFrame = clock.FrameCount;
         while (r.stack.Count > 0 && !r.IsDone)
         {
             IEnumerator top = r.stack.Peek();
@@ -152,11 +139,11 @@ public sealed class Routines
                     continue;
                 case WaitSeconds s:
                     r.waitingFor = s;
-                    r.resumeAt = world.Clock.GameTime + s.Seconds;
+                    r.resumeAt = clock.GameTime + s.Seconds;
                     return;
                 case WaitRealSeconds s:
                     r.waitingFor = s;
-                    r.resumeAt = world.Clock.RealTime + s.Seconds;
+                    r.resumeAt = clock.RealTime + s.Seconds;
                     return;
                 default:
                     r.waitingFor = yielded;
