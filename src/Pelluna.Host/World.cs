@@ -48,9 +48,9 @@ public sealed class World : IDisposable
             Store.PostToMainLoop = Post;
         Tree = new SceneTree();
         Loader = new SceneLoader(this);
-        Calls = new TimedCalls(this);
-        Routines = new Routines(this);
-        Physics = new PhysicsWorld(this);
+        Calls = new TimedCalls(Clock, Log);
+        Routines = new Routines(Clock, Log);
+        Physics = new PhysicsWorld(Tree);
         Input = new InputState();
         Pointer = new PointerRouter(this);
         Tweens = new TweenRunner(this);
@@ -64,9 +64,9 @@ public sealed class World : IDisposable
             DialogLayer = new DialogLayer(this, dialogs),
             UI = new UILayer(this),
             Ads = new AdService(this),
-            Network = new NetworkService(this),
+            Network = new NetworkService(Log, Post),
             Links = new LinkOpener(Log),
-            Pictures = new SharedPictures(SharedPictures.DefaultFolder(Settings)),
+            Pictures = new SharedPictures(SharedPictures.DefaultFolder(Settings.PicturesFolder, Settings.DataFolder)),
             Cache = new CacheFolder(Settings.DataFolder),
             Background = new BackgroundWork(Log, Settings.WorkInBackground),
         };

@@ -3,9 +3,6 @@ namespace Pelluna.Host.Network;
 /// <summary>One world's network: downloads to wait on, the device's reachability, the feed reader.</summary>
 public sealed class Net(NetworkService service)
 {
-    /// <summary>The world's network service.</summary>
-    public static NetworkService NetworkOf(World world) => world.Services.Network;
-
     public TextDownload GetText(string? url) => service.GetText(url);
 
     public PictureDownload GetPicture(string? url) => service.GetPicture(url);

@@ -2,13 +2,14 @@ using System.Buffers;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
+using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Rendering;
 
 namespace Pelluna.Host.Network;
 
 /// <summary>
 /// HTTP GET of text and pictures for the game, and the device's reachability. Each request runs in the
-/// background and its result is posted to the main loop (<see cref="World.Post"/>), so a handle is never done
+/// background and its result is posted to the main loop (the post given at construction), so a handle is never done
 /// in the call that made it and always becomes done between frame phases. Every failure — a bad or non-web
 /// address, no network, a time-out, an HTTP error status, a body over the limit, bytes that are no picture, a
 /// picture too large — ends up as <see cref="Download.Error"/> plus one log line, never as an exception.
@@ -17,7 +18,8 @@ public sealed class NetworkService : IDisposable
 {
     public const int MaxRedirects = 5;
     private const int ChunkBytes = 81920;
-    private readonly World world;
+    private readonly LogSink log;
+    private readonly Action<Action> post;
     private readonly CancellationTokenSource shutdown = new();
     private readonly Lock clientLock = new();
     private HttpClient? client;
@@ -27,7 +29,9 @@ public sealed class NetworkService : IDisposable
     private int asked;
     private bool disposed;
 
-    public NetworkService(World world) => this.world = world;
+    /// <param name="log">Where failed downloads are told.</param>
+    /// <param name="post">Hands the completion of a download to the main loop.</param>
+    public NetworkService(LogSink log, Action<Action> post) => (this.log, this.post) = (log, post);
 
     public NetSettings Settings { get; set; } = new();
 
@@ -156,7 +160,7 @@ public sealed class NetworkService : IDisposable
     private void Hand(Download download, Outcome outcome)
     {
         download.MarkArrived();
-        world.Post(() =>
+        post(() =>
         {
             Interlocked.Decrement(ref inFlight);
             switch (download)
@@ -170,7 +174,7 @@ public sealed class NetworkService : IDisposable
             }
             download.Finish(outcome.Status, outcome.Bytes, outcome.Error);
             if (outcome.Error is not null)
-                world.Log.Write($"Download failed: {Printable(download.Url)}: {outcome.Error}");
+                log.Write($"Download failed: {Printable(download.Url)}: {outcome.Error}");
         });
     }
 

@@ -32,7 +32,7 @@ public sealed class PhysicsWorld
         public readonly TriggerPhase Phase = phase;
     }
 
-    private readonly World world;
+    private readonly SceneTree tree;
     private readonly List<Collider2D> participants = [];
     private Shape2D[] shapes = new Shape2D[64];
     private Bounds[] bounds = new Bounds[64];
@@ -48,7 +48,7 @@ public sealed class PhysicsWorld
     private double accumulator;
     private int stamp;
 
-    internal PhysicsWorld(World world) => this.world = world;
+    internal PhysicsWorld(SceneTree tree) => this.tree = tree;
 
     public int ContactCount => contactOrder.Count;
 
@@ -73,7 +73,7 @@ public sealed class PhysicsWorld
     {
         stamp++;
         participants.Clear();
-        world.Tree.CollectForFrame(participants);
+        tree.CollectForFrame(participants);
         participants.RemoveAll(static c => !c.Participates);
         int n = participants.Count;
         if (shapes.Length < n)
@@ -212,7 +212,7 @@ public sealed class PhysicsWorld
     public void OverlapPoint(Vector2 point, List<Collider2D> results)
     {
         List<Collider2D> all = [];
-        world.Tree.CollectForFrame(all);
+        tree.CollectForFrame(all);
         foreach (Collider2D c in all)
         {
             if (c.Participates && c.ContainsPoint(point))

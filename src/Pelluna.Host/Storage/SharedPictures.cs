@@ -32,9 +32,9 @@ public sealed class SharedPictures
     /// <summary>Writes the folder's entries to the disk; a test can watch it.</summary>
     internal Func<string, string?> SyncFolder { get; set; } = Files.FolderSync.Sync;
 
-    public static string DefaultFolder(WorldSettings settings) =>
-        settings.PicturesFolder
-        ?? (settings.DataFolder is { } data ? System.IO.Path.Combine(data, "Pictures") : Directory.GetCurrentDirectory());
+    public static string DefaultFolder(string? picturesFolder, string? dataFolder) =>
+        picturesFolder
+        ?? (dataFolder is { } data ? System.IO.Path.Combine(data, "Pictures") : Directory.GetCurrentDirectory());
 
     /// <summary>Writes <paramref name="bytes"/> as NAME + <paramref name="extension"/> (or a numbered name) in the folder.</summary>
     public PictureSaveResult Save(string name, string extension, ReadOnlySpan<byte> bytes)

@@ -1,3 +1,4 @@
+using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Messaging;
 using Pelluna.Host.Objects;
 
@@ -26,13 +27,14 @@ public sealed class TimedCalls
     }
 
     private const double DueTolerance = 1e-6;
-    private readonly World world;
+    private readonly Clock clock;
+    private readonly LogSink log;
     private readonly List<Entry> pending = [];
     private readonly List<Entry> due = [];
     private readonly Stack<Entry> pool = new();
     private long sequence;
 
-    internal TimedCalls(World world) => this.world = world;
+    internal TimedCalls(Clock clock, LogSink log) => (this.clock, this.log) = (clock, log);
 
     internal void Schedule(Component target, string method, float delay, float interval)
     {
@@ -41,17 +43,17 @@ public sealed class TimedCalls
         MethodInvoker? invoker = MethodCache.Find(target.GetType(), method, null);
         if (invoker is null)
         {
-            world.Log.Write($"Timed call refused: {target.GetType().Name} on '{target.Owner.Name}' has no method '{method}'.");
+            log.Write($"Timed call refused: {target.GetType().Name} on '{target.Owner.Name}' has no method '{method}'.");
             return;
         }
         Entry e = pool.Count > 0 ? pool.Pop() : new Entry();
         e.Target = target;
         e.Method = method;
         e.Invoker = invoker;
-        e.Due = world.Clock.GameTime + Math.Max(0f, delay);
+        e.Due = clock.GameTime + Math.Max(0f, delay);
         e.Interval = interval;
         e.Sequence = sequence++;
-        e.MadeInFrame = world.Clock.FrameCount;
+        e.MadeInFrame = clock.FrameCount;
         e.Cancelled = false;
         pending.Add(e);
     }
@@ -67,8 +69,8 @@ public sealed class TimedCalls
 
     internal void RunDue()
     {
-        double now = world.Clock.GameTime;
-        int frame = world.Clock.FrameCount;
+        double now = clock.GameTime;
+        int frame = clock.FrameCount;
         due.Clear();
         foreach (Entry e in pending)
         {

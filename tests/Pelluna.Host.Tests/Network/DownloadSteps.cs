@@ -31,5 +31,5 @@ internal static class DownloadSteps
         Assert.True(download.Arrived, $"'{download.Url}' did not arrive within {seconds} s.");
     }
 
-    public static NetworkService Network(this TestWorld t) => Net.NetworkOf(t.World);
+    public static NetworkService Network(this TestWorld t) => t.World.Services.Network;
 }
