@@ -12,15 +12,14 @@ public class FolderDependencyTests
     private static readonly string[] Subsystems =
         ["Ads", "Animation", "Audio", "Content", "Dialogs", "Input", "Network", "Physics", "Rendering", "Storage", "Tweens", "UI"];
 
-    private static readonly string[] Core = ["Diagnostics", "Files", "Mathx", "Messaging"];
-
     private static readonly (string From, string[] Never)[] Rules =
     [
-        // The core: the log, bounded files, maths, calls by name use no other folder of the host.
+        // The core's leaves: the log, bounded files and maths use no other folder of the host.
         ("Diagnostics", [Top, "Objects", "Timing", .. Subsystems, "Files", "Mathx", "Messaging"]),
         ("Files", [Top, "Objects", "Timing", .. Subsystems, "Diagnostics", "Mathx", "Messaging"]),
         ("Mathx", [Top, "Objects", "Timing", .. Subsystems, "Diagnostics", "Files", "Messaging"]),
-        ("Messaging", [Top, "Objects", "Timing", .. Subsystems, "Diagnostics", "Files", "Mathx"]),
+        // Calls by name know the objects' bindings, nothing above them.
+        ("Messaging", [Top, "Timing", .. Subsystems]),
         // Timed calls and routines run on a clock and a log, over the objects; no subsystem, no world.
         ("Timing", [Top, .. Subsystems]),
         // The store and the picture folder write files and tell a log.
