@@ -9,6 +9,7 @@ using Pelluna.Testing;
 namespace Pelluna.Game.Tests.Privacy;
 
 /// <summary>The privacy button under the remote switch, and the service object on the shipped scenes.</summary>
+[Collection(RealTimeCollection.Name)]
 public class PrivacySwitchGuardTests
 {
     [Fact]

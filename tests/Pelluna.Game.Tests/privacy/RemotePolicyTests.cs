@@ -9,6 +9,7 @@ using static Pelluna.Game.Privacy.LoadRemotePolicy;
 namespace Pelluna.Game.Tests.Privacy;
 
 /// <summary>The remote switches against the operator server: the documents' fields by position, and where a parse stops.</summary>
+[Collection(RealTimeCollection.Name)]
 public class RemotePolicyTests
 {
     private static LoadRemotePolicy Policy(TestWorld t) => t.World.Tree.Find("LoadAdsApp")!.Get<LoadRemotePolicy>()!;

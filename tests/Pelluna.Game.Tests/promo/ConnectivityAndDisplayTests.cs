@@ -12,6 +12,7 @@ using Pelluna.Testing;
 namespace Pelluna.Game.Tests.Promo;
 
 /// <summary>The probe, and the displays and privacy button that follow it, against the operator server.</summary>
+[Collection(RealTimeCollection.Name)]
 public class ConnectivityAndDisplayTests
 {
     private static readonly Vector3 TileAt = new(4f, -2.5f, 0f);

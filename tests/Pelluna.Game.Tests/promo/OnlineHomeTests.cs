@@ -12,6 +12,7 @@ namespace Pelluna.Game.Tests.Promo;
 /// The shipped scenes against the operator server: what the start document switches, run after run, as the
 /// operator edits the site's files between them and the game stays as it is.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public class OnlineHomeTests
 {
     private const string Sheet = "f=g1,g2,g3,g4|g={server}/pictures/sheet.png|h=g5|i={server}/pictures/single.png";

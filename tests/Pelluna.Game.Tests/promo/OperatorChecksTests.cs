@@ -1,8 +1,10 @@
+using Pelluna.Game.Tests.Support;
 using Pelluna.Operator;
 
 namespace Pelluna.Game.Tests.Promo;
 
 /// <summary>The operator server's reading of its documents: where the game's parser would stop.</summary>
+[Collection(RealTimeCollection.Name)]
 public class OperatorChecksTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Pelluna.Testing;
 
 namespace Pelluna.Game.Tests.Promo;
 
+[Collection(RealTimeCollection.Name)]
 public class ServiceCopiesTests
 {
     [Fact]

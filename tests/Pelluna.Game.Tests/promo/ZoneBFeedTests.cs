@@ -1,3 +1,4 @@
+using Pelluna.Game.Tests.Support;
 using Pelluna.Game.Promo;
 using Pelluna.Host.Rendering;
 using Pelluna.Operator;
@@ -6,6 +7,7 @@ using Pelluna.Testing;
 namespace Pelluna.Game.Tests.Promo;
 
 /// <summary>The zone B feed and its picture sheet, from the operator server.</summary>
+[Collection(RealTimeCollection.Name)]
 public class ZoneBFeedTests
 {
     private static string Feed(string ids, string sheet) =>
