@@ -96,7 +96,16 @@ LABELS = {
     "taptomove": "Tap to move",
     "photodelete": "Photos can be deleted",
     "reset": "Reset progress",
+    "everychild": "Every child plays",
+    "scan": "Switch scanning",
+    "scanstep": "Time on each thing",
+    "calm": "Calm motion",
+    "bigpointer": "Larger pointer",
 }
+
+# The choices of the "Every child plays" page: what each picture says, and the setting's value it stands for.
+SCAN_MODES = [(0, "Off"), (1, "One switch"), (2, "Two switches")]
+SCAN_STEPS = [(750, "0.75 s"), (1000, "1 s"), (1500, "1.5 s"), (2000, "2 s"), (3000, "3 s")]
 
 
 # 24 pixels leaves each row of the corner room for its label, its control and a margin from the card's edge
@@ -158,7 +167,29 @@ def corner():
 """, 1200, 640, "The parents' corner's panel: a warm cream card with a dotted line between its two columns (the left one, with the volumes, a little wider).")
     write("corner_title", f"""  <text x="300" y="54" text-anchor="middle" {FONT} font-size="48" fill="{PLUM}">For grown-ups</text>
 """, 600, 72, "The parents' corner's title.")
+    every_child()
     gear()
+
+
+def every_child():
+    """The page of the parents' corner for children who play with a switch, a gamepad or calmer motion."""
+    write("access_title", f"""  <text x="300" y="54" text-anchor="middle" {FONT} font-size="48" fill="{PLUM}">Every child plays</text>
+""", 600, 72, "The title of the parents' corner's page for switches, calm motion and the larger pointer.")
+    disc("corner_more", 96, "#A8E6CF", "#DDF7EC", "#5FB592",
+         '  <path d="M30 48 L62 48 M50 34 L64 48 L50 62" fill="none" stroke="#FFFFFF" stroke-width="10" stroke-linecap="round" stroke-linejoin="round"/>\n',
+         "Opens the page \"Every child plays\": a mint disc with a white arrow.")
+    for value, text in SCAN_MODES:
+        pill(260, 84, "#E3D2F5", "#F6EFFD", "#A985D1", text, 30,
+             f'Switch scanning: "{text}". A press shows the next choice.', f"corner_scan_{value}")
+    for value, text in SCAN_STEPS:
+        pill(200, 84, "#E3D2F5", "#F6EFFD", "#A985D1", text, 32,
+             f'How long the scanning ring stays on each thing: {text}. A press shows the next choice.', f"corner_scanstep_{value}")
+    lines = ["Space or Enter picks what the ring is round.",
+             "With two switches, an arrow key moves it on.",
+             "A gamepad moves the hand: A taps,",
+             "B goes back, Start asks for a grown-up."]
+    body = "".join(f'  <text x="6" y="{30 + 38 * i}" {FONT} font-size="22" fill="#8A6A8C">{line}</text>\n' for i, line in enumerate(lines))
+    write("corner_scan_help", body, 560, 170, "How switch scanning and a gamepad are used, for a grown-up.")
 
 
 def gear():
