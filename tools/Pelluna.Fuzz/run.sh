@@ -68,6 +68,11 @@ done
 status=0
 for p in "${pids[@]}"; do wait "$p" || status=1; done
 
+# Each reader process keeps its scratch files in /dev/shm/pelluna-fuzz-PID; afl-fuzz ends it without a word.
+for d in /dev/shm/pelluna-fuzz-*; do
+  if [ -d "$d" ] && ! kill -0 "${d##*-}" 2>/dev/null; then rm -rf "$d"; fi
+done
+
 found=0
 printf '%-14s %12s %10s %8s %7s %6s\n' target executions "exec/s" paths crashes hangs
 for t in $targets; do
