@@ -127,6 +127,46 @@ public sealed class WindowMatchTests : IDisposable
     }
 
     [WindowFact]
+    public void SpritesCutToAClip_ShowTheSamePixelsAsOnTheCpu_AndNothingOutsideIt()
+    {
+        // A strip of three squares (one turned) in a window 3 units wide and 2 high around the frame at (1, 0.5);
+        // the outer one is cut again by a clip of its own, and a square beside the strip is not cut at all.
+        string content = OneSceneContent("Clip", """
+            { "objects": [
+              { "name": "Camera", "components": [ { "type": "Camera", "BackgroundColor": "#A8E6CF" } ] },
+              { "name": "Frame", "transform": { "position": [1, 0.5, 0] } },
+              { "name": "Strip", "transform": { "position": [-0.7, 0.2, 0] }, "components": [ { "type": "SpriteClip", "Size": [3, 2], "Frame": "Frame" } ],
+                "children": [
+                  { "name": "A", "transform": { "scale": [1.5, 1.5] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/sb_square.png", "Color": "#D03030" } ] },
+                  { "name": "B", "transform": { "position": [1.6, 0.4, 0], "rotation": [0, 0, 30], "scale": [1.5, 1.5] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/sb_square.png", "Color": "#3050D0" } ] },
+                  { "name": "C", "transform": { "position": [3.1, 0.2, 0], "scale": [1.5, 1.5] }, "components": [
+                    { "type": "SpriteClip", "Size": [0.8, 5] },
+                    { "type": "SpriteRenderer", "Sprite": "pictures/sb_square.png", "Color": "#F0C020" } ] } ] },
+              { "name": "Free", "transform": { "position": [-4, -2, 0] }, "components": [ { "type": "SpriteRenderer", "Sprite": "pictures/sb_square.png", "Color": "#F0C020" } ] } ] }
+            """);
+        File.Copy(Path.Combine(Repo.Content, "pictures", "sb_square.png"), Path.Combine(content, "pictures", "sb_square.png"));
+
+        Texture2D gpu = Shot(content, "Clip", 4, headless: false);
+        Texture2D cpu = Shot(content, "Clip", 4, headless: true);
+
+        AssertSamePicture(gpu, cpu);
+        // The clip spans x from -0.5 to 2.5 and y from -0.5 to 1.5 units: pixels 590 to 890 and 334 to 534 (rows from
+        // the bottom). Inside it, and just outside it where the squares reach, on both renderers alike:
+        Color background = cpu.GetPixel(5, 5);
+        foreach (Texture2D shot in new[] { gpu, cpu })
+        {
+            Assert.NotEqual(background, shot.GetPixel(595, 400)); // A, inside
+            Assert.Equal(background, shot.GetPixel(585, 400)); // A, cut at the clip's left edge
+            Assert.Equal(background, shot.GetPixel(620, 329)); // A, cut at the bottom edge
+            // C (x 1.44 to 3.36 units) is cut by its own clip (x 2.0 to 2.8: pixels 840 to 920) and then by the strip's.
+            Assert.Equal(background, shot.GetPixel(820, 354));
+            Assert.NotEqual(background, shot.GetPixel(870, 354));
+            Assert.Equal(background, shot.GetPixel(895, 354));
+            Assert.NotEqual(background, shot.GetPixel(240, 184)); // the free square
+        }
+    }
+
+    [WindowFact]
     public void ABackLayerThatGoesAfterHoldingStill_IsGoneOnScreenToo()
     {
         // Sky and ground hold still and are cached as the back of the picture; the ground goes after 0.2 s.

@@ -107,19 +107,36 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0.84, p[1], 2);
     }
 
+    /// <summary>The level choice's picture after 240 frames in a window resized to <paramref name="width"/> × <paramref name="height"/> as it opens.</summary>
+    private Texture2D LevelChoiceShot(string file, int width, int height, string? input = null)
+    {
+        string shot = Path.Combine(dir, file);
+        List<string> args = ["--scene", "LevelChoice", "--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")];
+        if (input is not null)
+        {
+            string script = Path.Combine(dir, file + ".txt");
+            File.WriteAllText(script, input);
+            args.AddRange(["--input", script]);
+        }
+        using GameProcess game = GameProcess.Start([.. args]);
+        string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        XDo.Run("windowsize", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture), height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(0, game.WaitForExit(Limit));
+        return PngCodec.Decode(File.ReadAllBytes(shot), shot);
+    }
+
+    private static Color LevelChoiceSoftColour()
+    {
+        using Pelluna.Testing.TestWorld t = Levels.GameWorld.Open("LevelChoice");
+        return SceneColour.Of(t.World);
+    }
+
     [WindowFact]
     public void WindowOfAnotherShape_FillsTheBarsBesideThePicture_WithTheScenesSoftColour()
     {
-        string shot = Path.Combine(dir, "wide.png");
-        using GameProcess game = GameProcess.Start("--scene", "LevelChoice", "--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
-        string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
-        XDo.Run("windowsize", window, "1500", "760");
-        Assert.Equal(0, game.WaitForExit(Limit));
-
-        Texture2D picture = PngCodec.Decode(File.ReadAllBytes(shot), shot);
+        Texture2D picture = LevelChoiceShot("wide.png", 1500, 760);
         Assert.Equal((1500, 760), (picture.Width, picture.Height));
-        using Pelluna.Testing.TestWorld t = Levels.GameWorld.Open("LevelChoice");
-        Color soft = SceneColour.Of(t.World);
+        Color soft = LevelChoiceSoftColour();
         Assert.NotEqual(Color.Black, soft);
         // The picture is 1267 pixels wide in the middle: the bars are the 116 columns on each side.
         foreach (int x in new[] { 5, 110, 1390, 1494 })
@@ -131,15 +148,27 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Under_the_quit_dialog_the_bars_beside_the_picture_are_dimmed_as_the_picture_is()
+    {
+        Texture2D picture = LevelChoiceShot("wide-dim.png", 1500, 760, "200 back\n");
+        Assert.Equal((1500, 760), (picture.Width, picture.Height));
+        Color soft = LevelChoiceSoftColour();
+        // The dialog's dimming: its picture's colour at the tint's alpha, laid over the soft colour.
+        Texture2D dimPicture = PngCodec.Decode(File.ReadAllBytes(Path.Combine(Repo.Content, "pictures", "dim.png")));
+        Color dim = dimPicture.GetPixel(32, 32);
+        const float a = 0.55f;
+        foreach (int x in new[] { 5, 1494 })
+        {
+            Color bar = picture.GetPixel(x, 380);
+            foreach ((float got, float under, float over) in new[] { (bar.R, soft.R, dim.R), (bar.G, soft.G, dim.G), (bar.B, soft.B, dim.B) })
+                Assert.True(Math.Abs(got - (under * (1f - a) + over * a)) < 3f / 255f, $"column {x} is {bar}: not the soft colour {soft} under the dimming {dim}");
+        }
+    }
+
+    [WindowFact]
     public void A_window_made_smaller_than_half_the_design_size_goes_back_to_that_size()
     {
-        string shot = Path.Combine(dir, "small.png");
-        using GameProcess game = GameProcess.Start("--scene", "LevelChoice", "--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
-        string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
-        XDo.Run("windowsize", window, "300", "200");
-        Assert.Equal(0, game.WaitForExit(Limit));
-
-        Texture2D picture = PngCodec.Decode(File.ReadAllBytes(shot), shot);
+        Texture2D picture = LevelChoiceShot("small.png", 300, 200);
         Assert.Equal((640, 384), (picture.Width, picture.Height));
     }
 

@@ -271,8 +271,10 @@ def nails_scene(n, lv):
             {"type": "DragOnMenu2", "thing": f"Carried_{d}", "destroyWhenEndMove": True}],
             children=[obj("Icon", None, [sprite(f"pictures/acc_{d}.png", 5)], scale=(0.75, 0.75))]),
             DECO_LEVEL[d], f"AllView/Strip/Item_{d}"))
+    # The tiles are drawn only inside the panel's frame, however far the strip scrolls (SpriteClip).
     all_view.append(obj("Strip", (STRIP_X, STRIP_TOP), [
         box(1.7, STRIP_GAP * len(DECOS), Offset=[0, r(-STRIP_GAP * (len(DECOS) - 1) / 2)]),
+        {"type": "SpriteClip", "Size": [1.68, 6.1], "Frame": "AllView/Panel"},
         {"type": "SwipeMenu", "Doc": True, "D": STRIP_TOP, "U": r(STRIP_TOP + STRIP_GAP * (len(DECOS) - 4)),
          "easetype": "EaseOutQuad", "ButtonEffect": "Glow", "onButtonCickSound": CLICK}], children=items))
     # The next button pops up once the child has done something with the nails (NailsWatch), and nudges.
@@ -506,7 +508,9 @@ def dress_scene(n, lv):
     ] + stickers + [
         obj("Glow", (0, -6), [sprite("pictures/menu_glow.png", 3)]),
         obj("Shelf", (0, -2.95), [sprite("pictures/menu_shelf.png", 0)]),
-        obj("Pages", (0, -2.95), [box(4.4, 1.6), {"type": "SwipeGroupMenu", "easetype": "EaseOutQuad",
+        # The pages are drawn only on the shelf, as they slide (SpriteClip).
+        obj("Pages", (0, -2.95), [box(4.4, 1.6), {"type": "SpriteClip", "Size": [4.56, 1.86], "Frame": "Shelf"},
+                                  {"type": "SwipeGroupMenu", "easetype": "EaseOutQuad",
                                                   "DotGroup": "Dots", "ButtonEffect": "Glow",
                                                   "onButtonCickSound": CLICK}], children=pages),
         obj("Dots", (0, -1.72), None, children=dots),

@@ -100,7 +100,8 @@ internal sealed class Backdrop : IDisposable
         directBounds.Clear();
         foreach (SpriteQuad q in quads)
         {
-            if (previous.TryGetValue(q, out int left) && left > 0 && !UnderDirect(q))
+            // A sprite cut to a clip is always drawn directly, under its own scissor.
+            if (q.Clip is null && previous.TryGetValue(q, out int left) && left > 0 && !UnderDirect(q))
             {
                 previous[q] = left - 1;
                 chosen.Add(q);

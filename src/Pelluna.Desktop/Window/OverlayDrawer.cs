@@ -22,6 +22,14 @@ internal sealed class OverlayDrawer
     private static readonly RlColor Cream = new(255, 250, 244, 255);
     private static readonly RlColor Shade = new(91, 58, 94, 140);
 
+    /// <summary>A colour under the shade the open dialog lays over the picture (the bars beside it take it too).</summary>
+    public static Color Shaded(Color c)
+    {
+        float a = Shade.A / 255f;
+        return new Color(c.R * (1f - a) + Shade.R / 255f * a, c.G * (1f - a) + Shade.G / 255f * a,
+            c.B * (1f - a) + Shade.B / 255f * a, 1f);
+    }
+
     private readonly UiFont font;
     private readonly SpriteDrawer sprites;
     private readonly List<UIDrawItem> buttons = [];

@@ -69,6 +69,7 @@ internal sealed class SpriteDrawer
         DrawOrder.Collect(world, visible);
         LastSpriteCount = visible.Count;
         var area = new Rectangle(offset.X, offset.Y, picture.X * scale, picture.Y * scale);
+        pictureArea = area;
         foreach (SpriteRenderer r in visible)
         {
             if (TryQuad(r, centre, pixelsPerUnit, picture, offset, scale, out SpriteQuad q) && Overlaps(q, area))
@@ -76,6 +77,40 @@ internal sealed class SpriteDrawer
         }
         visible.Clear();
         PlanFilters();
+    }
+
+    /// <summary>
+    /// The colour of the bars beside the picture, for the sprites <see cref="Prepare"/> found: <paramref name="soft"/>,
+    /// with every see-through sprite that covers the whole picture (a dialog's dimming) laid over it as over the
+    /// picture, so the bars darken with the picture instead of staying bright beside it.
+    /// </summary>
+    public Color BarColour(Color soft)
+    {
+        Vector3 bar = new(soft.R, soft.G, soft.B);
+        foreach (SpriteQuad q in quads)
+        {
+            if (q.Clip is not null || !Covers(q, pictureArea))
+                continue;
+            RectInt rect = q.Rect;
+            // The drawing's own copy of the pixels, as the GPU got them (a picture for drawing only is not read through GetPixel).
+            int at = ((rect.Y + rect.Height / 2) * q.Texture.Width + rect.X + rect.Width / 2) * 4;
+            ReadOnlySpan<byte> px = q.Texture.RawPixels;
+            if (at + 3 >= px.Length)
+                continue;
+            Color texel = Color.FromBytes(px[at], px[at + 1], px[at + 2], px[at + 3]);
+            float a = Math.Clamp(texel.A * q.Tint.A, 0f, 1f);
+            if (a >= 0.999f)
+                continue; // an opaque picture under everything is the background, whose soft colour the bars already are
+            var over = new Vector3(texel.R * q.Tint.R, texel.G * q.Tint.G, texel.B * q.Tint.B);
+            bar = bar * (1f - a) + over * a;
+        }
+        return new Color(bar.X, bar.Y, bar.Z, 1f);
+    }
+
+    private static bool Covers(in SpriteQuad q, Rectangle area)
+    {
+        (float x0, float y0, float x1, float y1) = q.Bounds;
+        return x0 <= area.X + 1f && y0 <= area.Y + 1f && x1 >= area.X + area.Width - 1f && y1 >= area.Y + area.Height - 1f;
     }
 
     /// <summary>The second half of <see cref="Draw"/>: the background and the sprites <see cref="Prepare"/> found for that camera.</summary>
@@ -101,13 +136,38 @@ internal sealed class SpriteDrawer
             if (backdrop is not null)
                 drawn = direct;
         }
+        (int X, int Y, int Width, int Height)? scissor = null;
         foreach (SpriteQuad q in drawn)
+        {
+            if (q.Clip != scissor)
+            {
+                Rlgl.DrawRenderBatchActive();
+                lastTexture = 0;
+                scissor = q.Clip;
+                if (scissor is { } cut)
+                    Raylib.BeginScissorMode(cut.X, cut.Y, cut.Width, cut.Height);
+                else
+                    RestorePictureScissor();
+            }
             DrawQuad(q, Vector2.Zero);
+        }
+        if (scissor is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            lastTexture = 0;
+            RestorePictureScissor();
+        }
         direct.Clear();
         Rlgl.DrawRenderBatchActive();
         lastTexture = 0;
         quads.Clear();
     }
+
+    // The caller draws the picture under a scissor of its area (whole pixels, the far edges rounded up).
+    private void RestorePictureScissor() =>
+        Raylib.BeginScissorMode((int)pictureArea.X, (int)pictureArea.Y, (int)MathF.Ceiling(pictureArea.Width), (int)MathF.Ceiling(pictureArea.Height));
+
+    private Rectangle pictureArea;
 
     /// <summary>
     /// A clear, not a drawn rectangle: the background replaces what is there, alpha included, as on the CPU. The
@@ -136,7 +196,20 @@ internal sealed class SpriteDrawer
             return new Vector2(offset.X + sx * scale, offset.Y + (picture.Y - sy) * scale);
         }
 
-        return TryQuad(sprite, tint, Corner(0, 0), Corner(rect.Width, 0), Corner(rect.Width, rect.Height), Corner(0, rect.Height), out quad);
+        (int X, int Y, int Width, int Height)? clip = null;
+        if (SpriteClip.TryClipOf(renderer, out Vector2 clipMin, out Vector2 clipMax))
+        {
+            // The same pixels as the CPU renderer cuts to (their centres inside the rectangle), in window pixels.
+            (int x0, int y0, int x1, int y1) = SpriteClip.PixelBox(clipMin, clipMax, centre, pixelsPerUnit, (int)picture.X, (int)picture.Y);
+            if (x1 <= x0 || y1 <= y0)
+                return false;
+            int left = (int)MathF.Round(offset.X + x0 * scale), top = (int)MathF.Round(offset.Y + (picture.Y - y1) * scale);
+            clip = (left, top, (int)MathF.Round(offset.X + x1 * scale) - left, (int)MathF.Round(offset.Y + (picture.Y - y0) * scale) - top);
+        }
+        if (!TryQuad(sprite, tint, Corner(0, 0), Corner(rect.Width, 0), Corner(rect.Width, rect.Height), Corner(0, rect.Height), out quad))
+            return false;
+        quad = quad with { Clip = clip };
+        return true;
     }
 
     /// <summary>

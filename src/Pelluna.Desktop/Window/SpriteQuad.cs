@@ -7,12 +7,15 @@ namespace Pelluna.Desktop.Window;
 
 /// <summary>
 /// One sprite as the window draws it this frame: which picture (and which upload of it), which part of it, the
-/// four window points of the part's lower-left, lower-right, upper-right and upper-left corners, and the tint.
-/// Two equal quads draw the same pixels.
+/// four window points of the part's lower-left, lower-right, upper-right and upper-left corners, the tint, and the
+/// window rectangle it is cut to when it lies under a sprite clip. Two equal quads draw the same pixels.
 /// </summary>
 internal readonly record struct SpriteQuad(HostTexture Texture, int Version, RectInt Rect,
     Vector2 P00, Vector2 P10, Vector2 P11, Vector2 P01, Color Tint, bool OnGrid)
 {
+    /// <summary>The window pixels (left, top, width, height) the quad is drawn inside, or none.</summary>
+    public (int X, int Y, int Width, int Height)? Clip { get; init; }
+
     /// <summary>The window pixels it covers (it is a parallelogram).</summary>
     public float Area
     {

@@ -86,7 +86,10 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         drawer.Prepare(world, camera, picture, box.Offset, box.Scale);
         Raylib.BeginDrawing();
         (float x, float y, float w, float h) = box.Area;
-        ClearBars(box, ToRaylib(SceneColour.Of(world), 255));
+        Pelluna.Host.Rendering.Color bars = drawer.BarColour(SceneColour.Of(world));
+        if (world.Services.Dialogs.Current is not null && world.Services.DialogLayer.CurrentLayout is not null)
+            bars = OverlayDrawer.Shaded(bars);
+        ClearBars(box, ToRaylib(bars, 255));
         BeginBlending();
         Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
         drawer.DrawPrepared(camera, backdrop);

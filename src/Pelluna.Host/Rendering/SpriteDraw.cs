@@ -107,6 +107,11 @@ internal readonly struct SpriteDraw
         // A pixel is a candidate when its centre (x + 0.5) lies within the box.
         int x0 = (int)Math.Clamp(Math.Ceiling(minX - 0.5), 0, width), x1 = (int)Math.Clamp(Math.Floor(maxX - 0.5) + 1, 0, width);
         int y0 = (int)Math.Clamp(Math.Ceiling(minY - 0.5), 0, height), y1 = (int)Math.Clamp(Math.Floor(maxY - 0.5) + 1, 0, height);
+        if (SpriteClip.TryClipOf(renderer, out Vector2 clipMin, out Vector2 clipMax))
+        {
+            (int cx0, int cy0, int cx1, int cy1) = SpriteClip.PixelBox(clipMin, clipMax, camera, pixelsPerWorldUnit, width, height);
+            (x0, y0, x1, y1) = (Math.Max(x0, cx0), Math.Max(y0, cy0), Math.Min(x1, cx1), Math.Min(y1, cy1));
+        }
         if (x1 <= x0 || y1 <= y0)
             return false;
 

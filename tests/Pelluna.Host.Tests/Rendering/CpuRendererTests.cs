@@ -392,4 +392,59 @@ public sealed class CpuRendererTests : IDisposable
         string blocked = Path.Combine(path, "inside-a-file.png");  // a folder that is a file
         Assert.Contains("could not be written", Screenshot.SavePng(t.World, blocked));
     }
+
+    [Fact]
+    public void A_clip_cuts_its_objects_sprites_and_those_under_it_to_its_rectangle_and_clips_cut_to_their_overlap()
+    {
+        // A 100 x 60 red block at the origin (x 50..150, y 20..80) under a clip 0.6 x 0.4 around (0.1, 0): x 80..140,
+        // y 30..70; a child block cut again by its own clip; a block beside them with no clip.
+        SceneObject strip = t.Spawn("strip");
+        SpriteClip clip = strip.Add<SpriteClip>();
+        clip.Size = new Vector2(0.6f, 0.4f);
+        clip.Offset = new Vector2(0.1f, 0f);
+        Place("red", Sprite.Whole(Solid(100, 60, Red)), Vector3.Zero, parent: strip);
+        SpriteRenderer blue = Place("blue", Sprite.Whole(Solid(20, 20, Blue)), new Vector3(0.15f, 0.2f, 0f), order: 1, parent: strip);
+        SpriteClip own = blue.Owner.Add<SpriteClip>();
+        own.Size = new Vector2(0.1f, 1f); // x 110..120 of the blue block's 105..125
+        Place("green", Sprite.Whole(Solid(20, 20, Green)), new Vector3(-0.8f, 0f, 0f)); // x 10..30, no clip
+
+        Texture2D picture = Render();
+        AssertPixel(picture, 80, 30, 255, 0, 0);
+        AssertPixel(picture, 139, 69, 255, 0, 0);
+        AssertPixel(picture, 79, 50, 0, 0, 0);
+        AssertPixel(picture, 140, 50, 0, 0, 0);
+        AssertPixel(picture, 100, 29, 0, 0, 0);
+        AssertPixel(picture, 100, 70, 0, 0, 0);
+        // The blue block (x 105..125, y 60..80) shows only where both clips hold: x 110..120, y 60..70.
+        AssertPixel(picture, 112, 65, 0, 0, 255);
+        AssertPixel(picture, 107, 65, 255, 0, 0);
+        AssertPixel(picture, 112, 72, 0, 0, 0);
+        AssertPixel(picture, 20, 50, 0, 255, 0);
+
+        // Switched off, or with no size, a clip cuts nothing.
+        clip.Enabled = false;
+        own.Size = Vector2.Zero;
+        picture = Render();
+        AssertPixel(picture, 55, 50, 255, 0, 0);
+        AssertPixel(picture, 107, 75, 0, 0, 255);
+    }
+
+    [Fact]
+    public void A_clip_follows_its_frame_while_the_clipped_objects_move()
+    {
+        SceneObject frame = t.Spawn("frame", new Vector3(0.5f, 0f, 0f));
+        SceneObject strip = t.Spawn("strip");
+        SpriteClip clip = strip.Add<SpriteClip>();
+        clip.Size = new Vector2(0.4f, 1f); // x 130..170 around the frame
+        clip.Frame = frame;
+        Place("red", Sprite.Whole(Solid(60, 20, Red)), Vector3.Zero, parent: strip); // x 70..130: all cut away
+        Texture2D picture = Render();
+        AssertPixel(picture, 100, 50, 0, 0, 0);
+        strip.Transform.Position = new Vector3(0.5f, 0f, 0f); // x 120..180: shows 130..170
+        picture = Render();
+        AssertPixel(picture, 125, 50, 0, 0, 0);
+        AssertPixel(picture, 131, 50, 255, 0, 0);
+        AssertPixel(picture, 169, 50, 255, 0, 0);
+        AssertPixel(picture, 171, 50, 0, 0, 0);
+    }
 }
