@@ -281,7 +281,7 @@ public class CopyPoolTests
         ["StableOrder.ByKey"] = "passed in, reordered",
         ["ObjectCopier.Copy"] = "a new detached copy, no pool's", ["CopyPool.Take"] = "the caller's for that call only",
         ["Routine.Owner"] = "the component that started it", ["TweenArgs.OnCompleteTarget"] = "set by whoever holds it",
-        ["UIButton.Target"] = "set by whoever holds it",
+        ["UIButton.Target"] = "set by whoever holds it", ["SpriteClip.Frame"] = "set by whoever holds it",
         // Kinds that are never in a remade copy (not recyclable).
         ["AudioVoice.Source"] = "audio sources are not recyclable", ["World.MainCamera"] = "cameras are not recyclable",
         ["Scenes.MainCamera"] = "cameras are not recyclable", ["UILayer.ButtonAt"] = "screen buttons are not recyclable",
