@@ -25,7 +25,7 @@ internal sealed record DevOptions
     public const string Usage = """
         Usage: pelluna-dev [game options] [--bench-frames N]
                pelluna-dev check-content [--content DIR]
-               pelluna-dev monkey [--events N] [--seed S] [--scene NAME] [--loads N] [--window]
+               pelluna-dev monkey [--events N] [--seed S] [--scene NAME] [--loads N] [--window] [--set KEY=VALUE ...]
 
         The game as `pelluna` runs it (every option of `pelluna --help`), with the developer's helper components
         known to scenes (FollowPointer, DialogPreview, StripePainter, PhotoPreview) and these tools:
@@ -35,6 +35,8 @@ internal sealed record DevOptions
           --events N            input events per scene (default 5000)
           --loads N             loads of each scene for the memory check (default 24; 0 skips it)
           --window              play in the window instead, following the game from scene to scene
+          --set KEY=VALUE       build settings such as the operator server's links: the monkey then plays online
+                                (without any it plays offline); an odd --seed plays with tap to move on
         """;
 
     /// <summary>Parses the arguments; null with a reason when they make no sense.</summary>

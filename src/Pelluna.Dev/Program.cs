@@ -41,6 +41,7 @@ internal static class Program
             Scenes = options.Game.Scene is { } one ? [one] : [],
             EventsPerScene = options.Events ?? 5000,
             Loads = options.Loads ?? 24,
+            ServerSettings = options.Game.Settings,
         };
         return MonkeyRunner.Run(content, settings, Console.WriteLine).Findings.Count == 0 ? 0 : 1;
     }

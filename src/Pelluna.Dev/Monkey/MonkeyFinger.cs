@@ -10,8 +10,10 @@ namespace Pelluna.Dev.Monkey;
 /// A restless child's finger: taps, drags, holds, scrubs, bursts of rapid taps and back keys, one gesture after
 /// another with short pauses. Most gestures start on something that can be pressed (a collider, a screen
 /// button, the open dialog's buttons, the interstitial's close button), the rest anywhere on the screen, a few
-/// a little beyond its edges. The same seed gives the same gestures as long as the game answers the same way.
-/// An event is one change of the finger: down, a move while held, up, or the back key.
+/// a little beyond its edges. Now and then the keyboard plays instead: the arrows held a while, Space pressed
+/// and held as the keyboard pointer's finger. The same seed gives the same gestures as long as the game answers
+/// the same way. An event is one change of the finger: down, a move while held, up, the back key, or a change
+/// of the keys held.
 /// </summary>
 internal sealed class MonkeyFinger : IInputSource
 {
@@ -40,7 +42,7 @@ internal sealed class MonkeyFinger : IInputSource
         if (planned.Count == 0)
             Plan();
         InputSample next = planned.Dequeue();
-        if (next.BackPressed || next.PrimaryDown != last.PrimaryDown || (next.PrimaryDown && next.Pointer != last.Pointer))
+        if (next.BackPressed || next.PrimaryDown != last.PrimaryDown || (next.PrimaryDown && next.Pointer != last.Pointer) || next.Keys != last.Keys)
             Events++;
         last = next;
         return next;
@@ -50,7 +52,7 @@ internal sealed class MonkeyFinger : IInputSource
     public void Lift()
     {
         planned.Clear();
-        planned.Enqueue(last with { PrimaryDown = false, BackPressed = false });
+        planned.Enqueue(last with { PrimaryDown = false, BackPressed = false, Keys = PointerKeys.None });
     }
 
     private void Plan()
@@ -68,11 +70,13 @@ internal sealed class MonkeyFinger : IInputSource
             Hold(at, random.Next(20, 150));
         else if (kind < 84)
             Scrub(at, 40f + random.NextSingle() * 160f, random.Next(30, 120));
-        else if (kind < 94)
+        else if (kind < 90)
         {
             for (int taps = random.Next(3, 9); taps > 0; taps--)
                 Tap(at + RandomOffset(6f), 1);
         }
+        else if (kind < 95)
+            Keys(random.Next(3, 8));
         else
             planned.Enqueue(new InputSample(last.Pointer, false, BackPressed: true));
     }
@@ -112,6 +116,23 @@ internal sealed class MonkeyFinger : IInputSource
             Down(centre + new Vector2(MathF.Sin(t) * radius, MathF.Sin(t * 1.7f) * radius * 0.4f));
         }
         Up(last.Pointer);
+    }
+
+    /// <summary>A few strokes of the keyboard pointer: arrows held for a while, sometimes with Space, then nothing.</summary>
+    private void Keys(int strokes)
+    {
+        PointerKeys[] arrows = [PointerKeys.Left, PointerKeys.Right, PointerKeys.Up, PointerKeys.Down];
+        for (int s = 0; s < strokes; s++)
+        {
+            PointerKeys held = arrows[random.Next(arrows.Length)];
+            if (random.Next(3) == 0)
+                held |= arrows[random.Next(arrows.Length)];
+            if (random.Next(4) == 0)
+                held |= PointerKeys.Press;
+            for (int f = random.Next(2, 40); f > 0; f--)
+                planned.Enqueue(new InputSample(last.Pointer, false, Keys: held));
+        }
+        planned.Enqueue(new InputSample(last.Pointer, false));
     }
 
     private void Down(Vector2 at) => planned.Enqueue(new InputSample(at, true));

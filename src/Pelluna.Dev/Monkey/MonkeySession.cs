@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelluna.Game.Interaction;
+using Pelluna.Game.Parents;
 using Pelluna.Game.Promo;
 using Pelluna.Game.Shell;
 using Pelluna.Host;
@@ -102,7 +103,7 @@ internal sealed class MonkeySession
         if (finger is not null)
             spent += finger.Events;
         session?.Dispose();
-        session = new MonkeyWorld(contentRoot, settings.Seed, Watch);
+        session = new MonkeyWorld(contentRoot, settings.Seed, Watch, settings.ServerSettings);
         finger = new MonkeyFinger(World, unchecked(settings.Seed * 7919 + Quits));
         World.InputSource = finger;
         if (!World.LoadScene(scene))
@@ -155,6 +156,14 @@ internal sealed class MonkeySession
                 Tap(dialog.Button(DialogResult.Cancel).Rect.Center);
             else if (QuitDialogAnswer.NoButton(World) is { } no)
                 Tap(World.WorldToScreen(no.Bounds.Center));
+            else if (ParentGate.Showing(World) is { close: { } close })
+            {
+                // The gate's close button, as a grown-up who does not want to go on; presses stay away from the
+                // game for a moment after it closes, so the finger waits that moment out.
+                Tap(close.ScreenRect.Center);
+                for (int f = 0; f <= (int)(ParentGate.QuietSeconds / World.Settings.FrameTime) + 1; f++)
+                    Step();
+            }
         }
     }
 
@@ -224,9 +233,35 @@ internal sealed class MonkeySession
         int loads = World.Loader.Loads;
         Tap(World.WorldToScreen(button.Get<Collider2D>()!.Bounds.Center));
         for (int i = 0; i < (int)(LeaveSeconds / World.Settings.FrameTime) && World.Loader.Loads == loads && !World.QuitRequested; i++)
+        {
+            // Something that opens while the switch is under way (the quit dialog over a pause) is closed as a
+            // child would close it; the way out must still lead out afterwards.
+            if (Opened())
+                CloseWhatIsOpen();
             Step();
+        }
         if (World.Loader.Loads == loads && !World.QuitRequested)
-            findings.Add(scene, $"no way out: pressing '{button.Owner.Path}' (to '{button.nameLever}') did not leave the scene within {LeaveSeconds} s");
+            findings.Add(scene, $"no way out: pressing '{button.Owner.Path}' (to '{button.nameLever}') did not leave the scene within {LeaveSeconds} s{InTheWay()}");
+    }
+
+    private bool Opened() => World.Services.Ads.Showing is not null || World.Services.DialogLayer.CurrentLayout is not null
+        || QuitDialogAnswer.NoButton(World) is not null || ParentGate.IsOpen(World);
+
+    /// <summary>What stood in front of the scene after a press that did not lead out, for the finding.</summary>
+    private string InTheWay()
+    {
+        var open = new List<string>();
+        if (World.Services.Ads.Showing is not null)
+            open.Add("an ad");
+        if (World.Services.DialogLayer.CurrentLayout is not null)
+            open.Add("a dialog");
+        if (QuitDialogAnswer.NoButton(World) is not null)
+            open.Add("the quit dialog");
+        if (ParentGate.IsOpen(World))
+            open.Add("the parents' gate");
+        if (World.Clock.TimeScale == 0f)
+            open.Add("game time stopped");
+        return open.Count == 0 ? "" : $" ({string.Join(", ", open)})";
     }
 
     /// <summary>Buttons that change the scene when pressed: a scene switch that waits for a press, on an object whose collider is on.</summary>

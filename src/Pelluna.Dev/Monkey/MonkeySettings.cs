@@ -14,6 +14,12 @@ internal sealed record MonkeySettings
     /// <summary>How often each scene is loaded again to watch the memory; 0 skips the check.</summary>
     public int Loads { get; init; } = 24;
 
+    /// <summary>
+    /// Build settings (key=value) given to every world it plays, such as the links of an operator server on
+    /// loopback; with any, the monkey plays online against them, without, offline.
+    /// </summary>
+    public IReadOnlyList<string> ServerSettings { get; init; } = [];
+
     /// <summary>Every so many events the finger rests and the tools must have gone home.</summary>
     public long SettleEvery { get; init; } = 1000;
 }
