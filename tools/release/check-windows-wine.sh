@@ -7,13 +7,16 @@
 #  3. a photo: the camera and the save button, and the photo is in the user's Pictures folder;
 #  4. each run left its log in %LOCALAPPDATA%\Pelluna\logs.
 # Runs under its own virtual display and a Wine prefix of its own (removed afterwards), so no real user's
-# folders are touched. Needs: wine (Debian's wine and wine64), xvfb-run (xvfb, xauth), xdotool, unzip, python3.
+# folders are touched. The taps land where the Linux tarball of the same release lays the buttons out headless.
+# Needs: wine (Debian's wine and wine64), xvfb-run (xvfb, xauth), xdotool, unzip, python3.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 out="$(realpath "${1:?usage: $0 OUT_DIR VERSION}")"
 version="${2:?usage: $0 OUT_DIR VERSION}"
 zip="$out/Pelluna-$version-windows-x64.zip"
-[ -f "$zip" ] || { echo "no $zip: run tools/release/release.sh $version $out first" >&2; exit 1; }
+for f in "$zip" "$out/pelluna-$version-linux-x64.tar.gz"; do
+  [ -f "$f" ] || { echo "no $f: run tools/release/release.sh $version $out first" >&2; exit 1; }
+done
 for tool in wine xvfb-run xdotool unzip python3; do
   command -v "$tool" >/dev/null || { echo "$tool is missing (apt-get install wine wine64 xvfb xauth xdotool unzip python3)" >&2; exit 1; }
 done
@@ -42,9 +45,33 @@ failed=0
 fail() { echo "FAIL  $*"; failed=1; }
 ok() { echo "ok    $*"; }
 
-# Positions are design pixels from the bottom left: the notice's tick, the photo's camera and save buttons.
-printf '60 down 880 250\n63 up\n' > "$work/notice.txt"
-printf '60 down 1170 119\n63 up\n150 down 1005 239\n153 up\n' > "$work/photo.txt"
+# Where the buttons are (the notice's tick, the photo's camera and save buttons) is read from the scenes as the
+# Linux build of the same release lays them out headless, so the taps follow the scenes when they change.
+# Input positions are design pixels from the bottom left: world x * 100 + 640, y * 100 + 384.
+tar -C "$work" -xzf "$out/pelluna-$version-linux-x64.tar.gz"
+linux="$work/pelluna-$version-linux-x64/pelluna"
+spot() { # dump.json object-path -> "x y"
+  python3 - "$1" "$2" <<'PY'
+import json, sys
+def find(objects, path):
+    head, _, rest = path.partition("/")
+    for o in objects:
+        if o["name"] == head:
+            return find(o.get("children", []), rest) if rest else o
+    sys.exit(f"no object {path} in {sys.argv[1]}")
+x, y = find(json.load(open(sys.argv[1]))["objects"], sys.argv[2])["position"][:2]
+print(round(x * 100 + 640), round(y * 100 + 384))
+PY
+}
+"$linux" --headless --frames 30 --data-dir "$work/linux-data-1" --dump "$work/home-linux.json" >/dev/null
+"$linux" --headless --scene Photo1 --frames 30 --data-dir "$work/linux-data-2" --dump "$work/photo-linux.json" >/dev/null
+read -r tick_x tick_y < <(spot "$work/home-linux.json" Privacy/OK)
+read -r camera_x camera_y < <(spot "$work/photo-linux.json" CameraButton)
+printf '60 down %s %s\n63 up\n' "$camera_x" "$camera_y" > "$work/camera.txt"
+"$linux" --headless --scene Photo1 --frames 120 --input "$work/camera.txt" --data-dir "$work/linux-data-3" --dump "$work/shot-linux.json" >/dev/null
+read -r save_x save_y < <(spot "$work/shot-linux.json" PhotoFrame/SaveButton)
+printf '60 down %s %s\n63 up\n' "$tick_x" "$tick_y" > "$work/notice.txt"
+printf '60 down %s %s\n63 up\n150 down %s %s\n153 up\n' "$camera_x" "$camera_y" "$save_x" "$save_y" > "$work/photo.txt"
 
 wait_for() { # file text seconds
   for _ in $(seq $(($3 * 2))); do grep -q "$2" "$1" 2>/dev/null && return 0; sleep 0.5; done
