@@ -93,6 +93,8 @@ internal sealed class BindingModel
         switch (held)
         {
             case IArrayTypeSymbol array:
+                if (array.Rank == 1 && Nameable(array))
+                    lists[Name(array)] = $"new {Name(array.ElementType)}[n]";
                 AddData(array.ElementType);
                 return;
             case not INamedTypeSymbol:
@@ -102,7 +104,7 @@ internal sealed class BindingModel
         if (type.IsGenericType)
         {
             if (type.OriginalDefinition.ToDisplayString() == "System.Collections.Generic.List<T>" && Nameable(type))
-                lists[Name(type)] = Name(type);
+                lists[Name(type)] = $"new {Name(type)}(n)";
             foreach (ITypeSymbol argument in type.TypeArguments)
                 AddData(argument);
             return;
@@ -159,7 +161,7 @@ internal sealed class BindingModel
         sb.Append($"            typeof({className}).Assembly,\n");
         sb.Append($"            new {Host}BindingEntry[]\n            {{\n{entries}            }},\n");
         sb.Append("            new global::System.Action[] { " + string.Join(", ", resets.Select(r => $"() => {r}()")) + " },\n");
-        sb.Append($"            new {Host}ListFactory[] {{ " + string.Join(", ", lists.Keys.Select(l => $"new {Host}ListFactory(typeof({l}), n => new {l}(n))")) + " });\n\n");
+        sb.Append($"            new {Host}ListFactory[] {{ " + string.Join(", ", lists.Select(l => $"new {Host}ListFactory(typeof({l.Key}), n => {l.Value})")) + " });\n\n");
         sb.Append(body);
         sb.Append(accessors);
         sb.Append("    }\n}\n");

@@ -271,9 +271,7 @@ public static class ValueReader
         problem = null;
         if (node is not ContentArray list)
             return Fail(node, listType, out problem);
-        IList? result = asArray
-            ? Array.CreateInstance(element, list.Items.Count)
-            : Bindings.NewList(listType, list.Items.Count);
+        IList? result = Bindings.NewList(listType, list.Items.Count);
         if (result is null)
         {
             problem = new ValueProblem(node.Line, $"values of type {TypeWord(listType)} cannot be written in content");

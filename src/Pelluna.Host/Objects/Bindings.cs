@@ -49,7 +49,7 @@ public static class Bindings
     public static object Create(Type type) =>
         Of(type)?.Create?.Invoke() ?? throw new InvalidOperationException($"{type.Name} has no constructor without parameters that the build knows");
 
-    /// <summary>An empty list of the list type, with room for <paramref name="capacity"/> items; null for a list type no binding named.</summary>
+    /// <summary>An empty list of the list type with room for <paramref name="capacity"/> items, or an array of the array type of that length; null for a type no binding named.</summary>
     public static IList? NewList(Type listType, int capacity)
     {
         if (Lists.TryGetValue(listType, out ListFactory? factory))
