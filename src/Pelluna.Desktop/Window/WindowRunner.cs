@@ -32,7 +32,7 @@ internal static class WindowRunner
             if (!InputScript.TryLoad(scriptFile, scripted))
                 return 2;
         }
-        if (!X11Session.TryHoldDisplay(out string reason))
+        if (!X11Session.TryHoldDisplay(out string reason) || !WindowsOpenGl.Usable(out reason))
         {
             Console.Error.WriteLine($"pelluna: no window could be opened (is there a display?). Try --headless. ({reason})");
             return 4;
