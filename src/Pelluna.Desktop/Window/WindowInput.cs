@@ -7,7 +7,8 @@ namespace Pelluna.Desktop.Window;
 /// <summary>
 /// The window's mouse and touch, fed to the host each frame in design pixels with the origin at the bottom
 /// left: the left button or the first finger is the primary pointer, Escape is the back key, and the arrows,
-/// Space and Enter are reported as the pointer keys (the game's keyboard pointer reads them). Raylib reports
+/// Space and Enter are reported as the pointer keys (the game's keyboard pointer reads them), and the first
+/// gamepad is reported as it is (its stick and d-pad, A, B and Start). Raylib reports
 /// the pointer in window units, which on a high-DPI screen differ from the drawn pixels, so positions are
 /// scaled by the ratio of the two before the letterbox is undone. The window library keeps only the position
 /// and the button state at the end of each frame, so on X11 the pointer is read from the X server's events on
@@ -62,7 +63,29 @@ internal sealed class WindowInput : IInputSource, IDisposable
             if (key is (int)KeyboardKey.Space or (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)
                 keys |= PointerKeys.Press;
         }
-        return new InputSample(last, down, back, keys);
+        return new InputSample(last, down, back, keys, Gamepad());
+    }
+
+    /// <summary>The first gamepad, looked at every frame, so one plugged in or pulled out while the game runs is seen at once.</summary>
+    private static GamepadState Gamepad()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+            return default;
+        // The window library's stick is down-positive; the design's y grows upwards.
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight))
+            stick.X += 1f;
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft))
+            stick.X -= 1f;
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp))
+            stick.Y += 1f;
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown))
+            stick.Y -= 1f;
+        stick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+        return new GamepadState(true, stick,
+            A: Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
+            B: Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight),
+            Start: Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ namespace Pelluna.Game.Parents;
 
 /// <summary>
 /// Puts the parents' features into a world: the gate that every link leaving the game passes, the input filters
-/// (the gate's back key, switch scanning, the keyboard pointer, tap to move), the volume mixer, the
+/// (the gate's back key, the gamepad, switch scanning, the keyboard pointer, tap to move), the volume mixer, the
 /// gate before the photo gallery's delete, and the house-ads and online switches as the store has them.
 /// Installing twice changes nothing.
 /// </summary>
@@ -24,7 +24,9 @@ public static class ParentFeatures
         Worlds.Add(world, new Installed());
         world.Services.Links.Gate = new LinkGate(world);
         ParentGate.StateOf(world);
-        // Scanning comes first: the switch keys it takes move no keyboard pointer.
+        // A gamepad's buttons become keys before anything reads them (its B closes the gate as Escape does);
+        // scanning then takes the switch keys, which move no keyboard pointer.
+        world.InputFilters.Insert(0, new GamepadPointer());
         world.InputFilters.Add(new SwitchScan());
         world.InputFilters.Add(new KeyboardPointer());
         world.InputFilters.Add(new TapToMove());

@@ -14,6 +14,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The pointer keys held (arrows, Space or Enter).</summary>
     public PointerKeys Keys { get; set; }
 
+    /// <summary>The first gamepad: connected or not, its stick and buttons.</summary>
+    public GamepadState Pad { get; set; }
+
     /// <summary>Optional per-frame script consulted before the current values (frame number → sample).</summary>
     public Func<int, InputSample?>? Script { get; set; }
 
@@ -27,8 +30,9 @@ public sealed class ScriptedInput : IInputSource
             Down = scripted.PrimaryDown;
             back |= scripted.BackPressed;
             Keys = scripted.Keys;
+            Pad = scripted.Pad;
         }
-        var sample = new InputSample(Pointer, Down, back, Keys);
+        var sample = new InputSample(Pointer, Down, back, Keys, Pad);
         back = false;
         return sample;
     }
