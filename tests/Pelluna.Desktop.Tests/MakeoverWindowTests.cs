@@ -143,6 +143,78 @@ public sealed class MakeoverWindowTests : IDisposable
         Tap(S("NextHolder"));
     }
 
+    /// <summary>Sweeps the held tool over both feet, row by row from the toes to the heels.</summary>
+    private void SweepFeet(TestWorld map, ref Vector2 at)
+    {
+        foreach (string foot in new[] { "Feet/FootLeft", "Feet/FootRight" })
+        {
+            Vector3 c = map.Obj(foot).Position;
+            bool leftToRight = true;
+            for (float y = c.Y + 2.7f; y >= c.Y - 2.6f; y -= 0.35f)
+            {
+                Vector2 a = Screen(map, new Vector3(leftToRight ? c.X - 1.0f : c.X + 1.2f, y, 0f));
+                Vector2 b = Screen(map, new Vector3(leftToRight ? c.X + 1.2f : c.X - 1.0f, y, 0f));
+                Glide(at, a);
+                Glide(a, b);
+                at = b;
+                leftToRight = !leftToRight;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Level 4's foot spa, tool by tool as it flies into the tray: the soft brush over the sand, the shower over
+    /// each clump of wet sand, the towel over the drops, then the shell and the starfish into the basin.
+    /// </summary>
+    private void PlayBeachFootSpa(TestWorld map)
+    {
+        Vector2 tray = Screen(map, map.Obj("ToolSpot").Position);
+        Vector2 at = tray;
+        Down(at);
+        SweepFeet(map, ref at);
+        Up();
+        Wait(3.5);
+
+        at = tray;
+        Down(at);
+        foreach (Pelluna.Game.Cleaning.DestroyWhenTouchTag mark in map.AllWith<Pelluna.Game.Cleaning.DestroyWhenTouchTag>())
+        {
+            Vector3 spray = mark.Owner.Position + new Vector3(0f, 0.55f, 0f);
+            Vector2 over = Screen(map, spray);
+            Glide(at, over);
+            at = over;
+            for (int i = 0; i < 200; i++)
+            {
+                float a = i * 0.3f;
+                Vector2 p = Screen(map, spray + new Vector3(MathF.Cos(a) * 0.15f, MathF.Sin(a) * 0.1f, 0f));
+                MouseTo(p);
+                at = p;
+                Thread.Sleep(14);
+            }
+        }
+        Up();
+        Wait(3.5);
+
+        at = tray;
+        Down(at);
+        SweepFeet(map, ref at);
+        Up();
+        Wait(4.5);
+
+        Vector2 water = Screen(map, map.Obj("Basin").Position + new Vector3(0f, 0.18f, 0f));
+        foreach (string item in new[] { "Shell", "Starfish" })
+        {
+            Vector2 from = Screen(map, map.Obj(item).Position);
+            Down(from);
+            Glide(from, water);
+            Thread.Sleep(150);
+            Up();
+            Wait(1.0);
+        }
+        Wait(5.0);
+        Tap(Screen(map, map.Obj("NextHolder").Position));
+    }
+
     private void PlayNails(TestWorld map)
     {
         Vector2 S(string path) => Screen(map, map.Obj(path).Position);
@@ -243,5 +315,37 @@ public sealed class MakeoverWindowTests : IDisposable
             Assert.True(n.B > n.R + 0.05f, $"the big toenail in the photo is {n}, not the lilac hearts design");
         }
         Assert.Equal(1, new PersistentStore(data, new Pelluna.Host.Diagnostics.LogSink()).GetInt("Level"));
+    }
+
+    /// <summary>Level 4 in the real window: its beach foot spa played by the real mouse leads on to its toenails and
+    /// dress-up, whose next button saves her look.</summary>
+    [WindowFact]
+    public void Level4_TheBeachFootSpa_ByRealMouse_LeadsOnThroughItsToenailsAndDressUp()
+    {
+        string data = Path.Combine(dir, "data");
+        Repo.AcknowledgePrivacy(data);
+        using GameProcess game = GameProcess.Start("--scene", "FootSpa4", "--data-dir", data, "--seed", "3", "--set", "adFillRate=0");
+        game.WaitForOutput("Startup: first frame drawn", Limit);
+        window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        Wait(0.5);
+
+        using (TestWorld spa = Map("FootSpa4"))
+            PlayBeachFootSpa(spa);
+        Wait(StepSeconds);
+        using (TestWorld nails = Map("Nails4"))
+        {
+            Tap(nails.Obj("AllView/Designs/DesignHearts").Get<UIButton>()!.ScreenRect.Center);
+            Wait(1.0);
+            Tap(Screen(nails, nails.Obj("AllView/NextHolder/Next").Position));
+        }
+        Wait(StepSeconds);
+        using (TestWorld dress = Map("DressUp4"))
+        {
+            Tap(Screen(dress, dress.Obj("DressButton").Position));
+            Wait(1.8);
+            Tap(Screen(dress, dress.Obj("DoneHolder/Done").Position));
+        }
+        game.WaitForOutput("WOMAN DATE SET", Limit);
+        game.Kill();
     }
 }
