@@ -139,6 +139,36 @@ def show_card():
         + hearts)
 
 
+def sticker_art():
+    """The sticker book: its button on Home, the open book, an empty place for a sticker, and the sticker's white
+    die-cut edge that every sticker sits on."""
+    star = " ".join(f"{70 + math.cos(-math.pi / 2 + k * math.pi / 5) * (22 if k % 2 == 0 else 10):.1f},"
+                    f"{64 + math.sin(-math.pi / 2 + k * math.pi / 5) * (22 if k % 2 == 0 else 10):.1f}" for k in range(10))
+    svg("btn_stickers", "Home's sticker book button: a pink book with a star sticker on its cover", 140, 140,
+        '<ellipse cx="72" cy="130" rx="50" ry="7" fill="#C2577E" opacity="0.22"/>'
+        '<rect x="22" y="14" width="98" height="110" rx="16" fill="#FFFFFF" stroke="#E0668F" stroke-width="5"/>'
+        '<rect x="16" y="10" width="98" height="110" rx="16" fill="#FF8FB1" stroke="#D9608A" stroke-width="5"/>'
+        '<rect x="16" y="10" width="22" height="110" rx="10" fill="#FFC2D4" stroke="#D9608A" stroke-width="5"/>'
+        '<circle cx="70" cy="64" r="30" fill="#FFFFFF"/>'
+        f'<polygon points="{star}" fill="#FFF1A8" stroke="#D9AE3F" stroke-width="4" stroke-linejoin="round"/>'
+        '<path d="M46 22 Q76 18 104 22" fill="none" stroke="#FFFFFF" stroke-width="6" stroke-linecap="round" opacity="0.6"/>')
+    scallops = " ".join(f"{100 + math.cos(k * math.tau / 24) * (92 if k % 2 == 0 else 86):.1f},"
+                        f"{100 + math.sin(k * math.tau / 24) * (92 if k % 2 == 0 else 86):.1f}" for k in range(24))
+    svg("sticker_frame", "A sticker's white die-cut edge with a soft shadow", 200, 200,
+        f'<polygon points="{scallops}" fill="#5B3A5E" opacity="0.15" transform="translate(3 5)"/>'
+        f'<polygon points="{scallops}" fill="#FFFFFF" stroke="#F2E6F5" stroke-width="3" stroke-linejoin="round"/>'
+        '<circle cx="100" cy="100" r="78" fill="#FFF4F8"/>')
+    svg("sticker_slot", "An empty place in the sticker book, waiting for its sticker", 200, 200,
+        '<circle cx="100" cy="100" r="84" fill="#FFFFFF" opacity="0.5" stroke="#C9A7EB" stroke-width="6" stroke-dasharray="14 12" stroke-linecap="round"/>'
+        '<path d="M100 70 L100 130 M70 100 L130 100" stroke="#E2CCF7" stroke-width="10" stroke-linecap="round"/>')
+    svg("sticker_book", "The sticker book, open: two pale pages with a lilac cover around them", 1100, 640,
+        '<rect x="10" y="16" width="1080" height="612" rx="44" fill="#C9A7EB" stroke="#9A74C4" stroke-width="8"/>'
+        '<rect x="40" y="36" width="500" height="566" rx="30" fill="#FFF8F0" stroke="#E2CCF7" stroke-width="5"/>'
+        '<rect x="560" y="36" width="500" height="566" rx="30" fill="#FFF8F0" stroke="#E2CCF7" stroke-width="5"/>'
+        '<path d="M550 40 L550 600" stroke="#9A74C4" stroke-width="10" stroke-linecap="round"/>'
+        '<path d="M80 60 Q290 50 500 60 M600 60 Q810 50 1020 60" fill="none" stroke="#FFFFFF" stroke-width="10" stroke-linecap="round" opacity="0.8"/>')
+
+
 def main():
     recolour(DRESSES, "a dress")
     recolour(HAIR, "a hairstyle")
@@ -147,6 +177,7 @@ def main():
     accessories()
     designs()
     show_card()
+    sticker_art()
 
 
 if __name__ == "__main__":

@@ -12,13 +12,10 @@ just unlocked, the first time the choice opens after the unlock.
 
 Run from the repository root: python3 tools/scenes/make_level_choice.py
 """
-import json
-import os
-
 import unlocks
-from make_makeover import CLICK, box, camera_at_minus_10, common, obj, r, sprite
+from make_makeover import (CLICK, box, camera_at_minus_10, common, not_a_level, obj, r, sprite, way_out_and_sound,
+                           write_scene)
 
-SCENES = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
 LEVEL_COUNT = 6
 # The show of new pieces lies over everything, the tiles' effects included.
 OVER = "OverEffect"
@@ -97,26 +94,14 @@ def scene():
             scale=(0.7, 0.7), children=[obj("Picture", None, [sprite("pictures/princess_side_happy.png", 2)])]),
     ] + [tile(n) for n in range(1, LEVEL_COUNT + 1)] + [
         # The pieces the level just finished has given, shown once (UnlockShown).
-        unlock_show(n) for n in range(1, LEVEL_COUNT + 1)] + [
-        obj("Home", (-5.75, 3.19), [sprite("pictures/btn_home.png", 20), box(1.2, 1.2),
-                                    {"type": "nextScene", "nameLever": "Home", "autoPlay": False, "soundOnClick": CLICK}]),
-        obj("SoundButton", (5.75, 3.19), [sprite("pictures/btn_sound_on.png", 20), box(1.2, 1.2),
-                                          {"type": "SoundButtonScript",
-                                           "next": ["pictures/btn_sound_on.png", "pictures/btn_sound_off.png"]}]),
-    ]
-    # The level choice is no level, so it carries no PlayScene mark.
-    manager = objects[1]["components"]
-    objects[1]["components"] = [c for c in manager if c["type"] != "PlayScene"]
-    objects[2]["transform"] = {"position": [0, 0, 10]}
-    return {"objects": objects}
+        unlock_show(n) for n in range(1, LEVEL_COUNT + 1)] + way_out_and_sound("Home", "pictures/btn_home.png", "Home")
+    return not_a_level(objects)
 
 
 def main():
-    with open(os.path.join(SCENES, "LevelChoice.scene.json"), "w", encoding="utf-8") as f:
-        f.write("// Written by tools/scenes/make_level_choice.py; change the script, not this file.\n")
-        f.write("// The level choice: six tiles in two rows, greyed and locked until their level is open, and a way home.\n")
-        json.dump(scene(), f, indent=1)
-        f.write("\n")
+    write_scene("LevelChoice", "make_level_choice.py",
+                "The level choice: six tiles in two rows, greyed and locked until their level is open, and a way home.",
+                scene())
 
 
 if __name__ == "__main__":

@@ -115,6 +115,36 @@ def back_and_sound(back_to, y=3.19, extra=None):
     ]
 
 
+def way_out_and_sound(name, picture, to):
+    """A screen's way out at the top left (its name, picture and the scene it leads to) and the sound toggle at the
+    top right."""
+    return [
+        obj(name, (-5.75, 3.19), [sprite(picture, 20), box(1.2, 1.2),
+                                  {"type": "nextScene", "nameLever": to, "autoPlay": False, "soundOnClick": CLICK}]),
+        obj("SoundButton", (5.75, 3.19), [sprite("pictures/btn_sound_on.png", 20), box(1.2, 1.2),
+                                          {"type": "SoundButtonScript",
+                                           "next": ["pictures/btn_sound_on.png", "pictures/btn_sound_off.png"]}]),
+    ]
+
+
+def not_a_level(objects):
+    """A screen that is no level (the level choice, the sticker book) carries no PlayScene mark; its background lies
+    behind everything."""
+    manager = objects[1]["components"]
+    objects[1]["components"] = [c for c in manager if c["type"] != "PlayScene"]
+    objects[2]["transform"] = {"position": [0, 0, 10]}
+    return {"objects": objects}
+
+
+def write_scene(name, tool, about, scene):
+    """Writes content/scenes/NAME.scene.json with the note of the script that writes it and what it is."""
+    with open(os.path.join(SCENES, f"{name}.scene.json"), "w", encoding="utf-8") as f:
+        f.write(f"// Written by tools/scenes/{tool}; change the script, not this file.\n")
+        f.write(f"// {about}\n")
+        json.dump(scene, f, indent=1)
+        f.write("\n")
+
+
 # The steps of a level follow one another directly. Only a level tile goes through the loading scene (and so
 # may bring an interstitial): at most one advertisement per level, between levels, never in the middle of one.
 def next_button(name, pos, to, scale=1.0, extra=None, unlock=None, children=None):
@@ -193,6 +223,19 @@ def nail_look(prefix, set_=False):
             "decorations": [f"{prefix}Nail{i + 1}Deco" for i in range(5)]}
     look["set" if set_ else "get"] = True
     return look
+
+
+def surprise(number, picture, size, **watch):
+    """A surprise sticker found in this scene (SurpriseSticker): the first time, the sticker pops up at the top for a
+    moment with stars and a fanfare, and the sticker book keeps it."""
+    show = obj(f"SurpriseShow{number}", (0, 1.6), [
+        {"type": "Animator", "Controller": "animations/PopIn.controller.json"},
+        {"type": "ActiveOther", "ActiveOnStart": True, "winEffect": "templates/FxStarBurst",
+         "soundOnAction": "sounds/sfx_win.wav"}], active=False, children=[
+        obj("Edge", None, [sprite("pictures/sticker_frame.png", 95, SortingLayerName="OverEffect")], scale=(0.9, 0.9)),
+        obj("Picture", None, [sprite(picture, 96, SortingLayerName="OverEffect")], scale=(size, size))], rot=-6)
+    return [show, obj(f"Surprise{number}", None, [{"type": "SurpriseSticker", "surprise": number - 1,
+                                                    "show": f"SurpriseShow{number}", **watch}])]
 
 
 def locked_item(item, level, path, order=6):
@@ -371,7 +414,9 @@ def nails_scene(n, lv):
         watch,
         # The princess asks for her toes to be painted as the screen opens.
         say_object("Princess", "sounds/say_painttoes.wav", 1.0),
-    ] + hints + carried + [glow] + back_and_sound("LevelChoice", extra=LEAVE_LEVEL)
+    ] + hints + carried + [glow] + surprise(1, "pictures/design_hearts.png", 0.34,
+                                            withPicture=[f"AllView/Nail{i + 1}Deco" for i in range(5)]) + back_and_sound(
+        "LevelChoice", extra=LEAVE_LEVEL)
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
 
@@ -530,7 +575,9 @@ def dress_scene(n, lv):
         idle_hand("IdleDress", "DressButton", lv["hand"], hide_while=["DoneHolder"]),
         idle_hand("IdleShelf", "Shelf", lv["hand"], move_to="Doll", pulse=False, show_while=["DoneHolder"],
                   hide_while=[f"Doll/Worn_{acc}" for acc in WORN]),
-    ] + back_and_sound(f"Nails{n}")
+        # Her whole outfit on: a dress, shoes, the crown and an accessory.
+    ] + surprise(2, "pictures/icon_dress_pink.png", 0.9, withPicture=["Doll/Dress", "Doll/Shoes", "Doll/Crown"],
+                 anyActive=[f"Doll/Worn_{acc}" for acc in WORN]) + back_and_sound(f"Nails{n}")
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
 
@@ -627,7 +674,8 @@ def photo_scene(n, lv):
                                           "soundOnClick": CLICK}], active=False,
             # The hand on it, from above, clear of the save button.
             children=[obj("NextHint", (0, 1.55), [sprite(lv["hand"], 41)], rot=180)]),
-    ] + photo_choices(n, lv) + back_and_sound(f"DressUp{n}")
+    ] + photo_choices(n, lv) + surprise(3, "pictures/face_laugh.png", 1.0, active=["PhotoFrame/SavedStar"],
+                                         withPicture=["Studio/Doll/Face"]) + back_and_sound(f"DressUp{n}")
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
 

@@ -29,6 +29,8 @@ shot level-choice-unlocked.png LevelChoice 56 '"Level": 1'
 shot foot-spa-1.png           FootSpa1    40
 shot foot-spa-2.png           FootSpa2    40
 shot foot-spa-3.png           FootSpa3    40
+shot sticker-book.png         StickerBook 60 '"Level": 4, "Stickers": 5'
+shot sticker-book-full.png    StickerBook 90 '"Level": 6, "Stickers": 7'
 shot unlock-show.png          LevelChoice 150 '"Level": 1, "LevelCelebrated": 1'
 shot level-choice-six.png     LevelChoice 40 '"Level": 3, "LevelCelebrated": 3, "UnlockShown": 3'
 shot foot-spa-4.png           FootSpa4    40

@@ -25,6 +25,8 @@ public class ResetProgressButton : Component
             world.Store.SetInt(GameManager.LevelKey, 0);
             world.Store.SetInt(LevelTile.CelebratedKey, 0);
             world.Store.SetInt(Unlocks.ShownKey, 0);
+            world.Store.SetInt(Stickers.Key, 0);
+            world.Store.SetInt(Stickers.CelebratedKey, 0);
             world.Store.Flush();
             world.Log.Write("Parents' corner: progress reset; every level is locked again.");
         });
