@@ -10,7 +10,8 @@ namespace Pelluna.Game.Ads;
 /// loaded and watched for its close); every manager, the later inert ones too, hides the banner at start.
 /// Inside the development editor the banner and show calls do nothing; the set-up itself is not guarded.
 /// <para>Children's rules kept here: no interstitial is shown before the first play scene of the run has
-/// started (see <see cref="PlayScene"/>), and at most four in a process.</para>
+/// started (see <see cref="PlayScene"/>), none on the way back into the level the child stepped back from (until
+/// she finishes it), and at most four in a process.</para>
 /// </summary>
 public class MyAdsManager : Component
 {
@@ -49,8 +50,27 @@ public class MyAdsManager : Component
         interstitial = null;
         numAdsShow = 0;
         playSceneReached = false;
+        levelInPlay = null;
         adsWorld = null;
     }
+
+    // The level (the number its scenes end with) of the last play scene started, until it is finished: a child
+    // who stepped back from it to the level choice and comes back to it gets no interstitial on the way.
+    private static int? levelInPlay;
+
+    /// <summary>The number a level's scene names end with ("FootSpa3", "Nails3": 3), or none.</summary>
+    internal static int? LevelOf(string? scene)
+    {
+        if (string.IsNullOrEmpty(scene))
+            return null;
+        int digits = 0;
+        while (digits < scene.Length && char.IsAsciiDigit(scene[scene.Length - 1 - digits]))
+            digits++;
+        return digits is > 0 and < 6 && digits < scene.Length ? int.Parse(scene.AsSpan(scene.Length - digits), System.Globalization.CultureInfo.InvariantCulture) : null;
+    }
+
+    /// <summary>The level in play is finished (its photo's next button): the next time it is played is a new visit.</summary>
+    internal static void LevelFinished() => levelInPlay = null;
 
     /// <summary>The banner view, once the first manager has set the advertising up.</summary>
     internal static BannerView? Banner => bannerView;
@@ -104,6 +124,11 @@ public class MyAdsManager : Component
             adsWorld?.Log.Line("No interstitial before the first play scene of the run.");
             return;
         }
+        if (levelInPlay is { } level && LevelOf(Shell.GameManager.nextLevelname) == level)
+        {
+            adsWorld?.Log.Line($"No interstitial: the child comes back to level {level}, which she stepped back from.");
+            return;
+        }
         interstitial.Show();
         if (interstitial.LoadState == AdLoadState.Showing)
             numAdsShow++;
@@ -115,7 +140,11 @@ public class MyAdsManager : Component
     public static void ShowMoreGame(World world) => world.Services.Links.Open(myURL);
 
     /// <summary>A play scene has started: from now on interstitials may show.</summary>
-    internal static void MarkPlaySceneReached() => playSceneReached = true;
+    internal static void MarkPlaySceneReached(string? scene = null)
+    {
+        playSceneReached = true;
+        levelInPlay = LevelOf(scene);
+    }
 
     /// <summary>
     /// The closed event of an interstitial. The stand-in raises it on a worker thread; it is subscribed through

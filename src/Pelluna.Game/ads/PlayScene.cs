@@ -2,9 +2,10 @@ namespace Pelluna.Game.Ads;
 
 /// <summary>
 /// Marks a scene where the child plays (a level). Interstitials stay off until the first such scene of the
-/// run has started, so a child never meets one at launch or on the way to the first game.
+/// run has started, so a child never meets one at launch or on the way to the first game; the level it belongs to
+/// (the number its name ends with) gets none on the way back into it after a step back.
 /// </summary>
 public class PlayScene : Component
 {
-    protected override void OnStart() => MyAdsManager.MarkPlaySceneReached();
+    protected override void OnStart() => MyAdsManager.MarkPlaySceneReached(World.Loader.CurrentName);
 }

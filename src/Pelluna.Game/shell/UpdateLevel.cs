@@ -5,5 +5,9 @@ public class UpdateLevel : Component
 {
     public int LevelToUnlock;
 
-    protected override void OnPointerDown(PointerEvent pointer) => LevelProgress.Unlock(Store, LevelToUnlock);
+    protected override void OnPointerDown(PointerEvent pointer)
+    {
+        LevelProgress.Unlock(Store, LevelToUnlock);
+        Ads.MyAdsManager.LevelFinished();
+    }
 }

@@ -70,15 +70,19 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(0, t.World.Services.Network.Asked);
     }
 
-    /// <summary>A level reached once (interstitials stay off until then), back to the level choice, level 1 again through the loading scene.</summary>
-    private static TestWorld ToLoadingAfterALevel(string dataDir, float fillRate)
+    /// <summary>
+    /// A level reached once (interstitials stay off until then), back to the level choice, and a level through the
+    /// loading scene: level 2 (level 1 is finished), or level 1 again, the one she stepped back from.
+    /// </summary>
+    private static TestWorld ToLoadingAfterALevel(string dataDir, float fillRate, int tile = 2)
     {
         TestWorld t = GameWorld.Open("FootSpa1", dataDir);
+        t.World.Store.SetInt(GameManager.LevelKey, 1);
         t.World.Services.Ads.Settings.FillRate = fillRate;
         t.World.Services.Ads.Settings.LoadLatencySeconds = 0.5f;
         t.RunSeconds(1f);
         Press(t, "Back", "LevelChoice");
-        t.Tap(t.Obj("Level1").Position);
+        t.Tap(t.Obj($"Level{tile}").Position);
         Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == GameManager.LoadingScene, 480));
         return t;
     }
@@ -92,14 +96,24 @@ public sealed class GameFlowTests : IDisposable
         int frames = 0;
         Assert.True(t.RunUntil(() => { frames++; return t.World.Services.Ads.Showing is not null; }, 400), "no interstitial showed");
         Assert.InRange(frames, 2 * 60 - 2, 2 * 60 + 3);
-        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "FootSpa1", 10));
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "FootSpa2", 10));
 
         // The child closes it and plays on; a new interstitial starts loading.
         t.TapScreen(t.World.Services.Ads.ShowingLayout.CloseButton.Center);
         t.Step();
         Assert.Null(t.World.Services.Ads.Showing);
-        Assert.Equal("FootSpa1", t.World.Loader.CurrentName);
+        Assert.Equal("FootSpa2", t.World.Loader.CurrentName);
         Assert.False(MyAdsManager.interstitial!.IsLoaded());
+    }
+
+    [Fact]
+    public void Back_into_the_level_she_stepped_back_from_the_loading_scene_shows_no_interstitial_though_one_is_ready()
+    {
+        using TestWorld t = ToLoadingAfterALevel(dataDir, fillRate: 1f, tile: 1);
+        Assert.True(MyAdsManager.interstitial!.IsLoaded());
+        Assert.True(t.RunUntil(() => t.World.Services.Ads.Showing is not null || t.World.Loader.CurrentName == "FootSpa1", 600));
+        Assert.Null(t.World.Services.Ads.Showing);
+        Assert.Contains(t.Log, l => l.StartsWith("No interstitial: the child comes back to level 1", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -107,7 +121,7 @@ public sealed class GameFlowTests : IDisposable
     {
         using TestWorld t = ToLoadingAfterALevel(dataDir, fillRate: 0f);
         int frames = 0;
-        Assert.True(t.RunUntil(() => { frames++; return t.World.Loader.CurrentName == "FootSpa1"; }, 600));
+        Assert.True(t.RunUntil(() => { frames++; return t.World.Loader.CurrentName == "FootSpa2"; }, 600));
         Assert.InRange(frames, 5 * 60 - 2, 5 * 60 + 3);
         Assert.Null(t.World.Services.Ads.Showing);
     }

@@ -1,4 +1,5 @@
 using Pelluna.Game.Ads;
+using Pelluna.Game.Shell;
 using Pelluna.Game.Tests.Support;
 using Pelluna.Host.Ads;
 using Pelluna.Host.Network;
@@ -232,5 +233,41 @@ public class MyAdsManagerTests
         MyAdsManager.ShowMoreGame(t.World);
 
         Assert.Equal(["market://search?q=pub:Brindlefox"], launched.Launched);
+    }
+
+    [Theory]
+    [InlineData("FootSpa3", 3)]
+    [InlineData("Nails12", 12)]
+    [InlineData("Photo1", 1)]
+    [InlineData("LevelChoice", null)]
+    [InlineData("7", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void A_scenes_level_is_the_number_its_name_ends_with(string? scene, int? level) =>
+        Assert.Equal(level, MyAdsManager.LevelOf(scene));
+
+    /// <summary>
+    /// The child was in <paramref name="inPlay"/>, maybe finished it, and the loading scene opens <paramref name="next"/>:
+    /// back into the level she stepped back from there is no interstitial; into another level, or the same one once
+    /// finished, there is.
+    /// </summary>
+    [Theory]
+    [InlineData("FootSpa2", false, "FootSpa2", false)]
+    [InlineData("Nails2", false, "FootSpa2", false)]
+    [InlineData("FootSpa2", false, "FootSpa3", true)]
+    [InlineData("Photo2", true, "FootSpa2", true)]
+    public void Back_into_the_level_stepped_back_from_no_interstitial_comes(string inPlay, bool finished, string next, bool shows)
+    {
+        using TestWorld t = AdsKit.NewWorld();
+        AdsKit.ReadyToShow(t);
+        MyAdsManager.MarkPlaySceneReached(inPlay);
+        if (finished)
+            MyAdsManager.LevelFinished();
+        GameManager.nextLevelname = next;
+
+        MyAdsManager.ShowInterStitial();
+
+        Assert.Equal(shows, t.World.Services.Ads.Showing is not null);
+        Assert.Equal(shows ? 0 : 1, t.Log.Count(l => l.StartsWith("No interstitial: the child comes back to level 2", StringComparison.Ordinal)));
     }
 }
