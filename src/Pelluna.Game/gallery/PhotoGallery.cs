@@ -49,6 +49,8 @@ public class PhotoGallery : Component, INamedContent
     private int nearTo;
     // Places up to here are switched on (one a photo shown).
     private int placesOn;
+    // The thumbnails handed back by the worker thread as of the last look.
+    private int finishedSeen;
     private int viewerClosedFrame = -1;
 
     private sealed class Slot(SceneObject obj, SpriteRenderer picture)
@@ -56,6 +58,9 @@ public class PhotoGallery : Component, INamedContent
         public SceneObject Object { get; } = obj;
         public SpriteRenderer Picture { get; } = picture;
         public Texture2D? Showing { get; set; }
+
+        /// <summary>Its thumbnail is being made on the worker thread.</summary>
+        public bool Coming { get; set; }
     }
 
     /// <summary>The photos the gallery shows, in order.</summary>
@@ -86,7 +91,8 @@ public class PhotoGallery : Component, INamedContent
         Refresh();
         // The page on show is complete in the first frame.
         while (NextToLoad() is int place && place < PerPage)
-            LoadOne(place);
+            LoadOne(place, now: true);
+        finishedSeen = ThumbnailCache.Finished;
         if (changed)
             Refresh();
     }
@@ -103,10 +109,16 @@ public class PhotoGallery : Component, INamedContent
         }
         if (ShownPage != nearPage)
             changed = true;
+        if (ThumbnailCache.Finished != finishedSeen)
+        {
+            finishedSeen = ThumbnailCache.Finished;
+            LeaveOutRefusedNearby();
+            changed = true;
+        }
         if (changed)
             Refresh();
         if (NextToLoad() is int place)
-            LoadOne(place);
+            LoadOne(place, now: false);
         if (changed)
             Refresh();
     }
@@ -171,24 +183,41 @@ public class PhotoGallery : Component, INamedContent
             int from = Math.Max(0, p * PerPage), to = Math.Min(Math.Min(shown.Count, slots.Count), (p + 1) * PerPage);
             for (int i = from; i < to; i++)
             {
-                if (slots[i].Showing is null)
+                if (slots[i].Showing is null && !slots[i].Coming)
                     return i;
             }
         }
         return null;
     }
 
-    /// <summary>Makes (or fetches) the thumbnail of place <paramref name="place"/>; an unusable photo is left out.</summary>
-    private void LoadOne(int place)
+    /// <summary>
+    /// Fetches the thumbnail of place <paramref name="place"/> from memory or the cache folder, or has it made:
+    /// <paramref name="now"/> on this frame (the first page), otherwise on the worker thread, the soft picture
+    /// waiting in its place meanwhile. An unusable photo is left out.
+    /// </summary>
+    private void LoadOne(int place, bool now)
     {
-        Texture2D? thumb = ThumbnailCache.Get(shown[place], World);
-        if (thumb is null)
+        bool coming = false;
+        Texture2D? thumb = now ? ThumbnailCache.Get(shown[place], World) : ThumbnailCache.Request(shown[place], World, out coming);
+        if (thumb is null && !coming)
         {
             shown.RemoveAt(place);
             changed = true;
             return;
         }
-        Show(slots[place], thumb);
+        slots[place].Coming = coming;
+        if (thumb is not null)
+            Show(slots[place], thumb);
+    }
+
+    /// <summary>Photos near the page on show whose thumbnail could not be made go, and the ones after them move up.</summary>
+    private void LeaveOutRefusedNearby()
+    {
+        for (int i = Math.Min(nearTo, shown.Count) - 1; i >= nearFrom; i--)
+        {
+            if (ThumbnailCache.IsRefused(shown[i]))
+                shown.RemoveAt(i);
+        }
     }
 
     private void Show(Slot slot, Texture2D? thumb)
@@ -219,7 +248,10 @@ public class PhotoGallery : Component, INamedContent
         }
         (nearFrom, nearTo) = (from, to);
         for (int i = from; i < to && i < shown.Count; i++)
+        {
             Show(slots[i], ThumbnailCache.IsReady(shown[i]) ? ThumbnailCache.Get(shown[i], World) : null);
+            slots[i].Coming = slots[i].Showing is null && ThumbnailCache.IsComing(shown[i]);
+        }
         for (int p = 0; p < pages.Count; p++)
         {
             bool near = Math.Abs(p - nearPage) <= NearPages;

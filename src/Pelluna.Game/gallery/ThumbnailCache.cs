@@ -23,6 +23,8 @@ public static class ThumbnailCache
     // The thumbnails in memory, the one used last first.
     private static readonly LinkedList<(string Key, Texture2D Thumb)> ByUse = new();
     private static readonly Dictionary<string, string> Refused = new(StringComparer.Ordinal);
+    // Thumbnails being made on the worker thread.
+    private static readonly HashSet<string> Coming = new(StringComparer.Ordinal);
     // Said once a run: a cache folder that cannot be written fails the same way for every photo.
     private static string? cacheProblem;
 
@@ -32,6 +34,8 @@ public static class ThumbnailCache
         Made.Clear();
         ByUse.Clear();
         Refused.Clear();
+        Coming.Clear();
+        Finished = 0;
         cacheProblem = null;
     }
 
@@ -40,6 +44,15 @@ public static class ThumbnailCache
 
     public static string KeyOf(SavedPicture photo) =>
         string.Create(CultureInfo.InvariantCulture, $"{photo.Name}.{photo.Length}.{photo.LastWriteUtc.Ticks}.png");
+
+    /// <summary>How many thumbnails made on the worker thread have been handed back (a gallery refreshes when it changes).</summary>
+    public static int Finished { get; private set; }
+
+    /// <summary>True while the photo's thumbnail is being made on the worker thread.</summary>
+    public static bool IsComing(SavedPicture photo) => Coming.Contains(KeyOf(photo));
+
+    /// <summary>True when the photo turned out unusable: it gets no thumbnail.</summary>
+    public static bool IsRefused(SavedPicture photo) => Refused.ContainsKey(KeyOf(photo));
 
     /// <summary>True when the photo's thumbnail is at hand in memory (showing it costs nothing).</summary>
     public static bool IsReady(SavedPicture photo) => Made.ContainsKey(KeyOf(photo));
@@ -56,9 +69,47 @@ public static class ThumbnailCache
         }
         if (Refused.ContainsKey(key))
             return null;
-        Texture2D? thumb = FromCache(key, world.Services.Cache) ?? Make(photo, key, world);
-        if (thumb is null)
+        if (FromCache(key, world.Services.Cache) is { } cached)
+            return Remember(key, cached);
+        return Taken(MakeOff(photo, key, world.Services.Pictures, world.Services.Cache), photo, key, world);
+    }
+
+    /// <summary>
+    /// The photo's thumbnail when it is in memory or in the cache folder; otherwise null, and it is made on the
+    /// worker thread (decoding a whole photo takes longer than a frame), <paramref name="coming"/> true until it
+    /// is handed back (<see cref="Finished"/> counts up then). Null with <paramref name="coming"/> false: the
+    /// photo is unusable.
+    /// </summary>
+    public static Texture2D? Request(SavedPicture photo, World world, out bool coming)
+    {
+        coming = false;
+        string key = KeyOf(photo);
+        if (Made.TryGetValue(key, out var known))
+        {
+            ByUse.Remove(known);
+            ByUse.AddFirst(known);
+            return known.Value.Thumb;
+        }
+        if (Refused.ContainsKey(key))
             return null;
+        if (FromCache(key, world.Services.Cache) is { } cached)
+            return Remember(key, cached);
+        coming = true;
+        if (!Coming.Add(key))
+            return null;
+        SharedPictures pictures = world.Services.Pictures;
+        CacheFolder cache = world.Services.Cache;
+        world.Services.Background.Run(() => MakeOff(photo, key, pictures, cache), made =>
+        {
+            Coming.Remove(key);
+            Taken(made, photo, key, world);
+            Finished++;
+        });
+        return null;
+    }
+
+    private static Texture2D Remember(string key, Texture2D thumb)
+    {
         Made[key] = ByUse.AddFirst((key, thumb));
         while (ByUse.Count > MaxInMemory)
         {
@@ -71,18 +122,23 @@ public static class ThumbnailCache
     /// <summary>The whole photo, for showing it large; null (with a line) when it cannot be read.</summary>
     public static Texture2D? LoadPhoto(SavedPicture photo, World world)
     {
-        byte[]? bytes = world.Services.Pictures.Read(photo.Name, out string? problem);
+        Texture2D? whole = Decode(photo, world.Services.Pictures, out string? leftOut);
+        if (whole is null)
+            world.Log.Line($"Gallery: photo '{photo.Name}' is left out: {leftOut}");
+        return whole;
+    }
+
+    /// <summary>The whole photo, or null with why it is left out (any thread).</summary>
+    private static Texture2D? Decode(SavedPicture photo, SharedPictures pictures, out string? leftOut)
+    {
+        byte[]? bytes = pictures.Read(photo.Name, out string? problem);
         if (bytes is null)
         {
-            world.Log.Line($"Gallery: photo '{photo.Name}' is left out: {problem}.");
+            leftOut = problem + ".";
             return null;
         }
         PictureImportResult loaded = PictureImport.FromBytes(bytes, photo.Name, source: photo.Name);
-        if (loaded.Texture is null)
-        {
-            world.Log.Line($"Gallery: photo '{photo.Name}' is left out: {loaded.Error}");
-            return null;
-        }
+        leftOut = loaded.Error;
         return loaded.Texture;
     }
 
@@ -140,21 +196,35 @@ public static class ThumbnailCache
         return t;
     }
 
-    private static Texture2D? Make(SavedPicture photo, string key, World world)
+    /// <summary>What making a thumbnail came to: the thumbnail, or why the photo is left out; and why the cache
+    /// folder could not keep it.</summary>
+    private sealed record Making(Texture2D? Thumb, string? LeftOut, string? CacheProblem);
+
+    /// <summary>Decodes the photo, shrinks it and writes the thumbnail to the cache folder (any thread).</summary>
+    private static Making MakeOff(SavedPicture photo, string key, SharedPictures pictures, CacheFolder cache)
     {
-        WorldServices services = world.Services;
-        Texture2D? whole = LoadPhoto(photo, world);
+        Texture2D? whole = Decode(photo, pictures, out string? leftOut);
         if (whole is null)
+            return new Making(null, leftOut, null);
+        Texture2D thumb = Thumbnail.Shrink(whole, Width, Height, "thumbnail " + photo.Name);
+        string? problem = cache.Folder is not null ? cache.Write(Folder, key, PngCodec.Encode(thumb)) : null;
+        return new Making(thumb, null, problem);
+    }
+
+    /// <summary>Takes what making a thumbnail came to into memory, with its lines (main loop).</summary>
+    private static Texture2D? Taken(Making made, SavedPicture photo, string key, World world)
+    {
+        if (made.Thumb is null)
         {
             Refused[key] = photo.Name;
+            world.Log.Line($"Gallery: photo '{photo.Name}' is left out: {made.LeftOut}");
             return null;
         }
-        Texture2D thumb = Thumbnail.Shrink(whole, Width, Height, "thumbnail " + photo.Name);
-        if (services.Cache.Folder is not null && services.Cache.Write(Folder, key, PngCodec.Encode(thumb)) is { } problem && cacheProblem is null)
+        if (made.CacheProblem is { } problem && cacheProblem is null)
         {
             cacheProblem = problem;
             world.Log.Line($"Gallery: thumbnails are kept in memory only: {problem}.");
         }
-        return thumb;
+        return Remember(key, made.Thumb);
     }
 }

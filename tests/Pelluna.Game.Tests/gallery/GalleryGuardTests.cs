@@ -157,6 +157,9 @@ public class GalleryGuardTests
         Assert.True(t.RunUntil(() => places.Take(12).All(p => p.Get<SpriteRenderer>()!.Sprite!.Name != "waiting"), 600));
         for (int i = 0; i < 12; i++)
             Assert.Equal(Bytes(ColourOf(20 - i)), Shows(places[i]));
+        // The first page's were made at once, for its first frame; the next page's by the background work, so a
+        // frame never waits for a whole photo to be decoded.
+        Assert.Equal(6, ThumbnailCache.Finished);
         t.Step(30);
         Assert.All(places.Skip(12), p => Assert.False(p.Parent!.ActiveSelf));
         Assert.All(places.Skip(12), p => Assert.True(p.Get<SpriteRenderer>()!.Sprite is null or { Name: "waiting" }));
