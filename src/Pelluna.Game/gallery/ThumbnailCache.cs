@@ -61,6 +61,17 @@ public static class ThumbnailCache
     public static Texture2D? Get(SavedPicture photo, World world)
     {
         string key = KeyOf(photo);
+        Texture2D? thumb = AtHand(key, world, out bool refused);
+        if (thumb is not null || refused)
+            return thumb;
+        return Taken(MakeOff(photo, key, world.Services.Pictures, world.Services.Cache), photo, key, world);
+    }
+
+    /// <summary>The thumbnail from memory or the cache folder; null when it must be made, or (with
+    /// <paramref name="refused"/>) when the photo was found unusable.</summary>
+    private static Texture2D? AtHand(string key, World world, out bool refused)
+    {
+        refused = false;
         if (Made.TryGetValue(key, out var known))
         {
             ByUse.Remove(known);
@@ -68,10 +79,11 @@ public static class ThumbnailCache
             return known.Value.Thumb;
         }
         if (Refused.ContainsKey(key))
+        {
+            refused = true;
             return null;
-        if (FromCache(key, world.Services.Cache) is { } cached)
-            return Remember(key, cached);
-        return Taken(MakeOff(photo, key, world.Services.Pictures, world.Services.Cache), photo, key, world);
+        }
+        return FromCache(key, world.Services.Cache) is { } cached ? Remember(key, cached) : null;
     }
 
     /// <summary>
@@ -84,16 +96,9 @@ public static class ThumbnailCache
     {
         coming = false;
         string key = KeyOf(photo);
-        if (Made.TryGetValue(key, out var known))
-        {
-            ByUse.Remove(known);
-            ByUse.AddFirst(known);
-            return known.Value.Thumb;
-        }
-        if (Refused.ContainsKey(key))
-            return null;
-        if (FromCache(key, world.Services.Cache) is { } cached)
-            return Remember(key, cached);
+        Texture2D? thumb = AtHand(key, world, out bool refused);
+        if (thumb is not null || refused)
+            return thumb;
         coming = true;
         if (!Coming.Add(key))
             return null;
