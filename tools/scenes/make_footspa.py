@@ -73,7 +73,9 @@ LEVELS = {
             {"kind": "marks", "tool": "WaterKill", "marks": [
                 ("Left", (0.2, -0.9), "pictures/jam_drip_1.png"), ("Right", (-0.2, -1.5), "pictures/jam_drip_2.png"),
                 ("Right", (0.3, 0.2), "pictures/jam_drip_1.png"), ("Left", (-0.2, -2.0), "pictures/jam_drip_2.png")]},
-            {"kind": "fill", "tool": "Lotion", "layers": [("Lotion", "pictures/lotion_{side}.png")], "order": 4},
+            # The lotion layers come with their step (they would be drawn, empty, from the start).
+            {"kind": "fill", "tool": "Lotion", "layers": [("Lotion", "pictures/lotion_{side}.png")], "order": 4,
+             "hidden": True},
             {"kind": "basin", "items": [("Orange", "pictures/item_orange.png", 1.0), ("Mint", "pictures/item_mint_leaf.png", 1.3),
                                         ("PetalPink", "pictures/petal_pink.png", 1.5)]},
         ]},
