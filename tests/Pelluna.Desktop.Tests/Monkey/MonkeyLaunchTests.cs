@@ -38,12 +38,15 @@ public sealed class MonkeyLaunchTests
     {
         await using OperatorServer server = await OperatorServer.StartAsync(Path.Combine(Repo.Root, "tools", "Pelluna.Operator", "site"));
         var lines = new List<string>();
-        var settings = new MonkeySettings { Scenes = ["Home"], EventsPerScene = 3000, Loads = 0, Seed = 3, ServerSettings = server.GameSettings() };
+        var settings = new MonkeySettings { Scenes = ["Home"], EventsPerScene = 12000, Loads = 0, Seed = 3, ServerSettings = server.GameSettings() };
 
         MonkeyRunner.Result result = await Task.Run(() => MonkeyRunner.Run(Repo.Content, settings, lines.Add));
 
         Assert.True(result.Findings.Count == 0, string.Join('\n', lines));
-        // The game asked the server for its start document and probed it: the play was online.
+        // The game asked the server for its start document and probed it: the play was online. Beside other tests
+        // the server may take the requests a moment after the monkey's last event.
+        for (int i = 0; i < 100 && (server.Hits.GetValueOrDefault(OperatorServer.StartPath) == 0 || server.Hits.GetValueOrDefault(OperatorServer.ProbePath) == 0); i++)
+            await Task.Delay(100);
         Assert.True(server.Hits.GetValueOrDefault(OperatorServer.StartPath) > 0, string.Join(", ", server.Hits));
         Assert.True(server.Hits.GetValueOrDefault(OperatorServer.ProbePath) > 0, string.Join(", ", server.Hits));
     }
