@@ -65,8 +65,13 @@ public sealed class PngFile
         byte[]? pixels = depth == 8 && colour == 6 && interlace == 0 ? Unfilter(Inflate(idat.ToArray()), width, height) : null;
         return new PngFile
         {
-            Width = width, Height = height, BitDepth = depth, ColourType = colour, Interlace = interlace,
-            Chunks = chunks, TopDownRgba = pixels,
+            Width = width,
+            Height = height,
+            BitDepth = depth,
+            ColourType = colour,
+            Interlace = interlace,
+            Chunks = chunks,
+            TopDownRgba = pixels,
         };
     }
 

@@ -49,20 +49,20 @@ try
         case "seeds" when args.Length == 3:
             return WriteSeeds(target, args[2]);
         case "afl":
-        {
-            // Instrumented code may run only once afl-fuzz has handed over its coverage map: inside the loop.
-            bool prepared = false;
-            SharpFuzz.Fuzzer.Run(stream =>
             {
-                if (!prepared)
+                // Instrumented code may run only once afl-fuzz has handed over its coverage map: inside the loop.
+                bool prepared = false;
+                SharpFuzz.Fuzzer.Run(stream =>
                 {
-                    target.Prepare();
-                    prepared = true;
-                }
-                Guarded.Run(target, Read(stream));
-            });
-            return 0;
-        }
+                    if (!prepared)
+                    {
+                        target.Prepare();
+                        prepared = true;
+                    }
+                    Guarded.Run(target, Read(stream));
+                });
+                return 0;
+            }
         case "replay" when args.Length >= 3:
             target.Prepare();
             return Replay(target, args[2..]);

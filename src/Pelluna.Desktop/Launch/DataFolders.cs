@@ -32,10 +32,10 @@ internal static class DataFolders
                 return (Path.Combine(knownFolder(Environment.SpecialFolder.LocalApplicationData), "Pelluna"),
                     knownFolder(Environment.SpecialFolder.MyPictures));
             case DesktopPlatform.MacOS:
-            {
-                string macHome = env("HOME") is { Length: > 0 } mh ? mh : knownFolder(Environment.SpecialFolder.UserProfile);
-                return (Path.Combine(macHome, "Library", "Application Support", "Pelluna"), Path.Combine(macHome, "Pictures"));
-            }
+                {
+                    string macHome = env("HOME") is { Length: > 0 } mh ? mh : knownFolder(Environment.SpecialFolder.UserProfile);
+                    return (Path.Combine(macHome, "Library", "Application Support", "Pelluna"), Path.Combine(macHome, "Pictures"));
+                }
         }
         string home = env("HOME") is { Length: > 0 } h ? h : knownFolder(Environment.SpecialFolder.UserProfile);
         string dataHome = env("XDG_DATA_HOME") is { Length: > 0 } x && Path.IsPathRooted(x) ? x : Path.Combine(home, ".local", "share");

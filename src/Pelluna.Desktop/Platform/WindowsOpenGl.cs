@@ -77,8 +77,11 @@ internal static partial class WindowsOpenGl
         {
             var format = new PixelFormat
             {
-                Size = (ushort)Marshal.SizeOf<PixelFormat>(), Version = 1,
-                Flags = DrawToWindow | SupportOpenGl | DoubleBuffer, ColorBits = 32, DepthBits = 24,
+                Size = (ushort)Marshal.SizeOf<PixelFormat>(),
+                Version = 1,
+                Flags = DrawToWindow | SupportOpenGl | DoubleBuffer,
+                ColorBits = 32,
+                DepthBits = 24,
             };
             int index = ChoosePixelFormat(dc, ref format);
             if (index == 0 || !SetPixelFormat(dc, index, ref format) || (context = wglCreateContext(dc)) == IntPtr.Zero || !wglMakeCurrent(dc, context))

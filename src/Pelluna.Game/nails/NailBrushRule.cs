@@ -30,21 +30,21 @@ internal readonly struct NailBrushRule(MODE mode, Color color, int radius) : ISt
         switch (mode)
         {
             case MODE.YELLOWBOUND:
-            {
-                float f = Falloff(squaredDistance);
-                if (!(f > 0f))
-                    return pixel;
-                return (double)f < 0.05 && !ColorDes.Compare(pixel, paint) ? Yellow : paint;
-            }
+                {
+                    float f = Falloff(squaredDistance);
+                    if (!(f > 0f))
+                        return pixel;
+                    return (double)f < 0.05 && !ColorDes.Compare(pixel, paint) ? Yellow : paint;
+                }
             case MODE.INVISIONBOUND:
-            {
-                float f = Falloff(squaredDistance);
-                if (!(f > 0f))
-                    return pixel;
-                if (ColorDes.Compare(pixel, paint) || f >= 0.8f)
-                    return paint;
-                return f >= 0.3f ? Lighter(0.1f, 0.8f) : Lighter(0.2f, 0.5f);
-            }
+                {
+                    float f = Falloff(squaredDistance);
+                    if (!(f > 0f))
+                        return pixel;
+                    if (ColorDes.Compare(pixel, paint) || f >= 0.8f)
+                        return paint;
+                    return f >= 0.3f ? Lighter(0.1f, 0.8f) : Lighter(0.2f, 0.5f);
+                }
             default:
                 return Positive(squaredDistance) ? paint : pixel;
         }

@@ -53,24 +53,24 @@ public static class ContentJsonReader
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
-            {
-                var obj = new ContentObject(line);
-                while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
-                    int nameLine = LineOf(lineStarts, reader.TokenStartIndex);
-                    string name = reader.GetString()!;
-                    reader.Read();
-                    obj.Add(new ContentProperty(name, nameLine, ReadValue(ref reader, lineStarts)));
+                    var obj = new ContentObject(line);
+                    while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+                    {
+                        int nameLine = LineOf(lineStarts, reader.TokenStartIndex);
+                        string name = reader.GetString()!;
+                        reader.Read();
+                        obj.Add(new ContentProperty(name, nameLine, ReadValue(ref reader, lineStarts)));
+                    }
+                    return obj;
                 }
-                return obj;
-            }
             case JsonTokenType.StartArray:
-            {
-                var items = new List<ContentNode>();
-                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    items.Add(ReadValue(ref reader, lineStarts));
-                return new ContentArray(line, items);
-            }
+                {
+                    var items = new List<ContentNode>();
+                    while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                        items.Add(ReadValue(ref reader, lineStarts));
+                    return new ContentArray(line, items);
+                }
             case JsonTokenType.String:
                 return new ContentString(line, reader.GetString()!);
             case JsonTokenType.Number:

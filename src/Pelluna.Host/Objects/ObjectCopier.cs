@@ -239,20 +239,20 @@ public static class ObjectCopier
             case string:
                 return value;
             case Array array:
-            {
-                var copy = (Array)array.Clone();
-                for (int i = 0; i < array.Length; i++)
-                    copy.SetValue(Remap(array.GetValue(i), map), i);
-                return copy;
-            }
+                {
+                    var copy = (Array)array.Clone();
+                    for (int i = 0; i < array.Length; i++)
+                        copy.SetValue(Remap(array.GetValue(i), map), i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                IList copy = Bindings.NewList(value.GetType(), list.Count)
-                    ?? throw new InvalidOperationException($"no binding makes lists of type {value.GetType().Name}");
-                foreach (object? item in list)
-                    copy.Add(Remap(item, map));
-                return copy;
-            }
+                {
+                    IList copy = Bindings.NewList(value.GetType(), list.Count)
+                        ?? throw new InvalidOperationException($"no binding makes lists of type {value.GetType().Name}");
+                    foreach (object? item in list)
+                        copy.Add(Remap(item, map));
+                    return copy;
+                }
             default:
                 return value;
         }

@@ -22,7 +22,9 @@ public class NailViewTests
     private static readonly Vector3 BackAt = new(5f, 3f, 0f);
     private static readonly Dictionary<string, Vector3> NailAt = new()
     {
-        ["NailA"] = new(-3f, 0f, 0f), ["NailB"] = new(0f, 0f, 0f), ["NailC"] = new(3f, 0f, 0f),
+        ["NailA"] = new(-3f, 0f, 0f),
+        ["NailB"] = new(0f, 0f, 0f),
+        ["NailC"] = new(3f, 0f, 0f),
     };
 
     private sealed class Room(TestWorld t, Texture2D shared, AudioClip click)

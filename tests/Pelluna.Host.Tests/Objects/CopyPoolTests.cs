@@ -144,11 +144,11 @@ public class CopyPoolTests
             case "all found by tag": return w.Tree.FindAllWithTag("Soap").SingleOrDefault();
             case "first component found": return w.Tree.FindFirst<Blob>();
             case "components collected":
-            {
-                var blobs = new List<Blob>();
-                w.Tree.CollectActive(blobs);
-                return blobs.SingleOrDefault();
-            }
+                {
+                    var blobs = new List<Blob>();
+                    w.Tree.CollectActive(blobs);
+                    return blobs.SingleOrDefault();
+                }
             case "among the top-level objects": return w.Tree.Roots.SingleOrDefault(o => o.Name == "Foam");
             case "children of its parent": return holder.Children.SingleOrDefault();
             case "a child of its parent": return holder.GetChild(0);
@@ -160,13 +160,13 @@ public class CopyPoolTests
             case "front-most under the pointer": return w.Pointer.FrontMostAt(t.ToScreen(copy.Position));
             case "found at a point": return w.Physics.OverlapPointAll(new Vector2(2f, 0f)).SingleOrDefault();
             case "told to a trigger handler":
-            {
-                SceneObject watcher = t.Spawn("watcher", copy.Position);
-                watcher.Add<BoxCollider2D>().IsTrigger = true;
-                Blob onlooker = watcher.Add<Blob>();
-                t.Step(2);
-                return onlooker.Touched;
-            }
+                {
+                    SceneObject watcher = t.Spawn("watcher", copy.Position);
+                    watcher.Add<BoxCollider2D>().IsTrigger = true;
+                    Blob onlooker = watcher.Add<Blob>();
+                    t.Step(2);
+                    return onlooker.Touched;
+                }
             default: throw new ArgumentException(way);
         }
     }
@@ -264,32 +264,67 @@ public class CopyPoolTests
     private static readonly Dictionary<string, string> WaysToAReference = new()
     {
         // It marks what it hands out as seen.
-        ["SceneObject.Parent"] = "marks", ["SceneObject.Children"] = "marks", ["SceneObject.GetChild"] = "marks",
-        ["SceneObject.GetInChildren"] = "marks", ["SceneTree.Find"] = "marks", ["SceneTree.FindWithTag"] = "marks",
-        ["SceneTree.FindAllWithTag"] = "marks", ["SceneTree.FindFirst"] = "marks", ["SceneTree.CollectActive"] = "marks",
-        ["SceneTree.CollectAllObjects"] = "marks", ["SceneTree.Roots"] = "marks", ["SceneTree.PersistentRoots"] = "marks",
-        ["Scenes.Find"] = "marks", ["Scenes.FindFirst"] = "marks", ["Scenes.FindWithTag"] = "marks", ["Scenes.FindAllWithTag"] = "marks",
-        ["Scenes.Instantiate"] = "marks", ["World.Instantiate"] = "marks", ["World.KeepForTheRun"] = "marks",
-        ["PointerRouter.FrontMostAt"] = "marks", ["PointerRouter.Pressed"] = "marks (pressed through FrontMostAt)",
-        ["PhysicsWorld.OverlapPoint"] = "marks", ["PhysicsWorld.OverlapPointAll"] = "marks",
+        ["SceneObject.Parent"] = "marks",
+        ["SceneObject.Children"] = "marks",
+        ["SceneObject.GetChild"] = "marks",
+        ["SceneObject.GetInChildren"] = "marks",
+        ["SceneTree.Find"] = "marks",
+        ["SceneTree.FindWithTag"] = "marks",
+        ["SceneTree.FindAllWithTag"] = "marks",
+        ["SceneTree.FindFirst"] = "marks",
+        ["SceneTree.CollectActive"] = "marks",
+        ["SceneTree.CollectAllObjects"] = "marks",
+        ["SceneTree.Roots"] = "marks",
+        ["SceneTree.PersistentRoots"] = "marks",
+        ["Scenes.Find"] = "marks",
+        ["Scenes.FindFirst"] = "marks",
+        ["Scenes.FindWithTag"] = "marks",
+        ["Scenes.FindAllWithTag"] = "marks",
+        ["Scenes.Instantiate"] = "marks",
+        ["World.Instantiate"] = "marks",
+        ["World.KeepForTheRun"] = "marks",
+        ["PointerRouter.FrontMostAt"] = "marks",
+        ["PointerRouter.Pressed"] = "marks (pressed through FrontMostAt)",
+        ["PhysicsWorld.OverlapPoint"] = "marks",
+        ["PhysicsWorld.OverlapPointAll"] = "marks",
         // Parts of an object the caller already holds, or what the caller passed in or made itself.
-        ["Component.Owner"] = "same object", ["Component.Transform"] = "same object", ["Component.Get"] = "same object",
-        ["SceneObject.Transform"] = "same object", ["SceneObject.Components"] = "same object", ["SceneObject.Get"] = "same object",
-        ["SceneObject.TryGet"] = "same object", ["SceneObject.GetAll"] = "same object", ["Transform.Owner"] = "same object",
-        ["SceneObject.Add"] = "made by the caller", ["SceneObject.AddComponent"] = "passed in", ["SceneObject.AddChild"] = "passed in",
-        ["World.Spawn"] = "passed in", ["World.Create"] = "made by the caller", ["Scenes.Create"] = "made by the caller",
+        ["Component.Owner"] = "same object",
+        ["Component.Transform"] = "same object",
+        ["Component.Get"] = "same object",
+        ["SceneObject.Transform"] = "same object",
+        ["SceneObject.Components"] = "same object",
+        ["SceneObject.Get"] = "same object",
+        ["SceneObject.TryGet"] = "same object",
+        ["SceneObject.GetAll"] = "same object",
+        ["Transform.Owner"] = "same object",
+        ["SceneObject.Add"] = "made by the caller",
+        ["SceneObject.AddComponent"] = "passed in",
+        ["SceneObject.AddChild"] = "passed in",
+        ["World.Spawn"] = "passed in",
+        ["World.Create"] = "made by the caller",
+        ["Scenes.Create"] = "made by the caller",
         ["StableOrder.ByKey"] = "passed in, reordered",
-        ["ObjectCopier.Copy"] = "a new detached copy, no pool's", ["CopyPool.Take"] = "the caller's for that call only",
-        ["Routine.Owner"] = "the component that started it", ["TweenArgs.OnCompleteTarget"] = "set by whoever holds it",
-        ["UIButton.Target"] = "set by whoever holds it", ["SpriteClip.Frame"] = "set by whoever holds it",
+        ["ObjectCopier.Copy"] = "a new detached copy, no pool's",
+        ["CopyPool.Take"] = "the caller's for that call only",
+        ["Routine.Owner"] = "the component that started it",
+        ["TweenArgs.OnCompleteTarget"] = "set by whoever holds it",
+        ["UIButton.Target"] = "set by whoever holds it",
+        ["SpriteClip.Frame"] = "set by whoever holds it",
         // Kinds that are never in a remade copy (not recyclable).
-        ["AudioVoice.Source"] = "audio sources are not recyclable", ["World.MainCamera"] = "cameras are not recyclable",
-        ["Scenes.MainCamera"] = "cameras are not recyclable", ["UILayer.ButtonAt"] = "screen buttons are not recyclable",
-        ["UILayer.Pressed"] = "screen buttons are not recyclable", ["UIDrawItem.Button"] = "screen buttons are not recyclable",
+        ["AudioVoice.Source"] = "audio sources are not recyclable",
+        ["World.MainCamera"] = "cameras are not recyclable",
+        ["Scenes.MainCamera"] = "cameras are not recyclable",
+        ["UILayer.ButtonAt"] = "screen buttons are not recyclable",
+        ["UILayer.Pressed"] = "screen buttons are not recyclable",
+        ["UIDrawItem.Button"] = "screen buttons are not recyclable",
         ["UIDrawItem.Deconstruct"] = "screen buttons are not recyclable",
         // Building scenes and templates from content: templates, never copies.
-        ["ContentLibrary.Template"] = "templates", ["ContentSceneSource.TryBuild"] = "scene building", ["ISceneSource.TryBuild"] = "scene building",
-        ["SceneRegistry.TryBuild"] = "scene building", ["SceneBuild.Roots"] = "scene building", ["SceneBuild.Deconstruct"] = "scene building",
+        ["ContentLibrary.Template"] = "templates",
+        ["ContentSceneSource.TryBuild"] = "scene building",
+        ["ISceneSource.TryBuild"] = "scene building",
+        ["SceneRegistry.TryBuild"] = "scene building",
+        ["SceneBuild.Roots"] = "scene building",
+        ["SceneBuild.Deconstruct"] = "scene building",
         ["IReferenceResolver.Object"] = "scene building",
         // Drawing: renderers keep nothing past the frame.
         ["DrawOrder.Collect"] = "renderers only, kept for the frame",
