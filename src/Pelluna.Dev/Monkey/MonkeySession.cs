@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelluna.Game.Cleaning;
 using Pelluna.Game.Interaction;
 using Pelluna.Game.Parents;
 using Pelluna.Game.Promo;
@@ -88,6 +89,7 @@ internal sealed class MonkeySession
                 findings.Add(scene, $"only {Events} events in {Frames} frames: the finger is stuck");
             Rest();
             CheckTools();
+            CheckFinishable();
             CheckNotPaused();
             CheckWayOut();
         }
@@ -200,6 +202,26 @@ internal sealed class MonkeySession
             Vector3 s = o.Transform.LocalScale;
             if (!float.IsFinite(p.X + p.Y + p.Z) || !float.IsFinite(s.X + s.Y + s.Z) || !float.IsFinite(o.Transform.LocalEulerAngles.Z))
                 findings.Add(scene, $"'{o.Path}' has a position, rotation or scale that is not a number");
+        }
+    }
+
+    /// <summary>
+    /// After the random play the level can still be finished: no dust layer waits for a pen that is gone, and no
+    /// mark waits for a tool that is not there (a mark fades only under an object with the name it asks for).
+    /// </summary>
+    private void CheckFinishable()
+    {
+        if (World.QuitRequested || World.Loader.CurrentName != scene)
+            return;
+        var all = new List<SceneObject>();
+        World.Tree.CollectAllObjects(all);
+        var names = new HashSet<string>(all.Select(o => o.Name), StringComparer.Ordinal);
+        foreach (SceneObject o in all)
+        {
+            if (o.Get<ClearDust>() is { } dust && !dust.checkDone() && dust.pen is not null && !dust.pen.Exists())
+                findings.Add(scene, $"cannot be finished: the dust layer '{o.Path}' is cleared only by its pen, which is gone");
+            if (o.Get<DestroyWhenTouchTag>() is { } mark && !mark.IsDone && !names.Contains(mark.targetTag))
+                findings.Add(scene, $"cannot be finished: the mark '{o.Path}' fades only under an object called '{mark.targetTag}', and there is none");
         }
     }
 

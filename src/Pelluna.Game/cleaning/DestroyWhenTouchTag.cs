@@ -30,7 +30,8 @@ public sealed class DestroyWhenTouchTag : Component, IAuthoringCheck
     private SpriteRenderer? sr;
     private bool isDone;
 
-    internal bool IsDone => isDone;
+    /// <summary>Whether the mark has faded past its threshold.</summary>
+    public bool IsDone => isDone;
 
     public string? AuthoringProblem() => killStep > 0f
         ? null

@@ -51,6 +51,11 @@ public sealed class MonkeyTests
             """{ "name": "Hoarder", "components": [ { "type": "HoardsMemoryEachLoad" } ] }""",
             "memory grew by"
         },
+        {
+            // A mark that fades only under a towel, in a level without one: it can never be finished.
+            """{ "name": "Mark", "components": [ { "type": "SpriteRenderer" }, { "type": "BoxCollider2D", "Size": [1, 1] }, { "type": "DestroyWhenTouchTag", "targetTag": "Towel" } ] }""",
+            "cannot be finished: the mark 'Mark' fades only under an object called 'Towel', and there is none"
+        },
     };
 
     [Theory]
