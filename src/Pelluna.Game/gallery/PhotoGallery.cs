@@ -33,7 +33,25 @@ public class PhotoGallery : Component, INamedContent
     /// <summary>The scene the back key leads to from the pages (none: the back key does nothing here).</summary>
     public string backScene = "";
 
-    public IEnumerable<(string? Field, string Scene)> ScenesNamed() => backScene.Length > 0 ? [(nameof(backScene), backScene)] : [];
+    /// <summary>
+    /// With no photos, a tap on the camera of <see cref="nothingYet"/> leads here, where photos are taken (none: it
+    /// does nothing): a camera drawn in the empty frame must not be a button that does nothing.
+    /// </summary>
+    public string emptyScene = "LevelChoice";
+
+    public IEnumerable<(string? Field, string Scene)> ScenesNamed()
+    {
+        if (backScene.Length > 0)
+            yield return (nameof(backScene), backScene);
+        if (emptyScene.Length > 0)
+            yield return (nameof(emptyScene), emptyScene);
+    }
+
+    // How near the empty frame's middle (its camera) a tap must be, in world units, and how little it may move, in pixels.
+    private const float EmptyCameraReach = 0.45f;
+    private const float TapSlack = 24f;
+    private Vector2 emptyPressAt;
+    private bool emptyPressed;
 
     /// <summary>How many pages on each side of the one on show get their thumbnails and are switched on.</summary>
     public const int NearPages = 1;
@@ -122,6 +140,25 @@ public class PhotoGallery : Component, INamedContent
         if (changed)
             Refresh();
     }
+
+    protected override void OnPointerDown(PointerEvent pointer)
+    {
+        emptyPressed = shown.Count == 0 && nothingYet.Exists() && nothingYet.ActiveInScene && emptyScene.Length > 0
+            && Vector2.Distance(Flat(GameInput.PointerWorld()), Flat(nothingYet.Transform.Position)) < EmptyCameraReach;
+        emptyPressAt = GameInput.Pointer;
+    }
+
+    protected override void OnPointerUpOver(PointerEvent pointer)
+    {
+        if (emptyPressed && Vector2.Distance(GameInput.Pointer, emptyPressAt) < TapSlack)
+        {
+            Log.Line($"Gallery: no photos yet; the camera leads to {emptyScene}, where photos are taken.");
+            Scenes.Load(emptyScene);
+        }
+        emptyPressed = false;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>Shows the photo of place <paramref name="slotIndex"/> large; a photo that cannot be read is left out instead.</summary>
     public void Open(int slotIndex)

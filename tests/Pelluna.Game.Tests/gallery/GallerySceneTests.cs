@@ -27,6 +27,20 @@ public class GallerySceneTests
     }
 
     [Fact]
+    public void With_no_photos_a_tap_on_the_camera_leads_to_the_level_choice_and_a_swipe_or_a_tap_beside_it_does_not()
+    {
+        using TestWorld t = Open();
+        Vector3 camera = FindAny(t, "NothingYet").Transform.Position;
+        t.Drag(camera, camera + new Vector3(1.2f, 0f, 0f));
+        t.Tap(camera + new Vector3(1.5f, 0.6f, 0f));
+        t.Step(2);
+        Assert.Equal("Gallery", t.World.Loader.CurrentName);
+
+        t.Tap(camera);
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "LevelChoice", 30), $"in {t.World.Loader.CurrentName}");
+    }
+
+    [Fact]
     public void One_photo_shows_as_a_shrunken_average_of_its_pixels_and_a_tap_shows_it_large()
     {
         using TestWorld t = Open(w =>
