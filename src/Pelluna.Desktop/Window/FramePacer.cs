@@ -3,22 +3,21 @@ using System.Diagnostics;
 namespace Pelluna.Desktop.Window;
 
 /// <summary>
-/// Holds the window to 60 frames a second: a frame that finished early waits until one period after the last
-/// frame boundary, sleeping most of the time and spinning the last stretch, so the boundary lands on time to
-/// a few microseconds. A frame that took longer (or was already held back by the display's vertical sync) is
-/// not made to wait. The wait is measured on the same clock as the frame times that --bench-frames reports.
+/// Holds the window to 60 frames a second: a frame that finished early sleeps until one period after the last
+/// frame boundary. The boundaries keep to their own schedule, so a wake a little late does not push the next one
+/// back. A frame that took longer (or was already held back by the display's vertical sync) is not made to wait.
+/// The wait is measured on the same clock as the frame times that --bench-frames reports.
 /// </summary>
 internal sealed class FramePacer
 {
-    // A sleep may overshoot by a few milliseconds on a busy machine: the last 3 ms are spun, not slept.
-    private static readonly long SpinTicks = Stopwatch.Frequency * 3 / 1000;
     private readonly long period;
-    private long last;
+    private long boundary;
+    private long lastWake;
 
     public FramePacer(double framesPerSecond)
     {
         period = (long)(Stopwatch.Frequency / framesPerSecond);
-        last = Stopwatch.GetTimestamp();
+        boundary = lastWake = Stopwatch.GetTimestamp();
     }
 
     /// <summary>Seconds between the last two frame boundaries.</summary>
@@ -27,18 +26,13 @@ internal sealed class FramePacer
     /// <summary>Waits for the next frame boundary and returns the seconds since the previous one.</summary>
     public double WaitForNextFrame()
     {
-        long target = last + period;
+        long target = boundary + period;
+        PreciseSleep.Until(target);
         long now = Stopwatch.GetTimestamp();
-        while (now < target)
-        {
-            if (target - now > SpinTicks)
-                Thread.Sleep(1);
-            else
-                Thread.SpinWait(20);
-            now = Stopwatch.GetTimestamp();
-        }
-        LastIntervalSeconds = (now - last) / (double)Stopwatch.Frequency;
-        last = now;
+        // Late by less than a frame: the next boundary stays on the schedule; later than that, it starts again from now.
+        boundary = now - target < period ? target : now;
+        LastIntervalSeconds = (now - lastWake) / (double)Stopwatch.Frequency;
+        lastWake = now;
         return LastIntervalSeconds;
     }
 }

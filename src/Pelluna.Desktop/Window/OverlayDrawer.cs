@@ -41,11 +41,28 @@ internal sealed class OverlayDrawer
         this.sprites = sprites;
     }
 
+    /// <summary>
+    /// Collects what the overlays draw this frame into <paramref name="content"/>; <see cref="Draw"/> then draws what
+    /// was collected.
+    /// </summary>
+    public void Describe(World world, ScreenContent content)
+    {
+        buttons.Clear();
+        world.Services.UI.CollectDrawItems(buttons);
+        foreach (UIDrawItem b in buttons)
+            content.Add(ScreenContent.Mark.Of(-1, b.Rect, b.Sprite, b.Color));
+        ads.Clear();
+        world.Services.Ads.CollectDrawItems(ads);
+        foreach (AdDrawItem a in ads)
+            content.Add(ScreenContent.Mark.Of((int)a.Kind, a.Rect, a.Picture, Color.White, a.Pressed));
+    }
+
+    /// <summary>Draws the buttons and ads <see cref="Describe"/> collected, and the dialog.</summary>
     public void Draw(World world, Letterbox box)
     {
-        DrawButtons(world, box);
+        DrawButtons(box);
         DrawDialog(world, box);
-        DrawAds(world, box);
+        DrawAds(box);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -56,10 +73,8 @@ internal sealed class OverlayDrawer
         return new Rectangle(topLeft.X, topLeft.Y, r.Width * box.Scale, r.Height * box.Scale);
     }
 
-    private void DrawButtons(World world, Letterbox box)
+    private void DrawButtons(Letterbox box)
     {
-        buttons.Clear();
-        world.Services.UI.CollectDrawItems(buttons);
         foreach (UIDrawItem b in buttons)
         {
             Rectangle area = ToWindow(b.Rect, box);
@@ -94,10 +109,8 @@ internal sealed class OverlayDrawer
         }
     }
 
-    private void DrawAds(World world, Letterbox box)
+    private void DrawAds(Letterbox box)
     {
-        ads.Clear();
-        world.Services.Ads.CollectDrawItems(ads);
         foreach (AdDrawItem item in ads)
         {
             Rectangle area = ToWindow(item.Rect, box);

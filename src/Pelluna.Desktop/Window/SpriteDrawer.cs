@@ -47,6 +47,18 @@ internal sealed class SpriteDrawer
     private bool prepared;
     private Backdrop.Key preparedKey;
 
+    /// <summary>What <see cref="Prepare"/> found: the picture's key and the quads it would draw, in order.</summary>
+    internal Backdrop.Key PreparedKey => preparedKey;
+
+    internal List<SpriteQuad> PreparedQuads => quads;
+
+    /// <summary>Drops what <see cref="Prepare"/> found, for a frame that is not drawn.</summary>
+    internal void Discard()
+    {
+        prepared = false;
+        quads.Clear();
+    }
+
     /// <summary>
     /// The first half of <see cref="Draw"/>: finds the sprites to draw and sends the changes of their pictures to the
     /// GPU. Done before anything of the frame is drawn, a software GL takes the new pixels at once; once the frame's

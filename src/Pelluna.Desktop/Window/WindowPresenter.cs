@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Pelluna.Host;
+using Pelluna.Host.Dialogs;
 using Pelluna.Host.Rendering;
 using Raylib_cs;
 
@@ -17,6 +18,14 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     private readonly OverlayDrawer overlays;
     private readonly GpuTextures textures;
     private readonly Backdrop backdrop = new();
+    private readonly ScreenContent content = new();
+    /// <summary>
+    /// A still screen is drawn again now and then all the same: a display that keeps nothing of a covered window
+    /// shows it again whole within a second.
+    /// </summary>
+    private static readonly long RedrawStillAfter = Stopwatch.Frequency;
+    private long lastDrawn;
+    private bool wasFocused, wasMinimised;
 
     public GpuTextures Textures => textures;
 
@@ -53,7 +62,17 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     /// <summary>Texture bytes sent to the GPU in the last frame.</summary>
     public long LastUploadedBytes { get; private set; }
 
+    /// <summary>Frames drawn into the window.</summary>
     public int FramesDrawn { get; private set; }
+
+    /// <summary>Frames presented: those drawn and those that showed what the window already showed.</summary>
+    public int FramesPresented { get; private set; }
+
+    /// <summary>Whether a frame that would draw the same as the last one drawn is left out (the window keeps showing that).</summary>
+    public bool SkipsStillFrames { get; set; } = true;
+
+    /// <summary>Whether the last frame was left out, as the same as the last one drawn.</summary>
+    public bool LastSkipped { get; private set; }
 
     /// <summary>Stopwatch ticks of the last whole drawing (GPU wait and swap included): the rest of a frame's step is its logic.</summary>
     public long LastPresentTicks { get; private set; }
@@ -84,21 +103,41 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         drawer.PixelsDrawn = 0;
         Camera camera = world.MainCamera;
         drawer.Prepare(world, camera, picture, box.Offset, box.Scale);
-        Raylib.BeginDrawing();
-        (float x, float y, float w, float h) = box.Area;
         Pelluna.Host.Rendering.Color bars = drawer.BarColour(SceneColour.Of(world));
         if (world.Services.Dialogs.Current is not null && world.Services.DialogLayer.CurrentLayout is not null)
             bars = OverlayDrawer.Shaded(bars);
+        byte fade = SceneFade.AlphaByte(world);
+        Describe(world, box, bars, fade);
+        if (ShowsWhatIsShown(presentBegin))
+        {
+            drawer.Discard();
+            LastSkipped = true;
+            LastDrawCalls = 0;
+            LastScreenfuls = 0;
+            LastUploadedBytes = textures.UploadedBytes - uploadedBefore;
+            LastGpuTicks = 0;
+            LastSwapTicks = 0;
+            // No swap: the window goes on showing the frame drawn last. Input is read as a swap would read it.
+            Raylib.PollInputEvents();
+            textures.EndFrame();
+            FramesPresented++;
+            LastPresentTicks = Stopwatch.GetTimestamp() - presentBegin;
+            return;
+        }
+        LastSkipped = false;
+        Raylib.BeginDrawing();
+        (float x, float y, float w, float h) = box.Area;
         ClearBars(box, ToRaylib(bars, 255));
         BeginBlending();
         Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
         drawer.DrawPrepared(camera, backdrop);
         overlays.Draw(world, box);
-        byte fade = SceneFade.AlphaByte(world);
         if (fade > 0)
             Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), ToRaylib(SceneColour.Of(world), fade));
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+        content.Drawn();
+        lastDrawn = presentBegin;
         if (CaptureNext)
         {
             Captured = FrameCapture.Screen();
@@ -119,7 +158,32 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         LastSwapTicks = Stopwatch.GetTimestamp() - swap;
         textures.EndFrame();
         FramesDrawn++;
+        FramesPresented++;
         LastPresentTicks = Stopwatch.GetTimestamp() - presentBegin;
+    }
+
+    /// <summary>What this frame would put in the window, for <see cref="ShowsWhatIsShown"/> to compare with the last one drawn.</summary>
+    private void Describe(World world, Letterbox box, Pelluna.Host.Rendering.Color bars, byte fade)
+    {
+        OpenDialog? dialog = world.Services.Dialogs.Current;
+        DialogLayout? layout = dialog is null ? null : world.Services.DialogLayer.CurrentLayout;
+        DialogResult? pressed = layout is null ? null : world.Services.DialogLayer.PressedButton;
+        content.Start(new ScreenContent.Frame(box.Window, bars, fade, drawer.PreparedKey, layout, dialog?.Title, dialog?.Message, pressed));
+        content.AddQuads(drawer.PreparedQuads);
+        overlays.Describe(world, content);
+    }
+
+    /// <summary>
+    /// Whether the window already shows this frame: it is the same as the last one drawn, nothing asks for a picture
+    /// of it, and the window was neither shown again nor left unredrawn for long.
+    /// </summary>
+    private bool ShowsWhatIsShown(long now)
+    {
+        bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
+        if (focused != wasFocused || minimised != wasMinimised || now - lastDrawn > RedrawStillAfter)
+            content.Forget();
+        (wasFocused, wasMinimised) = (focused, minimised);
+        return SkipsStillFrames && !CaptureNext && content.SameAsDrawn;
     }
 
     /// <summary>

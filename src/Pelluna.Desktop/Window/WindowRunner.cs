@@ -152,7 +152,7 @@ internal static class WindowRunner
             if (Raylib.IsWindowResized() && WindowMinimum.Restore(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is { } least)
                 Raylib.SetWindowSize(least.Width, least.Height);
             input.Box = Letterbox.Fit(world.ScreenSize, WindowPresenter.WindowPixels());
-            bool lastFrame = stopAfter is { } n && presenter.FramesDrawn + 1 >= n;
+            bool lastFrame = stopAfter is { } n && presenter.FramesPresented + 1 >= n;
             presenter.CaptureNext = lastFrame && options.ScreenshotFile is not null;
 
             // The game's first frame goes up before any picture it does not show is sent ahead.

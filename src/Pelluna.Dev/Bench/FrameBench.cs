@@ -28,7 +28,7 @@ internal sealed class FrameBench(int measuredFrames) : IWindowTool
     public void AfterFrame(in WindowFrame frame, WindowPresenter presenter)
     {
         finishedBeforeSwap = presenter.FinishBeforeSwap;
-        if (presenter.FramesDrawn <= FrameStats.WarmUpFrames)
+        if (presenter.FramesPresented <= FrameStats.WarmUpFrames)
         {
             stats.AddWarmUp(frame.IntervalMs);
             return;
