@@ -74,4 +74,34 @@ public sealed class StickerBookTests : IDisposable
         Assert.True(t.RunUntil(() => !show.ActiveSelf, 400), "the surprise's sticker stays up");
         Assert.Equal(0b001, new Pelluna.Host.Storage.PersistentStore(dataDir, new Pelluna.Host.Diagnostics.LogSink()).GetInt(Stickers.Key));
     }
+
+    [Fact]
+    public void Her_whole_outfit_on_finds_the_second_surprise_and_a_funny_face_photo_the_third()
+    {
+        using (TestWorld t = GameWorld.Open("DressUp2", dataDir))
+        {
+            foreach (string button in new[] { "DressButton", "ShoesButton", "CrownButton" })
+            {
+                t.Tap(t.Obj(button).Position);
+                t.RunSeconds(1.6f);
+            }
+            Assert.False(Stickers.HasSurprise(t.World.Store, 1), "the outfit sticker came without an accessory");
+            t.CarryFromMenu(t.Obj("Pages/Page1/Item_flower"), t.Obj("Doll/Worn_flower").Position);
+            t.Step();
+            Assert.True(Stickers.HasSurprise(t.World.Store, 1), "her whole outfit did not find the sticker");
+        }
+        using (TestWorld t = GameWorld.Open("Photo2", dataDir))
+        {
+            t.Tap(t.Obj("CameraButton").Position);
+            t.Tap(t.Obj("PhotoFrame/SaveButton").Position);
+            t.Step(2);
+            Assert.False(Stickers.HasSurprise(t.World.Store, 2), "a photo with her own smile found the funny-face sticker");
+            t.ClickDialog(Pelluna.Host.Dialogs.DialogResult.Confirm);
+            t.Tap(t.Obj("Face4").Position);
+            t.Tap(t.Obj("CameraButton").Position);
+            t.Tap(t.Obj("PhotoFrame/SaveButton").Position);
+            t.Step(2);
+            Assert.True(Stickers.HasSurprise(t.World.Store, 2), "the surprised face's saved photo did not find the sticker");
+        }
+    }
 }
