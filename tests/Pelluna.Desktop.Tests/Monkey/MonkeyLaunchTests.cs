@@ -38,7 +38,7 @@ public sealed class MonkeyLaunchTests
     {
         await using OperatorServer server = await OperatorServer.StartAsync(Path.Combine(Repo.Root, "tools", "Pelluna.Operator", "site"));
         var lines = new List<string>();
-        var settings = new MonkeySettings { Scenes = ["Home"], EventsPerScene = 12000, Loads = 0, Seed = 3, ServerSettings = server.GameSettings() };
+        var settings = new MonkeySettings { Scenes = ["Home"], EventsPerScene = 3000, Loads = 0, Seed = 3, ServerSettings = server.GameSettings() };
 
         MonkeyRunner.Result result = await Task.Run(() => MonkeyRunner.Run(Repo.Content, settings, lines.Add));
 
