@@ -1,15 +1,19 @@
 using Pelluna.Game.Shell;
 using Pelluna.Host.Dialogs;
+using Pelluna.Host.Tweens;
 
 namespace Pelluna.Game.Parents;
 
 /// <summary>
 /// "Reset progress" in the parents' corner: it asks first, and only YES locks every level again as at the first
 /// start ("Level" back to 0, and the level choice celebrates each unlock again), saved at once. The parents'
-/// settings, the sound toggle and the photos stay.
+/// settings, the sound toggle and the photos stay. Done, it says so: the button pops.
 /// </summary>
 public class ResetProgressButton : Component
 {
+    private const float DoneGrowth = 1.25f;
+    private const float DoneSeconds = 0.6f;
+
     public const string Title = "Reset progress?";
     public const string Message = "Every level will be locked again, as at the first start. Photos and settings stay.";
 
@@ -29,6 +33,14 @@ public class ResetProgressButton : Component
             world.Store.SetInt(Stickers.CelebratedKey, 0);
             world.Store.Flush();
             world.Log.Write("Parents' corner: progress reset; every level is locked again.");
+            Done();
         });
+    }
+
+    private void Done()
+    {
+        if (!IsAlive)
+            return;
+        Tween.ScaleTo(Owner, Transform.LocalScale * DoneGrowth, new TweenArgs { Time = DoneSeconds, Ease = EaseType.Punch });
     }
 }

@@ -238,7 +238,17 @@ public class ParentsCornerTests
         Assert.Equal(3, t.World.Store.GetInt(GameManager.LevelKey));
 
         TapObj(t, "ResetProgress/Reset");
+        var button = Obj(t, "ResetProgress/Reset");
+        float rest = button.Transform.LocalScale.X, most = rest;
         t.ClickDialog(DialogResult.Confirm);
+        // Done, it says so: the button pops and comes back to its size.
+        for (int i = 0; i < 60; i++)
+        {
+            t.Step();
+            most = Math.Max(most, button.Transform.LocalScale.X);
+        }
+        Assert.True(most > rest * 1.1f, "the reset shows no sign that it is done");
+        Assert.Equal(rest, button.Transform.LocalScale.X, 2);
         Assert.Equal(0, t.World.Store.GetInt(GameManager.LevelKey));
         Assert.Equal(0, t.World.Store.GetInt(LevelTile.CelebratedKey));
         Assert.Equal(1, t.World.Store.GetInt(ParentSettings.KioskKey));
