@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Pelluna.Desktop.Window;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Pelluna.Desktop.Window;
 /// </summary>
 internal static unsafe class GlFinish
 {
-    private static readonly delegate* unmanaged[Cdecl]<void> Finish = Load();
+    private static readonly delegate* unmanaged[Cdecl]<void> Finish = (delegate* unmanaged[Cdecl]<void>)GlLibrary.Find("glFinish");
 
     public static bool Available => Finish != null;
 
@@ -17,18 +15,5 @@ internal static unsafe class GlFinish
     {
         if (Finish != null)
             Finish();
-    }
-
-    private static delegate* unmanaged[Cdecl]<void> Load()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (string name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out nint gl) && NativeLibrary.TryGetExport(gl, "glFinish", out nint finish))
-                return (delegate* unmanaged[Cdecl]<void>)finish;
-        }
-        return null;
     }
 }

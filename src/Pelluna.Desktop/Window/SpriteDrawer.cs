@@ -125,8 +125,11 @@ internal sealed class SpriteDrawer
         return x0 <= area.X + 1f && y0 <= area.Y + 1f && x1 >= area.X + area.Width - 1f && y1 >= area.Y + area.Height - 1f;
     }
 
-    /// <summary>The second half of <see cref="Draw"/>: the background and the sprites <see cref="Prepare"/> found for that camera.</summary>
-    public void DrawPrepared(Camera camera, Backdrop? backdrop = null)
+    /// <summary>
+    /// The second half of <see cref="Draw"/>: the background and the sprites <see cref="Prepare"/> found for that camera.
+    /// With <paramref name="again"/> they stay prepared, to be drawn once more (into another part of the window).
+    /// </summary>
+    public void DrawPrepared(Camera camera, Backdrop? backdrop = null, bool again = false)
     {
         Rlgl.DrawRenderBatchActive();
         lastTexture = 0;
@@ -136,7 +139,7 @@ internal sealed class SpriteDrawer
             Clear(camera);
             return;
         }
-        prepared = false;
+        prepared = again;
         Rlgl.DisableBackfaceCulling();
         List<SpriteQuad> drawn = quads;
         // The cached picture, when shown, covers the whole picture with its own background.
@@ -157,7 +160,10 @@ internal sealed class SpriteDrawer
                 lastTexture = 0;
                 scissor = q.Clip;
                 if (scissor is { } cut)
-                    Raylib.BeginScissorMode(cut.X, cut.Y, cut.Width, cut.Height);
+                {
+                    (int X, int Y, int Width, int Height) c = Within(cut);
+                    Raylib.BeginScissorMode(c.X, c.Y, c.Width, c.Height);
+                }
                 else
                     RestorePictureScissor();
             }
@@ -172,12 +178,29 @@ internal sealed class SpriteDrawer
         direct.Clear();
         Rlgl.DrawRenderBatchActive();
         lastTexture = 0;
-        quads.Clear();
+        if (!again)
+            quads.Clear();
     }
 
-    // The caller draws the picture under a scissor of its area (whole pixels, the far edges rounded up).
-    private void RestorePictureScissor() =>
-        Raylib.BeginScissorMode((int)pictureArea.X, (int)pictureArea.Y, (int)MathF.Ceiling(pictureArea.Width), (int)MathF.Ceiling(pictureArea.Height));
+    // The caller draws the picture under a scissor of its area (whole pixels, the far edges rounded up), or of the
+    // part of it that this frame draws again.
+    private void RestorePictureScissor()
+    {
+        (int X, int Y, int Width, int Height) a = Within(((int)pictureArea.X, (int)pictureArea.Y, (int)MathF.Ceiling(pictureArea.Width), (int)MathF.Ceiling(pictureArea.Height)));
+        Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
+    }
+
+    /// <summary>The window rectangle that the next <see cref="DrawPrepared"/> draws into (null: all of the picture); a sprite's clip is cut to it.</summary>
+    internal (int X, int Y, int Width, int Height)? Limit { get; set; }
+
+    private (int X, int Y, int Width, int Height) Within((int X, int Y, int Width, int Height) r)
+    {
+        if (Limit is not { } l)
+            return r;
+        int x0 = Math.Max(r.X, l.X), y0 = Math.Max(r.Y, l.Y);
+        int x1 = Math.Min(r.X + r.Width, l.X + l.Width), y1 = Math.Min(r.Y + r.Height, l.Y + l.Height);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
 
     private Rectangle pictureArea;
 

@@ -19,6 +19,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     private readonly GpuTextures textures;
     private readonly Backdrop backdrop = new();
     private readonly ScreenContent content = new();
+    private readonly List<(int X0, int Y0, int X1, int Y1)> changedAreas = [];
     /// <summary>
     /// A still screen is drawn again now and then all the same: a display that keeps nothing of a covered window
     /// shows it again whole within a second.
@@ -26,6 +27,8 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     private static readonly long RedrawStillAfter = Stopwatch.Frequency;
     private long lastDrawn;
     private bool wasFocused, wasMinimised;
+    private int probesDone;
+    private bool backBufferKept;
 
     public GpuTextures Textures => textures;
 
@@ -68,11 +71,21 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     /// <summary>Frames presented: those drawn and those that showed what the window already showed.</summary>
     public int FramesPresented { get; private set; }
 
-    /// <summary>Whether a frame that would draw the same as the last one drawn is left out (the window keeps showing that).</summary>
-    public bool SkipsStillFrames { get; set; } = true;
+    /// <summary>
+    /// Whether a frame that would draw the same as the last one drawn is left out (the window keeps showing that), and
+    /// one where only some sprites changed draws only where they were and are (where the window's back buffer keeps
+    /// the frame drawn last: <see cref="BackBufferKept"/>).
+    /// </summary>
+    public bool DrawsOnlyChanges { get; set; } = true;
 
     /// <summary>Whether the last frame was left out, as the same as the last one drawn.</summary>
     public bool LastSkipped { get; private set; }
+
+    /// <summary>Whether the last frame drew only where sprites changed.</summary>
+    public bool LastPartial { get; private set; }
+
+    /// <summary>Whether the window's back buffer was found to keep the frame drawn last after it is shown (known after the first frames).</summary>
+    public bool BackBufferKept => backBufferKept;
 
     /// <summary>Stopwatch ticks of the last whole drawing (GPU wait and swap included): the rest of a frame's step is its logic.</summary>
     public long LastPresentTicks { get; private set; }
@@ -125,19 +138,39 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
             return;
         }
         LastSkipped = false;
-        Raylib.BeginDrawing();
         (float x, float y, float w, float h) = box.Area;
-        ClearBars(box, ToRaylib(bars, 255));
+        var whole = ((int)x, (int)y, (int)x + (int)MathF.Ceiling(w), (int)y + (int)MathF.Ceiling(h));
+        LastPartial = DrawsOnlyChanges && backBufferKept && content.TryChangedAreas(changedAreas);
+        if (!LastPartial)
+        {
+            changedAreas.Clear();
+            changedAreas.Add(whole);
+        }
+        Raylib.BeginDrawing();
+        if (!LastPartial)
+            ClearBars(box, ToRaylib(bars, 255));
         BeginBlending();
-        Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
-        drawer.DrawPrepared(camera, backdrop);
-        overlays.Draw(world, box);
-        if (fade > 0)
-            Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), ToRaylib(SceneColour.Of(world), fade));
-        Raylib.EndScissorMode();
+        for (int i = 0; i < changedAreas.Count; i++)
+        {
+            // Each changed area is drawn as the whole frame would draw it, cut to the area (and to the picture).
+            (int X0, int Y0, int X1, int Y1) a = changedAreas[i];
+            (int left, int top) = (Math.Max(a.X0, whole.Item1), Math.Max(a.Y0, whole.Item2));
+            (int width, int height) = (Math.Max(0, Math.Min(a.X1, whole.Item3) - left), Math.Max(0, Math.Min(a.Y1, whole.Item4) - top));
+            Raylib.BeginScissorMode(left, top, width, height);
+            drawer.Limit = LastPartial ? (left, top, width, height) : null;
+            drawer.DrawPrepared(camera, backdrop, again: i < changedAreas.Count - 1);
+            drawer.Limit = null;
+            overlays.Draw(world, box);
+            if (fade > 0)
+                Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), ToRaylib(SceneColour.Of(world), fade));
+            Raylib.EndScissorMode();
+        }
         Raylib.EndBlendMode();
         content.Drawn();
         lastDrawn = presentBegin;
+        bool probing = DrawsOnlyChanges && probesDone < 2 && !CaptureNext;
+        if (probing)
+            BackBufferProbe.Mark(probesDone);
         if (CaptureNext)
         {
             Captured = FrameCapture.Screen();
@@ -156,6 +189,8 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         long swap = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         LastSwapTicks = Stopwatch.GetTimestamp() - swap;
+        if (probing)
+            Probe(world);
         textures.EndFrame();
         FramesDrawn++;
         FramesPresented++;
@@ -183,7 +218,19 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         if (focused != wasFocused || minimised != wasMinimised || now - lastDrawn > RedrawStillAfter)
             content.Forget();
         (wasFocused, wasMinimised) = (focused, minimised);
-        return SkipsStillFrames && !CaptureNext && content.SameAsDrawn;
+        return DrawsOnlyChanges && !CaptureNext && content.SameAsDrawn;
+    }
+
+    /// <summary>After the swap of a marked frame: whether the back buffer still holds it. The next frame is drawn whole, over the mark.</summary>
+    private void Probe(World world)
+    {
+        bool kept = BackBufferProbe.StillMarked(probesDone);
+        probesDone = kept ? probesDone + 1 : 2;
+        backBufferKept = kept && probesDone == 2;
+        content.Forget();
+        if (probesDone == 2)
+            world.Log.Write(backBufferKept ? "Window: the back buffer keeps the frame shown; frames draw only what changed."
+                : "Window: the back buffer does not keep the frame shown; every changed frame is drawn whole.");
     }
 
     /// <summary>
