@@ -7,7 +7,9 @@ using Pelluna.Operator;
 namespace Pelluna.Desktop.Tests.Monkey;
 
 /// <summary>The monkey plays the game as it is launched: the parents' features in place, the keyboard pointer and
-/// tap to move exercised, and online against the operator server when it is given one.</summary>
+/// tap to move exercised, and online against the operator server when it is given one. Its worlds take the game's
+/// process-wide statics as at process start, so it runs with nothing beside it, as the other monkey tests do.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class MonkeyLaunchTests
 {
     [Theory]
