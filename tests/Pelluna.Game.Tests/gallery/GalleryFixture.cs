@@ -59,4 +59,13 @@ internal static class GalleryFixture
     public static (byte, byte, byte, byte) Bytes(Color c) => (Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 
     public static SceneObject FindAny(TestWorld t, string name) => t.All(name).Single();
+
+    /// <summary>A world with the content attached that keeps its files in <paramref name="data"/>, no scene loaded yet.</summary>
+    public static TestWorld ContentScenesIn(string data)
+    {
+        GameComponents.Register();
+        TestWorld t = Support.Make.NewWorld(dataDir: data);
+        t.AttachContent();
+        return t;
+    }
 }

@@ -188,7 +188,7 @@ public class GalleryGuardTests
         try
         {
             string cache = Path.Combine(data, "cache", ThumbnailCache.Folder);
-            using (TestWorld first = InData(data))
+            using (TestWorld first = ContentScenesIn(data))
             {
                 SavePhoto(first, 1, 1280, 768);
                 SavePhoto(first, 2, 1280, 768);
@@ -197,7 +197,7 @@ public class GalleryGuardTests
                 Assert.Equal(2, Directory.GetFiles(cache).Length);
             }
 
-            using TestWorld second = InData(data);
+            using TestWorld second = ContentScenesIn(data);
             File.Delete(Path.Combine(Folder(second), NameOf(2)));
             // Photo 1 keeps its size and time but is no picture any more: only its cached thumbnail can show it.
             string path = Path.Combine(Folder(second), NameOf(1));
@@ -216,13 +216,5 @@ public class GalleryGuardTests
         {
             Directory.Delete(data, recursive: true);
         }
-    }
-
-    private static TestWorld InData(string data)
-    {
-        GameComponents.Register();
-        TestWorld t = Make.NewWorld(dataDir: data);
-        t.AttachContent();
-        return t;
     }
 }

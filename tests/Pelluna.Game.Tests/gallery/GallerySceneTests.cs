@@ -347,13 +347,4 @@ public class GallerySceneTests
             Directory.Delete(data, recursive: true);
         }
     }
-
-    /// <summary>A world with the content attached that keeps its files in <paramref name="data"/>, no scene loaded yet.</summary>
-    private static TestWorld ContentScenesIn(string data)
-    {
-        GameComponents.Register();
-        TestWorld t = Make.NewWorld(dataDir: data);
-        t.AttachContent();
-        return t;
-    }
 }
