@@ -110,21 +110,7 @@ public sealed class MakeoverWindowTests : IDisposable
         // The shower held over each mark, circling a little, until it is rinsed off.
         at = S("ToolSpot");
         Down(at);
-        foreach (Pelluna.Game.Cleaning.DestroyWhenTouchTag mark in map.AllWith<Pelluna.Game.Cleaning.DestroyWhenTouchTag>())
-        {
-            Vector3 spray = mark.Owner.Position + new Vector3(0f, 0.55f, 0f);
-            Vector2 over = Screen(map, spray);
-            Glide(at, over);
-            at = over;
-            for (int i = 0; i < 200; i++)
-            {
-                float a = i * 0.3f;
-                Vector2 p = Screen(map, spray + new Vector3(MathF.Cos(a) * 0.15f, MathF.Sin(a) * 0.1f, 0f));
-                MouseTo(p);
-                at = p;
-                Thread.Sleep(14);
-            }
-        }
+        RinseMarks(map, ref at);
         Up();
         Wait(4.5);
 
@@ -144,6 +130,26 @@ public sealed class MakeoverWindowTests : IDisposable
     }
 
     /// <summary>Sweeps the held tool over both feet, row by row from the toes to the heels.</summary>
+    /// <summary>The shower held over each mark, circling a little, long enough to rinse it off.</summary>
+    private void RinseMarks(TestWorld map, ref Vector2 at)
+    {
+        foreach (Pelluna.Game.Cleaning.DestroyWhenTouchTag mark in map.AllWith<Pelluna.Game.Cleaning.DestroyWhenTouchTag>())
+        {
+            Vector3 spray = mark.Owner.Position + new Vector3(0f, 0.55f, 0f);
+            Vector2 over = Screen(map, spray);
+            Glide(at, over);
+            at = over;
+            for (int i = 0; i < 200; i++)
+            {
+                float a = i * 0.3f;
+                Vector2 p = Screen(map, spray + new Vector3(MathF.Cos(a) * 0.15f, MathF.Sin(a) * 0.1f, 0f));
+                MouseTo(p);
+                at = p;
+                Thread.Sleep(14);
+            }
+        }
+    }
+
     private void SweepFeet(TestWorld map, ref Vector2 at)
     {
         foreach (string foot in new[] { "Feet/FootLeft", "Feet/FootRight" })
@@ -177,21 +183,7 @@ public sealed class MakeoverWindowTests : IDisposable
 
         at = tray;
         Down(at);
-        foreach (Pelluna.Game.Cleaning.DestroyWhenTouchTag mark in map.AllWith<Pelluna.Game.Cleaning.DestroyWhenTouchTag>())
-        {
-            Vector3 spray = mark.Owner.Position + new Vector3(0f, 0.55f, 0f);
-            Vector2 over = Screen(map, spray);
-            Glide(at, over);
-            at = over;
-            for (int i = 0; i < 200; i++)
-            {
-                float a = i * 0.3f;
-                Vector2 p = Screen(map, spray + new Vector3(MathF.Cos(a) * 0.15f, MathF.Sin(a) * 0.1f, 0f));
-                MouseTo(p);
-                at = p;
-                Thread.Sleep(14);
-            }
-        }
+        RinseMarks(map, ref at);
         Up();
         Wait(3.5);
 
