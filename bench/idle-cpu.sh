@@ -19,13 +19,7 @@ SPAN=${SPAN:-10}
 [ -x "$PELLUNA" ] || dotnet build -c Release src/Pelluna.Desktop -v q -nologo >/dev/null
 [ -x "$FLOOR" ] || [[ "${NAMES-floor}" != *floor* ]] || dotnet build -c Release bench/Pelluna.Floor -v q -nologo >/dev/null
 
-work=$(mktemp -d)
-trap 'kill $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
-display=:$((90 + RANDOM % 400))
-Xvfb "$display" -screen 0 1600x1000x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-sleep 1
-export DISPLAY=$display LP_NUM_THREADS=1
+. bench/one-gl-thread.sh
 
 ticks=$(getconf CLK_TCK)
 cpu_of() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }

@@ -68,4 +68,22 @@ public sealed class DataFoldersTests
         Assert.Equal(10, FrameStats.Percentile(values, 99));
         Assert.Equal(1, FrameStats.Percentile(values, 1));
     }
+    [Fact]
+    public void The_report_gives_each_press_and_switch_with_the_two_frames_after_it()
+    {
+        var stats = new FrameStats();
+        // Frame 1 switches the scene, frame 4 has a press: each is listed with the two frames after it, the press
+        // with what its own frame allocated; a press in a switch frame counts as the switch only.
+        (double Work, bool Switch, bool Press, long Bytes)[] frames =
+            [(1, false, false, 0), (20, true, true, 0), (3, false, false, 0), (4, false, false, 0), (30, false, true, 2048), (5, false, false, 0), (6, false, false, 0)];
+        foreach ((double work, bool switched, bool pressed, long bytes) in frames)
+        {
+            stats.AddLogic(work / 10, switched, pressed);
+            stats.AddAllocated(bytes);
+            stats.Add(16.7, work, 0, 0, 1, 0, 0, 1);
+        }
+        string report = stats.Report(gpuMeasured: true);
+        Assert.Contains("the one after, ms): 20.00 (2.00, 0 KB) / 3.00 (0.30, 0 KB) / 4.00 (0.40, 0 KB).", report);
+        Assert.Contains("Presses (the same, of the press frame / the next / the one after): 30.00 (3.00, 0 KB) / 5.00 (0.50, 0 KB) / 6.00 (0.60, 0 KB) [2.0 KB allocated].", report);
+    }
 }

@@ -6,4 +6,5 @@ namespace Pelluna.Desktop.Window;
 /// <param name="LogicMs">The step without presenting.</param>
 /// <param name="SwitchedScene">Whether a scene switch happened in the frame.</param>
 /// <param name="AllocatedBytes">Bytes the main thread allocated during the step.</param>
-internal readonly record struct WindowFrame(double IntervalMs, double WorkMs, double LogicMs, bool SwitchedScene, long AllocatedBytes);
+/// <param name="Pressed">Whether the pointer went down on the game in the frame (not on a dialog that holds the game back).</param>
+internal readonly record struct WindowFrame(double IntervalMs, double WorkMs, double LogicMs, bool SwitchedScene, long AllocatedBytes, bool Pressed = false);

@@ -190,7 +190,7 @@ internal static class WindowRunner
             if (tool is not null)
             {
                 double logicMs = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds - Stopwatch.GetElapsedTime(0, presenter.LastPresentTicks).TotalMilliseconds;
-                tool.AfterFrame(new WindowFrame(interval * 1000.0, workMs, logicMs, world.Loader.Loads != loadsBefore, allocated), presenter);
+                tool.AfterFrame(new WindowFrame(interval * 1000.0, workMs, logicMs, world.Loader.Loads != loadsBefore, allocated, world.Input.Pressed), presenter);
             }
             if (lastFrame || tool?.Done == true)
                 break;

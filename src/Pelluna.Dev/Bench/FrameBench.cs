@@ -33,7 +33,7 @@ internal sealed class FrameBench(int measuredFrames) : IWindowTool
             stats.AddWarmUp(frame.IntervalMs);
             return;
         }
-        stats.AddLogic(frame.LogicMs, frame.SwitchedScene);
+        stats.AddLogic(frame.LogicMs, frame.SwitchedScene, frame.Pressed);
         stats.AddAllocated(frame.AllocatedBytes);
         stats.Add(frame.IntervalMs, frame.WorkMs, Ms(presenter.LastGpuTicks), Ms(presenter.LastSwapTicks), presenter.LastDrawCalls,
             presenter.LastUploadedBytes, presenter.LastCachedSprites, presenter.LastScreenfuls);

@@ -34,12 +34,15 @@ internal sealed class FrameStats
 
     private readonly List<double> logic = [];
     private readonly List<int> switchFrames = [];
+    private readonly List<int> pressFrames = [];
 
-    /// <summary>One measured frame's logic (its step without the drawing), and whether a scene switch happened in it.</summary>
-    public void AddLogic(double logicMs, bool switchedScene)
+    /// <summary>One measured frame's logic (its step without the drawing), whether a scene switch happened in it, and whether the pointer went down.</summary>
+    public void AddLogic(double logicMs, bool switchedScene, bool pressed = false)
     {
         if (switchedScene)
             switchFrames.Add(intervals.Count);
+        else if (pressed)
+            pressFrames.Add(intervals.Count);
         logic.Add(logicMs);
     }
 
@@ -73,14 +76,25 @@ internal sealed class FrameStats
         + $"work (update + draw{(gpuMeasured ? " + the GPU finishing the drawing" : ", the GPU's drawing not waited for")}; without the swap and the wait for the frame rate) p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms; "
         + $"of it GPU p50 {Percentile(gpu, 50):0.00} ms, p99 {Percentile(gpu, 99):0.00} ms; swap p50 {Percentile(swap, 50):0.00} ms, p99 {Percentile(swap, 99):0.00} ms; "
         + $"draw calls p50 {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}; back sprites shown from the cache p50 {Percentile(cached, 50):0}; sprite pixels drawn p50 {Percentile(screenfuls, 50):0.00}, max {Percentile(screenfuls, 100):0.00} screenfuls; texture upload p50 {Percentile(uploadedKb, 50):0.0} KB, max {Percentile(uploadedKb, 100):0.0} KB per frame; "
-        + $"logic (the step without the drawing) p50 {Percentile(logic, 50):0.00} ms, p99 {Percentile(logic, 99):0.00} ms, p99 of the first {EarlyFrames} frames {EarlyLogicP99:0.00} ms.{Allocations()}{Switches()}";
+        + $"logic (the step without the drawing) p50 {Percentile(logic, 50):0.00} ms, p99 {Percentile(logic, 99):0.00} ms, p99 of the first {EarlyFrames} frames {EarlyLogicP99:0.00} ms.{Allocations()}{Switches()}{Presses()}";
 
     /// <summary>The work, the logic and the uploads of each scene switch's frame and of the two frames after it.</summary>
     private string Switches()
     {
         if (switchFrames.Count == 0)
             return "";
-        IEnumerable<string> each = switchFrames.Select(f => string.Join(" / ", Enumerable.Range(f, 3).Where(i => i < work.Count).Select(i => $"{work[i]:0.00} ({logic[i]:0.00}, {uploadedKb[i]:0} KB)")));
-        return $" Scene switches (work, and in brackets its logic and the texture bytes it uploaded, of the switch frame / the next / the one after, ms): {string.Join("; ", each)}.";
+        return $" Scene switches (work, and in brackets its logic and the texture bytes it uploaded, of the switch frame / the next / the one after, ms): {string.Join("; ", switchFrames.Select(Three))}.";
     }
+
+    /// <summary>The same for each press that did not switch the scene (a camera button, a save button), with the bytes its frame allocated.</summary>
+    private string Presses()
+    {
+        if (pressFrames.Count == 0)
+            return "";
+        IEnumerable<string> each = pressFrames.Select(f => $"{Three(f)} [{(f < allocated.Count ? allocated[f] / 1024.0 : 0):0.0} KB allocated]");
+        return $" Presses (the same, of the press frame / the next / the one after): {string.Join("; ", each)}.";
+    }
+
+    private string Three(int frame) =>
+        string.Join(" / ", Enumerable.Range(frame, 3).Where(i => i < work.Count).Select(i => $"{work[i]:0.00} ({logic[i]:0.00}, {uploadedKb[i]:0} KB)"));
 }
