@@ -1,15 +1,20 @@
 #!/usr/bin/env python3
-"""Writes the foot-spa scenes of levels 4 to 6 (FootSpa4 .. FootSpa6). Each is a chain of steps, one tool at a time,
+"""Writes the foot-spa scenes of the six levels (FootSpa1 .. FootSpa6). Each is a chain of steps, one tool at a time,
 described in LEVELS: a step's tool rests in the tray; when its work is done, the tool flies away, praise comes, and
 the next tool flies in. The last step is always the basin and its finishing things, then the next button, which goes
 on to the level's toenail design.
 
 Kinds of step:
-- "layers": the tool wipes layers lying on the feet away (sand, paint, jam, water drops); layers can wait hidden
-  and come when the step before ends (the drops after the shower);
-- "marks": the tool rubs marks away one by one (paint splashes with the cotton pad, sand or jam with the shower);
+- "layers": the tool wipes layers lying on the feet away (mud, sand, paint, jam, water drops); layers can wait hidden
+  and come when the step before ends (the drops after the shower); a layer may cover only part of the foot (the
+  toes), with a place and a box of its own;
+- "marks": the tool rubs marks away one by one (smudges under the mud, sand or jam with the shower, paint splashes
+  with the cotton pad);
 - "fill": the tool paints a layer on (the lotion, rubbed in all over);
 - "basin": the finishing things carried into the foot bath.
+
+Every object a step makes is named after the step (Step1, Step1Done ...), unless the step names its checker itself
+(the mud checker of the first levels is "MudStep").
 
 Run from the repository root: python3 tools/scenes/make_footspa.py
 """
@@ -38,7 +43,51 @@ TOOLS = {
     "WaterKill": ("pictures/shower.png", "pictures/shower_on.png", (1.6, 1.8), [0, -0.25], "sounds/sfx_water_loop.wav"),
 }
 
+# A petal splashes into the basin with hearts and floats large; the other finishing things keep the defaults.
+PETAL = {"sound": "sounds/sfx_splash.wav", "effect": "templates/FxHearts", "landing": 2}
+# Mud on the soles, and on the toes (the top 200 pixels of the foot). Their boxes meet without overlapping, so the
+# sponge leaves one dab of foam at a time, not two.
+MUD_SOLE = ("Mud", "pictures/mud_{side}.png", {"box": (2.3, 3.6), "offset": (0, -0.95)})
+MUD_TOES = ("MudToes", "pictures/mud_{side}_toes.png", {"at": (0, 1.8), "box": (2.4, 1.9), "order": 4})
+
 LEVELS = {
+    # Level 1: mud on the soles and the toes scrubbed with the sponge (foam where it rubs), the smudges that were
+    # hidden under the mud rinsed under the shower, then two petals for the bath.
+    1: {"princess": "", "tone": "", "about": "the mud: the sponge scrubs the soles and the toes, the shower rinses "
+                                             "the smudges found under the mud",
+        "steps": [
+            {"kind": "layers", "tool": "Sponge", "checker": "MudStep", "layers": [MUD_SOLE, MUD_TOES], "foam": True},
+            {"kind": "marks", "tool": "WaterKill", "marks": [
+                ("Left", (0, -2.0), "pictures/mark_smudge_1.png"), ("Left", (0.46, 0.74), "pictures/mark_smudge_3.png"),
+                ("Right", (0.48, -0.58), "pictures/mark_smudge_2.png")]},
+            {"kind": "basin", "items": [("PetalPink", "pictures/petal_pink.png", 1.5, PETAL),
+                                        ("PetalLilac", "pictures/petal_lilac.png", 1.5, PETAL)]},
+        ]},
+    # Level 2, for a friend with a medium skin tone: the soles are muddy but the toes are clean, four smudges hide
+    # under that mud, and a bath bomb fizzes in the basin.
+    2: {"princess": "medium", "tone": "medium", "about": "the mud on the soles (the toes are clean), four smudges "
+                                                         "under it rinsed with the shower",
+        "steps": [
+            {"kind": "layers", "tool": "Sponge", "checker": "MudStep", "foam": True,
+             "layers": [("Mud", "pictures/mud_{side}.png", {"box": (2.3, 5.5)})]},
+            {"kind": "marks", "tool": "WaterKill", "marks": [
+                ("Left", (0.46, -1.12), "pictures/mark_smudge_2.png"), ("Left", (-0.18, 0.18), "pictures/mark_smudge_1.png"),
+                ("Right", (0, -2.0), "pictures/mark_smudge_3.png"), ("Right", (-0.46, 0.74), "pictures/mark_smudge_1.png")]},
+            {"kind": "basin", "items": [("BathBomb", "pictures/bath_bomb.png", 1.0)]},
+        ]},
+    # Level 3, for a friend with a deep skin tone: mud on the soles and the toes, four smudges under it (one on a
+    # big toe), and two petals and a bath bomb for the basin.
+    3: {"princess": "deep", "tone": "deep", "about": "the mud on the soles and the toes, four smudges under it "
+                                                     "(one on a big toe) rinsed with the shower",
+        "steps": [
+            {"kind": "layers", "tool": "Sponge", "checker": "MudStep", "layers": [MUD_SOLE, MUD_TOES], "foam": True},
+            {"kind": "marks", "tool": "WaterKill", "marks": [
+                ("Left", (0.72, 1.95), "pictures/mark_smudge_3.png"), ("Left", (-0.48, -0.58), "pictures/mark_smudge_2.png"),
+                ("Right", (-0.46, -1.12), "pictures/mark_smudge_1.png"), ("Right", (0, -2.0), "pictures/mark_smudge_2.png")]},
+            {"kind": "basin", "items": [("PetalPink", "pictures/petal_pink.png", 1.5, PETAL),
+                                        ("BathBomb", "pictures/bath_bomb.png", 1.0),
+                                        ("PetalLilac", "pictures/petal_lilac.png", 1.5, PETAL)]},
+        ]},
     # Level 4, the beach: sand on the toes and the balls of the feet swept off with a soft brush, wet sand
     # clumps rinsed under the shower, the feet dried with a towel, then a shell and a starfish for the bath.
     4: {"princess": "sunny", "tone": "deep", "about": "the beach: sand swept off with a soft brush, wet sand rinsed, "
@@ -91,7 +140,11 @@ def mark_name(k):
 
 
 def layer_paths(step):
-    return [f"Feet/Foot{side}/{name}" for side in ("Left", "Right") for name, _ in step["layers"]]
+    return [f"Feet/Foot{side}/{layer[0]}" for side in ("Left", "Right") for layer in step["layers"]]
+
+
+def checker_name(k, steps):
+    return steps[k].get("checker", f"Step{k + 1}")
 
 
 def mark_paths(step):
@@ -122,7 +175,7 @@ def tool(name, k, steps, hand, first):
     comps += [{"type": "AudioSource", "Clip": sound, "Loop": True, "PlayOnCreate": False, "Volume": 0.45},
               {"type": "DragSound"}, {"type": "PlaySoundOnClick", "sound": "sounds/sfx_pickup.wav"}]
     if step.get("foam"):
-        comps.append({"type": "makeWhenTouchTag", "xaphongPrefab": "templates/Foam", "checker": f"Step{k + 1}"})
+        comps.append({"type": "makeWhenTouchTag", "xaphongPrefab": "templates/Foam", "checker": checker_name(k, steps)})
     children = None
     if name == "WaterKill":
         # Only on while the shower is held: the water runs from here.
@@ -142,19 +195,24 @@ def feet(level, steps):
                     {"type": "DestroyWhenTouchTag", "targetTag": step["tool"], "JustDelOnMove": False,
                      "killStep": 0.015, "wineffect": STAR, "soundOnWin": SPARKLE}]))
         elif step["kind"] in ("layers", "fill"):
-            for name, pic in step["layers"]:
+            for name, pic, *where in step["layers"]:
+                where = where[0] if where else {}
+                order = where.get("order", step.get("order", 3))
                 for side in sides:
-                    dust = {"type": "ClearDust", "pen": step["tool"], "R": 50, "checker": f"Step{k + 1}",
+                    dust = {"type": "ClearDust", "pen": step["tool"], "R": 50, "checker": checker_name(k, steps),
                             "winEffect": STAR, "WinSound": SPARKLE, "DelCheckerWhenEnd": True}
                     if step["kind"] == "fill":
                         # The lotion is painted on: the layer starts empty and takes the picture where the tool goes.
                         dust.update({"canFill": True, "coverTex": pic.format(side=side.lower())})
-                        comps = [{"type": "SpriteRenderer", "SortingOrder": step.get("order", 3)}]
+                        comps = [{"type": "SpriteRenderer", "SortingOrder": order}]
                     else:
                         dust["canClear"] = True
-                        comps = [sprite(pic.format(side=side.lower()), step.get("order", 3))]
-                    comps += [box(2.3, 5.5, IsTrigger=True), dust]
-                    sides[side].append(obj(name, None, comps, active=not step.get("hidden"),
+                        comps = [sprite(pic.format(side=side.lower()), order)]
+                    c = box(*where.get("box", (2.3, 5.5)), IsTrigger=True)
+                    if "offset" in where:
+                        c["Offset"] = list(where["offset"])
+                    comps += [c, dust]
+                    sides[side].append(obj(name, where.get("at"), comps, active=not step.get("hidden"),
                                            tag="Dust" if step.get("foam") else None))
     suffix = tone_suffix(level["tone"])
     return obj("Feet", FEET_AT, None, children=[
@@ -194,14 +252,17 @@ def basin(items):
     for k, x in enumerate(spots):
         objects.append(obj(f"BasinSpot{k + 1}", (x, 0.86)))
     trays = {1: [0], 2: [-0.9, 0.9], 3: [-1.3, 0, 1.3]}[len(items)]
-    for k, (name, pic, scale) in enumerate(items):
+    for k, (name, pic, scale, *kind) in enumerate(items):
+        kind = kind[0] if kind else {}
+        landing = kind.get("landing", 1.3)
         objects.append(obj(name, (trays[k], -2.75), [
             {"type": "ColliderHint"}, {"type": "ShowHint", "getFromDrag": True, "HintSample": "HAND"},
-            sprite(pic, 9), box(1.1 / scale, 1.1 / scale, IsTrigger=True), {"type": "Drag", "newSorting": 9},
+            sprite(pic, 9), box(r(1.1 / scale), r(1.1 / scale), IsTrigger=True), {"type": "Drag", "newSorting": 9},
             {"type": "PlaySoundOnClick", "sound": "sounds/sfx_pickup.wav"},
-            {"type": "DragItemToTarget", "target": "Basin", "soundPlay": "sounds/sfx_foam.wav", "DelayTimeSoundPlay": 2,
-             "winffect": "templates/FxBubbles", "useEndMovoNewPos": True, "EndMoveNewPos": f"BasinSpot{k + 1}",
-             "scaleOnTarget": True, "onTargetScale": [1.3, 1.3, 1]}], active=False, scale=(scale, scale)))
+            {"type": "DragItemToTarget", "target": "Basin", "soundPlay": kind.get("sound", "sounds/sfx_foam.wav"),
+             "DelayTimeSoundPlay": 2, "winffect": kind.get("effect", "templates/FxBubbles"), "useEndMovoNewPos": True,
+             "EndMoveNewPos": f"BasinSpot{k + 1}", "scaleOnTarget": True, "onTargetScale": [landing, landing, 1]}],
+            active=False, scale=(scale, scale)))
     return objects
 
 
@@ -210,7 +271,7 @@ def step_done(k, steps, reveal):
     flies in once the praise is over and the princess speaks, hidden layers of the next step come, and a moment
     later the next step's idle hint waits."""
     this, nxt = steps[k], steps[k + 1]
-    incoming = ["Basin"] + [name for name, _, _ in nxt["items"]] if nxt["kind"] == "basin" else [nxt["tool"]]
+    incoming = ["Basin"] + [item[0] for item in nxt["items"]] if nxt["kind"] == "basin" else [nxt["tool"]]
     parts = [
         obj("Away", None, [{"type": "ActiveOther", "ActiveOnStart": True, "useFlyEffect": True,
                             "invisionOffset": [0, -3.5, 0], "thing2controls": [this["tool"]],
@@ -235,12 +296,12 @@ def checker(k, steps):
     watches them until every one is gone."""
     step = steps[k]
     if step["kind"] == "marks":
-        return obj(f"Step{k + 1}", None, [{"type": "ActiveOther", "useChecker": True, "ActiveIfcheckerDellAll": True,
+        return obj(checker_name(k, steps), None, [{"type": "ActiveOther", "useChecker": True, "ActiveIfcheckerDellAll": True,
                                            "checkers": mark_paths(step), "DestroyMeAfterActive": True,
                                            "winEffect": "templates/FxConfetti", "soundOnAction": SPARKLE,
                                            "thing2controls": [f"Step{k + 1}Done"], "action2controls": ["ACTIVE"]}])
     n = len(layer_paths(step))
-    return obj(f"Step{k + 1}", None, [{"type": "ClearnDustAddIn", "numOfDust": n},
+    return obj(checker_name(k, steps), None, [{"type": "ClearnDustAddIn", "numOfDust": n},
                                       {"type": "checkClearnDoneNNext", "numOfDust": n, "myO": f"Step{k + 1}Done",
                                        "newPos": "ToolSpot"}])
 
@@ -251,6 +312,9 @@ def footspa_scene(n, level):
     hand = f"templates/HintHand{suffix}"
     hand_pic = f"pictures/hint_hand{suffix}.png"
     who = level["princess"]
+    # The princesses of the first levels are the tones of the light one; the others have names of their own.
+    side_anim = f"animations/PrincessSide{who.capitalize()}.controller.json"
+    side_idle = f"pictures/princess_side_idle{tone_suffix(who)}.png"
     objects = camera_at_minus_10(common()) + [
         obj("Background", None, [sprite("pictures/bg_spa.png", -10)]),
         obj("Towel", (0, 0.55), [sprite("pictures/towel.png", -5)]),
@@ -258,9 +322,9 @@ def footspa_scene(n, level):
         obj("Princess", (-5.0, -0.75), [
             {"type": "AudioSource", "Clip": "sounds/say_hello.wav", "PlayOnCreate": False},
             {"type": "SoundSay", "sayThings": SAYINGS},
-            {"type": "Animator", "Controller": f"animations/PrincessSide{who.capitalize()}.controller.json"},
+            {"type": "Animator", "Controller": side_anim},
             {"type": "SoundPlayAddon", "mode": "MYSOUND", "delayTime": 0.7, "makeAnimation": True, "ani2Control": "Princess"}],
-            scale=(0.95, 0.95), children=[obj("Body", None, [sprite(f"pictures/princess_side_idle_{who}.png", 0)])]),
+            scale=(0.95, 0.95), children=[obj("Body", None, [sprite(side_idle, 0)])]),
         feet(level, steps),
         obj("ToolSpot", TOOL_SPOT),
         obj("Tray", (0, -2.99), [sprite("pictures/tray.png", 8)]),

@@ -116,7 +116,7 @@ public sealed class FootSpaHintTests : IDisposable
 
         // Step 3: the items pulse in the tray, an idle hand carries one to the basin, and held, a hand is on the water.
         List<DragItemToTarget> items = t.AllWith<DragItemToTarget>();
-        Assert.True(t.RunUntil(() => items.All(i => i.Owner.ActiveSelf && i.Get<Drag>()!.isInStart()) && !t.Has("FinishIn"), 600));
+        Assert.True(t.RunUntil(() => items.All(i => i.Owner.ActiveSelf && i.Get<Drag>()!.isInStart()) && !t.Has("Step2Done/In"), 600));
         Assert.All(items, i => Assert.True(Pulses(t, i.Owner), $"{i.Owner.Name} does not pulse"));
         SceneObject idle3 = t.Obj("IdleHint3");
         Assert.True(t.RunUntil(() => idle3.ActiveInScene && idle3.Transform.LocalScale.X > 0.95f, 600));

@@ -15,6 +15,13 @@ internal sealed record FootSpaParts(
         t.Obj("Sponge"), t.Obj("WaterKill"), t.Obj("Basin"), t.Obj("NextHolder"),
         t.AllWith<ClearDust>(), [.. t.AllWith<DestroyWhenTouchTag>().Select(m => m.Owner)], t.AllWith<DragItemToTarget>());
 
+    /// <summary>
+    /// The tool has flown into the tray and rests there, as its drag's start: a tool flying in from the side is
+    /// already on (and at its start) when its flight begins, off the screen.
+    /// </summary>
+    public static bool RestsInTray(TestWorld t, SceneObject tool) =>
+        tool.ActiveSelf && tool.Get<Drag>()!.isInStart() && Vector3.Distance(t.Obj("ToolSpot").Position, tool.Position) < 1e-3f;
+
     /// <summary>The mud layers by the foot they lie on.</summary>
     public IEnumerable<IGrouping<SceneObject, ClearDust>> Feet => Mud.GroupBy(l => l.Owner.Parent!);
 

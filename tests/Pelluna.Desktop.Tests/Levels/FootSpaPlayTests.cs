@@ -69,10 +69,8 @@ public sealed class FootSpaPlayTests : IDisposable
         Assert.True(mostFoam > 10, $"the sponge left only {mostFoam} blobs of foam");
 
         // The shower flies into the tray and the sponge leaves.
-        Vector3 toolSpot = t.Obj("ToolSpot").Position;
-        Assert.True(t.RunUntil(() => shower.ActiveSelf && !sponge.ActiveSelf && shower.Get<Drag>()!.getStartPos() == shower.Transform.LocalPosition, 300),
+        Assert.True(t.RunUntil(() => !sponge.ActiveSelf && FootSpaParts.RestsInTray(t, shower), 300),
             $"shower active {shower.ActiveSelf} at {shower.Position}, sponge active {sponge.ActiveSelf}");
-        Assert.True(Vector3.Distance(toolSpot, shower.Position) < 1e-3f, $"shower rests at {shower.Position}");
 
         // 2. Rinse every mark with the shower; water drops fall while it is held.
         t.PickUp(shower);
@@ -83,7 +81,7 @@ public sealed class FootSpaPlayTests : IDisposable
         Assert.True(mostDrops > 3, $"only {mostDrops} water drops at a time");
 
         // The shower goes; the basin and the finishing items fly in (their rule goes once they have landed).
-        Assert.True(t.RunUntil(() => !shower.ActiveSelf && basin.ActiveSelf && !t.Has("FinishIn"), 400));
+        Assert.True(t.RunUntil(() => !shower.ActiveSelf && basin.ActiveSelf && !t.Has("Step2Done/In"), 400));
         Assert.All(items, i => Assert.True(i.Owner.ActiveSelf && i.Get<Drag>()!.isInStart(), $"{i.Owner.Name} is not resting in the tray"));
 
         // 3. Each finishing item into the basin.

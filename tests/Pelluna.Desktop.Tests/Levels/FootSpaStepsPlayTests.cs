@@ -35,7 +35,6 @@ public sealed class FootSpaStepsPlayTests : IDisposable
         using TestWorld t = GameWorld.Open($"FootSpa{number}", dataDir);
         SceneObject basin = t.Obj("Basin");
         SceneObject holder = t.Obj("NextHolder");
-        Vector3 toolSpot = t.Obj("ToolSpot").Position;
         List<DragItemToTarget> items = t.AllWith<DragItemToTarget>();
         Assert.NotEmpty(items);
         string[] tools = steps.Select(s => s.Split(':')[0]).ToArray();
@@ -51,9 +50,7 @@ public sealed class FootSpaStepsPlayTests : IDisposable
             SceneObject tool = t.Obj(tools[k]);
             Work work = Enum.Parse<Work>(steps[k].Split(':')[1]);
             // It rests in the tray; the tool before it has gone.
-            Assert.True(t.RunUntil(() => tool.ActiveSelf && tool.Get<Drag>()!.getStartPos() == tool.Transform.LocalPosition
-                                         && Vector3.Distance(toolSpot, tool.Position) < 1e-3f
-                                         && (k == 0 || !t.Obj(tools[k - 1]).ActiveSelf), 400),
+            Assert.True(t.RunUntil(() => FootSpaParts.RestsInTray(t, tool) && (k == 0 || !t.Obj(tools[k - 1]).ActiveSelf), 400),
                 $"{tool.Name} is not resting in the tray (at {tool.Position}, active {tool.ActiveSelf})");
 
             t.PickUp(tool);

@@ -135,14 +135,14 @@ public sealed class FootSpaWithoutDraggingTests : IDisposable
             FootSpaParts.ScrubFoot(foot, to => finger.Glide(to));
         finger.PutDown();
         Assert.All(mud, l => Assert.True(GameWorld.AllClear(l.EraseTexture), $"{l.Owner.Parent!.Name}/{l.Owner.Name} still shows mud"));
-        Assert.True(t.RunUntil(() => shower.ActiveSelf && !sponge.ActiveSelf && shower.Get<Drag>()!.isInStart(), 400));
+        Assert.True(t.RunUntil(() => !sponge.ActiveSelf && FootSpaParts.RestsInTray(t, shower), 400));
 
         finger.PickUp(shower);
         Assert.Same(shower, t.World.Pointer.Pressed);
         foreach (SceneObject mark in marks)
             Rinse(t, finger, mark);
         finger.PutDown();
-        Assert.True(t.RunUntil(() => !shower.ActiveSelf && basin.ActiveSelf && !t.Has("FinishIn"), 400));
+        Assert.True(t.RunUntil(() => !shower.ActiveSelf && basin.ActiveSelf && !t.Has("Step2Done/In"), 400));
         Assert.True(t.RunUntil(() => items.All(i => i.Owner.ActiveSelf && i.Get<Drag>()!.isInStart()), 400));
 
         Collider2D water = basin.Get<Collider2D>()!;

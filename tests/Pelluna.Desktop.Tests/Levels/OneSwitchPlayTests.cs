@@ -92,7 +92,7 @@ public sealed class OneSwitchPlayTests : IDisposable
             foreach (ClearDust layer in foot)
                 child.Use(parts.Sponge, layer.Owner, () => GameWorld.AllClear(layer.EraseTexture));
         }
-        Assert.True(t.RunUntil(() => parts.Shower.ActiveSelf && parts.Shower.Get<Drag>()!.isInStart(), 600));
+        Assert.True(t.RunUntil(() => FootSpaParts.RestsInTray(t, parts.Shower), 600));
 
         foreach (SceneObject mark in parts.Marks)
             child.Use(parts.Shower, mark, () => !mark.IsAlive, tries: 20);
