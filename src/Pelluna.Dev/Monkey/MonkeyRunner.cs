@@ -23,8 +23,8 @@ internal static class MonkeyRunner
             .ToList();
     }
 
-    /// <summary>What one scene's session came to.</summary>
-    public sealed record ScenePlay(string Scene, long Events, long Frames, int Leaves, int Quits);
+    /// <summary>What one scene's session came to; <paramref name="Guided"/> names the steps the guided finish played from it ("FootSpa1 > Nails1 > …"), empty when it is no step of a level.</summary>
+    public sealed record ScenePlay(string Scene, long Events, long Frames, int Leaves, int Quits, string Guided);
 
     public sealed record Result(MonkeyFindings Findings, IReadOnlyList<ScenePlay> Plays);
 
@@ -45,12 +45,14 @@ internal static class MonkeyRunner
             var session = new MonkeySession(contentRoot, scene, settings, findings);
             session.Run();
             allEvents += session.Events;
-            plays.Add(new ScenePlay(scene, session.Events, session.Frames, session.Leaves, session.Quits));
+            string guided = string.Join(" > ", session.GuidedSteps);
+            plays.Add(new ScenePlay(scene, session.Events, session.Frames, session.Leaves, session.Quits, guided));
             string memory = "";
             if (settings.Loads > 0)
                 memory = CheckMemory(contentRoot, scene, settings, findings);
             report($"Monkey: {scene}: {session.Events} events in {session.Frames} frames, {clock.Elapsed.TotalSeconds:0.0} s; "
-                + $"left by its own play {session.Leaves} times, quit {session.Quits} times{memory}; {findings.Count - foundBefore} finding(s).");
+                + $"left by its own play {session.Leaves} times, quit {session.Quits} times{memory}"
+                + (guided.Length > 0 ? $"; guided on through {guided}" : "") + $"; {findings.Count - foundBefore} finding(s).");
         }
         foreach (MonkeyFinding f in findings.All)
             report("Monkey found: " + f);

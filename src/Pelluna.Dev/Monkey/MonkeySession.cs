@@ -31,6 +31,7 @@ internal sealed class MonkeySession
     private MonkeyFinger? finger;
     private readonly ScriptedInput resting = new();
     private List<string> waysOut = [];
+    private List<string> nextButtons = [];
     private long spent;
 
     public MonkeySession(string contentRoot, string scene, MonkeySettings settings, MonkeyFindings findings)
@@ -50,6 +51,9 @@ internal sealed class MonkeySession
 
     public int Quits { get; private set; }
 
+    /// <summary>The scenes of the level that the guided finish played through, from this one on; empty when it is not a step of a level.</summary>
+    public IReadOnlyList<string> GuidedSteps { get; private set; } = [];
+
     private World World => session!.World;
 
     public void Run()
@@ -57,6 +61,7 @@ internal sealed class MonkeySession
         if (!Open())
             return;
         waysOut = WaysOut().Select(n => n.Owner.Path).ToList();
+        nextButtons = GuidedFinish.WaitingNextButtons(World);
         long nextRest = settings.SettleEvery;
         long frameBudget = settings.EventsPerScene * MaxFramesPerEvent;
         try
@@ -89,8 +94,10 @@ internal sealed class MonkeySession
                 findings.Add(scene, $"only {Events} events in {Frames} frames: the finger is stuck");
             Rest();
             CheckTools();
-            CheckFinishable();
+            bool reachable = CheckFinishable();
             CheckNotPaused();
+            if (reachable)
+                FinishGuided();
             CheckWayOut();
         }
         finally
@@ -208,11 +215,13 @@ internal sealed class MonkeySession
     /// <summary>
     /// After the random play the level can still be finished: no dust layer waits for a pen that is gone, and no
     /// mark waits for a tool that is not there (a mark fades only under an object with the name it asks for).
+    /// False when it found such a thing, and the guided finish would only find it again.
     /// </summary>
-    private void CheckFinishable()
+    private bool CheckFinishable()
     {
         if (World.QuitRequested || World.Loader.CurrentName != scene)
-            return;
+            return true;
+        int before = findings.Count;
         var all = new List<SceneObject>();
         World.Tree.CollectAllObjects(all);
         var names = new HashSet<string>(all.Select(o => o.Name), StringComparer.Ordinal);
@@ -223,6 +232,24 @@ internal sealed class MonkeySession
             if (o.Get<DestroyWhenTouchTag>() is { } mark && !mark.IsDone && !names.Contains(mark.targetTag))
                 findings.Add(scene, $"cannot be finished: the mark '{o.Path}' fades only under an object called '{mark.targetTag}', and there is none");
         }
+        return findings.Count == before;
+    }
+
+    /// <summary>
+    /// From where the random play left it, the level is played on to its end by a guide that knows the way; a step
+    /// whose next button never comes out is a level that can no longer be finished.
+    /// </summary>
+    private void FinishGuided()
+    {
+        if (World.QuitRequested)
+            return;
+        // Play that ended on another scene (the level's next step, or a way out) is followed from the scene's start.
+        if (World.Loader.CurrentName != scene && !World.LoadScene(scene))
+            return;
+        var guide = new GuidedFinish(World, resting, Step, Tap, CloseWhatIsOpen);
+        if (guide.Run(nextButtons) is { } why)
+            findings.Add(scene, "cannot be finished: " + why);
+        GuidedSteps = guide.Steps;
     }
 
     /// <summary>Once everything in front of the scene is closed, game time runs again.</summary>

@@ -32,6 +32,9 @@ public abstract class CanEraseable : Component, IAuthoringCheck
 
     private readonly StrokeBlock strokes = new();
 
+    /// <summary>Whether strokes still change the layer: it is working and not yet cleared (or filled) as it is asked to be.</summary>
+    public bool WantsStrokes => eraseTex is not null && Enabled && ((canClear && !isClear) || (canFill && !isFill));
+
     /// <summary>The working texture that the layer shows and that strokes change (none until start-up).</summary>
     public Texture2D? EraseTexture => eraseTex;
 

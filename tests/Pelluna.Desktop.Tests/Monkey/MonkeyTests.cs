@@ -18,6 +18,45 @@ public sealed class MonkeyTests
         Assert.Contains(result.Plays, p => p.Scene == "FootSpa1");
         Assert.All(result.Plays, p => Assert.True(p.Events >= 5000, $"{p.Scene}: {p.Events} events"));
         Assert.True(result.Findings.Count == 0, string.Join('\n', lines));
+        // After the random play every level was played on to its end from its foot spa: through the toenails,
+        // the dress-up and the photo, whose next button leads out of the level.
+        for (int level = 1; level <= 6; level++)
+            Assert.Equal($"FootSpa{level} > Nails{level} > DressUp{level} > Photo{level}", result.Plays.Single(p => p.Scene == $"FootSpa{level}").Guided);
+        Assert.Equal("", result.Plays.Single(p => p.Scene == "Home").Guided);
+    }
+
+    /// <summary>
+    /// A step of a level: a mark to rub off with the towel, and the next button that comes out once it is gone.
+    /// <paramref name="mark"/> is the mark's own fields.
+    /// </summary>
+    private static string MarkStep(string mark) => $$"""
+        { "name": "Mark", "transform": { "position": [-2, 1, 0] }, "components": [ { "type": "SpriteRenderer" }, { "type": "BoxCollider2D", "Size": [1, 1], "IsTrigger": true },
+          { "type": "DestroyWhenTouchTag", "targetTag": "Towel", "JustDelOnMove": false, "killStep": 0.05, "thing2ActiveOnDone": ["Next"] {{mark}} } ] },
+        { "name": "Towel", "transform": { "position": [3, -2, 0] }, "components": [ { "type": "BoxCollider2D", "Size": [1, 1], "IsTrigger": true }, { "type": "Drag" } ] },
+        { "name": "Next", "active": false, "transform": { "position": [5, 3, 0] }, "components": [ { "type": "BoxCollider2D", "Size": [1, 1] }, { "type": "nextScene", "nameLever": "Other", "autoPlay": false } ] }
+        """;
+
+    /// <summary>
+    /// After the random play the guide plays the step on: it rubs the mark with the towel until the next button
+    /// comes out, and presses it. A mark that fades the wrong way never goes (its tool is there, so nothing but
+    /// playing it on shows that the level cannot be finished), and the finding says what was left.
+    /// </summary>
+    [Theory]
+    [InlineData("", null)]
+    [InlineData(""", "MyMode": "GoToBIG", "targetStep": 2""", "cannot be finished: 'Next' did not come out in 240 s of guided play; still to do: the mark 'Mark' (rubbed with 'Towel')")]
+    public void Monkey_AfterTheRandomPlay_PlaysTheLevelOnToItsEnd(string mark, string? expected)
+    {
+        using var content = new MonkeyContent();
+        content.Scene("Step", MarkStep(mark));
+        content.Scene("Other", """{ "name": "Nothing" }""");
+
+        MonkeyRunner.Result result = MonkeyRunner.Run(content.Root, new MonkeySettings { EventsPerScene = 600, Seed = 4, Loads = 0, Scenes = ["Step"] }, _ => { });
+
+        Assert.Equal("Step", result.Plays[0].Guided);
+        if (expected is null)
+            Assert.Empty(result.Findings.All);
+        else
+            Assert.Equal(("Step", expected), Assert.Single(result.Findings.All) is var f ? (f.Scene, f.What) : default);
     }
 
     public static TheoryData<string, string> Faults => new()
