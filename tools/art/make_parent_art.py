@@ -1,9 +1,10 @@
 #!/usr/bin/env python3
 """Writes the SVG sources of the parent gate and the parents' corner into content/art-src/.
 
-The keys, the number words and the corner's labels repeat one design with a different text, so they are
-generated here; tools/art/rasterise.sh turns them into PNGs like every other picture. Text is set in the
-game's font (Quicksand Bold), in deep plum on warm pastels, with outlines in the darker tone of each fill.
+The keys and the pills repeat one design, so they are generated here; tools/art/rasterise.sh turns them into
+PNGs like every other picture. The words a grown-up reads are not in these pictures: the game paints them over
+the pills and cards at run time, in the parent's language, in the game's font (Quicksand Bold) and the deep plum
+the numerals here are set in. Warm pastels, with outlines in the darker tone of each fill.
 Usage: tools/art/make_parent_art.py   (then tools/art/rasterise.sh)
 """
 import os
@@ -34,8 +35,9 @@ def pill(w, h, fill, light, outline, text, size, comment, name):
   <rect x="4" y="7" width="{w - 8}" height="{h - 10}" rx="{r}" fill="{outline}" opacity="0.3"/>
   <rect x="4" y="3" width="{w - 8}" height="{h - 10}" rx="{r}" fill="url(#face)" stroke="{outline}" stroke-width="4"/>
   <rect x="{r}" y="9" width="{w - 2 * r}" height="{(h - 10) * 0.22:.1f}" rx="5" fill="#FFFFFF" opacity="0.45"/>
-  <text x="{w / 2}" y="{h / 2 + size * 0.33:.1f}" text-anchor="middle" {FONT} font-size="{size}" fill="{PLUM}">{text}</text>
 """
+    if text:
+        body += f'  <text x="{w / 2}" y="{h / 2 + size * 0.33:.1f}" text-anchor="middle" {FONT} font-size="{size}" fill="{PLUM}">{text}</text>\n'
     write(name, body, w, h, comment)
 
 
@@ -86,33 +88,9 @@ def main():
     corner()
 
 
-LABELS = {
-    "gate": "Ask a grown-up for links",
-    "music": "Music",
-    "effects": "Sounds and voices",
-    "ads": "House ads",
-    "online": "Online features",
-    "kiosk": "Escape does not quit",
-    "taptomove": "Tap to move",
-    "photodelete": "Photos can be deleted",
-    "reset": "Reset progress",
-    "everychild": "Every child plays",
-    "scan": "Switch scanning",
-    "scanstep": "Time on each thing",
-    "calm": "Calm motion",
-    "bigpointer": "Larger pointer",
-}
-
 # The choices of the "Every child plays" page: what each picture says, and the setting's value it stands for.
 SCAN_MODES = [(0, "Off"), (1, "One switch"), (2, "Two switches")]
 SCAN_STEPS = [(750, "0.75 s"), (1000, "1 s"), (1500, "1.5 s"), (2000, "2 s"), (3000, "3 s")]
-
-
-# 24 pixels leaves each row of the corner room for its label, its control and a margin from the card's edge
-# and from the line between the columns, for the longest labels too ("Ask a grown-up for links").
-def label(name, text):
-    write(f"corner_label_{name}", f"""  <text x="6" y="48" {FONT} font-size="24" fill="{PLUM}">{text}</text>
-""", 360, 70, f"Parents' corner label: \"{text}\".")
 
 
 def switch(name, on):
@@ -147,8 +125,6 @@ def volume_bar(n):
 
 
 def corner():
-    for name, text in LABELS.items():
-        label(name, text)
     switch("corner_switch_on", True)
     switch("corner_switch_off", False)
     for n in range(5):
@@ -159,22 +135,43 @@ def corner():
     disc("corner_plus", 96, "#C9A7EB", "#E6D6F7", "#9A74C4",
          '  <g stroke="#FFFFFF" stroke-width="11" stroke-linecap="round"><path d="M30 48 L66 48"/><path d="M48 30 L48 66"/></g>\n',
          "Volume up: a lilac disc with a white plus.")
-    pill(200, 84, "#FFD3B6", "#FFEBDD", "#D99A7C", "Reset", 38, "The reset-progress button: a peach pill.", "corner_reset")
+    pill(200, 84, "#FFD3B6", "#FFEBDD", "#D99A7C", "", 38, "The reset-progress button: a peach pill with an arrow going round to its start.", "corner_reset")
+    add_to("corner_reset", '  <g fill="none" stroke="#B9704F" stroke-width="8" stroke-linecap="round" stroke-linejoin="round">'
+           '<path d="M100 22 A18 18 0 1 1 82 40"/><path d="M73 46 L82 36 L91 46"/></g>\n')
+    language_pill()
     write("corner_panel", """  <rect x="10" y="18" width="1180" height="612" rx="60" fill="#C98E6E" opacity="0.25"/>
   <rect x="10" y="10" width="1180" height="612" rx="60" fill="#FFF7EE" stroke="#E8AE8C" stroke-width="6"/>
   <rect x="70" y="24" width="1060" height="20" rx="10" fill="#FFFFFF" opacity="0.6"/>
   <path d="M670 70 L670 590" stroke="#F1D9C8" stroke-width="4" stroke-linecap="round" stroke-dasharray="2 14"/>
 """, 1200, 640, "The parents' corner's panel: a warm cream card with a dotted line between its two columns (the left one, with the volumes, a little wider).")
-    write("corner_title", f"""  <text x="300" y="54" text-anchor="middle" {FONT} font-size="48" fill="{PLUM}">For grown-ups</text>
-""", 600, 72, "The parents' corner's title.")
     every_child()
     gear()
 
 
+def add_to(name, body):
+    """Draws more over a picture already written (the icon on a pill)."""
+    path = os.path.join(OUT, name + ".svg")
+    with open(path) as f:
+        svg = f.read()
+    with open(path, "w") as f:
+        f.write(svg.replace("</svg>", body + "</svg>"))
+
+
+def language_pill():
+    """The parents' corner's language button: a lilac pill with a small globe at its left; the language's own name
+    for itself is painted beside the globe."""
+    pill(240, 84, "#E3D2F5", "#F6EFFD", "#A985D1", "", 30,
+         "The language button: a lilac pill with a globe; the language's name is painted beside it.", "corner_language")
+    add_to("corner_language", """  <g transform="translate(40 40)" fill="none" stroke="#7E5BA8" stroke-width="4">
+    <circle r="20" fill="#FFFFFF"/>
+    <ellipse rx="9" ry="20"/>
+    <path d="M-20 0 L20 0 M-17 -10 Q0 -5 17 -10 M-17 10 Q0 5 17 10"/>
+  </g>
+""")
+
+
 def every_child():
     """The page of the parents' corner for children who play with a switch, a gamepad or calmer motion."""
-    write("access_title", f"""  <text x="300" y="54" text-anchor="middle" {FONT} font-size="48" fill="{PLUM}">Every child plays</text>
-""", 600, 72, "The title of the parents' corner's page for switches, calm motion and the larger pointer.")
     disc("corner_more", 96, "#A8E6CF", "#DDF7EC", "#5FB592",
          '  <path d="M30 48 L62 48 M50 34 L64 48 L50 62" fill="none" stroke="#FFFFFF" stroke-width="10" stroke-linecap="round" stroke-linejoin="round"/>\n',
          "Opens the page \"Every child plays\": a mint disc with a white arrow.")

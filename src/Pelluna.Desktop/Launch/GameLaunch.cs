@@ -1,4 +1,7 @@
+using Pelluna.Desktop.Platform;
+using Pelluna.Desktop.Window;
 using Pelluna.Game;
+using Pelluna.Game.Language;
 using Pelluna.Game.Parents;
 using Pelluna.Game.Photo;
 using Pelluna.Host;
@@ -90,6 +93,7 @@ internal static class GameLaunch
             world.Log.Write($"Ignored --set '{bad}': it is not of the form key=value.");
         GameContent.Attach(world, library);
         ParentFeatures.Install(world);
+        LanguageSetting.Install(world, DeviceLanguages.Find(), FontLetters.Open(Path.Combine(contentRoot, UiFont.File), world.Log.Write));
 
         if (scene.Length == 0 || !world.LoadScene(scene))
         {

@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace Pelluna.Desktop.Platform;
+
+/// <summary>
+/// The languages the device's user reads, most wanted first, as locale names ("de_DE.UTF-8", "pt-BR"). The game runs
+/// without the system's culture data, so it asks for them itself: on Windows the user's interface language, elsewhere
+/// the locale variables in the order the C library reads them for messages (LANGUAGE's list, LC_ALL, LC_MESSAGES, LANG).
+/// </summary>
+internal static partial class DeviceLanguages
+{
+    [LibraryImport("kernel32.dll")]
+    private static partial ushort GetUserDefaultUILanguage();
+
+    [LibraryImport("kernel32.dll", StringMarshalling = StringMarshalling.Utf16)]
+    private static unsafe partial int LCIDToLocaleName(uint locale, char* name, int size, uint flags);
+
+    public static IReadOnlyList<string> Find() =>
+        OperatingSystem.IsWindows() ? Windows() : FromVariables(Environment.GetEnvironmentVariable);
+
+    internal static IReadOnlyList<string> FromVariables(Func<string, string?> variable)
+    {
+        var names = new List<string>();
+        // LANGUAGE is a list ("de:en"); the C library reads it only when the locale is not C or POSIX.
+        string? all = variable("LC_ALL"), messages = variable("LC_MESSAGES"), lang = variable("LANG");
+        string? locale = !string.IsNullOrEmpty(all) ? all : !string.IsNullOrEmpty(messages) ? messages : lang;
+        if (locale is not ("C" or "POSIX" or null or "") && variable("LANGUAGE") is { Length: > 0 } list)
+            names.AddRange(list.Split(':', StringSplitOptions.RemoveEmptyEntries));
+        foreach (string? name in new[] { all, messages, lang })
+            if (!string.IsNullOrEmpty(name))
+                names.Add(name);
+        return names;
+    }
+
+    private static unsafe IReadOnlyList<string> Windows()
+    {
+        try
+        {
+            char* name = stackalloc char[85];
+            int length = LCIDToLocaleName(GetUserDefaultUILanguage(), name, 85, 0);
+            return length > 1 ? [new string(name, 0, length - 1)] : [];
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return [];
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Pelluna.Game.Language;
+
+/// <summary>
+/// A picture of text to paint: the text at a size in pixels and a colour, over a copy of <see cref="Background"/>
+/// (its size then) or on a clear picture of <see cref="Width"/> by <see cref="Height"/>, inside a box that keeps
+/// <see cref="MarginLeft"/> and <see cref="MarginRight"/> pixels from the left and right edges, in at most
+/// <see cref="MaxLines"/> lines.
+/// </summary>
+public sealed record TextPicture(string Text, int Size, Color Colour, int Width, int Height)
+{
+    public int MaxLines { get; init; } = 1;
+
+    public TextAlign Align { get; init; } = TextAlign.Centre;
+
+    public Texture2D? Background { get; init; }
+
+    public int MarginLeft { get; init; } = 6;
+
+    public int MarginRight { get; init; } = 6;
+
+    public int PictureWidth => Background?.Width ?? Width;
+
+    public int PictureHeight => Background?.Height ?? Height;
+
+    /// <summary>The box the text must stay in, in pixels from the picture's top left.</summary>
+    public RectInt Box => new(MarginLeft, 0, Math.Max(1, PictureWidth - MarginLeft - MarginRight), PictureHeight);
+}

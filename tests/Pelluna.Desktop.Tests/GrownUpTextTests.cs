@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Globalization;
+using System.Resources;
+using System.Text;
+using Pelluna.Desktop.Tests.Levels;
+using Pelluna.Desktop.Window;
+using Pelluna.Game.Language;
+using Pelluna.Host.Objects;
+using Pelluna.Testing;
+
+namespace Pelluna.Desktop.Tests;
+
+/// <summary>
+/// The grown-up text in every language, painted with the game's real font: every letter it uses is in the font,
+/// and every screen with grown-up text fits each translation into its boxes as designed.
+/// </summary>
+public class GrownUpTextTests
+{
+    private static string FontPath => Path.Combine(RepoContent.Root, UiFont.File);
+
+    private static IEnumerable<(string Language, string Name, string Text)> AllTexts()
+    {
+        var resources = new ResourceManager("Pelluna.Game.language.GrownUp", typeof(Languages).Assembly);
+        foreach (string language in Languages.Available)
+        {
+            CultureInfo culture = language == Languages.English ? CultureInfo.InvariantCulture : Languages.Culture(language);
+            foreach (DictionaryEntry e in resources.GetResourceSet(culture, true, false)!)
+                yield return (language, (string)e.Key, (string)e.Value!);
+        }
+    }
+
+    [Fact]
+    public void The_font_file_is_read_for_its_letters_and_proportions()
+    {
+        FontTables tables = FontTables.Read(File.ReadAllBytes(FontPath));
+        Assert.Contains('A', tables.Characters);
+        Assert.Contains('ł', tables.Characters);
+        Assert.DoesNotContain(0x4E00, tables.Characters);
+        Assert.InRange(tables.LineHeightPerEm, 1.0f, 1.5f);
+        Assert.Empty(FontTables.Read([0, 1, 0, 0, 0, 9]).Characters);
+    }
+
+    [Fact]
+    public void Every_letter_of_every_translation_is_in_the_font_and_among_the_letters_rendered_from_it()
+    {
+        FontTables tables = FontTables.Read(File.ReadAllBytes(FontPath));
+        var rendered = new HashSet<int>(FontLetters.Codepoints);
+        var missing = new List<string>();
+        foreach ((string language, string name, string text) in AllTexts())
+            foreach (Rune r in text.EnumerateRunes())
+                if (r.Value is not ('\n' or ' ') && (!tables.Characters.Contains(r.Value) || !rendered.Contains(r.Value)))
+                    missing.Add($"{language} {name}: '{r}' (U+{r.Value:X4})");
+        Assert.Empty(missing);
+    }
+
+    public static TheoryData<string> ScenesWithGrownUpText() =>
+        [.. Directory.GetFiles(Path.Combine(RepoContent.Root, "scenes"), "*.scene.json")
+            .Where(f => File.ReadAllText(f).Contains("\"GrownUpLabel\"", StringComparison.Ordinal))
+            .Select(f => Path.GetFileName(f)[..^".scene.json".Length]).Order(StringComparer.Ordinal)];
+
+    [Theory]
+    [MemberData(nameof(ScenesWithGrownUpText))]
+    public void Every_screen_with_grown_up_text_fits_every_language_into_its_boxes(string scene)
+    {
+        using TestWorld t = GameWorld.Open(scene);
+        LanguageSetting.Install(t.World, ["en"], FontLetters.Open(FontPath, t.World.Log.Write));
+        var problems = new List<string>();
+        foreach (string language in Languages.Available)
+        {
+            Assert.True(LanguageSetting.Set(t.World, language));
+            t.Step();
+            List<GrownUpLabel> labels = Labels(t).ToList();
+            Assert.NotEmpty(labels);
+            foreach (GrownUpLabel label in labels)
+            {
+                if (label.Painted is not { } painted)
+                    problems.Add($"{language} {label.Owner.Name}: not painted");
+                else if (!painted.FitsBox)
+                    problems.Add($"{language} {label.Owner.Name} '{string.Join(" / ", painted.Layout.Lines)}': size {painted.Layout.Size} of {label.size}, letters over {painted.Ink} in the box {painted.Box}");
+            }
+        }
+        Assert.Empty(problems);
+    }
+
+    private static IEnumerable<GrownUpLabel> Labels(TestWorld t)
+    {
+        var pending = new Stack<SceneObject>(t.World.Tree.Roots);
+        while (pending.Count > 0)
+        {
+            SceneObject o = pending.Pop();
+            if (!o.IsAlive)
+                continue;
+            if (o.ActiveInScene && o.Get<GrownUpLabel>() is { } label)
+                yield return label;
+            foreach (SceneObject c in o.Children)
+                pending.Push(c);
+        }
+    }
+}
