@@ -5,6 +5,7 @@ using Pelluna.Host.Audio;
 using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Dialogs;
 using Pelluna.Host.Input;
+using Pelluna.Host.Mathx;
 using Pelluna.Host.Network;
 using Pelluna.Host.Physics;
 using Pelluna.Host.Rendering;
@@ -25,7 +26,7 @@ namespace Pelluna.Host;
 /// tests do. The static fields that game components declare are reset between tests by
 /// <see cref="ProcessState.ResetAll"/>.
 /// </summary>
-public sealed class World : IDisposable
+public sealed class World : ISceneWorld, IDisposable
 {
     private readonly List<Component> frameComponents = [];
     private readonly List<IFrameSystem> systems = [];
@@ -273,7 +274,7 @@ public sealed class World : IDisposable
     /// <summary>Brings a detached object (and its children) to life at the top level or under a parent.</summary>
     public SceneObject Spawn(SceneObject detached, SceneObject? parent = null)
     {
-        if (detached.World is not null)
+        if (detached.Home is not null)
             throw new InvalidOperationException($"'{detached.Name}' is already alive.");
         Attach(detached, parent);
         return detached;
@@ -303,6 +304,10 @@ public sealed class World : IDisposable
         Attach(copy, parent);
     }
 
+    void ISceneWorld.BringToLife(SceneObject copy, Vector3 position, Vector3 eulerDegrees, SceneObject? parent) => BringToLife(copy, position, eulerDegrees, parent);
+
+    void ISceneWorld.Forget(SceneObject remade) => Tweens.ForgetDestroyed(remade);
+
     /// <summary>A copy of a template at its own place, alive before any scene and kept across every scene change.</summary>
     public SceneObject KeepForTheRun(SceneObject template)
     {
@@ -321,7 +326,7 @@ public sealed class World : IDisposable
             return;
         }
         detached.SetParent(parent, keepWorldPosition: false);
-        if (detached.World is null)
+        if (detached.Home is null)
             Lifecycle.Attach(detached, this, asRoot: false);
     }
 

@@ -141,7 +141,7 @@ public sealed class PointerRouter
         {
             Component c = list[i];
             if (c.IsAlive)
-                Lifecycle.RunPointer(c, handler, pointer);
+                c.RunPointer(handler, pointer);
         }
     }
 

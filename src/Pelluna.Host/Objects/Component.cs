@@ -1,18 +1,13 @@
 using System.Collections;
-using Pelluna.Host.Audio;
 using Pelluna.Host.Diagnostics;
-using Pelluna.Host.Input;
-using Pelluna.Host.Network;
-using Pelluna.Host.Physics;
-using Pelluna.Host.Storage;
+using Pelluna.Host.Mathx;
 using Pelluna.Host.Timing;
-using Pelluna.Host.Tweens;
 
 namespace Pelluna.Host.Objects;
 
 /// <summary>
 /// A behaviour attached to a scene object.
-/// <para>The host calls the handlers in this order (see <see cref="Lifecycle"/> and <see cref="World.Step()"/>):</para>
+/// <para>The host calls the handlers in this order (see <see cref="Lifecycle"/> and the world's frame):</para>
 /// <list type="number">
 /// <item><see cref="OnCreate"/> once, when the object is first active in the scene (scene load, copy, first switch-on), then <see cref="OnEnable"/>.</item>
 /// <item><see cref="OnStart"/> once, before the first frame update in which the component is enabled.</item>
@@ -24,7 +19,7 @@ namespace Pelluna.Host.Objects;
 /// must ignore them while switched off checks <see cref="Enabled"/> itself.
 /// An exception thrown by any handler is caught, logged with the object's name and the component's type, and the frame goes on.
 /// </summary>
-public abstract class Component
+public abstract partial class Component
 {
     private bool enabled = true;
 
@@ -63,41 +58,20 @@ public abstract class Component
     /// <summary>Enabled, alive and on an object that is active in the scene.</summary>
     public bool IsActiveAndEnabled => enabled && IsAlive && Owner.ActiveInScene;
 
-    /// <summary>The world this component lives in: its object's.</summary>
-    protected World World => Owner.World ?? throw new InvalidOperationException($"'{Owner.Name}' ({GetType().Name}) is not alive in any world.");
+    /// <summary>The world this component lives in, as the objects know it: its object's.</summary>
+    private ISceneWorld Home => Owner.Home ?? throw new InvalidOperationException($"'{Owner.Name}' ({GetType().Name}) is not alive in any world.");
 
-    // The world's services under the names components use; inside a component they mean this component's world.
+    // The services every object's world has, under the names components use; inside a component they mean this
+    // component's world. The rest of the world's services come with the world (Component.World.cs).
 
     /// <summary>Game time: frame time, time since start, frame count, time scale.</summary>
-    protected Time Time => World.Time;
-
-    /// <summary>Look-ups, copies, destruction and switching of scenes.</summary>
-    protected Scenes Scenes => World.Scenes;
+    protected Time Time => Home.Time;
 
     /// <summary>The debug log.</summary>
-    protected LogSink Log => World.Log;
-
-    /// <summary>The persistent integer store; a missing key reads 0.</summary>
-    protected PersistentStore Store => World.Store;
-
-    /// <summary>Pointer, touch and back-key state of this frame.</summary>
-    protected GameInput GameInput => World.GameInput;
+    protected LogSink Log => Home.Log;
 
     /// <summary>The seedable random numbers.</summary>
-    protected RandomSource Rng => World.Random;
-
-    /// <summary>Volume, pause and one-shot sounds.</summary>
-    protected AudioSystem Sound => World.Services.Audio;
-
-    /// <summary>Downloads, reachability and the feed reader.</summary>
-    protected Net Net => World.Net;
-
-    /// <summary>Opening links (http, https and market links only).</summary>
-    protected LinkOpener Links => World.Services.Links;
-
-    protected Tween Tween => World.Tween;
-
-    protected ScaleTween ScaleTween => World.ScaleTween;
+    protected RandomSource Rng => Home.Random;
 
     public T? Get<T>() where T : class => Owner.Get<T>();
 
@@ -109,22 +83,6 @@ public abstract class Component
     protected virtual void OnUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroyed() { }
-
-    /// <summary>The pointer was pressed on this object's collider (it was the front-most under the pointer).</summary>
-    protected virtual void OnPointerDown(PointerEvent pointer) { }
-
-    /// <summary>Every frame after a press on this object while the pointer stays held.</summary>
-    protected virtual void OnPointerDrag(PointerEvent pointer) { }
-
-    /// <summary>The pointer was lifted after a press on this object, wherever it is.</summary>
-    protected virtual void OnPointerUp(PointerEvent pointer) { }
-
-    /// <summary>The pointer was lifted over the same object it was pressed on.</summary>
-    protected virtual void OnPointerUpOver(PointerEvent pointer) { }
-
-    protected virtual void OnTriggerEnter(Collider2D other) { }
-    protected virtual void OnTriggerStay(Collider2D other) { }
-    protected virtual void OnTriggerExit(Collider2D other) { }
 
     internal void Dispatch(Handler handler)
     {
@@ -139,43 +97,22 @@ public abstract class Component
         }
     }
 
-    internal void DispatchPointer(Handler handler, in PointerEvent pointer)
-    {
-        switch (handler)
-        {
-            case Handler.PointerDown: OnPointerDown(pointer); break;
-            case Handler.PointerDrag: OnPointerDrag(pointer); break;
-            case Handler.PointerUp: OnPointerUp(pointer); break;
-            case Handler.PointerUpOver: OnPointerUpOver(pointer); break;
-        }
-    }
-
-    internal void DispatchTrigger(TriggerPhase phase, Collider2D other)
-    {
-        switch (phase)
-        {
-            case TriggerPhase.Enter: OnTriggerEnter(other); break;
-            case TriggerPhase.Stay: OnTriggerStay(other); break;
-            case TriggerPhase.Exit: OnTriggerExit(other); break;
-        }
-    }
-
     // --- timed calls, routines, messages ----------------------------------------------------
 
     /// <summary>Calls this component's method <paramref name="method"/> once after <paramref name="delay"/> seconds of game time.</summary>
-    public void CallLater(string method, float delay) => World.Calls.Schedule(this, method, delay, 0f);
+    public void CallLater(string method, float delay) => Home.Calls.Schedule(this, method, delay, 0f);
 
     /// <summary>Calls <paramref name="method"/> first after <paramref name="firstDelay"/>, then every <paramref name="interval"/> seconds.</summary>
     public void CallRepeating(string method, float firstDelay, float interval) =>
-        World.Calls.Schedule(this, method, firstDelay, interval <= 0f ? float.Epsilon : interval);
+        Home.Calls.Schedule(this, method, firstDelay, interval <= 0f ? float.Epsilon : interval);
 
     /// <summary>Cancels every pending timed call of this component.</summary>
-    public void CancelCalls() => World.Calls.CancelAll(this);
+    public void CancelCalls() => Home.Calls.CancelAll(this);
 
-    public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);
+    public Routine StartRoutine(IEnumerator body) => Home.Routines.Start(this, body);
 
     /// <summary>Starts the routine returned by this component's method of that name (taking no argument, returning IEnumerator).</summary>
-    public Routine? StartRoutine(string method) => World.Routines.Start(this, method);
+    public Routine? StartRoutine(string method) => Home.Routines.Start(this, method);
 
     /// <summary>Calls <paramref name="method"/> on every component of this object that has one.</summary>
     public void SendMessage(string method, object? argument = null) => Owner.SendMessage(method, argument);

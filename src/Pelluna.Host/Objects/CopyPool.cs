@@ -8,7 +8,7 @@ namespace Pelluna.Host.Objects;
 /// allocates nothing. Sound because a destroyed object must stay destroyed for whoever holds it: a copy is
 /// remade only if nothing outside it can hold it. The host marks an object as seen when a reference to it
 /// leaves its copy (a look-up, a neighbour's children or parent, a trigger told to a handler, a press, a copy
-/// returned by <see cref="World.Instantiate"/>), and only copies made of <see cref="RecyclableAttribute"/>
+/// returned by Instantiate), and only copies made of <see cref="RecyclableAttribute"/>
 /// components, which keep no reference outside, qualify; every other copy is simply never remade. What is
 /// remade cannot be told from a new copy: a new id, the template's values, components that start over
 /// (creation, enable and start handlers again, private state as new), no tween, timed call, routine or
@@ -30,8 +30,8 @@ public sealed class CopyPool
     /// <summary>Copies kept: living ones and destroyed ones waiting to be remade.</summary>
     public int Count => copies.Count;
 
-    /// <summary>A copy of <paramref name="template"/> at a world position and rotation, optionally under a parent, as <paramref name="world"/>'s <see cref="World.Instantiate"/> makes.</summary>
-    public SceneObject Take(World world, SceneObject template, Vector3 position, Vector3 eulerDegrees, SceneObject? parent = null)
+    /// <summary>A copy of <paramref name="template"/> at a world position and rotation, optionally under a parent, as the world's own copies are made.</summary>
+    public SceneObject Take(ISceneWorld world, SceneObject template, Vector3 position, Vector3 eulerDegrees, SceneObject? parent = null)
     {
         for (int i = 0; i < copies.Count; i++)
         {

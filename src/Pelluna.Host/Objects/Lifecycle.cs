@@ -18,13 +18,6 @@ internal enum Handler
     PointerUpOver,
 }
 
-internal enum TriggerPhase
-{
-    Enter,
-    Stay,
-    Exit,
-}
-
 /// <summary>
 /// Carries out the component lifecycle (the order is documented on <see cref="Component"/>):
 /// when a subtree becomes active, first every component not yet created gets its creation handler (scene order),
@@ -36,25 +29,25 @@ internal static class Lifecycle
 {
     [ThreadStatic] private static List<SceneObject>? scratch;
 
-    internal static void Attach(SceneObject root, World world, bool asRoot)
+    internal static void Attach(SceneObject root, ISceneWorld world, bool asRoot)
     {
-        SetWorld(root, world);
+        SetHome(root, world);
         if (asRoot && root.ParentObject is null)
             world.Tree.AddRoot(root);
         if (root.ActiveInScene)
             Activate(root);
     }
 
-    private static void SetWorld(SceneObject obj, World? world)
+    private static void SetHome(SceneObject obj, ISceneWorld? world)
     {
-        obj.World = world;
+        obj.Home = world;
         foreach (SceneObject child in obj.ChildList)
-            SetWorld(child, world);
+            SetHome(child, world);
     }
 
     internal static void SubtreeActivationChanged(SceneObject obj, bool nowActive)
     {
-        if (obj.World is null)
+        if (obj.Home is null)
             return;
         if (nowActive)
             Activate(obj);
@@ -130,7 +123,7 @@ internal static class Lifecycle
             AddActive(child, objects);
         foreach (SceneObject o in objects)
         {
-            o.World?.Routines.StopAllOf(o);
+            o.Home?.Routines.StopAllOf(o);
             for (int i = 0; i < o.Components.Count; i++)
             {
                 Component c = o.Components[i];
@@ -177,7 +170,7 @@ internal static class Lifecycle
         if (obj.destroyed)
             return;
         MarkDestroyed(obj);
-        obj.World?.Tree.QueueDestroy(obj);
+        obj.Home?.Tree.QueueDestroy(obj);
     }
 
     private static void MarkDestroyed(SceneObject obj)
@@ -192,13 +185,13 @@ internal static class Lifecycle
         if (c.destroyed)
             return;
         c.destroyed = true;
-        c.Owner?.World?.Tree.QueueDestroy(c);
+        c.Owner?.Home?.Tree.QueueDestroy(c);
     }
 
     /// <summary>Runs the disable and destroy handlers of a destroyed object's subtree and takes it out of the tree.</summary>
     internal static void FinishDestroy(SceneObject obj)
     {
-        World? world = obj.World;
+        ISceneWorld? world = obj.Home;
         // A list kept for the next destruction: copies are destroyed many times a second while a level is played.
         List<SceneObject> all = scratch ?? [];
         scratch = null;
@@ -219,10 +212,10 @@ internal static class Lifecycle
         }
         else
             world?.Tree.RemoveRoot(obj);
-        SetWorld(obj, null);
+        SetHome(obj, null);
     }
 
-    private static void DestroyEach(List<SceneObject> all, World? world)
+    private static void DestroyEach(List<SceneObject> all, ISceneWorld? world)
     {
         foreach (SceneObject o in all)
         {
@@ -271,7 +264,7 @@ internal static class Lifecycle
             c.created = false;
             Run(c, Handler.Destroyed);
         }
-        World? world = c.Owner?.World;
+        ISceneWorld? world = c.Owner?.Home;
         world?.Calls.CancelAll(c);
         world?.Routines.StopAll(c);
         c.Owner?.RemoveComponentEntry(c);
@@ -286,36 +279,6 @@ internal static class Lifecycle
         catch (Exception ex)
         {
             Report(c, handler.ToString(), ex);
-        }
-    }
-
-    internal static void RunPointer(Component c, Handler handler, in PointerEvent pointer)
-    {
-        try
-        {
-            c.DispatchPointer(handler, pointer);
-        }
-        catch (Exception ex)
-        {
-            Report(c, handler.ToString(), ex);
-        }
-    }
-
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TriggerHandlers = new();
-
-    /// <summary>Whether the component's type has a trigger handler of its own (one that is told of the other collider).</summary>
-    internal static bool HandlesTriggers(Component c) => TriggerHandlers.GetOrAdd(c.GetType(), static type =>
-        Bindings.Overrides(type, "OnTriggerEnter") || Bindings.Overrides(type, "OnTriggerStay") || Bindings.Overrides(type, "OnTriggerExit"));
-
-    internal static void RunTrigger(Component c, TriggerPhase phase, Collider2D other)
-    {
-        try
-        {
-            c.DispatchTrigger(phase, other);
-        }
-        catch (Exception ex)
-        {
-            Report(c, "Trigger" + phase, ex);
         }
     }
 
@@ -335,7 +298,7 @@ internal static class Lifecycle
     {
         if (ex is System.Reflection.TargetInvocationException { InnerException: { } inner })
             ex = inner;
-        World? world = c.Owner?.World;
+        ISceneWorld? world = c.Owner?.Home;
         string name = c.Owner?.Name ?? "(no object)";
         string line = $"Exception in '{name}' ({c.GetType().Name}) during {what}: {ex.GetType().Name}: {ex.Message}";
         if (world is not null)

@@ -67,9 +67,9 @@ public static class ObjectCopier
     /// template's authored values. Otherwise the copy is left as it was, and the answer says whether it may
     /// qualify later (alive, or a contact still to end) or never will.
     /// </summary>
-    internal static Remaking TryRemake(SceneObject copy, SceneObject template, World world)
+    internal static Remaking TryRemake(SceneObject copy, SceneObject template, ISceneWorld world)
     {
-        if (copy.World is not null || !copy.destroyed)
+        if (copy.Home is not null || !copy.destroyed)
             return Remaking.NotYet;
         if (EverSeen(copy) || !SameShape(copy, template))
             return Remaking.Never;
@@ -155,9 +155,9 @@ public static class ObjectCopier
         return n == myChildren.Count;
     }
 
-    private static void Remake(SceneObject copy, SceneObject template, Dictionary<object, object> map, World world)
+    private static void Remake(SceneObject copy, SceneObject template, Dictionary<object, object> map, ISceneWorld world)
     {
-        world.Tweens.ForgetDestroyed(copy);
+        world.Forget(copy);
         copy.ResetAsCopyOf(template);
         map[template] = copy;
         IReadOnlyList<Component> mine = copy.Components, theirs = template.Components;

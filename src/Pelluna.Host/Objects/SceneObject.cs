@@ -6,7 +6,7 @@ namespace Pelluna.Host.Objects;
 /// <summary>
 /// A node of the scene tree: name, tag, own active flag, transform, ordered children and components.
 /// An object made with <c>new</c> is detached (a template or a scene still being built) and receives no
-/// handlers; it comes alive when it is attached to the running world (<see cref="World.Spawn"/>, a live parent, a scene switch).
+/// handlers; it comes alive when it is attached to the running world (spawned by the world, put under a live parent, or part of a scene switched to).
 /// </summary>
 public sealed class SceneObject
 {
@@ -88,8 +88,8 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>The running world this object belongs to, or null while detached (templates).</summary>
-    public World? World { get; internal set; }
+    /// <summary>The running world this object belongs to, as the objects know it, or null while detached (templates).</summary>
+    public ISceneWorld? Home { get; internal set; }
 
     /// <summary>Survives scene changes (with its children).</summary>
     public bool Persistent { get; internal set; }
@@ -106,7 +106,7 @@ public sealed class SceneObject
     {
         get
         {
-            if (World is null)
+            if (Home is null)
                 return false;
             for (SceneObject? o = this; o is not null; o = o.parent)
             {
@@ -163,7 +163,7 @@ public sealed class SceneObject
             if (p == this)
                 throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent!.Name}'.");
         }
-        World? world = World ?? newParent?.World;
+        ISceneWorld? world = Home ?? newParent?.Home;
         bool was = ActiveInScene;
         if (keepWorldPosition)
             Transform.KeepWorldUnder(newParent);
@@ -171,7 +171,7 @@ public sealed class SceneObject
         if (parent is not null)
             parent.children.Remove(this);
         else
-            World?.Tree.RemoveRoot(this);
+            Home?.Tree.RemoveRoot(this);
 
         parent = newParent;
         if (newParent is not null)
@@ -179,8 +179,8 @@ public sealed class SceneObject
         else
             world?.Tree.AddRoot(this);
 
-        if (World is null && newParent?.World is not null)
-            Lifecycle.Attach(this, newParent.World, false);
+        if (Home is null && newParent?.Home is not null)
+            Lifecycle.Attach(this, newParent.Home, false);
         else
         {
             bool now = ActiveInScene;
@@ -297,7 +297,7 @@ public sealed class SceneObject
         if (Persistent)
             return;
         Persistent = true;
-        World?.Tree.MakePersistent(this);
+        Home?.Tree.MakePersistent(this);
     }
 
     public Vector3 Position

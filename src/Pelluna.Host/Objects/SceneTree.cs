@@ -128,7 +128,7 @@ public sealed class SceneTree
         {
             switch (destroyQueue[i])
             {
-                case SceneObject o when o.World is not null:
+                case SceneObject o when o.Home is not null:
                     Lifecycle.FinishDestroy(o);
                     break;
                 case Component c when c.Owner is not null:

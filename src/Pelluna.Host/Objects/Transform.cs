@@ -71,7 +71,7 @@ public sealed class Transform
         if (!toldNotANumber)
         {
             toldNotANumber = true;
-            Owner?.World?.Log.Write($"'{Owner.Path}': refused a {what} that is not a number ({v.X}, {v.Y}, {v.Z}); it keeps its {what}.");
+            Owner?.Home?.Log.Write($"'{Owner.Path}': refused a {what} that is not a number ({v.X}, {v.Y}, {v.Z}); it keeps its {what}.");
         }
         return false;
     }

@@ -195,9 +195,9 @@ public sealed class PhysicsWorld
             if (!c.IsAlive)
                 continue;
             // A handler that is told of the other collider may keep it.
-            if (Lifecycle.HandlesTriggers(c))
+            if (c.HandlesTriggers)
                 other.Owner.seen = true;
-            Lifecycle.RunTrigger(c, phase, other);
+            c.RunTrigger(phase, other);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelluna.Host.Mathx;
 using Pelluna.Host.Objects;
 
 namespace Pelluna.Host.Tweens;

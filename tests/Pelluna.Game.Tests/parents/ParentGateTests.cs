@@ -4,6 +4,7 @@ using Pelluna.Game.Promo;
 using Pelluna.Game.Shell;
 using Pelluna.Host;
 using Pelluna.Host.Audio;
+using Pelluna.Host.Mathx;
 using Pelluna.Host.Network;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;

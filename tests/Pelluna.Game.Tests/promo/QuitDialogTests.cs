@@ -2,6 +2,7 @@ using Pelluna.Game.Ads;
 using Pelluna.Game.Privacy;
 using Pelluna.Game.Promo;
 using Pelluna.Game.Tests.Support;
+using Pelluna.Host;
 using Pelluna.Host.Network;
 using Pelluna.Host.Objects;
 using Pelluna.Host.UI;
@@ -265,7 +266,7 @@ public class QuitDialogTests
         Assert.Equal(BlockingObjects.All, canvas.Get<UICanvas>()!.BlockingObjects);
         Assert.NotSame(template, screen.DialogQuit);
         Assert.NotNull(screen.DialogQuit!.World);
-        Assert.False(screen.DialogQuit.ActiveSelf);
+        Assert.False(screen.DialogQuit!.ActiveSelf);
 
         t.Back();
         Assert.True(screen.DialogQuit.ActiveInScene);

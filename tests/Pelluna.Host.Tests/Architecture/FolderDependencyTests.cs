@@ -14,14 +14,16 @@ public class FolderDependencyTests
 
     private static readonly (string From, string[] Never)[] Rules =
     [
-        // The core's leaves: the log, bounded files and maths use no other folder of the host.
+        // The core's leaves: the log, bounded files, maths and calls by name use no other folder of the host.
         ("Diagnostics", [Top, "Objects", "Timing", .. Subsystems, "Files", "Mathx", "Messaging"]),
         ("Files", [Top, "Objects", "Timing", .. Subsystems, "Diagnostics", "Mathx", "Messaging"]),
         ("Mathx", [Top, "Objects", "Timing", .. Subsystems, "Diagnostics", "Files", "Messaging"]),
-        // Calls by name know the objects' bindings, nothing above them.
-        ("Messaging", [Top, "Timing", .. Subsystems]),
-        // Timed calls and routines run on a clock and a log, over the objects; no subsystem, no world.
-        ("Timing", [Top, .. Subsystems]),
+        ("Messaging", [Top, "Objects", "Timing", .. Subsystems, "Diagnostics", "Files", "Mathx"]),
+        // The clock, waits and background work tell a log, and know no object.
+        ("Timing", [Top, "Objects", .. Subsystems, "Files", "Messaging"]),
+        // The objects (their tree, lifecycle, copies, timed calls and routines) stand on the core alone: they
+        // never name the world, a subsystem or a file.
+        ("Objects", [Top, .. Subsystems, "Files"]),
         // The store and the picture folder write files and tell a log.
         ("Storage", [Top, "Objects", "Timing", .. Subsystems.Except(["Storage"])]),
         // Physics walks the scene tree.
@@ -35,10 +37,22 @@ public class FolderDependencyTests
         ("Input", ["Content", "Network", "Storage", "UI", "Dialogs", "Ads", "Audio", "Animation", "Tweens"]),
     ];
 
+    /// <summary>
+    /// Uses that still close a loop through the world, each to be cut (and then taken off this list): the
+    /// subsystem is still handed the whole world where it should get what it uses.
+    /// </summary>
+    private static readonly (string From, string To)[] StillToCut =
+    [
+        ("Ads", Top), ("Animation", Top), ("Audio", Top), ("Content", Top), ("Dialogs", Top), ("Input", Top),
+        ("Rendering", Top), ("Tweens", Top), ("UI", Top),
+    ];
+
+    private static FolderDependencies Host() => new(Path.Combine(Pelluna.Testing.RepoContent.Root, "..", "src", "Pelluna.Host"));
+
     [Fact]
     public void No_folder_uses_one_it_must_never_use()
     {
-        FolderDependencies host = new(Path.Combine(Pelluna.Testing.RepoContent.Root, "..", "src", "Pelluna.Host"));
+        FolderDependencies host = Host();
         Assert.Contains("Objects", host.Folders); // the source was found and read
         Assert.NotEmpty(host.Why(Top, "Objects"));
 
@@ -55,12 +69,80 @@ public class FolderDependencyTests
         Assert.True(broken.Count == 0, string.Join("\n", broken));
     }
 
+    [Fact]
+    public void The_host_s_folders_use_each_other_one_way_only()
+    {
+        FolderDependencies host = Host();
+        foreach ((string from, string to) in StillToCut)
+            Assert.True(host.Why(from, to).Count > 0, $"{from} no longer uses {to}: take it off the list of uses still to cut.");
+
+        IReadOnlyList<IReadOnlyCollection<string>> loops = host.FolderLoops(leftOut: StillToCut);
+        Assert.True(loops.Count == 0, "Folders that use each other: " + string.Join("; ", loops.Select(l => string.Join(" <-> ", l))));
+    }
+
+    [Fact]
+    public void A_loop_is_found_through_any_number_of_folders_and_files()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "pelluna-loops-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // A -> B -> C -> A is one loop of three folders and three files; D only uses A and is in none.
+            Write(root, "A", "Apple", "class Apple { Banana b; }");
+            Write(root, "B", "Banana", "class Banana { Cherry c; }");
+            Write(root, "C", "Cherry", "class Cherry { Apple a; }");
+            Write(root, "D", "Date", "class Date { Apple a; }");
+            FolderDependencies graph = new(root);
+
+            Assert.Equal(["A", "B", "C"], Assert.Single(graph.FolderLoops()));
+            Assert.Equal(["A/Apple.cs", "B/Banana.cs", "C/Cherry.cs"], Assert.Single(graph.FileLoops()).Select(f => f.Replace('\\', '/')));
+            Assert.Empty(graph.FolderLoops(leftOut: [("C", "A")]));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    // A part of a type in another folder brings its members with it: naming one uses that folder, even after a dot.
+    [InlineData("partial class Lamp { public int Glow => 1; }", "int g = lamp.Glow;", true)]
+    [InlineData("partial class Lamp { public int Glow => 1; }", "int g = lamp.Shine;", false)]
+    // So does an extension block.
+    [InlineData("static class Lamps { extension(Lamp l) { public int Glow => 1; } }", "int g = lamp.Glow;", true)]
+    public void A_folder_uses_the_folder_of_a_member_added_there(string added, string code, bool uses)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "pelluna-parts-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Write(root, "Home", "Lamp", "partial class Lamp { public int Shine => 1; }");
+            Write(root, "Timing", "Lamp.Glow", added);
+            Write(root, "User", "User", "class User { Lamp lamp; void F() { " + code + " } }");
+
+            FolderDependencies graph = new(root);
+            Assert.NotEmpty(graph.Why("User", "Home"));
+            Assert.Equal(uses, graph.Why("User", "Timing").Count > 0);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void Write(string root, string folder, string name, string code)
+    {
+        Directory.CreateDirectory(Path.Combine(root, folder));
+        File.WriteAllText(Path.Combine(root, folder, name + ".cs"), code);
+    }
+
     [Theory]
     [InlineData("class Clock { }", "Lamp", "Clock sees = null;", true)]
     [InlineData("class Clock { }", "Lamp", "float Clock { get; } float F() => other.Clock;", false)]
     [InlineData("class Clock { }", "Lamp", "// Clock\nstring s = \"Clock\";", false)]
     [InlineData("class Clock { }", "Lamp", "object o = new Clock { };", true)]
     [InlineData("class Clock { }", "Lamp", "Dictionary<Clock, int> d;", true)]
+    [InlineData("class Clock { }", "Lamp", "record struct Tick(float Clock, int N); float F(Tick t) => t.Clock;", false)]
+    [InlineData("class Clock { class Inner { } }", "Lamp", "Inner i;", false)]
+    [InlineData("class Clock { }", "Lamp", "Clock Clock => null; bool B(object o) => o is Clock;", true)]
     public void A_folder_uses_another_when_it_names_one_of_its_types_not_a_member_of_that_name(string declared, string user, string code, bool uses)
     {
         string root = Path.Combine(Path.GetTempPath(), "pelluna-folders-" + Guid.NewGuid().ToString("N"));

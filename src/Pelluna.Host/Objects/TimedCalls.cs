@@ -1,8 +1,8 @@
 using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Messaging;
-using Pelluna.Host.Objects;
+using Pelluna.Host.Timing;
 
-namespace Pelluna.Host.Timing;
+namespace Pelluna.Host.Objects;
 
 /// <summary>
 /// Timed calls of a component's own methods by name, on game time. They run whether or not the component is

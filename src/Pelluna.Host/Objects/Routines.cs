@@ -1,9 +1,9 @@
 using System.Collections;
 using Pelluna.Host.Diagnostics;
 using Pelluna.Host.Messaging;
-using Pelluna.Host.Objects;
+using Pelluna.Host.Timing;
 
-namespace Pelluna.Host.Timing;
+namespace Pelluna.Host.Objects;
 
 /// <summary>
 /// Runs resumable routines. A routine runs up to its first wait at once when started, then resumes in the

@@ -1,6 +1,6 @@
-using Pelluna.Host.Objects;
+using Pelluna.Host.Messaging;
 
-namespace Pelluna.Host.Messaging;
+namespace Pelluna.Host.Objects;
 
 /// <summary>
 /// Looks methods up once per type and name, in the bindings of the type and its base types, and keeps the call. A call with an argument prefers a

@@ -1,7 +1,7 @@
 using System.Collections;
-using Pelluna.Host.Objects;
+using Pelluna.Host.Timing;
 
-namespace Pelluna.Host.Timing;
+namespace Pelluna.Host.Objects;
 
 /// <summary>A running resumable routine; it stops with its object (switched off or destroyed).</summary>
 public sealed class Routine : IWaitable

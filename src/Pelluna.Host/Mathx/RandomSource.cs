@@ -1,4 +1,4 @@
-namespace Pelluna.Host;
+namespace Pelluna.Host.Mathx;
 
 /// <summary>
 /// The process-wide random source, seedable so that runs repeat. An integer range excludes its upper bound;

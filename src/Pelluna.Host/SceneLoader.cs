@@ -1,4 +1,6 @@
-namespace Pelluna.Host.Objects;
+using Pelluna.Host.Objects;
+
+namespace Pelluna.Host;
 
 /// <summary>
 /// Switches a world's scene: asks the scene sources for the scene by name, and only once one of them has built it

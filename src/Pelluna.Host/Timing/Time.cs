@@ -1,6 +1,4 @@
-using Pelluna.Host.Timing;
-
-namespace Pelluna.Host;
+namespace Pelluna.Host.Timing;
 
 /// <summary>Game time of one world. Frame time and time since start follow the time scale; 0 pauses them.</summary>
 public sealed class Time(Clock clock)
