@@ -25,16 +25,19 @@ public static class DrawnPixels
     }
 
     /// <summary>Whether the renderer's picture shows a visible pixel at the world point.</summary>
-    public static bool IsDrawnAt(SpriteRenderer renderer, Vector3 world)
+    public static bool IsDrawnAt(SpriteRenderer renderer, Vector3 world) => PixelAt(renderer, world) is { A: >= 0.5f };
+
+    /// <summary>The pixel of the renderer's picture at the world point, as it is placed now; none off the picture.</summary>
+    public static Color? PixelAt(SpriteRenderer renderer, Vector3 world)
     {
         if (renderer.Sprite is not { } sprite || !Matrix4x4.Invert(renderer.Owner.Transform.WorldMatrix, out Matrix4x4 toLocal))
-            return false;
+            return null;
         Vector3 local = Vector3.Transform(world, toLocal);
         (Vector2 min, _) = sprite.LocalRect;
         int x = (int)MathF.Floor((local.X - min.X) * sprite.PixelsPerUnit);
         int y = (int)MathF.Floor((local.Y - min.Y) * sprite.PixelsPerUnit);
         if (x < 0 || y < 0 || x >= sprite.Rect.Width || y >= sprite.Rect.Height)
-            return false;
-        return sprite.Texture.GetPixel(sprite.Rect.X + x, sprite.Rect.Y + y).A >= 0.5f;
+            return null;
+        return sprite.Texture.GetPixel(sprite.Rect.X + x, sprite.Rect.Y + y);
     }
 }

@@ -1,8 +1,9 @@
 #!/usr/bin/env python3
-"""Writes the pictures of foot-spa levels 4 to 6 and the places of every level's photo:
+"""Writes the pictures of the foot-spa levels (level 1's mud is drawn by hand) and the places of every level's photo:
 
-- layers that lie exactly on the feet (sand, water drops, jam, the lotion rubbed in), clipped to the foot's shape;
-- marks (paint splashes, sticky sand, jam drips) that a tool takes off one by one;
+- layers that lie exactly on the feet (the mud of levels 2 and 3, sand, water drops, jam, the lotion rubbed in),
+  clipped to the foot's shape;
+- marks (smudges under the mud, paint splashes, sticky sand, jam drips) that a tool takes off one by one;
 - the new tools (a soft brush, a towel, a cotton pad, a warm cloth, a lotion bottle) and the new things for the
   basin (a shell, a starfish, a daisy, an orange slice, a mint leaf);
 - the photo's places, one per level (1280 x 768): a flower garden, a starry night, a beach, a painter's rainbow
@@ -65,6 +66,48 @@ TOES = [(222, 104, 40, 50), (163, 82, 25, 35), (117, 93, 23, 31), (80, 114, 20, 
 BALL = [(150, 190, 90, 60), (160, 260, 80, 50)]
 ARCH = [(150, 340, 70, 60), (150, 420, 65, 50)]
 HEEL = [(150, 485, 62, 50)]
+
+
+# The mud of levels 2 and 3 lies in patches of its own (pixel centres and radii on the left foot), each level's
+# smudges hidden under some of them. It is dirt, so it is darker than the skin of its level: a wet chocolate brown on
+# the medium tone, a near-black peat on the deep one (a mud as pale as level 1's reads lighter than deep skin). The
+# smudges of each tone (level 1's light one too) take its colours.
+MUD_FILTER = MUD[MUD.index('<filter id="soft"'):MUD.index("</filter>") + len("</filter>")]
+MUD_COLOURS = {"": ("#8A7161", "#B09886", "#6B5444"), "medium": ("#6F523F", "#7C5D48", "#4E3628"), "deep": ("#33221A", "#3E2A20", "#1F140E")}
+MUD_PATCHES = {
+    2: [(115, 200, 36), (200, 330, 30), (125, 512, 30), (110, 410, 26), (182, 250, 14), (140, 150, 12)],
+    3: [(150, 182, 38), (95, 300, 28), (185, 470, 34), (160, 385, 22), (120, 520, 12)],
+}
+# Mud on the toes of level 3: the second and the fourth toe, and the inner side of the big toe.
+MUD_TOES = [(163, 86, 20), (80, 116, 16), (208, 112, 22)]
+
+
+def mud_patches(rng, patches, colours):
+    """Each patch a soft clump of blobs in the base colour, a lighter top, a few crumbs, a splat beside it and a wet shine."""
+    base, top, crumb = colours
+    out = []
+    for cx, cy, r in patches:
+        blobs = [(cx, cy, r)] + [(cx + rng.uniform(-0.6, 0.6) * r, cy + rng.uniform(-0.6, 0.6) * r, rng.uniform(0.45, 0.75) * r)
+                                 for _ in range(5)]
+        out += [f'<circle cx="{f1(x)}" cy="{f1(y)}" r="{f1(rr)}" fill="{base}"/>' for x, y, rr in blobs]
+        out += [f'<circle cx="{f1(x - rr * 0.1)}" cy="{f1(y - rr * 0.1)}" r="{f1(rr * 0.6)}" fill="{top}"/>' for x, y, rr in blobs[:3]]
+        out += [f'<circle cx="{f1(cx + rng.uniform(-0.7, 0.7) * r)}" cy="{f1(cy + rng.uniform(-0.7, 0.7) * r)}" '
+                f'r="{f1(rng.uniform(0.06, 0.1) * r)}" fill="{crumb}"/>' for _ in range(3)]
+        a = rng.uniform(0, math.tau)
+        out.append(f'<circle cx="{f1(cx + math.cos(a) * r * 1.3)}" cy="{f1(cy + math.sin(a) * r * 1.3)}" r="{f1(r * 0.14)}" fill="{base}"/>')
+        out.append(f'<ellipse cx="{f1(cx - r * 0.3)}" cy="{f1(cy - r * 0.4)}" rx="{f1(r * 0.3)}" ry="{f1(r * 0.12)}" '
+                   f'fill="#FFFFFF" opacity="0.4"/>')
+    return '<g filter="url(#soft)">' + "".join(out) + "</g>"
+
+
+def mud_layer(name, about, seed, patches, colours, height=560):
+    """A mud layer for both feet (the right one the mirror of the left); a toes layer is the top `height` pixels."""
+    for side in ["left", "right"]:
+        rng = random.Random(seed)
+        flip = ' transform="translate(300 0) scale(-1 1)"' if side == "right" else ""
+        write(f"{name}_{side}", f"{about}, lying exactly on foot_{side} (transparent outside the foot)", 300, height,
+              f'  <g{flip}><g clip-path="url(#foot)" opacity="0.93">{mud_patches(rng, patches, colours)}</g></g>',
+              FOOT_DEFS + MUD_FILTER)
 
 
 def sand(rng):
@@ -135,6 +178,23 @@ def splash(name, fill, edge, seed):
     write(name, "A splash of poster paint that the cotton pad dabs away", 110, 90,
           f'  <g opacity="0.85" stroke="{edge}" stroke-width="2.5">{"".join(parts)}</g>'
           '<ellipse cx="48" cy="38" rx="9" ry="5" fill="#FFFFFF" opacity="0.5"/>')
+
+
+def smudge(name, about, colours, seed):
+    """A soft smudge of mud left on the skin, for the shower: a blurred cloud with darker crumbs and a faint shine."""
+    base, top, crumb = colours
+    rng = random.Random(seed)
+    cloud = [f'<circle cx="{f1(55 + rng.uniform(-16, 16))}" cy="{f1(45 + rng.uniform(-11, 11))}" r="{f1(rng.uniform(15, 22))}"/>'
+             for _ in range(7)]
+    specks = [f'<circle cx="{f1(rng.uniform(12, 98))}" cy="{f1(rng.uniform(12, 78))}" r="{f1(rng.uniform(2.5, 4.2))}"/>'
+              for _ in range(3)]
+    crumbs = [f'<circle cx="{f1(55 + rng.uniform(-24, 24))}" cy="{f1(45 + rng.uniform(-16, 16))}" r="{f1(rng.uniform(1.5, 2.8))}"/>'
+              for _ in range(9)]
+    write(name, about, 110, 90,
+          f'  <g opacity="0.86"><g filter="url(#s)" fill="{base}">{"".join(cloud + specks)}</g>'
+          f'<g fill="{crumb}" opacity="0.8">{"".join(crumbs)}</g>'
+          f'<g filter="url(#s)" fill="{top}" opacity="0.6"><ellipse cx="48" cy="38" rx="12" ry="7"/></g></g>',
+          '<filter id="s" x="-20%" y="-20%" width="140%" height="140%"><feGaussianBlur stdDeviation="1.6"/></filter>')
 
 
 def clump(name, about, fills, seed):
@@ -337,6 +397,14 @@ def places():
 
 
 def main():
+    mud_layer("mud_medium", "Wet mud on the soles of level 2 (the toes are clean)", 21, MUD_PATCHES[2], MUD_COLOURS["medium"])
+    mud_layer("mud_deep", "Dark mud on the soles of level 3", 22, MUD_PATCHES[3], MUD_COLOURS["deep"])
+    mud_layer("mud_deep_toes", "Dark mud on the toes of level 3; lines up with the top 200 pixels of the foot", 23,
+              MUD_TOES, MUD_COLOURS["deep"], height=200)
+    for tone, seed in (("", 28), ("medium", 31), ("deep", 34)):
+        for k in range(3):
+            smudge(f"mark_smudge{'_' + tone if tone else ''}_{k + 1}",
+                   f"A smudge of mud left on {tone or 'light'} skin, for the shower", MUD_COLOURS[tone], seed + k)
     foot_layer("sand", "Warm beach sand on the toes and the ball of the foot", 41, sand)
     foot_layer("drops", "Water drops left by the shower, for the towel to dry", 42, drops, opacity=1)
     foot_layer("jam", "Sticky strawberry jam on the heel and the arch", 43, jam)

@@ -47,8 +47,23 @@ TOOLS = {
 PETAL = {"sound": "sounds/sfx_splash.wav", "effect": "templates/FxHearts", "landing": 2}
 # Mud on the soles, and on the toes (the top 200 pixels of the foot). Their boxes meet without overlapping, so the
 # sponge leaves one dab of foam at a time, not two.
-MUD_SOLE = ("Mud", "pictures/mud_{side}.png", {"box": (2.3, 3.6), "offset": (0, -0.95)})
-MUD_TOES = ("MudToes", "pictures/mud_{side}_toes.png", {"at": (0, 1.8), "box": (2.4, 1.9), "order": 4})
+def mud_sole(tone=""):
+    return ("Mud", f"pictures/mud{tone_suffix(tone)}_{{side}}.png", {"box": (2.3, 3.6), "offset": (0, -0.95)})
+
+
+def mud_toes(tone=""):
+    return ("MudToes", f"pictures/mud{tone_suffix(tone)}_toes_{{side}}.png" if tone else "pictures/mud_{side}_toes.png",
+            {"at": (0, 1.8), "box": (2.4, 1.9), "order": 4})
+
+
+def smudge(tone, k):
+    return f"pictures/mark_smudge{tone_suffix(tone)}_{k}.png"
+
+
+def tone_suffix(tone):
+    return f"_{tone}" if tone else ""
+
+
 
 LEVELS = {
     # Level 1: mud on the soles and the toes scrubbed with the sponge (foam where it rubs), the smudges that were
@@ -56,34 +71,35 @@ LEVELS = {
     1: {"princess": "", "tone": "", "about": "the mud: the sponge scrubs the soles and the toes, the shower rinses "
                                              "the smudges found under the mud",
         "steps": [
-            {"kind": "layers", "tool": "Sponge", "checker": "MudStep", "layers": [MUD_SOLE, MUD_TOES], "foam": True},
+            {"kind": "layers", "tool": "Sponge", "checker": "MudStep", "layers": [mud_sole(), mud_toes()], "foam": True},
             {"kind": "marks", "tool": "WaterKill", "marks": [
-                ("Left", (0, -2.0), "pictures/mark_smudge_1.png"), ("Left", (0.46, 0.74), "pictures/mark_smudge_3.png"),
-                ("Right", (0.48, -0.58), "pictures/mark_smudge_2.png")]},
+                ("Left", (0, -2.0), smudge("", 1)), ("Left", (0.46, 0.74), smudge("", 3)), ("Right", (0.48, -0.58), smudge("", 2))]},
             {"kind": "basin", "items": [("PetalPink", "pictures/petal_pink.png", 1.5, PETAL),
                                         ("PetalLilac", "pictures/petal_lilac.png", 1.5, PETAL)]},
         ]},
-    # Level 2, for a friend with a medium skin tone: the soles are muddy but the toes are clean, four smudges hide
-    # under that mud, and a bath bomb fizzes in the basin.
+    # Level 2, for a friend with a medium skin tone: patches of wet mud of their own on the soles (the toes are
+    # clean), darker than her skin, four smudges hidden under them, and a bath bomb fizzes in the basin. The mud and
+    # the smudges are drawn by tools/art/make_level_art.py, which places the smudges' patches.
     2: {"princess": "medium", "tone": "medium", "about": "the mud on the soles (the toes are clean), four smudges "
                                                          "under it rinsed with the shower",
         "steps": [
             {"kind": "layers", "tool": "Sponge", "checker": "MudStep", "foam": True,
-             "layers": [("Mud", "pictures/mud_{side}.png", {"box": (2.3, 5.5)})]},
+             "layers": [("Mud", "pictures/mud_medium_{side}.png", {"box": (2.3, 5.5)})]},
             {"kind": "marks", "tool": "WaterKill", "marks": [
-                ("Left", (0.46, -1.12), "pictures/mark_smudge_2.png"), ("Left", (-0.18, 0.18), "pictures/mark_smudge_1.png"),
-                ("Right", (0, -2.0), "pictures/mark_smudge_3.png"), ("Right", (-0.46, 0.74), "pictures/mark_smudge_1.png")]},
+                ("Left", (-0.35, 0.8), smudge("medium", 1)), ("Left", (0.5, -0.5), smudge("medium", 2)),
+                ("Right", (0.4, -1.3), smudge("medium", 3)), ("Right", (0.25, -2.32), smudge("medium", 1))]},
             {"kind": "basin", "items": [("BathBomb", "pictures/bath_bomb.png", 1.0)]},
         ]},
-    # Level 3, for a friend with a deep skin tone: mud on the soles and the toes, four smudges under it (one on a
-    # big toe), and two petals and a bath bomb for the basin.
-    3: {"princess": "deep", "tone": "deep", "about": "the mud on the soles and the toes, four smudges under it "
+    # Level 3, for a friend with a deep skin tone: dark mud of its own on the soles and the toes, four smudges under
+    # it (one on a big toe), and two petals and a bath bomb for the basin.
+    3: {"princess": "deep", "tone": "deep", "about": "the dark mud on the soles and the toes, four smudges under it "
                                                      "(one on a big toe) rinsed with the shower",
         "steps": [
-            {"kind": "layers", "tool": "Sponge", "checker": "MudStep", "layers": [MUD_SOLE, MUD_TOES], "foam": True},
+            {"kind": "layers", "tool": "Sponge", "checker": "MudStep", "layers": [mud_sole("deep"), mud_toes("deep")],
+             "foam": True},
             {"kind": "marks", "tool": "WaterKill", "marks": [
-                ("Left", (0.72, 1.95), "pictures/mark_smudge_3.png"), ("Left", (-0.48, -0.58), "pictures/mark_smudge_2.png"),
-                ("Right", (-0.46, -1.12), "pictures/mark_smudge_1.png"), ("Right", (0, -2.0), "pictures/mark_smudge_2.png")]},
+                ("Left", (0.62, 1.7), smudge("deep", 1)), ("Left", (-0.55, -0.2), smudge("deep", 2)),
+                ("Right", (0, 0.98), smudge("deep", 3)), ("Right", (-0.35, -1.9), smudge("deep", 2))]},
             {"kind": "basin", "items": [("PetalPink", "pictures/petal_pink.png", 1.5, PETAL),
                                         ("BathBomb", "pictures/bath_bomb.png", 1.0),
                                         ("PetalLilac", "pictures/petal_lilac.png", 1.5, PETAL)]},
@@ -129,10 +145,6 @@ LEVELS = {
                                         ("PetalPink", "pictures/petal_pink.png", 1.5)]},
         ]},
 }
-
-
-def tone_suffix(tone):
-    return f"_{tone}" if tone else ""
 
 
 def mark_name(k):
