@@ -5,6 +5,7 @@ using System.Text;
 using Pelluna.Desktop.Tests.Levels;
 using Pelluna.Desktop.Window;
 using Pelluna.Game.Language;
+using Pelluna.Game.Parents;
 using Pelluna.Host.Objects;
 using Pelluna.Testing;
 
@@ -72,15 +73,41 @@ public class GrownUpTextTests
             List<GrownUpLabel> labels = Labels(t).ToList();
             Assert.NotEmpty(labels);
             foreach (GrownUpLabel label in labels)
-            {
-                if (label.Painted is not { } painted)
+                if (label.Painted is null)
                     problems.Add($"{language} {label.Owner.Name}: not painted");
-                else if (!painted.FitsBox)
-                    problems.Add($"{language} {label.Owner.Name} '{string.Join(" / ", painted.Layout.Lines)}': size {painted.Layout.Size} of {label.size}, letters over {painted.Ink} in the box {painted.Box}");
-            }
         }
+        problems.AddRange(Overflowing(t));
         Assert.Empty(problems);
     }
+
+    [Fact]
+    public void The_parent_gate_fits_its_title_what_to_do_and_all_nine_words_in_every_language()
+    {
+        using TestWorld t = GameWorld.Open("Home");
+        LanguageSetting.Install(t.World, ["en"], FontLetters.Open(FontPath, t.World.Log.Write));
+        foreach (string language in Languages.Available)
+        {
+            Assert.True(LanguageSetting.Set(t.World, language));
+            var seen = new HashSet<int>();
+            // Each opening asks for three digits at random: open it until every word has been shown.
+            for (int i = 0; i < 200 && seen.Count < 9; i++)
+            {
+                Assert.True(ParentGate.Ask(t.World, () => { }));
+                GatePanel gate = ParentGate.Showing(t.World)!;
+                seen.UnionWith(gate.Digits);
+                Assert.Equal("text:Gate.Card", gate.card!.Sprite!.Name);
+                gate.Cancel();
+                t.RunSeconds(ParentGate.QuietSeconds + 0.1f);
+            }
+            Assert.Equal(9, seen.Count);
+        }
+        Assert.Equal(Languages.Available.Count * (9 + 2), GrownUpText.PaintedSoFar(t.World).Count);
+        Assert.Empty(Overflowing(t));
+    }
+
+    private static IEnumerable<string> Overflowing(TestWorld t) =>
+        GrownUpText.PaintedSoFar(t.World).Where(p => !p.FitsBox).Select(p =>
+            $"'{string.Join(" / ", p.Layout.Lines)}': size {p.Layout.Size}, letters over {p.Ink} in the box {p.Box} (fits at its size: {p.Layout.Fits})");
 
     private static IEnumerable<GrownUpLabel> Labels(TestWorld t)
     {

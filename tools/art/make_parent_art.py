@@ -12,7 +12,6 @@ import os
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 OUT = os.path.join(ROOT, "content", "art-src")
 PLUM = "#5B3A5E"
-WORDS = ["one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
 FONT = 'font-family="Quicksand" font-weight="bold"'
 
 
@@ -58,12 +57,12 @@ def disc(name, size, fill, light, outline, inner, comment):
 
 
 def main():
-    for i, word in enumerate(WORDS, start=1):
+    for i in range(1, 10):
         disc(f"gate_key_{i}", 128, "#A7D8FF", "#DDF0FF", "#6FA3CF",
              f'  <text x="64" y="86" text-anchor="middle" {FONT} font-size="62" fill="{PLUM}">{i}</text>\n',
              f"Parent gate key {i}: a sky-blue disc with the numeral in plum.")
-        pill(220, 84, "#E3D2F5", "#F6EFFD", "#A985D1", word, 46,
-             f'The number word "{word}" that the parent gate asks for.', f"gate_word_{i}")
+    pill(220, 84, "#E3D2F5", "#F6EFFD", "#A985D1", "", 46,
+         "The pill the gate paints each number word it asks for on.", "gate_word")
     disc("gate_close", 104, "#FF8FB1", "#FFC2D4", "#D9608A",
          '  <g stroke="#FFFFFF" stroke-width="11" stroke-linecap="round"><path d="M36 36 L68 68"/><path d="M68 36 L36 68"/></g>\n',
          "Closes the parent gate: a pink disc with a white cross.")
@@ -79,9 +78,7 @@ def main():
     <path d="M9 24 L9 15 Q9 2 22 2 Q35 2 35 15 L35 24" fill="none" stroke="#C98E6E" stroke-width="6" stroke-linecap="round"/>
     <circle cx="22" cy="38" r="5" fill="#C98E6E"/>
   </g>
-  <text x="446" y="112" text-anchor="middle" {FONT} font-size="50" fill="{PLUM}">For grown-ups</text>
-  <text x="420" y="168" text-anchor="middle" {FONT} font-size="31" fill="#8A6A8C">Tap these numbers in order:</text>
-""", 840, 660, "The parent gate's card: a warm cream panel with a small lock, the title and what to do.")
+""", 840, 660, "The parent gate's card: a warm cream panel with a small lock; the title and what to do are painted beside and below it.")
     write("gate_dim", '  <rect width="8" height="8" fill="#FFFFFF"/>\n', 8, 8,
           "White, tinted by the gate to dim the game behind it.")
 

@@ -25,13 +25,23 @@ public static class GrownUpText
     /// </summary>
     public static PaintedText? Paint(World world, string name, TextPicture design) => PaintText(world, Get(world, name), design);
 
+    /// <summary>
+    /// <see cref="Paint"/>'s picture as a sprite named "text:" and the text's name (its pivot at the centre, at
+    /// <paramref name="pixelsPerUnit"/>); null when the world has no letters to paint with.
+    /// </summary>
+    public static Sprite? Sprite(World world, string name, TextPicture design, float pixelsPerUnit = Host.Rendering.Sprite.DefaultPixelsPerUnit) =>
+        Paint(world, name, design) is { } painted ? Host.Rendering.Sprite.Whole(painted.Texture, pixelsPerUnit, $"text:{name}") : null;
+
+    /// <summary>Every text painted in the world so far, in every language it was painted in.</summary>
+    public static IReadOnlyCollection<PaintedText> PaintedSoFar(World world) => LanguageSetting.Painted(world).Values;
+
     /// <summary>A picture of text already in the world's language (a number, a text put together), painted once.</summary>
     public static PaintedText? PaintText(World world, string text, TextPicture design)
     {
         if (LanguageSetting.Painter(world) is not { } painter)
             return null;
         Dictionary<string, PaintedText> painted = LanguageSetting.Painted(world);
-        string key = $"{text}\u0001{design.Size}\u0001{design.Colour}\u0001{design.Width}x{design.Height}\u0001{design.MaxLines}\u0001{design.Align}\u0001{design.MarginLeft}\u0001{design.MarginRight}\u0001{design.Background?.Name}";
+        string key = $"{text}\u0001{design.Size}\u0001{design.Colour}\u0001{design.Width}x{design.Height}\u0001{design.MaxLines}\u0001{design.Align}\u0001{design.MarginLeft}\u0001{design.Top}\u0001{design.BoxHeight}\u0001{design.MarginRight}\u0001{design.Background?.Name}\u0001{(design.Background is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(design.Background))}";
         if (painted.TryGetValue(key, out PaintedText? known))
             return known;
         PaintedText result = painter.Paint(design with { Text = text });

@@ -1,10 +1,12 @@
+using Pelluna.Game.Language;
 using Pelluna.Host.UI;
 
 namespace Pelluna.Game.Parents;
 
 /// <summary>
 /// The parent gate on the screen, made from its template: a card asking grown-ups to tap three numbers in
-/// order, the numbers written as words in <see cref="slots"/>, a speaker that says to grown-ups what to do (the
+/// order (its title and what to do painted on it in the grown-ups' language), the numbers written as words in
+/// that language on the <see cref="wordPill"/> in <see cref="slots"/>, a speaker that says to grown-ups what to do (the
 /// <see cref="instruction"/>, never the numbers: a child who knows the digits by ear must not pass by listening),
 /// a keypad of <see cref="keys"/> for the digits 1 to 9, and a close button. Only a press released over the same
 /// button counts. Each right digit lights its word; a wrong one shakes the <see cref="card"/> and all on it with a
@@ -21,8 +23,8 @@ public class GatePanel : Component
     /// <summary>Where the words of the digits to tap are shown, in order.</summary>
     public UIButton[] slots = [];
 
-    /// <summary>The written words "one" to "nine".</summary>
-    public Sprite[] words = [];
+    /// <summary>The pill each written number is painted on.</summary>
+    public Sprite? wordPill;
 
     /// <summary>Said when the gate opens and at the speaker: what grown-ups are to do, with no number in it.</summary>
     public AudioClip? instruction;
@@ -78,11 +80,41 @@ public class GatePanel : Component
                 continue;
             bool used = i < digits.Digits.Count;
             slots[i].Owner.SetActive(used);
-            if (used && digits.Digits[i] - 1 < words.Length)
-                slots[i].Sprite = words[digits.Digits[i] - 1];
+            if (used)
+                slots[i].Sprite = Word(digits.Digits[i]) ?? wordPill;
             slots[i].Color = Color.White;
         }
+        PaintCard();
         Say();
+    }
+
+    /// <summary>The name of the text of a digit's word ("Gate.Word.1" is "one" in English).</summary>
+    public static string WordName(int digit) => $"Gate.Word.{digit}";
+
+    // As the card is drawn: the plum of its text, the title beside the lock, what to do beneath it.
+    private static readonly Color Plum = Color.FromBytes(0x5B, 0x3A, 0x5E, 0xFF);
+    private static readonly Color SoftPlum = Color.FromBytes(0x8A, 0x6A, 0x8C, 0xFF);
+    private Sprite? blankCard;
+
+    private Sprite? Word(int digit) => wordPill is null ? null
+        : GrownUpText.Sprite(World, WordName(digit), new TextPicture("", 46, Plum, 0, 0) { Background = wordPill.Texture, MarginLeft = 24, MarginRight = 24 });
+
+    /// <summary>Paints the card's title and what to do over the blank card, in the grown-ups' language.</summary>
+    private void PaintCard()
+    {
+        if (!card.Exists())
+            return;
+        blankCard ??= card.Sprite;
+        if (blankCard is null)
+            return;
+        PaintedText? title = GrownUpText.Paint(World, "Gate.Title",
+            new TextPicture("", 50, Plum, 0, 0) { Background = blankCard.Texture, Align = TextAlign.Left, MarginLeft = 272, MarginRight = 70, Top = 62, BoxHeight = 66 });
+        if (title is null)
+            return;
+        PaintedText? task = GrownUpText.Paint(World, "Gate.Task",
+            new TextPicture("", 31, SoftPlum, 0, 0) { Background = title.Texture, MarginLeft = 80, MarginRight = 80, Top = 136, BoxHeight = 44 });
+        if (task is not null)
+            card.Sprite = Sprite.Whole(task.Texture, blankCard.PixelsPerUnit, "text:Gate.Card");
     }
 
     /// <summary>Says the instruction (a one-shot, heard also while the game is paused).</summary>

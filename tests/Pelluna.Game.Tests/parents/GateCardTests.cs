@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelluna.Game.Language;
 using Pelluna.Game.Parents;
 using Pelluna.Host;
 using Pelluna.Host.Input;
@@ -21,7 +22,7 @@ public class GateCardTests
         protected override void OnPointerDown(PointerEvent pointer) => Presses++;
     }
 
-    private static string WordOn(UIButton slot) => Path.GetFileNameWithoutExtension(slot.Sprite!.Name);
+    private static string WordOn(UIButton slot) => slot.Sprite!.Name;
 
     [Theory]
     [InlineData(1)]
@@ -38,7 +39,7 @@ public class GateCardTests
         Assert.Equal(digits.Count, gate.slots.Count(s => s.Owner.ActiveInScene));
         for (int i = 0; i < digits.Count; i++)
         {
-            Assert.Equal($"gate_word_{digits[i]}", WordOn(gate.slots[i]));
+            Assert.Equal($"text:Gate.Word.{digits[i]}", WordOn(gate.slots[i]));
             Assert.Equal(Color.White, gate.slots[i].Color);
         }
 
@@ -53,17 +54,27 @@ public class GateCardTests
         }
     }
 
-    [Fact]
-    public void The_word_pictures_are_the_nine_digits_in_order_and_all_different()
+    public static TheoryData<string> Languages() => [.. Pelluna.Game.Language.Languages.Available];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_nine_number_words_are_all_different_in_every_language_and_painted_on_the_pill(string language)
     {
+        // A word under another's number would read wrongly to a grown-up.
+        List<string?> words = [.. Enumerable.Range(1, 9).Select(d => GrownUpText.Lookup(language, GatePanel.WordName(d)))];
+        Assert.All(words, w => Assert.False(string.IsNullOrWhiteSpace(w)));
+        Assert.Equal(9, words.Distinct().Count());
+
         using TestWorld t = ParentsKit.Open();
+        LanguageSetting.Set(t.World, language);
         Assert.True(ParentGate.Ask(t.World, () => { }));
         GatePanel gate = t.Gate();
-        Assert.Equal(Enumerable.Range(1, 9).Select(d => $"gate_word_{d}"), gate.words.Select(w => Path.GetFileNameWithoutExtension(w.Name)));
-        // A copy of one word under another's name would read wrongly to a grown-up: every word is drawn apart.
-        var pixels = gate.words.Select(w => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(
-            System.Runtime.InteropServices.MemoryMarshal.AsBytes(w.Texture.GetPixels().AsSpan())))).ToList();
-        Assert.Equal(9, pixels.Distinct().Count());
+        UIButton slot = gate.slots[0];
+        Assert.Equal(gate.wordPill!.Texture.Width, slot.Sprite!.Texture.Width);
+        // The pill's middle, blank in the picture, carries letters once painted.
+        int x = slot.Sprite.Texture.Width / 2, y = slot.Sprite.Texture.Height / 2;
+        Assert.NotEqual(gate.wordPill.Texture.GetPixel(x, y), slot.Sprite.Texture.GetPixel(x, y));
+        Assert.Equal("text:Gate.Card", gate.card!.Sprite!.Name);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Pelluna.Game.Language;
 using Pelluna.Game.Parents;
+using Pelluna.Game.Tests.Language;
 using Pelluna.Game.Tests.Support;
 using Pelluna.Host.Network;
 using Pelluna.Testing;
@@ -15,6 +17,8 @@ internal static class ParentsKit
         t.AttachContent();
         beforeInstall?.Invoke(t);
         ParentFeatures.Install(t.World);
+        // Letters whose sizes are easy to work out, for the words the gate and the corner paint.
+        LanguageSetting.Install(t.World, ["en"], new BlockLetters());
         if (scene is not null)
         {
             Assert.True(t.World.LoadScene(scene), string.Join("\n", t.Log));
