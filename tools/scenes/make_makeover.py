@@ -94,6 +94,8 @@ def common(music="sounds/music_play.wav"):
             {"type": "AudioSource", "Clip": music, "Loop": True, "Volume": 0.35},
             {"type": "MyAdsManager"},
             {"type": "PlayScene"},
+            # A step of the level she steps back from comes back as she left it (the foot spa's cleaned feet).
+            {"type": "KeepAsLeft"},
             {"type": "GameManager", "backMusic": ["sounds/music_home.wav", "sounds/music_play.wav"],
              "Au_good": PRAISE, "Au_bad": ["sounds/oops.wav"]},
         ]),
@@ -247,9 +249,9 @@ def locked_item(item, level, path, order=6):
     return item
 
 
-# On the ways out of a level (the toenails' back button, the photo's next button) the saved nails and the mark
-# that her look is the dress-up's are forgotten, so the next level's makeover starts fresh.
-LEAVE_LEVEL = [{"type": "NailLook", "forget": True}, {"type": "DressUpReturn", "forget": True}]
+# The level is finished (the photo's next button): what was kept of its steps (her toenails, her look, the cleaned
+# feet) is dropped, so the next visit starts fresh. A step back keeps it all for the run.
+LEAVE_LEVEL = [{"type": "ForgetLevel"}]
 
 
 def nail_place(i, at=TOES_AT, k=TOES_SCALE):
@@ -416,7 +418,9 @@ def nails_scene(n, lv):
         say_object("Princess", "sounds/say_painttoes.wav", 1.0),
     ] + hints + carried + [glow] + surprise(1, "pictures/design_hearts.png", 0.34,
                                             withPicture=[f"AllView/Nail{i + 1}Deco" for i in range(5)]) + back_and_sound(
-        "LevelChoice", extra=LEAVE_LEVEL)
+        # One step back, to the foot spa: her toenails are kept (a nail open in the editor goes back on its toe
+        # first), and come back when she returns.
+        f"FootSpa{n}", extra=[{"type": "NailBackOnLeave", "putBack": "Editor/NailBack"}, nail_look("AllView/", set_=True)])
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
 
@@ -577,7 +581,9 @@ def dress_scene(n, lv):
                   hide_while=[f"Doll/Worn_{acc}" for acc in WORN]),
         # Her whole outfit on: a dress, shoes, the crown and an accessory.
     ] + surprise(2, "pictures/icon_dress_pink.png", 0.9, withPicture=["Doll/Dress", "Doll/Shoes", "Doll/Crown"],
-                 anyActive=[f"Doll/Worn_{acc}" for acc in WORN]) + back_and_sound(f"Nails{n}")
+                 anyActive=[f"Doll/Worn_{acc}" for acc in WORN]) + back_and_sound(
+        # One step back, to the toenails: what she wears is kept and put back on when she returns.
+        f"Nails{n}", extra=[{"type": "WomanData", "set": True, "list": look_paths()}, {"type": "DressUpReturn", "set": True}])
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
 

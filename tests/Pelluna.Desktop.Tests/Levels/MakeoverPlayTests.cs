@@ -305,11 +305,75 @@ public sealed class MakeoverPlayTests : IDisposable
         GoOnTo(t, $"Nails{level}");
         AssertNailsAsLeft(t, design);
 
-        // Leaving the level forgets them: the next toenails and dress-up start fresh.
+        // The toenails' back arrow is one step back, to the foot spa, and keeps them for her return.
         t.Tap(t.Obj("Back").Position);
-        GoOnTo(t, "LevelChoice");
+        GoOnTo(t, $"FootSpa{level}");
+        Assert.NotNull(NailLook.saved);
+        Assert.Equal($"DressUp{level}", DressUpReturn.savedIn);
+
+        // Another level forgets them: its toenails and dress-up start fresh.
+        int other = level % 6 + 1;
+        Assert.True(t.World.LoadScene($"Nails{other}"));
+        t.Step(2);
         Assert.Null(NailLook.saved);
         Assert.Null(DressUpReturn.savedIn);
+        Assert.All(Enumerable.Range(1, 5), i => Assert.Equal("pictures/nail_big.png", SpriteName(t, $"AllView/Nail{i}")));
+    }
+
+    /// <summary>
+    /// The toenails' back arrow pressed with a nail open in the editor: the nail she was painting goes back on its
+    /// toe first, and the toenails come back so when she returns from the foot spa.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_toenails_back_arrow_keeps_the_nail_open_in_the_editor(int level)
+    {
+        using TestWorld t = GameWorld.Open($"Nails{level}", dataDir, levelsFinished: level - 1);
+        Texture2D clean = Picture(t, "AllView/Nail2");
+        t.Tap(t.Obj("AllView/Nail2").Position);
+        t.Tap(t.Obj("Editor/Tools/Mint").Position);
+        Vector3 nail = t.Obj("Editor/BigNail").Position;
+        t.Press(nail + new Vector3(-0.8f, 0.4f, 0f));
+        t.Glide(nail + new Vector3(0.8f, 0.4f, 0f));
+        t.Release();
+        byte[] painting = Picture(t, "Editor/BigNail").RawPixels.ToArray();
+        Assert.NotEqual(clean.RawPixels.ToArray(), painting);
+
+        t.Tap(t.Obj("Back").Position);
+        GoOnTo(t, $"FootSpa{level}");
+        Assert.True(t.World.LoadScene($"Nails{level}"));
+        t.Step(2);
+
+        Assert.Equal(painting, Picture(t, "AllView/Nail2").RawPixels.ToArray());
+        Assert.Equal(clean.RawPixels.ToArray(), Picture(t, "AllView/Nail1").RawPixels.ToArray());
+        Assert.True(t.Obj("AllView/NextHolder").ActiveSelf, "the next button waits for a nail painted before");
+    }
+
+    /// <summary>The dress-up's back arrow keeps what she wears: back from the toenails, she has it on again and can go on at once.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void The_dress_ups_back_arrow_keeps_her_look_for_her_return(int level)
+    {
+        using TestWorld t = GameWorld.Open($"DressUp{level}", dataDir, levelsFinished: level - 1);
+        t.Tap(t.Obj("DressButton").Position);
+        t.RunSeconds(1.6f);
+        t.Tap(t.Obj("ShoesButton").Position);
+        t.RunSeconds(1.6f);
+        string? dress = SpriteName(t, "Doll/Dress"), shoes = SpriteName(t, "Doll/Shoes");
+        Assert.NotNull(dress);
+        Assert.NotNull(shoes);
+
+        t.Tap(t.Obj("Back").Position);
+        GoOnTo(t, $"Nails{level}");
+        Assert.True(t.World.LoadScene($"DressUp{level}"));
+        t.Step(2);
+
+        Assert.Equal(dress, SpriteName(t, "Doll/Dress"));
+        Assert.Equal(shoes, SpriteName(t, "Doll/Shoes"));
+        Assert.False(t.Obj("Doll/Slip").ActiveSelf, "her slip shows through the dress");
+        Assert.True(t.Obj("DoneHolder").ActiveSelf, "the next button waits though she is dressed");
     }
 
     /// <summary>

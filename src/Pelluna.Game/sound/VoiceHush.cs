@@ -1,0 +1,53 @@
+using System.Runtime.CompilerServices;
+
+namespace Pelluna.Game.Sound;
+
+/// <summary>
+/// Sounds of a world that are to go on unheard until they end (what a scene catching up with a kept step plays:
+/// praise, sparkles, her words, all heard before). Each frame, after the parents' mixer has set every sound's level,
+/// the hushed ones are set to silence.
+/// </summary>
+public sealed class VoiceHush : IFrameSystem
+{
+    private static readonly ConditionalWeakTable<World, VoiceHush> Hushes = new();
+
+    private readonly HashSet<int> hushed = [];
+
+    /// <summary>The world's hush, added to its frame systems the first time it is asked for (after the mixer).</summary>
+    public static VoiceHush Of(World world)
+    {
+        if (Hushes.TryGetValue(world, out VoiceHush? hush))
+            return hush;
+        hush = new VoiceHush();
+        Hushes.Add(world, hush);
+        world.AddSystem(hush);
+        return hush;
+    }
+
+    public void Hush(AudioVoice voice)
+    {
+        hushed.Add(voice.Id);
+        voice.Mix = 0f;
+    }
+
+    public bool IsHushed(AudioVoice voice) => hushed.Contains(voice.Id);
+
+    public void Update(World world)
+    {
+        if (hushed.Count == 0)
+            return;
+        IReadOnlyList<AudioVoice> voices = world.Services.Audio.Voices;
+        int found = 0;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            if (hushed.Contains(voices[i].Id))
+            {
+                voices[i].Mix = 0f;
+                found++;
+            }
+        }
+        // Every hushed sound has ended: nothing is left to keep quiet.
+        if (found == 0)
+            hushed.Clear();
+    }
+}
