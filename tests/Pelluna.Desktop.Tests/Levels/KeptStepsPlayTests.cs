@@ -23,6 +23,9 @@ public sealed class KeptStepsPlayTests : IDisposable
     /// <summary>The steps of each level: the tool and what it does (as <see cref="FootSpaStepsPlayTests"/> plays them).</summary>
     private static readonly Dictionary<int, string[]> Steps = new()
     {
+        [1] = ["Sponge:Wipe", "WaterKill:Rub"],
+        [2] = ["Sponge:Wipe", "WaterKill:Rub"],
+        [3] = ["Sponge:Wipe", "WaterKill:Rub"],
         [4] = ["Brush:Wipe", "WaterKill:Rub", "SoftTowel:Wipe"],
         [5] = ["CottonPad:Rub", "Sponge:Wipe"],
         [6] = ["Cloth:Wipe", "WaterKill:Rub", "Lotion:Paint"],
@@ -34,6 +37,11 @@ public sealed class KeptStepsPlayTests : IDisposable
     /// </summary>
     public static TheoryData<int, int, bool, string> Leaving() => new()
     {
+        { 1, 0, true, "LevelChoice" },
+        { 1, 1, true, "LevelChoice" },
+        { 2, 2, true, "LevelChoice" },
+        { 3, 1, false, "LevelChoice" },
+        { 1, 3, false, "Nails" },
         { 4, 0, true, "LevelChoice" },
         { 4, 1, true, "LevelChoice" },
         { 4, 3, true, "LevelChoice" },
