@@ -183,8 +183,9 @@ public sealed class KeptStepsPlayTests : IDisposable
         var sr = o.Get<SpriteRenderer>();
         Vector3 p = o.Position;
         string pixels = o.Get<CanEraseable>() is { EraseTexture: { } tex } ? $" pixels {Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(tex.RawPixels))}" : "";
-        // Where a switched-off thing is, or what it shows, is not seen.
-        if (!o.ActiveInScene)
+        // Where a switched-off thing is, or what it shows, is not seen; nor is a layer wiped wholly clear (a step's
+        // last layer switches itself off, the others stay on with nothing left to show).
+        if (!o.ActiveInScene || o.Get<CanEraseable>() is { EraseTexture: { } clear } && GameWorld.AllClear(clear))
         {
             look[path] = "off";
             return;
