@@ -110,10 +110,14 @@ public class AccessorySpots : Component
             return;
         SceneObject thing = carried[i]!;
         thing.Position = start with { Z = thing.Position.Z };
-        flying.RemoveAll(f => f.Thing == thing);
+        StopFlying(thing);
         flying.Add((thing, parked[i]));
         Play(soundOff);
     }
+
+    // A method of its own: a lambda that captures a local of the method that runs every frame makes its closure
+    // each time that method is entered, used or not.
+    private void StopFlying(SceneObject? thing) => flying.RemoveAll(f => f.Thing == thing);
 
     private void FollowTheFinger()
     {
@@ -128,7 +132,7 @@ public class AccessorySpots : Component
                 lifted = true;
                 pieces[i]!.SetActive(false);
                 wornBefore[i] = false;
-                flying.RemoveAll(f => f.Thing == carried[i]);
+                StopFlying(carried[i]);
             }
             if (lifted && carried[i].Exists())
                 carried[i]!.Position = finger with { Z = carried[i]!.Position.Z };

@@ -45,7 +45,11 @@ internal sealed class GamepadPointer : IInputFilter
         if (pad.A)
             keys |= PointerKeys.Press;
         if (start && !ParentGate.IsOpen(world) && world.Scenes.CurrentName != CornerScene)
-            ParentGate.Ask(world, () => world.Scenes.Load(CornerScene));
+            AskForTheCorner(world);
         return sample with { Keys = keys, BackPressed = sample.BackPressed || back };
     }
+
+    // Apart from the filter that runs every frame: a lambda capturing a parameter makes its closure as the
+    // method is entered, whether or not it is ever called.
+    private static void AskForTheCorner(World world) => ParentGate.Ask(world, () => world.Scenes.Load(CornerScene));
 }

@@ -210,7 +210,9 @@ public sealed class SwitchScan : IInputFilter
         ring.Hide();
         moves.Clear();
         carried = null;
-        choices = [];
+        // Scanning off stops every frame: a new empty list each time would be garbage every frame.
+        if (choices.Count > 0)
+            choices = [];
         index = -1;
         nextStepAt = 0;
         afterMove = false;
