@@ -51,7 +51,18 @@ public class GrownUpTextTests
             foreach (Rune r in text.EnumerateRunes())
                 if (r.Value is not ('\n' or ' ') && (!tables.Characters.Contains(r.Value) || !rendered.Contains(r.Value)))
                     missing.Add($"{language} {name}: '{r}' (U+{r.Value:X4})");
-        Assert.Empty(missing);
+        Assert.True(missing.Count == 0, string.Join('\n', missing));
+    }
+
+    [Fact]
+    public void A_no_break_space_is_as_wide_as_a_space_and_a_letter_is_rendered_at_the_em_size_asked_for()
+    {
+        FontLetters letters = FontLetters.Open(FontPath, _ => { })!;
+        Assert.Equal(letters.Get(' ', 30)!.Advance, letters.Get(0xA0, 30)!.Advance);
+        Assert.True(letters.Get(' ', 30)!.Advance > 0);
+        // A capital stands about 0.7 em tall in a rounded sans like this one: at 40 px, 24 to 32 px.
+        Assert.InRange(letters.Get('H', 40)!.Height, 24, 32);
+        Assert.Null(letters.Get(0x4E00, 30));
     }
 
     public static TheoryData<string> ScenesWithGrownUpText() =>
@@ -77,7 +88,7 @@ public class GrownUpTextTests
                     problems.Add($"{language} {label.Owner.Name}: not painted");
         }
         problems.AddRange(Overflowing(t));
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
     [Fact]
@@ -101,8 +112,13 @@ public class GrownUpTextTests
             }
             Assert.Equal(9, seen.Count);
         }
-        Assert.Equal(Languages.Available.Count * (9 + 2), GrownUpText.PaintedSoFar(t.World).Count);
-        Assert.Empty(Overflowing(t));
+        // A text two languages share ("six", "seis") is painted once; the task is painted over its language's title.
+        IEnumerable<string> words = Languages.Available.SelectMany(l => Enumerable.Range(1, 9).Select(d => GrownUpText.Lookup(l, GatePanel.WordName(d))!));
+        IEnumerable<string> cards = Languages.Available.Select(l => GrownUpText.Lookup(l, "Gate.Title") + "|" + GrownUpText.Lookup(l, "Gate.Task"));
+        IEnumerable<string> titles = Languages.Available.Select(l => GrownUpText.Lookup(l, "Gate.Title")!);
+        Assert.Equal(words.Distinct().Count() + cards.Distinct().Count() + titles.Distinct().Count(), GrownUpText.PaintedSoFar(t.World).Count);
+        List<string> overflowing = [.. Overflowing(t)];
+        Assert.True(overflowing.Count == 0, string.Join('\n', overflowing));
     }
 
     private static IEnumerable<string> Overflowing(TestWorld t) =>

@@ -85,11 +85,6 @@ def main():
     corner()
 
 
-# The choices of the "Every child plays" page: what each picture says, and the setting's value it stands for.
-SCAN_MODES = [(0, "Off"), (1, "One switch"), (2, "Two switches")]
-SCAN_STEPS = [(750, "0.75 s"), (1000, "1 s"), (1500, "1.5 s"), (2000, "2 s"), (3000, "3 s")]
-
-
 def switch(name, on):
     fill, light, outline = ("#A8E6CF", "#DDF7EC", "#5FB592") if on else ("#E4DDE8", "#F5F1F7", "#AFA3B6")
     knob = 100 if on else 44
@@ -157,7 +152,7 @@ def add_to(name, body):
 def language_pill():
     """The parents' corner's language button: a lilac pill with a small globe at its left; the language's own name
     for itself is painted beside the globe."""
-    pill(240, 84, "#E3D2F5", "#F6EFFD", "#A985D1", "", 30,
+    pill(260, 84, "#E3D2F5", "#F6EFFD", "#A985D1", "", 30,
          "The language button: a lilac pill with a globe; the language's name is painted beside it.", "corner_language")
     add_to("corner_language", """  <g transform="translate(40 40)" fill="none" stroke="#7E5BA8" stroke-width="4">
     <circle r="20" fill="#FFFFFF"/>
@@ -172,18 +167,10 @@ def every_child():
     disc("corner_more", 96, "#A8E6CF", "#DDF7EC", "#5FB592",
          '  <path d="M30 48 L62 48 M50 34 L64 48 L50 62" fill="none" stroke="#FFFFFF" stroke-width="10" stroke-linecap="round" stroke-linejoin="round"/>\n',
          "Opens the page \"Every child plays\": a mint disc with a white arrow.")
-    for value, text in SCAN_MODES:
-        pill(260, 84, "#E3D2F5", "#F6EFFD", "#A985D1", text, 30,
-             f'Switch scanning: "{text}". A press shows the next choice.', f"corner_scan_{value}")
-    for value, text in SCAN_STEPS:
-        pill(200, 84, "#E3D2F5", "#F6EFFD", "#A985D1", text, 32,
-             f'How long the scanning ring stays on each thing: {text}. A press shows the next choice.', f"corner_scanstep_{value}")
-    lines = ["Space or Enter picks what the ring is round.",
-             "With two switches, an arrow key moves it on.",
-             "A gamepad moves the hand: A taps,",
-             "B goes back, Start asks for a grown-up."]
-    body = "".join(f'  <text x="6" y="{30 + 38 * i}" {FONT} font-size="22" fill="#8A6A8C">{line}</text>\n' for i, line in enumerate(lines))
-    write("corner_scan_help", body, 560, 170, "How switch scanning and a gamepad are used, for a grown-up.")
+    pill(260, 84, "#E3D2F5", "#F6EFFD", "#A985D1", "", 30,
+         "Switch scanning's choice (off, one switch, two switches, painted on it). A press shows the next choice.", "corner_scan_pill")
+    pill(240, 84, "#E3D2F5", "#F6EFFD", "#A985D1", "", 28,
+         "How long the scanning ring stays on each thing, painted on it in seconds. A press shows the next choice.", "corner_scanstep_pill")
 
 
 def gear():

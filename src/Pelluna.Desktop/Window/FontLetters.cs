@@ -81,6 +81,10 @@ internal sealed unsafe class FontLetters : IGlyphSource
             letters[codepoints[i]] = new Glyph(g.AdvanceX, g.OffsetX, g.OffsetY, w, h, coverage);
         }
         Raylib.UnloadFontData(glyphs, codepoints.Length);
+        // The no-break space (French puts one before a colon) is a space that holds two words together; the renderer
+        // gives it no width of its own.
+        if (letters.TryGetValue(' ', out Glyph? space))
+            letters[0xA0] = space;
         return letters;
     }
 }

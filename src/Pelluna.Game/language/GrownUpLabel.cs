@@ -19,6 +19,9 @@ public class GrownUpLabel : Component
     public int marginLeft = 6;
     public int marginRight = 6;
     public bool alignLeft;
+
+    /// <summary>From one line's top to the next, in ems of <see cref="size"/>.</summary>
+    public float pitch = 1.2f;
     public Sprite? background;
 
     private int shownVersion = -1;
@@ -43,6 +46,7 @@ public class GrownUpLabel : Component
     public TextPicture Design => new("", size, colour, width, height)
     {
         MaxLines = lines,
+        LinePitch = pitch,
         MarginLeft = marginLeft,
         MarginRight = marginRight,
         Align = alignLeft ? TextAlign.Left : TextAlign.Centre,

@@ -16,6 +16,29 @@ public static class GrownUpText
         return name;
     }
 
+    /// <summary>
+    /// A number of seconds as the world's language writes it, with its own decimal sign and the word's form for that
+    /// number ("1.5 seconds", "1,5 Sekunden", "2 sekundy"): the text "Unit.Seconds." and the form, else ".other".
+    /// </summary>
+    public static string Seconds(World world, double seconds) => Counted(world, "Unit.Seconds", seconds);
+
+    /// <summary>A number with the word of the text named <paramref name="unit"/> in the form that goes with it.</summary>
+    public static string Counted(World world, string unit, double value)
+    {
+        string language = LanguageSetting.Current(world);
+        int decimals = PluralRule.Decimals(value);
+        string form = PluralRule.Form(Lookup(language, "Plural.Rule") ?? "", value, decimals);
+        string pattern = Lookup(language, $"{unit}.{form}") ?? Get(world, $"{unit}.other");
+        return pattern.Replace("{0}", Number(language, value, decimals), StringComparison.Ordinal);
+    }
+
+    /// <summary>A number in a language's way: its decimal sign ("Number.Decimal"), as many decimals as asked.</summary>
+    public static string Number(string language, double value, int decimals)
+    {
+        string text = Math.Round(value, decimals).ToString("F" + decimals, System.Globalization.CultureInfo.InvariantCulture);
+        return decimals == 0 ? text : text.Replace(".", Lookup(language, "Number.Decimal") ?? ".", StringComparison.Ordinal);
+    }
+
     /// <summary>The text of <paramref name="name"/> in a language (with English's in its place), or null.</summary>
     public static string? Lookup(string language, string name) => Languages.Text.GetString(name, Languages.Culture(language));
 
@@ -40,11 +63,12 @@ public static class GrownUpText
     {
         if (LanguageSetting.Painter(world) is not { } painter)
             return null;
-        Dictionary<string, PaintedText> painted = LanguageSetting.Painted(world);
-        string key = $"{text}\u0001{design.Size}\u0001{design.Colour}\u0001{design.Width}x{design.Height}\u0001{design.MaxLines}\u0001{design.Align}\u0001{design.MarginLeft}\u0001{design.Top}\u0001{design.BoxHeight}\u0001{design.MarginRight}\u0001{design.Background?.Name}\u0001{(design.Background is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(design.Background))}";
+        Dictionary<TextPicture, PaintedText> painted = LanguageSetting.Painted(world);
+        // A picture's design, its text included, is its key: a record compares every field (a background by itself).
+        TextPicture key = design with { Text = text };
         if (painted.TryGetValue(key, out PaintedText? known))
             return known;
-        PaintedText result = painter.Paint(design with { Text = text });
+        PaintedText result = painter.Paint(key);
         if (!result.FitsBox)
             world.Log.Write($"Language: '{text}' does not fit its {result.Box.Width} x {result.Box.Height} pixels at size {design.Size}; it is drawn at size {result.Layout.Size}.");
         painted[key] = result;

@@ -22,7 +22,7 @@ public static class LanguageSetting
         public string? Current;
         public int Version;
         public TextPainter? Painter;
-        public readonly Dictionary<string, PaintedText> Painted = new(StringComparer.Ordinal);
+        public readonly Dictionary<TextPicture, PaintedText> Painted = [];
         public readonly HashSet<string> Missing = new(StringComparer.Ordinal);
     }
 
@@ -114,7 +114,7 @@ public static class LanguageSetting
 
     internal static TextPainter? Painter(World world) => StateOf(world).Painter;
 
-    internal static Dictionary<string, PaintedText> Painted(World world) => StateOf(world).Painted;
+    internal static Dictionary<TextPicture, PaintedText> Painted(World world) => StateOf(world).Painted;
 
     /// <summary>True the first time a missing name is met in this world, so it is logged once.</summary>
     internal static bool FirstMiss(World world, string name) => StateOf(world).Missing.Add(name);

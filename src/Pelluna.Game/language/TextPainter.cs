@@ -9,9 +9,6 @@ namespace Pelluna.Game.Language;
 /// </summary>
 public sealed class TextPainter
 {
-    /// <summary>The distance from one line's top to the next, in ems.</summary>
-    public const float LinePitch = 1.2f;
-
     private readonly IGlyphSource glyphs;
 
     public TextPainter(IGlyphSource glyphs) => this.glyphs = glyphs;
@@ -41,7 +38,7 @@ public sealed class TextPainter
         RectInt box = request.Box;
         TextLayout layout = TextLayout.Fit(request.Text, request.Size, box.Width, request.MaxLines, Measure);
         int size = layout.Size;
-        float pitch = size * LinePitch;
+        float pitch = size * request.LinePitch;
         float blockHeight = glyphs.LineHeight(size) + (layout.Lines.Count - 1) * pitch;
         float top = box.Y + (box.Height - blockHeight) / 2f;
         int inkLeft = int.MaxValue, inkTop = int.MaxValue, inkRight = int.MinValue, inkBottom = int.MinValue;

@@ -15,6 +15,9 @@ public sealed record TextPicture(string Text, int Size, Color Colour, int Width,
 
     public Texture2D? Background { get; init; }
 
+    /// <summary>From one line's top to the next, in ems.</summary>
+    public float LinePitch { get; init; } = 1.2f;
+
     public int MarginLeft { get; init; } = 6;
 
     public int MarginRight { get; init; } = 6;

@@ -97,7 +97,7 @@ public class GatePanel : Component
     private Sprite? blankCard;
 
     private Sprite? Word(int digit) => wordPill is null ? null
-        : GrownUpText.Sprite(World, WordName(digit), new TextPicture("", 46, Plum, 0, 0) { Background = wordPill.Texture, MarginLeft = 24, MarginRight = 24 });
+        : GrownUpText.Sprite(World, WordName(digit), new TextPicture("", 42, Plum, 0, 0) { Background = wordPill.Texture, MarginLeft = 20, MarginRight = 20 });
 
     /// <summary>Paints the card's title and what to do over the blank card, in the grown-ups' language.</summary>
     private void PaintCard()

@@ -111,14 +111,20 @@ public class LanguageSettingTests
 
     [Theory]
     [MemberData(nameof(Translations))]
-    public void Every_translation_gives_every_text_English_has_and_no_other(string language)
+    public void Every_translation_gives_every_text_English_has_and_no_other_but_more_forms_of_a_counted_word(string language)
     {
         var resources = new ResourceManager("Pelluna.Game.language.GrownUp", typeof(Languages).Assembly);
         HashSet<string> english = Names(resources.GetResourceSet(CultureInfo.InvariantCulture, true, false)!);
         HashSet<string> translated = Names(resources.GetResourceSet(Languages.Culture(language), true, false)!);
         Assert.Empty(english.Except(translated));
-        Assert.Empty(translated.Except(english));
+        Assert.DoesNotContain(translated.Except(english), n => !IsFormOfEnglishWord(n, english));
         Assert.NotEqual(GrownUpText.Lookup("en", "Language.Name"), GrownUpText.Lookup(language, "Language.Name"));
+    }
+
+    private static bool IsFormOfEnglishWord(string name, HashSet<string> english)
+    {
+        int dot = name.LastIndexOf('.');
+        return dot > 0 && name[(dot + 1)..] is "few" or "many" && english.Contains(name[..dot] + ".other");
     }
 
     private static HashSet<string> Names(ResourceSet set)

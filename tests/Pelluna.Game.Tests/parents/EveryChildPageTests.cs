@@ -22,7 +22,7 @@ public class EveryChildPageTests
         t.Step();
     }
 
-    private static string Shown(TestWorld t, string path) => Path.GetFileNameWithoutExtension(At(t, path).Get<Pelluna.Host.Rendering.SpriteRenderer>()!.Sprite!.Name);
+    private static string Shown(TestWorld t, string path) => At(t, path).Get<Pelluna.Host.Rendering.SpriteRenderer>()!.Sprite!.Name;
 
     [Fact]
     public void From_the_corner_the_page_sets_scanning_its_time_calm_motion_and_the_larger_pointer_and_leads_back()
@@ -32,8 +32,8 @@ public class EveryChildPageTests
         Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "ParentsAccess", 60));
         t.Step();
 
-        Assert.Equal("corner_scan_0", Shown(t, "Scan/Choice"));
-        (string Picture, int Value)[] modes = [("corner_scan_1", 1), ("corner_scan_2", 2), ("corner_scan_0", 0)];
+        Assert.Equal("text:ParentsScan=0", Shown(t, "Scan/Choice"));
+        (string Picture, int Value)[] modes = [("text:ParentsScan=1", 1), ("text:ParentsScan=2", 2), ("text:ParentsScan=0", 0)];
         foreach ((string picture, int value) in modes)
         {
             TapAt(t, "Scan/Choice");
@@ -41,12 +41,12 @@ public class EveryChildPageTests
             Assert.Equal(picture, Shown(t, "Scan/Choice"));
         }
 
-        Assert.Equal("corner_scanstep_1500", Shown(t, "ScanStep/Choice"));
+        Assert.Equal("text:ParentsScanStep=1500", Shown(t, "ScanStep/Choice"));
         foreach (int ms in new[] { 2000, 3000, 750, 1000 })
         {
             TapAt(t, "ScanStep/Choice");
             Assert.Equal(ms, ParentSettings.Get(t.World, ParentSettings.ScanStepKey));
-            Assert.Equal($"corner_scanstep_{ms}", Shown(t, "ScanStep/Choice"));
+            Assert.Equal($"text:ParentsScanStep={ms}", Shown(t, "ScanStep/Choice"));
         }
 
         TapAt(t, "Calm/Switch");
@@ -66,7 +66,7 @@ public class EveryChildPageTests
         t.World.Store.SetInt(ParentSettings.ScanStepKey, 1234);
         Assert.True(t.World.LoadScene("ParentsAccess"));
         t.Step(2);
-        Assert.Equal("corner_scanstep_750", Shown(t, "ScanStep/Choice"));
+        Assert.Equal("text:ParentsScanStep=750", Shown(t, "ScanStep/Choice"));
         TapAt(t, "ScanStep/Choice");
         Assert.Equal(750, ParentSettings.Get(t.World, ParentSettings.ScanStepKey));
     }
