@@ -63,7 +63,7 @@ public class AnimationBench
 
     /// <summary>One animation update of every character (a frame's worth of game time).</summary>
     [Benchmark]
-    public void AnimationUpdate() => system.Update(world);
+    public void AnimationUpdate() => system.Update(world.Clock.DeltaTime, world.Tree);
 
     internal sealed class Counter : Component
     {

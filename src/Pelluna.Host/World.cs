@@ -26,7 +26,7 @@ namespace Pelluna.Host;
 /// tests do. The static fields that game components declare are reset between tests by
 /// <see cref="ProcessState.ResetAll"/>.
 /// </summary>
-public sealed class World : ISceneWorld, IDisposable
+public sealed class World : ISceneWorld, IDrawnWorld, IDisposable
 {
     private readonly List<Component> frameComponents = [];
     private readonly List<IFrameSystem> systems = [];
@@ -35,6 +35,7 @@ public sealed class World : ISceneWorld, IDisposable
     private Camera? cachedCamera;
     private int cachedCameraFrame = -1;
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> posted = new();
+    private readonly object[] parts;
 
     public World(WorldSettings? settings = null)
     {
@@ -57,23 +58,22 @@ public sealed class World : ISceneWorld, IDisposable
         Tweens = new TweenRunner(this);
         SortingLayers = new SortingLayers(Settings.SortingLayers);
         var dialogs = new DialogService(Log);
+        var ads = new AdService(this, Log, Post, Input, Settings.Seed);
         Services = new WorldServices
         {
             Audio = new AudioSystem(),
             Animation = new AnimationSystem(),
             Dialogs = dialogs,
-            DialogLayer = new DialogLayer(this, dialogs),
-            UI = new UILayer(this),
-            Ads = new AdService(this),
+            DialogLayer = new DialogLayer(this, dialogs, ads.Layer),
+            UI = new UILayer(this, Pointer),
+            Ads = ads,
             Network = new NetworkService(Log, Post),
             Links = new LinkOpener(Log),
             Pictures = new SharedPictures(SharedPictures.DefaultFolder(Settings.PicturesFolder, Settings.DataFolder)),
             Cache = new CacheFolder(Settings.DataFolder),
             Background = new BackgroundWork(Log, Settings.WorkInBackground),
         };
-        AddSystem(Services.Audio);
-        AddSystem(Services.Animation);
-        AddSystem(Services.Ads);
+        parts = [Services.Audio, Services.Animation, Tweens, Physics, Input];
         Pointer.AddLayer(Services.UI);
         Pointer.AddLayer(Services.DialogLayer);
         Pointer.AddLayer(Services.Ads.Layer);
@@ -154,7 +154,7 @@ public sealed class World : ISceneWorld, IDisposable
     /// <summary>
     /// One frame, always in this order: read input (and pass it through the input filters) → fixed physics steps of 0.02 s of game time (trigger
     /// enter, stay, exit) → pointer events → start handlers → per-frame handlers → posted work and what background
-    /// work handed back, due routines, timed calls, tweens and frame systems → deferred destruction → scene switch
+    /// work handed back, due routines, timed calls, tweens, sound, animation, ads and the frame systems added → deferred destruction → scene switch
     /// if one was requested → draw.
     /// A timed call made during a frame runs in a later frame's timed phase, however short its delay.
     /// </summary>
@@ -176,6 +176,9 @@ public sealed class World : ISceneWorld, IDisposable
         Routines.RunDue();
         Calls.RunDue();
         Tweens.Update();
+        Services.Audio.Update(Clock.UnscaledDeltaTime);
+        Services.Animation.Update(Clock.DeltaTime, Tree);
+        Services.Ads.Update();
         foreach (IFrameSystem system in systems)
             system.Update(this);
         Tree.FinishDestruction();
@@ -308,6 +311,17 @@ public sealed class World : ISceneWorld, IDisposable
 
     void ISceneWorld.Forget(SceneObject remade) => Tweens.ForgetDestroyed(remade);
 
+    T? ISceneWorld.Part<T>()
+        where T : class
+    {
+        foreach (object part in parts)
+        {
+            if (part is T found)
+                return found;
+        }
+        return null;
+    }
+
     /// <summary>A copy of a template at its own place, alive before any scene and kept across every scene change.</summary>
     public SceneObject KeepForTheRun(SceneObject template)
     {
@@ -368,7 +382,7 @@ public sealed class World : ISceneWorld, IDisposable
     {
         get
         {
-            float aspect = MainCamera.EffectiveAspect(this);
+            float aspect = MainCamera.EffectiveAspect(Settings.DesignAspect);
             return new Vector2(MathF.Round(Settings.DesignHeight * aspect), Settings.DesignHeight);
         }
     }
@@ -378,6 +392,12 @@ public sealed class World : ISceneWorld, IDisposable
     public Vector2 WorldToScreen(Vector3 world) => MainCamera.WorldToScreen(world, ScreenSize);
 
     internal void ForgetMainCamera() => cachedCameraFrame = -1;
+
+    float IDrawnWorld.DesignAspect => Settings.DesignAspect;
+
+    ICameraRenderer IDrawnWorld.CameraRenderer => Services.CameraRenderer;
+
+    (int Count, double AtRealTime) IDrawnWorld.SceneLoads => (Loader.Loads, Loader.LoadedAtRealTime);
 
     // --- scenes and the end ----------------------------------------------------------------------
 

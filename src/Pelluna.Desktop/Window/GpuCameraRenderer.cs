@@ -18,7 +18,7 @@ internal sealed class GpuCameraRenderer : ICameraRenderer, IDisposable
 
     public GpuCameraRenderer(SpriteDrawer drawer) => this.drawer = drawer;
 
-    public void Render(World world, Camera camera, HostTexture target)
+    public void Render(IDrawnWorld world, Camera camera, HostTexture target)
     {
         RenderTexture2D rt = Target(target.Width, target.Height);
         Raylib.BeginTextureMode(rt);

@@ -38,7 +38,7 @@ internal sealed class SpriteDrawer
     /// target at <paramref name="offset"/> (its top-left corner) scaled by <paramref name="scale"/>. With a
     /// <paramref name="backdrop"/>, the back sprites that hold still come from its cached picture.
     /// </summary>
-    public void Draw(World world, Camera camera, Vector2 picture, Vector2 offset, float scale, Backdrop? backdrop = null)
+    public void Draw(IDrawnWorld world, Camera camera, Vector2 picture, Vector2 offset, float scale, Backdrop? backdrop = null)
     {
         Prepare(world, camera, picture, offset, scale);
         DrawPrepared(camera, backdrop);
@@ -64,7 +64,7 @@ internal sealed class SpriteDrawer
     /// GPU. Done before anything of the frame is drawn, a software GL takes the new pixels at once; once the frame's
     /// clear is queued it first waits until the clear is carried out.
     /// </summary>
-    public void Prepare(World world, Camera camera, Vector2 picture, Vector2 offset, float scale)
+    public void Prepare(IDrawnWorld world, Camera camera, Vector2 picture, Vector2 offset, float scale)
     {
         quads.Clear();
         prepared = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelluna.Host.Input;
+using Pelluna.Host.Rendering;
 
 namespace Pelluna.Host.Ads;
 
@@ -13,9 +14,9 @@ public sealed class AdLayer : IPointerLayer
     public const int LayerPriority = 200;
 
     private readonly AdService ads;
-    private readonly World world;
+    private readonly IDrawnWorld world;
 
-    internal AdLayer(AdService ads, World world)
+    internal AdLayer(AdService ads, IDrawnWorld world)
     {
         this.ads = ads;
         this.world = world;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pelluna.Host.Diagnostics;
+using Pelluna.Host.Input;
 using Pelluna.Host.Rendering;
 using Pelluna.Host.UI;
 
@@ -15,11 +17,14 @@ namespace Pelluna.Host.Ads;
 /// in the same frame and headless runs stay repeatable.</para>
 /// The desktop draws what <see cref="CollectDrawItems"/> lists; <see cref="Layer"/> routes the pointer.
 /// </summary>
-public sealed class AdService : IFrameSystem
+public sealed class AdService
 {
     private const double DueTolerance = 1e-6;
 
-    private readonly World world;
+    private readonly IDrawnWorld world;
+    private readonly LogSink log;
+    private readonly Action<Action> post;
+    private readonly InputState input;
     private readonly object gate = new();
     private readonly List<(AdUnit Ad, double Due, int Ticket)> pending = [];
     private readonly List<BannerView> banners = [];
@@ -29,10 +34,17 @@ public sealed class AdService : IFrameSystem
     private InterstitialAd? showing;
     private bool houseAdsOff;
 
-    internal AdService(World world)
+    /// <param name="world">The screen the ads are laid out on, and its clock (loads answer on real time).</param>
+    /// <param name="post">Hands work to the main loop from the thread that raises an ad's closed event.</param>
+    /// <param name="input">The back key closes a showing interstitial.</param>
+    /// <param name="seed">The fill decision's own random numbers.</param>
+    internal AdService(IDrawnWorld world, LogSink log, Action<Action> post, InputState input, int seed)
     {
         this.world = world;
-        fill = new Random(world.Settings.Seed);
+        this.log = log;
+        this.post = post;
+        this.input = input;
+        fill = new Random(seed);
         Layer = new AdLayer(this, world);
     }
 
@@ -96,9 +108,9 @@ public sealed class AdService : IFrameSystem
             showing = null;
             ad.LoadState = AdLoadState.Closed;
         }
-        Task raise = Task.Run(() => ad.RaiseClosed(line => world.Post(() => world.Log.Write(line))));
+        Task raise = Task.Run(() => ad.RaiseClosed(line => post(() => log.Write(line))));
         if (!raise.Wait(Settings.ClosedEventWait))
-            world.Log.Write($"Ads: the closed handlers of interstitial '{ad.AdUnitId}' are still running; the game goes on.");
+            log.Write($"Ads: the closed handlers of interstitial '{ad.AdUnitId}' are still running; the game goes on.");
     }
 
     /// <summary>Banners on screen, then the showing interstitial's picture and close button: the desktop draws them in this order over everything.</summary>
@@ -155,7 +167,7 @@ public sealed class AdService : IFrameSystem
     }
 
     /// <summary>Answers the loads that are due (real time), then lets the back key close a showing interstitial.</summary>
-    void IFrameSystem.Update(World w)
+    internal void Update()
     {
         lock (gate)
         {
@@ -171,7 +183,7 @@ public sealed class AdService : IFrameSystem
             }
             pending.RemoveRange(kept, pending.Count - kept);
         }
-        if (showing is not null && world.Input.BackPressedRaw)
+        if (showing is not null && input.BackPressedRaw)
             CloseShowing();
     }
 

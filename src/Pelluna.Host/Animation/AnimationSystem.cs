@@ -6,16 +6,15 @@ namespace Pelluna.Host.Animation;
 /// Advances every enabled <see cref="Animator"/> on an object active in the scene, in scene order, once per
 /// frame in the phase for timed work, on game time (a time scale of 0 pauses every animation).
 /// </summary>
-public sealed class AnimationSystem : IFrameSystem
+public sealed class AnimationSystem
 {
     private readonly List<Animator> animators = [];
 
-    public void Update(World world)
+    internal void Update(float delta, SceneTree tree)
     {
-        float delta = world.Clock.DeltaTime;
         if (!(delta > 0f))
             return;
-        world.Tree.CollectForFrame(animators);
+        tree.CollectForFrame(animators);
         try
         {
             for (int i = 0; i < animators.Count; i++)

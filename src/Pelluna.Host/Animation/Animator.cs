@@ -75,7 +75,7 @@ public sealed class Animator : Component
         int index = Controller?.IndexOf(stateName) ?? -1;
         if (index < 0)
         {
-            Owner?.World?.Log.Write($"Animator on '{Owner.Name}' has no state '{stateName}'.");
+            Owner?.Home?.Log.Write($"Animator on '{Owner.Name}' has no state '{stateName}'.");
             return;
         }
         Enter(index);

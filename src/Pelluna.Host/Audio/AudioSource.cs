@@ -55,7 +55,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip from its start; a source that is switched off plays nothing.</summary>
     public void Play()
     {
-        AudioSystem? system = Owner?.World?.Services.Audio;
+        AudioSystem? system = Owner?.Home?.Part<AudioSystem>();
         if (Clip is null || system is null || !IsActiveAndEnabled)
             return;
         if (voice is not null)
@@ -79,7 +79,7 @@ public sealed class AudioSource : Component
     {
         if (voice is null)
             return;
-        Owner?.World?.Services.Audio.Remove(voice);
+        Owner?.Home?.Part<AudioSystem>()?.Remove(voice);
         voice = null;
     }
 

@@ -7,7 +7,7 @@ namespace Pelluna.Host.Audio;
 /// process-wide output volume and pause. A sound device, when there is one, reads <see cref="Voices"/> each
 /// frame and mirrors them; without one the game runs silently and behaves the same.
 /// </summary>
-public sealed class AudioSystem : IFrameSystem
+public sealed class AudioSystem
 {
     private readonly List<AudioVoice> voices = [];
     // Ended voices, for the next sounds: playing a sound allocates nothing once a few have ended.
@@ -59,11 +59,11 @@ public sealed class AudioSystem : IFrameSystem
             ended.Push(voice);
     }
 
-    public void Update(World world)
+    /// <summary>Moves every playing voice on by the frame's real seconds (a time scale of 0 does not stop sound).</summary>
+    internal void Update(float dt)
     {
         if (Paused)
             return;
-        float dt = world.Clock.UnscaledDeltaTime;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             AudioVoice v = voices[i];

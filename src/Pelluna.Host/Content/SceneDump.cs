@@ -12,22 +12,23 @@ namespace Pelluna.Host.Content;
 /// world and local position, rotation, scale, sprite, and each component with its authored field values
 /// (objects and components as paths, assets by name, numbers rounded to 5 decimals).
 /// </summary>
-public static class SceneDump
+public static partial class SceneDump
 {
-    public static byte[] ToJson(World world)
+    /// <summary>The objects of <paramref name="tree"/>, as in the scene <paramref name="scene"/> at frame <paramref name="frame"/>.</summary>
+    public static byte[] ToJson(SceneTree tree, string? scene, int frame)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteString("scene", world.Loader.CurrentName);
-            w.WriteNumber("frame", world.Clock.FrameCount);
+            w.WriteString("scene", scene);
+            w.WriteNumber("frame", frame);
             w.WriteStartArray("objects");
-            foreach (SceneObject root in world.Tree.RootList)
+            foreach (SceneObject root in tree.RootList)
                 WriteObject(w, root);
             w.WriteEndArray();
             w.WriteStartArray("persistent");
-            foreach (SceneObject root in world.Tree.PersistentRootList)
+            foreach (SceneObject root in tree.PersistentRootList)
                 WriteObject(w, root);
             w.WriteEndArray();
             w.WriteEndObject();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelluna.Host.Input;
+using Pelluna.Host.Rendering;
 
 namespace Pelluna.Host.Dialogs;
 
@@ -12,14 +13,17 @@ public sealed class DialogLayer : IPointerLayer
 {
     public const int LayerPriority = 100;
 
-    private readonly World world;
+    private readonly IDrawnWorld world;
     private readonly DialogService dialogs;
+    private readonly IPointerLayer ads;
     private OpenDialog? pressedDialog;
 
-    internal DialogLayer(World world, DialogService dialogs)
+    /// <param name="ads">The ads' layer, which covers a dialog while an ad shows.</param>
+    internal DialogLayer(IDrawnWorld world, DialogService dialogs, IPointerLayer ads)
     {
         this.world = world;
         this.dialogs = dialogs;
+        this.ads = ads;
     }
 
     public int Priority => LayerPriority;
@@ -51,7 +55,7 @@ public sealed class DialogLayer : IPointerLayer
         PressedButton = null;
         pressedDialog = null;
         // A dialog that was replaced, or covered by an ad, while the finger was down is not answered by that press.
-        if (pressed is { } result && dialog is not null && ReferenceEquals(dialog, dialogs.Current) && !world.Services.Ads.Layer.IsModal
+        if (pressed is { } result && dialog is not null && ReferenceEquals(dialog, dialogs.Current) && !ads.IsModal
             && LayoutFor(world.ScreenSize).ResultAt(screen) == result)
             dialogs.Answer(result);
     }

@@ -14,13 +14,13 @@ namespace Pelluna.Host.Input;
 /// </summary>
 public sealed class PointerRouter
 {
-    private readonly World world;
+    private readonly IDrawnWorld world;
     private readonly List<Collider2D> colliders = [];
     private readonly List<IPointerLayer> layers = [];
     private SceneObject? pressed;
     private IPointerLayer? pressedLayer;
 
-    internal PointerRouter(World world) => this.world = world;
+    internal PointerRouter(IDrawnWorld world) => this.world = world;
 
     /// <summary>The object that took the current press, while it is held.</summary>
     public SceneObject? Pressed => pressed.Exists() ? pressed : null;

@@ -27,6 +27,13 @@ public interface ISceneWorld
     /// <summary>Puts a copy (new or remade) in its place and brings it to life.</summary>
     void BringToLife(SceneObject copy, Vector3 position, Vector3 eulerDegrees, SceneObject? parent);
 
+    /// <summary>
+    /// One of the world's own parts by its type (the sound system a sound source plays through, the tweens a path
+    /// is registered with), or null when the world has none of that type.
+    /// </summary>
+    T? Part<T>()
+        where T : class;
+
     /// <summary>Lets go of what the world's parts keep about a destroyed object that is about to be remade (its tweens).</summary>
     void Forget(SceneObject remade);
 }

@@ -41,15 +41,12 @@ public sealed class Camera : Component, IAuthoringCheck
     public void Render()
     {
         // A camera on an object that never came alive has no world to draw.
-        if (TargetTexture is not { } target || Owner.World is not { } world)
+        if (TargetTexture is not { } target || Owner.Home is not IDrawnWorld world)
             return;
-        RendererOf(world).Render(world, this, target.Pixels);
+        world.CameraRenderer.Render(world, this, target.Pixels);
     }
 
-    /// <summary>The world's camera renderer: the one the desktop registered, else the host's CPU renderer.</summary>
-    internal static ICameraRenderer RendererOf(World world) => world.Services.CameraRenderer;
-
-    internal float EffectiveAspect(World world) => Aspect > 0f ? Aspect : world.Settings.DesignAspect;
+    internal float EffectiveAspect(float designAspect) => Aspect > 0f ? Aspect : designAspect;
 
     /// <summary>Screen pixels (origin bottom left) of a picture of <paramref name="screenSize"/> to world (z of <paramref name="depth"/>).</summary>
     public Vector3 ScreenToWorld(Vector2 screen, Vector2 screenSize, float depth = 0f)

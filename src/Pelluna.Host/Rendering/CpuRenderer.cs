@@ -42,7 +42,7 @@ public sealed class CpuRenderer : ICameraRenderer
     /// <summary>Splits the rows over the machine's cores; off, everything is drawn on the calling thread.</summary>
     public bool Parallel { get; init; } = true;
 
-    public void Render(World world, Camera camera, Texture2D target)
+    public void Render(IDrawnWorld world, Camera camera, Texture2D target)
     {
         Prepare(world, camera, target);
         byte[] bytes = target.RawArray;
@@ -64,14 +64,14 @@ public sealed class CpuRenderer : ICameraRenderer
     }
 
     /// <summary>Renders the camera's picture into a new texture of the given size.</summary>
-    public Texture2D Render(World world, Camera camera, int width, int height, string name = "camera picture")
+    public Texture2D Render(IDrawnWorld world, Camera camera, int width, int height, string name = "camera picture")
     {
         var target = new Texture2D(width, height, name);
         Render(world, camera, target);
         return target;
     }
 
-    private void Prepare(World world, Camera camera, Texture2D target)
+    private void Prepare(IDrawnWorld world, Camera camera, Texture2D target)
     {
         draws.Clear();
         if (!(camera.OrthographicSize > 0f) || !float.IsFinite(camera.OrthographicSize))

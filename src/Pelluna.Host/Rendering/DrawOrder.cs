@@ -15,7 +15,7 @@ public static class DrawOrder
     /// Fills <paramref name="into"/> with the visible sprite renderers of the world, back to front. For renderers
     /// only, which keep none of them past the frame: the objects are not marked as seen (see <see cref="Objects.CopyPool"/>).
     /// </summary>
-    public static void Collect(World world, List<SpriteRenderer> into)
+    public static void Collect(IDrawnWorld world, List<SpriteRenderer> into)
     {
         into.Clear();
         world.Tree.CollectForFrame(into);
@@ -47,7 +47,7 @@ public static class DrawOrder
     public readonly record struct Key(int Layer, int Order, float Z, int SceneIndex) : IComparable<Key>
     {
         /// <summary>The key of something at depth <paramref name="z"/> drawn by <paramref name="renderer"/> (none: the default layer, order 0).</summary>
-        public static Key Of(World world, SpriteRenderer? renderer, float z, int sceneIndex) =>
+        public static Key Of(IDrawnWorld world, SpriteRenderer? renderer, float z, int sceneIndex) =>
             new(world.SortingLayers.IndexOf(renderer?.SortingLayerName), renderer?.SortingOrder ?? 0, z, sceneIndex);
 
         public int CompareTo(Key other) => DrawOrder.Compare(Layer, Order, Z, SceneIndex, other.Layer, other.Order, other.Z, other.SceneIndex);

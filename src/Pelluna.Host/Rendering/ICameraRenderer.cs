@@ -2,12 +2,12 @@ namespace Pelluna.Host.Rendering;
 
 /// <summary>
 /// Renders the scene as a camera sees it into a texture of any size. The host's own is <see cref="CpuRenderer"/>;
-/// the desktop may set another one as <see cref="WorldServices.CameraRenderer"/> as long as it draws the same picture.
+/// the desktop may set another one as the world's camera renderer as long as it draws the same picture.
 /// </summary>
 public interface ICameraRenderer
 {
     /// <summary>Replaces every pixel of <paramref name="target"/> with the camera's picture and uploads it.</summary>
-    void Render(World world, Camera camera, Texture2D target);
+    void Render(IDrawnWorld world, Camera camera, Texture2D target);
 
     /// <summary>
     /// Readies what rendering into a target of that size needs, so that the first <see cref="Render"/> into it

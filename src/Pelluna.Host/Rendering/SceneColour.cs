@@ -15,14 +15,14 @@ public static class SceneColour
 
     private sealed record Remembered(int Loads, Color Colour);
 
-    private static readonly ConditionalWeakTable<World, Remembered> known = new();
+    private static readonly ConditionalWeakTable<IDrawnWorld, Remembered> known = new();
 
-    public static Color Of(World world)
+    public static Color Of(IDrawnWorld world)
     {
-        if (known.TryGetValue(world, out Remembered? r) && r.Loads == world.Loader.Loads)
+        if (known.TryGetValue(world, out Remembered? r) && r.Loads == world.SceneLoads.Count)
             return r.Colour;
         Color colour = Soften(BackmostEdge(world) ?? world.MainCamera.BackgroundColor);
-        known.AddOrUpdate(world, new Remembered(world.Loader.Loads, colour));
+        known.AddOrUpdate(world, new Remembered(world.SceneLoads.Count, colour));
         return colour;
     }
 
@@ -30,7 +30,7 @@ public static class SceneColour
     public static Color Soften(Color c) =>
         new(c.R + (1f - c.R) * Lift, c.G + (1f - c.G) * Lift, c.B + (1f - c.B) * Lift, 1f);
 
-    private static Color? BackmostEdge(World world)
+    private static Color? BackmostEdge(IDrawnWorld world)
     {
         var renderers = new List<SpriteRenderer>();
         DrawOrder.Collect(world, renderers);

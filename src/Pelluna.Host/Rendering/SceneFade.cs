@@ -13,20 +13,20 @@ public static class SceneFade
     public const float Seconds = 0.4f;
 
     /// <summary>How much of the fade colour covers the picture now, 0 to 1.</summary>
-    public static float Alpha(World world)
+    public static float Alpha(IDrawnWorld world)
     {
-        SceneLoader loader = world.Loader;
-        if (loader.Loads < 2)
+        (int loads, double loadedAt) = world.SceneLoads;
+        if (loads < 2)
             return 0f;
-        float since = (float)(world.Clock.RealTime - loader.LoadedAtRealTime);
+        float since = (float)(world.Clock.RealTime - loadedAt);
         return Math.Clamp(1f - since / Seconds, 0f, 1f);
     }
 
     /// <summary>The fade's alpha as the 8 bits a drawn colour carries, so the CPU blends what the window blends.</summary>
-    public static byte AlphaByte(World world) => Color.ToByte(Alpha(world));
+    public static byte AlphaByte(IDrawnWorld world) => Color.ToByte(Alpha(world));
 
     /// <summary>Lays the fade over a finished picture: straight "over" blending, as the window draws it.</summary>
-    public static void Apply(World world, Texture2D picture)
+    public static void Apply(IDrawnWorld world, Texture2D picture)
     {
         byte alpha = AlphaByte(world);
         if (alpha == 0)

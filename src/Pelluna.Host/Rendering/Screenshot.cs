@@ -6,19 +6,19 @@ namespace Pelluna.Host.Rendering;
 /// </summary>
 public static class Screenshot
 {
-    public static Texture2D Capture(World world)
+    public static Texture2D Capture(IDrawnWorld world)
     {
         System.Numerics.Vector2 size = world.ScreenSize;
         var picture = new Texture2D(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y), "screenshot");
-        Camera.RendererOf(world).Render(world, world.MainCamera, picture);
+        world.CameraRenderer.Render(world, world.MainCamera, picture);
         SceneFade.Apply(world, picture);
         return picture;
     }
 
-    public static byte[] CapturePng(World world) => PngCodec.Encode(Capture(world));
+    public static byte[] CapturePng(IDrawnWorld world) => PngCodec.Encode(Capture(world));
 
     /// <summary>Writes the screenshot as a PNG file (making its folder); null on success, else why it failed.</summary>
-    public static string? SavePng(World world, string path)
+    public static string? SavePng(IDrawnWorld world, string path)
     {
         try
         {

@@ -16,20 +16,22 @@ public sealed class TweenPath : Component
 
     public Vector3[] Nodes { get; set; } = [];
 
+    private TweenRunner Runner => Owner.Home?.Part<TweenRunner>() ?? throw new InvalidOperationException($"'{Owner.Name}' (TweenPath) is not alive in any world.");
+
     protected override void OnCreate()
     {
         if (string.IsNullOrEmpty(PathName) || Nodes.Length == 0)
         {
-            World.Log.Write($"TweenPath on '{Owner.Name}': a path needs a name and at least one point; none is made.");
+            Log.Write($"TweenPath on '{Owner.Name}': a path needs a name and at least one point; none is made.");
             return;
         }
         registered = Nodes.ToArray();
-        World.Tweens.Paths[PathName] = registered;
+        Runner.Paths[PathName] = registered;
     }
 
     protected override void OnDestroyed()
     {
-        if (registered is not null && World.Tweens.Paths.TryGetValue(PathName, out IReadOnlyList<Vector3>? now) && ReferenceEquals(now, registered))
-            World.Tweens.Paths.Remove(PathName);
+        if (registered is not null && Runner.Paths.TryGetValue(PathName, out IReadOnlyList<Vector3>? now) && ReferenceEquals(now, registered))
+            Runner.Paths.Remove(PathName);
     }
 }

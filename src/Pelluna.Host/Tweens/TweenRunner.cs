@@ -16,11 +16,11 @@ public sealed class TweenRunner
     // A very short looping tween on a long frame ends at most this many passes (and completions) per frame.
     private const int MaxPassesPerFrame = 64;
 
-    private readonly World world;
+    private readonly ISceneWorld world;
     private readonly List<RunningTween> tweens = [];
     private readonly Stack<RunningTween> pool = new();
 
-    internal TweenRunner(World world) => this.world = world;
+    internal TweenRunner(ISceneWorld world) => this.world = world;
 
     /// <summary>Looping tweens (the pulses) run at this share of their speed while <see cref="Calm"/>.</summary>
     public const float CalmLoopRate = 0.5f;
@@ -70,7 +70,7 @@ public sealed class TweenRunner
         }
         if (!obj.IsAlive)
             return;
-        if (obj.World != world)
+        if (obj.Home != world)
         {
             world.Log.Write($"Tween {kind} on '{obj.Name}' ignored: the object is not in the running scene.");
             return;
@@ -92,7 +92,7 @@ public sealed class TweenRunner
         tw.PathName = path;
         tw.Args = args;
         tw.Callback = onComplete;
-        tw.RequestFrame = world.Clock.FrameCount;
+        tw.RequestFrame = world.Time.FrameCount;
         tw.Duration = float.IsFinite(args.Time) && args.Time > 0f ? args.Time : 0f;
         tw.DelayLeft = float.IsFinite(args.Delay) && args.Delay > 0f ? args.Delay : 0.0;
         tw.Elapsed = 0;
@@ -150,8 +150,8 @@ public sealed class TweenRunner
     /// </summary>
     internal void Update()
     {
-        int frame = world.Clock.FrameCount;
-        float dt = world.Clock.DeltaTime;
+        int frame = world.Time.FrameCount;
+        float dt = world.Time.Delta;
         for (int i = 0; i < tweens.Count; i++)
         {
             RunningTween tw = tweens[i];

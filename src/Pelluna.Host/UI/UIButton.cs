@@ -51,7 +51,8 @@ public sealed class UIButton : Component
     public bool IsPressed { get; internal set; }
 
     /// <summary>The rectangle on the current world's screen.</summary>
-    public ScreenRect ScreenRect => ScreenRectIn(World.ScreenSize);
+    public ScreenRect ScreenRect => ScreenRectIn((Owner.Home as IDrawnWorld
+        ?? throw new InvalidOperationException($"'{Owner.Name}' (UIButton) is not alive in any world.")).ScreenSize);
 
     public ScreenRect ScreenRectIn(Vector2 screenSize)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelluna.Host.Input;
 using Pelluna.Host.Objects;
+using Pelluna.Host.Rendering;
 
 namespace Pelluna.Host.UI;
 
@@ -14,12 +15,13 @@ public sealed class UILayer : IPointerLayer
 {
     public const int LayerPriority = 0;
 
-    private readonly World world;
+    private readonly IDrawnWorld world;
+    private readonly PointerRouter pointer;
     private readonly List<UIButton> found = [];
     private readonly List<(UIButton Button, int CanvasOrder, bool Blockable, int Index)> ordered = [];
     private UIButton? pressed;
 
-    internal UILayer(World world) => this.world = world;
+    internal UILayer(IDrawnWorld world, PointerRouter pointer) => (this.world, this.pointer) = (world, pointer);
 
     public int Priority => LayerPriority;
 
@@ -47,7 +49,7 @@ public sealed class UILayer : IPointerLayer
             return;
         button.IsPressed = false;
         // A dialog or an ad that opened while the finger was down now covers the button.
-        if (button.IsActiveAndEnabled && button.Interactable && !world.Pointer.AnyModal() && ButtonAt(screen) == button)
+        if (button.IsActiveAndEnabled && button.Interactable && !pointer.AnyModal() && ButtonAt(screen) == button)
             button.Click();
     }
 
@@ -65,7 +67,7 @@ public sealed class UILayer : IPointerLayer
                 continue;
             if (blockable)
             {
-                sceneUnder ??= world.Pointer.FrontMostAt(screen) is not null;
+                sceneUnder ??= pointer.FrontMostAt(screen) is not null;
                 if (sceneUnder.Value)
                     continue;
             }

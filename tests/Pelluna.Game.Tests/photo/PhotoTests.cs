@@ -372,7 +372,7 @@ public class PhotoTests
     {
         public List<(int, int)> Prepared { get; } = [];
 
-        public void Render(World world, Camera camera, Texture2D target) => new CpuRenderer().Render(world, camera, target);
+        public void Render(IDrawnWorld world, Camera camera, Texture2D target) => new CpuRenderer().Render(world, camera, target);
 
         public void Prepare(int width, int height) => Prepared.Add((width, height));
     }

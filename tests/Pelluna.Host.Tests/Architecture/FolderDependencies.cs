@@ -24,7 +24,7 @@ internal sealed partial class FolderDependencies
     ];
 
     private readonly Dictionary<string, string> typeFiles = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> addedMembers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string File, string? StaticOf)> addedMembers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> fileFolders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SortedSet<string>> fileUses = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Dictionary<string, SortedSet<string>>> uses = new(StringComparer.Ordinal);
@@ -71,7 +71,7 @@ internal sealed partial class FolderDependencies
                     if (depth[m.Index] < level + 2)
                         break;
                     if (depth[m.Index] == level + 2)
-                        addedMembers.TryAdd(m.Groups[1].Value, name);
+                        addedMembers.TryAdd(m.Groups[1].Value, (name, null));
                 }
             }
         }
@@ -83,7 +83,7 @@ internal sealed partial class FolderDependencies
             foreach (Match m in MemberDeclaration().Matches(code))
             {
                 if (depth[m.Index] == level + 1)
-                    addedMembers.TryAdd(m.Groups[1].Value, file);
+                    addedMembers.TryAdd(m.Groups[1].Value, (file, m.Value.Contains(" static ", StringComparison.Ordinal) ? type : null));
             }
         }
 
@@ -98,8 +98,9 @@ internal sealed partial class FolderDependencies
                 string? target = null;
                 if (typeFiles.TryGetValue(m.Value, out string? typeFile) && IsTypeUse(code, m) && (!ownNames.Contains(m.Value) || DeclaresWith(code, m)))
                     target = typeFile;
-                else if (addedMembers.TryGetValue(m.Value, out string? memberFile) && fileFolders[memberFile] != folder && !ownNames.Contains(m.Value) && typeFile != name)
-                    target = memberFile;
+                else if (addedMembers.TryGetValue(m.Value, out var added) && fileFolders[added.File] != folder && !ownNames.Contains(m.Value) && typeFile != name
+                    && (added.StaticOf is null || QualifiedBy(code, m.Index) is null || QualifiedBy(code, m.Index) == added.StaticOf))
+                    target = added.File;
                 if (target is null || target == name)
                     continue;
                 used.Add(target);
@@ -122,11 +123,7 @@ internal sealed partial class FolderDependencies
     public IEnumerable<string> Used(string from) => uses.TryGetValue(from, out var of) ? of.Keys : [];
 
     /// <summary>The folders that reach each other through their uses, each loop as a set of two or more.</summary>
-    public IReadOnlyList<IReadOnlyCollection<string>> FolderLoops(IEnumerable<(string From, string To)>? leftOut = null)
-    {
-        HashSet<(string, string)> skip = [.. leftOut ?? []];
-        return Loops(uses.Keys, f => Used(f).Where(t => !skip.Contains((f, t))));
-    }
+    public IReadOnlyList<IReadOnlyCollection<string>> FolderLoops() => Loops(uses.Keys, Used);
 
     /// <summary>The files that reach each other through their uses, each loop as a set of two or more.</summary>
     public IReadOnlyList<IReadOnlyCollection<string>> FileLoops() => Loops(fileUses.Keys, f => fileUses[f]);
@@ -232,6 +229,15 @@ internal sealed partial class FolderDependencies
         while (before > 0 && code[before - 1] == ' ')
             before--;
         return (before > 0 && code[before - 1] is '<' or ':') || PreviousWord(code, m.Index) is "new" or "is" or "as" or "typeof";
+    }
+
+    /// <summary>The word before the dot in front of the word at <paramref name="index"/> ("Lifecycle" in "Lifecycle.Attach"); null when none.</summary>
+    private static string? QualifiedBy(string code, int index)
+    {
+        int before = index - 1;
+        while (before >= 0 && code[before] == ' ')
+            before--;
+        return before >= 0 && code[before] == '.' ? PreviousWord(code, before) : null;
     }
 
     /// <summary>Whether the word at <paramref name="index"/> follows a type, as the name of a member, parameter or variable does.</summary>

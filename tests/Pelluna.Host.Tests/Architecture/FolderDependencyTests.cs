@@ -35,16 +35,9 @@ public class FolderDependencyTests
         ("Animation", ["Content", "Network", "Storage", "UI", "Dialogs", "Ads", "Audio", "Tweens"]),
         ("Tweens", ["Content", "Network", "Storage", "UI", "Dialogs", "Ads", "Audio", "Animation"]),
         ("Input", ["Content", "Network", "Storage", "UI", "Dialogs", "Ads", "Audio", "Animation", "Tweens"]),
-    ];
-
-    /// <summary>
-    /// Uses that still close a loop through the world, each to be cut (and then taken off this list): the
-    /// subsystem is still handed the whole world where it should get what it uses.
-    /// </summary>
-    private static readonly (string From, string To)[] StillToCut =
-    [
-        ("Ads", Top), ("Animation", Top), ("Audio", Top), ("Content", Top), ("Dialogs", Top), ("Input", Top),
-        ("Rendering", Top), ("Tweens", Top), ("UI", Top),
+        // No subsystem names the world or anything else of the top folder: each is made with what it uses (a
+        // clock, a log, the scene tree, the screen), and the world assembles them.
+        .. Subsystems.Select(s => (s, new[] { Top })),
     ];
 
     private static FolderDependencies Host() => new(Path.Combine(Pelluna.Testing.RepoContent.Root, "..", "src", "Pelluna.Host"));
@@ -72,11 +65,7 @@ public class FolderDependencyTests
     [Fact]
     public void The_host_s_folders_use_each_other_one_way_only()
     {
-        FolderDependencies host = Host();
-        foreach ((string from, string to) in StillToCut)
-            Assert.True(host.Why(from, to).Count > 0, $"{from} no longer uses {to}: take it off the list of uses still to cut.");
-
-        IReadOnlyList<IReadOnlyCollection<string>> loops = host.FolderLoops(leftOut: StillToCut);
+        IReadOnlyList<IReadOnlyCollection<string>> loops = Host().FolderLoops();
         Assert.True(loops.Count == 0, "Folders that use each other: " + string.Join("; ", loops.Select(l => string.Join(" <-> ", l))));
     }
 
@@ -95,7 +84,6 @@ public class FolderDependencyTests
 
             Assert.Equal(["A", "B", "C"], Assert.Single(graph.FolderLoops()));
             Assert.Equal(["A/Apple.cs", "B/Banana.cs", "C/Cherry.cs"], Assert.Single(graph.FileLoops()).Select(f => f.Replace('\\', '/')));
-            Assert.Empty(graph.FolderLoops(leftOut: [("C", "A")]));
         }
         finally
         {
@@ -109,6 +97,9 @@ public class FolderDependencyTests
     [InlineData("partial class Lamp { public int Glow => 1; }", "int g = lamp.Shine;", false)]
     // So does an extension block.
     [InlineData("static class Lamps { extension(Lamp l) { public int Glow => 1; } }", "int g = lamp.Glow;", true)]
+    // A static member added there is the type's own only when named through the type (or unqualified).
+    [InlineData("partial class Lamp { public static int Glow() => 1; }", "int g = Lamp.Glow();", true)]
+    [InlineData("partial class Lamp { public static int Glow() => 1; }", "int g = Candle.Glow();", false)]
     public void A_folder_uses_the_folder_of_a_member_added_there(string added, string code, bool uses)
     {
         string root = Path.Combine(Path.GetTempPath(), "pelluna-parts-" + Guid.NewGuid().ToString("N"));

@@ -341,7 +341,7 @@ public sealed class CpuRendererTests : IDisposable
     {
         public int Renders { get; private set; }
 
-        public void Render(World world, Camera camera, Texture2D target) => Renders++;
+        public void Render(IDrawnWorld world, Camera camera, Texture2D target) => Renders++;
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public sealed class SceneFadeTests : IDisposable
         t.World.Scenes.Load("Two");
         t.Step();
         var photo = new Texture2D(1280, 768);
-        Camera.RendererOf(t.World).Render(t.World, t.World.MainCamera, photo);
+        t.World.Services.CameraRenderer.Render(t.World, t.World.MainCamera, photo);
         Near((51, 153, 204), Middle(photo));
     }
 

@@ -1,4 +1,4 @@
-namespace Pelluna.Host.Ads;
+namespace Pelluna.Host;
 
 /// <summary>
 /// Getting back onto the main loop from an event that another thread raises (the interstitial's closed

@@ -1,4 +1,6 @@
-namespace Pelluna.Host.Input;
+using Pelluna.Host.Input;
+
+namespace Pelluna.Host;
 
 /// <summary>
 /// Reshapes what the input source reported before the frame's input state is built from it (the game's tap to
