@@ -38,7 +38,7 @@ publish() { # RID -> $work/publish/RID
   dotnet publish "$root/src/Pelluna.Desktop" -c Release -r "$1" -p:Version="$version" -o "$work/publish/$1" -v q -nologo >"$work/publish-$1.log" 2>&1 \
     || { cat "$work/publish-$1.log" >&2; exit 1; }
   # Debug symbols stay with the developers; the stack traces of a log still name the methods.
-  find "$work/publish/$1" -name '*.pdb' -delete
+  find "$work/publish/$1" \( -name '*.pdb' -o -name '*.dbg' \) -delete
   [ -f "$work/publish/$1/content/project.json" ] || { echo "the $1 build carries no content" >&2; exit 1; }
 }
 
@@ -52,7 +52,7 @@ normalise() {
 publish linux-x64
 linux="$work/publish/linux-x64"
 normalise "$linux"
-chmod 755 "$linux/pelluna" "$linux/createdump"
+chmod 755 "$linux/pelluna"
 # The window library comes with its symbols; the runtime's own libraries are stripped already.
 strip --strip-unneeded "$linux/libraylib.so"
 

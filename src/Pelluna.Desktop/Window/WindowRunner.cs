@@ -38,6 +38,7 @@ internal static class WindowRunner
             return 4;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        InputMethodLocale locale = InputMethodLocale.ForWindowCreation();
         var background = new BackgroundStart(options, contentRoot, 1f / 60f);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Pelluna");
@@ -49,7 +50,6 @@ internal static class WindowRunner
             return 4;
         }
         Raylib.SetWindowMinSize(WindowMinimum.Width, WindowMinimum.Height);
-        WindowIcon.Apply(contentRoot, line => Console.WriteLine(line));
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps its own time (FramePacer); Raylib's wait would be a second, less exact one.
         Raylib.SetTargetFPS(0);
@@ -76,6 +76,7 @@ internal static class WindowRunner
             using (var font = new UiFont(background.Glyphs, world.Log.Write))
             using (WindowAudio audio = background.Audio)
             {
+                locale.Restore();
                 audio.LogTo(world.Log.Write);
                 var drawer = new SpriteDrawer(textures);
                 using var photos = new GpuCameraRenderer(drawer);
@@ -92,7 +93,8 @@ internal static class WindowRunner
                     links.Launcher = new DesktopLinkLauncher();
                 try
                 {
-                    rc = Loop(world, options, presenter, input, signals, tool);
+                    // The icon (a large picture sent to the X server) waits until the first frame is up.
+                    rc = Loop(world, options, presenter, input, signals, tool, () => WindowIcon.Apply(contentRoot, line => Console.WriteLine(line)));
                     if (tool is not null)
                         rc = tool.Finish(rc, Console.WriteLine);
                 }
@@ -114,7 +116,7 @@ internal static class WindowRunner
         return rc;
     }
 
-    private static int Loop(World world, Options options, WindowPresenter presenter, WindowInput input, ExitSignals signals, IWindowTool? tool)
+    private static int Loop(World world, Options options, WindowPresenter presenter, WindowInput input, ExitSignals signals, IWindowTool? tool, Action afterFirstFrame)
     {
         int? stopAfter = tool?.FramesToDraw ?? (options.ScreenshotFile is not null ? options.Frames ?? 1 : options.Frames);
         presenter.FinishBeforeSwap = tool?.FinishBeforeSwap == true && GlFinish.Available;
@@ -181,6 +183,7 @@ internal static class WindowRunner
             {
                 first = false;
                 TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                afterFirstFrame();
                 world.Log.Write($"Startup: first frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started.");
             }
             double workMs = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds
