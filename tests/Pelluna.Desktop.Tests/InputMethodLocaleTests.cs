@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Pelluna.Desktop.Platform;
 using Pelluna.Desktop.Window;
 
 namespace Pelluna.Desktop.Tests;
@@ -49,16 +49,7 @@ public sealed class InputMethodLocaleTests
         Assert.Equal(saved, Get());
     }
 
-    private static string? Get() => Marshal.PtrToStringUTF8(getenv("LC_ALL"));
+    private static string? Get() => NativeEnvironment.Get("LC_ALL");
 
-    private static void Set(string? value) => _ = value is null ? unsetenv("LC_ALL") : setenv("LC_ALL", value, 1);
-
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-    private static extern IntPtr getenv(string name);
-
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-    private static extern int setenv(string name, string value, int overwrite);
-
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-    private static extern int unsetenv(string name);
+    private static void Set(string? value) => NativeEnvironment.Set("LC_ALL", value);
 }

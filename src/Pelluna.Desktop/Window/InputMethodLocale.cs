@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Pelluna.Desktop.Platform;
 
 namespace Pelluna.Desktop.Window;
 
@@ -29,8 +29,8 @@ internal sealed class InputMethodLocale
             return new InputMethodLocale(null, false);
         try
         {
-            string? before = Marshal.PtrToStringUTF8(getenv(Variable));
-            return new InputMethodLocale(before, setenv(Variable, "C", 1) == 0);
+            string? before = NativeEnvironment.Get(Variable);
+            return new InputMethodLocale(before, NativeEnvironment.Set(Variable, "C"));
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -43,15 +43,6 @@ internal sealed class InputMethodLocale
     {
         if (!set)
             return;
-        _ = before is null ? unsetenv(Variable) : setenv(Variable, before, 1);
+        _ = NativeEnvironment.Set(Variable, before);
     }
-
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-    private static extern IntPtr getenv(string name);
-
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-    private static extern int setenv(string name, string value, int overwrite);
-
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-    private static extern int unsetenv(string name);
 }
