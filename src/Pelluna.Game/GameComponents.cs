@@ -14,7 +14,7 @@ public static class GameComponents
     /// unlock the level choice has celebrated (both at most the number of levels, so a store from a time with
     /// fewer levels reads as it was); "UnlockShown" is the highest level whose new pieces the level choice has shown;
     /// "Stickers" holds the surprise stickers found (a bit each) and "BookCelebrated" is 1 once the full sticker book
-    /// has been celebrated; "ParentsLanguage" is the grown-up text's language (<see cref="Language.LanguageSetting"/>); the parents' settings have keys of their own
+    /// has been celebrated; "NailColours" the nail colours earned (a bit each, <see cref="Shell.NailColours"/>); "ParentsLanguage" is the grown-up text's language (<see cref="Language.LanguageSetting"/>); the parents' settings have keys of their own
     /// (<see cref="Parents.ParentSettings"/>). A hand-edited or broken value is clamped.
     /// </summary>
     public static IReadOnlyDictionary<string, StoreRange> StoreRanges { get; } = new Dictionary<string, StoreRange>(
@@ -27,6 +27,7 @@ public static class GameComponents
             [Shell.Unlocks.ShownKey] = new(0, Shell.GameManager.LevelCount),
             [Shell.Stickers.Key] = new(0, (1 << Shell.Stickers.SurpriseCount) - 1),
             [Shell.Stickers.CelebratedKey] = new(0, 1),
+            [Shell.NailColours.Key] = Shell.NailColours.Range,
             [Language.LanguageSetting.Key] = Language.LanguageSetting.Range,
         }.Concat(Parents.ParentSettings.Ranges));
 }

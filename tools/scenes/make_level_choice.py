@@ -51,7 +51,7 @@ def tile(n):
 # (size, how far up to move the picture, in units of its size: a dress's middle lies 60 pixels below the canvas's,
 # hair 130 above, shoes 233 below).
 SHOWN_AS = {"dress": (0.42, 0.6), "hair": (0.42, -1.3), "shoes": (1.1, 2.33), "acc": (0.75, 0.0),
-            "pattern": (0.3, 0.0), "design": (0.3, 0.0)}
+            "pattern": (0.3, 0.0), "design": (0.3, 0.0), "pen": (0.75, 0.0)}
 
 
 def unlock_show(n):
@@ -62,11 +62,14 @@ def unlock_show(n):
     gap = 1.0
     pieces = []
     for k, pic in enumerate(pictures):
+        # A nail colour is the colour dot's picture in its colour.
+        pic, tint = pic if isinstance(pic, tuple) else (pic, None)
         kind = pic.split("/")[1].split("_")[0]
         size, lift = SHOWN_AS[kind]
         x = r(-gap * (len(pictures) - 1) / 2 + gap * k)
+        picture = sprite(pic, 93, SortingLayerName=OVER, **({"Color": tint} if tint else {}))
         pieces.append(obj(f"Piece{k + 1}", (x, -0.35), [sprite("pictures/menu_tile.png", 92, SortingLayerName=OVER)], children=[
-            obj("Picture", (0, r(lift * size)), [sprite(pic, 93, SortingLayerName=OVER)], scale=(size, size))], scale=(0.8, 0.8)))
+            obj("Picture", (0, r(lift * size)), [picture], scale=(size, size))], scale=(0.8, 0.8)))
     return obj(name, (0, 0), [{"type": "UnlockShow", "myLevel": n, "panel": f"{name}/Panel",
                                 "effect": "templates/FxConfetti", "sound": "sounds/sfx_sparkle.wav"}], children=[
         obj("Panel", None, None, active=False, children=[

@@ -40,10 +40,8 @@ MAKEOVER_MUSIC = "sounds/music_makeover.wav"
 PRAISE = ["sounds/praise_great.wav", "sounds/praise_wow.wav", "sounds/praise_welldone.wav",
           "sounds/praise_sparkly.wav", "sounds/praise_yay.wav"]
 SAYINGS = ["sounds/say_lovely.wav", "sounds/say_thanks.wav", "sounds/say_tickles.wav"]
-# Nail polish, in rainbow order from the pink she starts with: deep enough that the soft brush's light edges and
-# the rainbow brush's neighbours still read as colour on a pink nail.
-PALETTE = [("Pink", "#FF5C9A"), ("Cherry", "#F0465A"), ("Peach", "#FF8C57"), ("Butter", "#FFCF33"),
-           ("Mint", "#38D39F"), ("Sky", "#47A3FF"), ("Lilac", "#A66EF0")]
+# The colour row along the bottom of the nail editor: dots 1.02 wide with a finger's gap between them.
+DOT_GAP = 1.14
 
 
 def r(v):
@@ -363,14 +361,20 @@ def nails_scene(n, lv):
                                                "changeText": True, "myText": "pictures/pattern_stripes.png",
                                                "changeSize": True, "mySize": BRUSH_SIZE}, mark],
                      children=[ring]))
-    for k, (name, colour) in enumerate(PALETTE):
+    bits = unlocks.colour_bits()
+    for k, (name, colour, level) in enumerate(unlocks.COLOURS):
         mark, ring = chosen_ring(name, 0.9)
-        tools.append(obj(name, (-3.6 + 1.2 * k, -3.05), [
+        dot = obj(name, (r(DOT_GAP * (k - (len(unlocks.COLOURS) - 1) / 2)), -3.05), [
             sprite("pictures/pen_dot.png", 6, Color=colour), box(1.1, 1.1),
             # A colour keeps the colour brush chosen (KeepColourBrush), so the dot leaves mode and size alone.
             {"type": "ButtonPenSelect", "touchClip": CLICK, "changeMode": False, "changeColor": True,
              "myColor": colour, "dotGroup": "Editor/Indicator"}, {"type": "KeepColourBrush"}, mark],
-            children=[ring]))
+            children=[ring])
+        # A colour a level gives waits greyed, with a padlock, until that level is finished; the store keeps it.
+        locked_item(dot, level, f"Editor/Tools/{name}", order=7)
+        if level:
+            dot["components"][-1]["nailColour"] = bits[name]
+        tools.append(dot)
     editor = [
         obj("Toe", (0, 0), [sprite(lv["toe"], 0)]),
         # A clean nail under the one painted: the soft brush's see-through edges show nail, not skin.
@@ -379,7 +383,7 @@ def nails_scene(n, lv):
         obj("PaintGate", None, None),
         obj("BigNail", (0, 0.35), [sprite("pictures/nail_big.png", 2), {"type": "BrightRandomColours"},
                                    {"type": "StickerPen", "gate": "Editor/PaintGate", "spacing": 0.8},
-                                   {"type": "DrawnFinal", "mode": "CO", "R": BRUSH_SIZE, "myColor": PALETTE[0][1],
+                                   {"type": "DrawnFinal", "mode": "CO", "R": BRUSH_SIZE, "myColor": unlocks.COLOURS[0][1],
                                     "coverTex": "pictures/pattern_stripes.png", "muc": "pictures/sticker_heart.png",
                                     "thing2Checks": ["Editor/PaintGate"]},
                                    {"type": "PaintHistory"},

@@ -19,14 +19,28 @@ DECORATIONS = [("star", 0), ("heart", 0), ("flower", 0), ("bow", 0), ("butterfly
                ("daisy", 4), ("orange", 5), ("leaf", 6)]
 DESIGNS = [("pattern_stripes", 0), ("design_hearts", 0), ("design_dots", 1), ("design_stars", 2),
            ("design_rainbow", 3), ("design_flowers", 5)]
+# Nail polish, in rainbow order from the pink she starts with, each with the level that gives it: deep enough that the
+# soft brush's light edges and the rainbow brush's neighbours still read as colour on a pink nail. The colours a level
+# gives keep their order in "NailColours" (bit 0 for the first of them), so new ones go at the end of that order.
+COLOURS = [("Pink", "#FF5C9A", 0), ("Berry", "#C2348C", 5), ("Cherry", "#F0465A", 0), ("Peach", "#FF8C57", 0),
+           ("Butter", "#FFCF33", 0), ("Lime", "#8CCB3C", 4), ("Mint", "#38D39F", 0), ("Aqua", "#22BFC9", 3),
+           ("Sky", "#47A3FF", 0), ("Lilac", "#A66EF0", 0)]
+
+
+def colour_bits():
+    """Each colour a level gives, by name: its bit in the store, in the order the levels give them."""
+    given = sorted((level, k) for k, (_, _, level) in enumerate(COLOURS) if level)
+    return {COLOURS[k][0]: bit for bit, (_, k) in enumerate(given)}
 
 
 def given_by(level):
     """The pictures of the pieces that finishing `level` gives, for its show: dresses, hair and shoes, then
-    accessories and decorations (each picture once), then designs."""
+    accessories and decorations (each picture once), then designs, then nail colours (the colour dot's picture and
+    its colour)."""
     pictures = [f"pictures/{p}.png" for table in (DRESSES, HAIR, SHOES) for p, n in table if n == level]
     for table in (ACCESSORIES, DECORATIONS):
         for p, n in table:
             if n == level and f"pictures/acc_{p}.png" not in pictures:
                 pictures.append(f"pictures/acc_{p}.png")
-    return pictures + [f"pictures/{p}.png" for p, n in DESIGNS if n == level]
+    return pictures + [f"pictures/{p}.png" for p, n in DESIGNS if n == level] + [
+        ("pictures/pen_dot.png", colour) for _, colour, n in COLOURS if n == level]

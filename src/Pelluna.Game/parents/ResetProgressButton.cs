@@ -31,6 +31,7 @@ public class ResetProgressButton : Component
             world.Store.SetInt(Unlocks.ShownKey, 0);
             world.Store.SetInt(Stickers.Key, 0);
             world.Store.SetInt(Stickers.CelebratedKey, 0);
+            world.Store.SetInt(NailColours.Key, 0);
             world.Store.Flush();
             world.Log.Write("Parents' corner: progress reset; every level is locked again.");
             Done();

@@ -206,7 +206,7 @@ public sealed class NailToolsTests
                 $"the {dot.Name} dot is {100f * (right - left):0} x {100f * (high - low):0} pixels");
             spans.Add((left, right));
         }
-        Assert.Equal(7, spans.Count);
+        Assert.Equal(10, spans.Count);
         spans.Sort();
         for (int i = 1; i < spans.Count; i++)
             Assert.True(spans[i].Left - spans[i - 1].Right > 0.1f, "two colour dots touch");

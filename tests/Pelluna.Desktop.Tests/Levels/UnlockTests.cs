@@ -20,14 +20,14 @@ public sealed class UnlockTests : IDisposable
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
     /// <summary>How many of each kind a child has after finishing that many levels, counted from the plan of what each
-    /// level gives (dresses, hairstyles with her own, shoes, accessories, decorations, designs).</summary>
+    /// level gives (dresses, hairstyles with her own, shoes, accessories, decorations, designs, nail colours).</summary>
     public static TheoryData<int, string, int[]> Earned() => new()
     {
-        { 0, "1", [3, 3, 2, 8, 7, 2] },
-        { 1, "2", [5, 4, 3, 10, 9, 3] },
-        { 3, "4", [9, 6, 5, 12, 12, 5] },
-        { 5, "6", [11, 8, 6, 15, 15, 6] },
-        { 6, "3", [12, 8, 6, 16, 16, 6] },
+        { 0, "1", [3, 3, 2, 8, 7, 2, 7] },
+        { 1, "2", [5, 4, 3, 10, 9, 3, 7] },
+        { 3, "4", [9, 6, 5, 12, 12, 5, 8] },
+        { 5, "6", [11, 8, 6, 15, 15, 6, 10] },
+        { 6, "3", [12, 8, 6, 16, 16, 6, 10] },
     };
 
     private static int Open<T>(TestWorld t, Func<T, bool> open) where T : Component => t.AllWith<T>().Count(open);
@@ -52,6 +52,52 @@ public sealed class UnlockTests : IDisposable
             int decorations = t.AllWith<Pelluna.Game.Interaction.DragOnMenu2>().Count(d => d.Get<Collider2D>()!.Enabled);
             Assert.Equal(counts[4], decorations);
             Assert.Equal(counts[5], Open<UIButton>(t, b => b.Interactable && b.Get<Pelluna.Game.Nails.ButtonChangeAll>() is not null));
+            Assert.Equal(counts[6], Open<Pelluna.Game.Nails.ButtonPenSelect>(t, p => p.changeColor && p.Get<Collider2D>()!.Enabled));
+        }
+    }
+
+    /// <summary>The colour the nail editor's brush paints with now.</summary>
+    private static Color Brush(TestWorld t) => t.Obj("Editor/BigNail").Get<Pelluna.Game.Nails.DrawnFinal>()!.myColor;
+
+    private static void OpenEditor(TestWorld t)
+    {
+        t.Tap(t.Obj("AllView/Nail1").Position);
+        Assert.True(t.RunUntil(() => t.Obj("Editor").ActiveSelf, 120));
+        t.RunSeconds(1f);
+    }
+
+    [Fact]
+    public void A_nail_colour_waits_behind_its_padlock_until_its_level_and_then_stays_hers_in_every_level()
+    {
+        Color aqua = new(0x22 / 255f, 0xBF / 255f, 0xC9 / 255f, 1f);
+        using (TestWorld t = GameWorld.Open("Nails1", dataDir, levelsFinished: 2))
+        {
+            OpenEditor(t);
+            SceneObject dot = t.Obj("Editor/Tools/Aqua");
+            Assert.Equal(Color.Grey, dot.Get<SpriteRenderer>()!.Color);
+            Assert.True(t.Obj("Editor/Tools/Aqua/Padlock").ActiveSelf);
+            Color before = Brush(t);
+            t.Tap(dot.Position);
+            Assert.Equal(before, Brush(t));
+            Assert.Equal(0, t.World.Store.GetInt(NailColours.Key));
+        }
+        // Level 3 finished: the aqua is hers, in another level's toenails too, and the store keeps it.
+        using (TestWorld t = GameWorld.Open("Nails5", dataDir, levelsFinished: 3))
+        {
+            OpenEditor(t);
+            Assert.False(t.Obj("Editor/Tools/Aqua/Padlock").ActiveSelf);
+            t.Tap(t.Obj("Editor/Tools/Aqua").Position);
+            Assert.True(Brush(t).Same(aqua), $"the brush paints {Brush(t)}");
+            Assert.Equal(1, t.World.Store.GetInt(NailColours.Key));
+            t.World.Store.Flush();
+        }
+        // Kept by its own key: with the stored level lower (a store from a version that gave the aqua earlier, say),
+        // the aqua stays hers; the lime, of level 4, is still to come.
+        using (TestWorld t = GameWorld.Open("Nails2", dataDir, levelsFinished: 1))
+        {
+            OpenEditor(t);
+            Assert.True(t.Obj("Editor/Tools/Aqua").Get<Collider2D>()!.Enabled);
+            Assert.False(t.Obj("Editor/Tools/Lime").Get<Collider2D>()!.Enabled);
         }
     }
 
@@ -103,6 +149,14 @@ public sealed class UnlockTests : IDisposable
             t.World.Store.SetInt(Unlocks.ShownKey, 2);
             t.RunSeconds(3f);
             Assert.False(t.Obj("Unlock2/Panel").ActiveSelf, "the show came a second time");
+        }
+        // Level 3's show ends with the aqua nail polish it gives: the colour dot in its colour.
+        using (TestWorld t = GameWorld.Open("LevelChoice", dataDir, levelsFinished: 3))
+        {
+            Assert.True(t.RunUntil(() => t.Obj("Unlock3/Panel").ActiveSelf, 200), "no show for level 3");
+            SceneObject last = t.Obj("Unlock3/Panel/Piece8/Picture");
+            Assert.Equal("pictures/pen_dot.png", last.Get<SpriteRenderer>()!.Sprite!.Name);
+            Assert.True(last.Get<SpriteRenderer>()!.Color.Same(new Color(0x22 / 255f, 0xBF / 255f, 0xC9 / 255f, 1f)));
         }
     }
 }

@@ -228,6 +228,7 @@ public class ParentsCornerTests
         using TestWorld t = ParentsKit.Open("ParentsCorner");
         t.World.Store.SetInt(GameManager.LevelKey, 3);
         t.World.Store.SetInt(LevelTile.CelebratedKey, 3);
+        t.World.Store.SetInt(NailColours.Key, 1);
         t.World.Store.SetInt(ParentSettings.KioskKey, 1);
         TapObj(t, "ResetProgress/Reset");
         Assert.Equal(ResetProgressButton.Title, t.World.Services.Dialogs.Current?.Title);
@@ -251,6 +252,7 @@ public class ParentsCornerTests
         Assert.Equal(rest, button.Transform.LocalScale.X, 2);
         Assert.Equal(0, t.World.Store.GetInt(GameManager.LevelKey));
         Assert.Equal(0, t.World.Store.GetInt(LevelTile.CelebratedKey));
+        Assert.Equal(0, t.World.Store.GetInt(NailColours.Key));
         Assert.Equal(1, t.World.Store.GetInt(ParentSettings.KioskKey));
         var onDisk = new PersistentStore(t.DataDir, new Pelluna.Host.Diagnostics.LogSink());
         Assert.Equal(0, onDisk.GetInt(GameManager.LevelKey, -1));

@@ -42,19 +42,11 @@ public class LevelProgressTests
     [InlineData("{ \"Level\": -4 }", 0, 0)]
     public void A_stored_level_from_before_reads_unchanged_and_is_clamped_to_the_six_levels(string json, int level, int celebrated)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "pelluna-levels-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        StoreFromJson.Read(json, store =>
         {
-            File.WriteAllText(Path.Combine(dir, PersistentStore.FileName), json);
-            var store = new PersistentStore(dir, new Pelluna.Host.Diagnostics.LogSink(), GameComponents.StoreRanges);
             Assert.Equal(level, store.GetInt(GameManager.LevelKey));
             Assert.Equal(celebrated, store.GetInt(LevelTile.CelebratedKey));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        });
     }
 
     private static SceneObject LevelButton(TestWorld t, int myLevel, Vector3 at, bool childWithoutPicture = false)
