@@ -59,7 +59,7 @@ public sealed class ScreenContentTests
     }
 
     [Fact]
-    public void AnythingBesideTheSprites_OrASpriteMore_DrawsTheWholeFrame()
+    public void AnythingBesideTheSprites_DrawsTheWholeFrame()
     {
         var content = new ScreenContent();
         Show(content, Shared, Quad(100, 100));
@@ -67,13 +67,53 @@ public sealed class ScreenContentTests
         Show(content, Shared with { Fade = 40 }, Quad(100, 100));
         Assert.False(content.SameAsDrawn);
         Assert.False(content.TryChangedAreas([]));
-        Show(content, Shared, Quad(100, 100), Quad(300, 200));
-        Assert.False(content.TryChangedAreas([]));
         content.Start(Shared);
         content.AddQuads([Quad(100, 100)]);
         content.Add(ScreenContent.Mark.Of(-1, new ScreenRect(10, 10, 100, 50), null, new Color(1, 0.5f, 0.5f, 1)));
         Assert.False(content.SameAsDrawn);
         Assert.False(content.TryChangedAreas([]));
+    }
+
+    [Fact]
+    public void A_sprite_that_comes_or_goes_changes_only_its_own_box_and_one_out_of_its_order_both()
+    {
+        var content = new ScreenContent();
+        Show(content, Shared, Quad(100, 100), Quad(300, 200), Quad(500, 300), Quad(700, 400));
+        content.Drawn();
+        // One comes between the first two, the third goes: the others are matched in their order.
+        Show(content, Shared, Quad(100, 100), Quad(900, 50), Quad(300, 200), Quad(700, 400));
+        List<(int, int, int, int)> got = [];
+        Assert.True(content.TryChangedAreas(got));
+        Assert.Equal([(499, 299, 517, 317), (899, 49, 917, 67)], got.Order());
+
+        // The last two change places: one of them counts as gone and come again after the other; where they overlap,
+        // the only pixels that differ, lies inside its box.
+        Show(content, Shared, Quad(100, 100), Quad(300, 200), Quad(500, 300), Quad(508, 308));
+        content.Drawn();
+        Show(content, Shared, Quad(100, 100), Quad(300, 200), Quad(508, 308), Quad(500, 300));
+        Assert.True(content.TryChangedAreas(got));
+        Assert.Equal([(499, 299, 517, 317)], got);
+    }
+
+    [Fact]
+    public void A_sprite_whose_picture_was_sent_again_in_part_changes_only_where_that_part_is_drawn()
+    {
+        // A 16 x 16 picture drawn four times its size at (100, 100): texels (4, 8)-(6, 10) changed, rows counted from
+        // the bottom, so the window box is x 100 + 4 * 4 .. 100 + 6 * 4 and y 100 + (16 - 10) * 4 .. 100 + (16 - 8) * 4,
+        // a texel more on each side for smooth sampling and a pixel more for the edge.
+        static SpriteQuad Big(int version) => new(Picture, version, new RectInt(0, 0, 16, 16), new Vector2(100, 164), new Vector2(164, 164),
+            new Vector2(164, 100), new Vector2(100, 100), Color.White, false);
+        var content = new ScreenContent();
+        Show(content, Shared, Big(0), Quad(300, 200));
+        content.Drawn();
+        Show(content, Shared, Big(1), Quad(300, 200));
+        List<(int, int, int, int)> got = [];
+        Assert.True(content.TryChangedAreas(got, _ => new RectInt(4, 8, 2, 2)));
+        Assert.Equal([(100 + 3 * 4 - 1, 100 + 5 * 4 - 1, 100 + 7 * 4 + 1, 100 + 9 * 4 + 1)], got);
+        // Without knowing what was sent, the whole sprite changed; with nothing of it sent, nothing did.
+        Assert.True(content.TryChangedAreas(got));
+        Assert.Equal([(99, 99, 165, 165)], got);
+        Assert.False(content.TryChangedAreas(got, _ => default));
     }
 
     [Fact]

@@ -31,7 +31,11 @@ internal sealed class GpuTextures : IDisposable
         public TextureFilter Filter = TextureFilter.Bilinear;
         /// <summary>The part of the GPU copy that is not fully transparent (or a rectangle holding it).</summary>
         public RectInt Visible;
+        /// <summary>The texels sent since the last frame drawn into the window (<see cref="FrameDrawn"/>).</summary>
+        public RectInt Changed;
     }
+
+    private readonly List<Entry> changedSinceDrawn = [];
 
     public long UploadedBytes { get; private set; }
 
@@ -47,6 +51,7 @@ internal sealed class GpuTextures : IDisposable
             e = new Entry { Gpu = Create(texture), Kept = toKeep.Remove(texture), Visible = VisibleBounds.Find(texture.RawPixels, texture.Width, texture.Bounds) };
             texture.TakePendingUpload();
             entries[texture] = e;
+            NoteChanged(e, texture.Bounds);
         }
         else
         {
@@ -54,11 +59,34 @@ internal sealed class GpuTextures : IDisposable
             if (!dirty.IsEmpty)
             {
                 Update(e.Gpu, texture, dirty);
+                NoteChanged(e, dirty);
                 e.Visible = VisibleBounds.AfterUpload(texture.RawPixels, texture.Width, e.Visible, dirty, texture.ChangedRegion);
             }
         }
         e.LastUsed = frame;
         return e;
+    }
+
+    private void NoteChanged(Entry e, RectInt texels)
+    {
+        if (e.Changed.IsEmpty)
+            changedSinceDrawn.Add(e);
+        e.Changed = e.Changed.IsEmpty ? texels : e.Changed.Union(texels);
+    }
+
+    /// <summary>
+    /// The texels of the texture sent to the GPU since the last frame drawn (all of it for one not on the GPU): outside
+    /// them its GPU copy still holds what that frame drew from it.
+    /// </summary>
+    public RectInt ChangedSinceDrawn(HostTexture texture) =>
+        entries.TryGetValue(texture, out Entry? e) ? e.Changed : texture.Bounds;
+
+    /// <summary>A frame was drawn into the window: <see cref="ChangedSinceDrawn"/> counts from here.</summary>
+    public void FrameDrawn()
+    {
+        foreach (Entry e in changedSinceDrawn)
+            e.Changed = default;
+        changedSinceDrawn.Clear();
     }
 
     /// <summary>
@@ -125,6 +153,7 @@ internal sealed class GpuTextures : IDisposable
         foreach (HostTexture t in stale)
         {
             Raylib.UnloadTexture(entries[t].Gpu);
+            changedSinceDrawn.Remove(entries[t]);
             entries.Remove(t);
         }
         stale.Clear();

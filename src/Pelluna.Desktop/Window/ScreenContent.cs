@@ -52,27 +52,72 @@ internal sealed class ScreenContent
     /// <summary>Changed areas kept apart at most; more are drawn as the one rectangle around them all.</summary>
     public const int MostAreas = 4;
 
+    /// <summary>Sprites looked ahead for one that came or went, before two that differ count as one that changed.</summary>
+    private const int LookAhead = 8;
+
     /// <summary>
-    /// Where this frame differs from the last one drawn, when only some sprites changed and nothing else did: window
-    /// rectangles (whole pixels, with one to spare around each) holding where each changed sprite was and is, those
-    /// that meet merged into one. Outside them the frame draws what the last one drew.
+    /// Where this frame differs from the last one drawn, when only sprites changed and nothing else did: window
+    /// rectangles (whole pixels, with one to spare around each) holding where each changed sprite was and is, and
+    /// each sprite that came or went, those that meet merged into one. The sprites of both frames are matched in
+    /// their order, so outside those rectangles every pixel is drawn by the same sprites in the same order as in the
+    /// last frame drawn, which it therefore still shows.
     /// </summary>
-    public bool TryChangedAreas(List<(int X0, int Y0, int X1, int Y1)> areas)
+    /// <param name="changedTexels">
+    /// The texels of a picture sent again since the last frame drawn: a sprite that changed only by such an upload
+    /// changed only where those texels are drawn. Without it the whole sprite counts as changed.
+    /// </param>
+    public bool TryChangedAreas(List<(int X0, int Y0, int X1, int Y1)> areas, Func<HostTexture, RectInt>? changedTexels = null)
     {
         areas.Clear();
-        if (!anyDrawn || frame != drawnFrame || quads.Count != drawnQuads.Count
+        if (!anyDrawn || frame != drawnFrame
             || !CollectionsMarshal.AsSpan(marks).SequenceEqual(CollectionsMarshal.AsSpan(drawnMarks)))
             return false;
-        for (int i = 0; i < quads.Count; i++)
+        int i = 0, j = 0;
+        while (i < quads.Count || j < drawnQuads.Count)
         {
-            if (quads[i] == drawnQuads[i])
-                continue;
-            (float ax0, float ay0, float ax1, float ay1) = quads[i].Bounds;
-            (float bx0, float by0, float bx1, float by1) = drawnQuads[i].Bounds;
-            float x0 = MathF.Min(ax0, bx0), y0 = MathF.Min(ay0, by0), x1 = MathF.Max(ax1, bx1), y1 = MathF.Max(ay1, by1);
-            if (!float.IsFinite(x0 + y0 + x1 + y1))
+            if (i < quads.Count && j < drawnQuads.Count)
+            {
+                SpriteQuad now = quads[i], was = drawnQuads[j];
+                if (now == was)
+                {
+                    i++;
+                    j++;
+                    continue;
+                }
+                if (changedTexels is not null && now with { Version = was.Version } == was)
+                {
+                    if (UploadedPart(now, changedTexels(now.Texture)) is { } part && !Add(areas, part))
+                        return false;
+                    i++;
+                    j++;
+                    continue;
+                }
+                int went = IndexOf(drawnQuads, j + 1, now), came = IndexOf(quads, i + 1, was);
+                if (went >= 0 && (came < 0 || went - j <= came - i))
+                {
+                    for (; j < went; j++)
+                    {
+                        if (!Add(areas, drawnQuads[j].Bounds))
+                            return false;
+                    }
+                    continue;
+                }
+                if (came >= 0)
+                {
+                    for (; i < came; i++)
+                    {
+                        if (!Add(areas, quads[i].Bounds))
+                            return false;
+                    }
+                    continue;
+                }
+                if (!Add(areas, now.Bounds) || !Add(areas, was.Bounds))
+                    return false;
+                i++;
+                j++;
+            }
+            else if (!Add(areas, i < quads.Count ? quads[i++].Bounds : drawnQuads[j++].Bounds))
                 return false;
-            Merge(areas, ((int)MathF.Floor(x0) - 1, (int)MathF.Floor(y0) - 1, (int)MathF.Ceiling(x1) + 1, (int)MathF.Ceiling(y1) + 1));
         }
         if (areas.Count > MostAreas)
         {
@@ -83,6 +128,45 @@ internal sealed class ScreenContent
             areas.Add(all);
         }
         return areas.Count > 0;
+    }
+
+    private static int IndexOf(List<SpriteQuad> list, int from, in SpriteQuad q)
+    {
+        int end = Math.Min(list.Count, from + LookAhead);
+        for (int k = from; k < end; k++)
+        {
+            if (list[k] == q)
+                return k;
+        }
+        return -1;
+    }
+
+    /// <summary>Adds a window box (with a pixel to spare) to the changed areas; false for one that is not a number.</summary>
+    private static bool Add(List<(int X0, int Y0, int X1, int Y1)> areas, (float X0, float Y0, float X1, float Y1) box)
+    {
+        if (!float.IsFinite(box.X0 + box.Y0 + box.X1 + box.Y1))
+            return false;
+        Merge(areas, ((int)MathF.Floor(box.X0) - 1, (int)MathF.Floor(box.Y0) - 1, (int)MathF.Ceiling(box.X1) + 1, (int)MathF.Ceiling(box.Y1) + 1));
+        return true;
+    }
+
+    /// <summary>
+    /// The window box where the quad draws the texels <paramref name="texels"/> (with one texel to spare all round,
+    /// which smooth sampling reaches), or null when it draws none of them.
+    /// </summary>
+    private static (float X0, float Y0, float X1, float Y1)? UploadedPart(in SpriteQuad q, RectInt texels)
+    {
+        RectInt rect = q.Rect;
+        if (texels.IsEmpty)
+            return null;
+        RectInt hit = new RectInt(texels.X - 1, texels.Y - 1, texels.Width + 2, texels.Height + 2).Intersect(rect);
+        if (hit.IsEmpty)
+            return null;
+        Vector2 origin = q.P00, across = (q.P10 - q.P00) / rect.Width, up = (q.P01 - q.P00) / rect.Height;
+        Vector2 At(int x, int y) => origin + across * (x - rect.X) + up * (y - rect.Y);
+        Vector2 a = At(hit.X, hit.Y), b = At(hit.XMax, hit.Y), c = At(hit.XMax, hit.YMax), d = At(hit.X, hit.YMax);
+        return (MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
     /// <summary>Adds <paramref name="area"/>, merged with every area it meets (and what the merged one then meets).</summary>

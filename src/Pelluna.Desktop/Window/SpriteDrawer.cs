@@ -44,7 +44,7 @@ internal sealed class SpriteDrawer
         DrawPrepared(camera, backdrop);
     }
 
-    private bool prepared;
+    private bool prepared, repeating;
     private Backdrop.Key preparedKey;
 
     /// <summary>What <see cref="Prepare"/> found: the picture's key and the quads it would draw, in order.</summary>
@@ -56,6 +56,7 @@ internal sealed class SpriteDrawer
     internal void Discard()
     {
         prepared = false;
+        repeating = false;
         quads.Clear();
     }
 
@@ -135,15 +136,19 @@ internal sealed class SpriteDrawer
         lastTexture = 0;
         if (!prepared)
         {
+            repeating = false;
             backdrop?.Forget();
             Clear(camera);
             return;
         }
         prepared = again;
+        // Drawn once more into another part of the window, the frame keeps what the cached picture planned for it.
+        bool repeat = repeating;
+        repeating = again;
         Rlgl.DisableBackfaceCulling();
         List<SpriteQuad> drawn = quads;
         // The cached picture, when shown, covers the whole picture with its own background.
-        if (backdrop is not null && backdrop.Draw(this, quads, preparedKey, direct))
+        if (backdrop is not null && backdrop.Draw(this, quads, preparedKey, direct, repeat))
             drawn = direct;
         else
         {
@@ -175,16 +180,18 @@ internal sealed class SpriteDrawer
             lastTexture = 0;
             RestorePictureScissor();
         }
-        direct.Clear();
         Rlgl.DrawRenderBatchActive();
         lastTexture = 0;
         if (!again)
+        {
+            direct.Clear();
             quads.Clear();
+        }
     }
 
     // The caller draws the picture under a scissor of its area (whole pixels, the far edges rounded up), or of the
     // part of it that this frame draws again.
-    private void RestorePictureScissor()
+    internal void RestorePictureScissor()
     {
         (int X, int Y, int Width, int Height) a = Within(((int)pictureArea.X, (int)pictureArea.Y, (int)MathF.Ceiling(pictureArea.Width), (int)MathF.Ceiling(pictureArea.Height)));
         Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);

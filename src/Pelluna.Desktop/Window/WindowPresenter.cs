@@ -37,7 +37,10 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         this.textures = textures;
         this.drawer = drawer;
         this.overlays = overlays;
+        changedTexels = textures.ChangedSinceDrawn;
     }
+
+    private readonly Func<Pelluna.Host.Rendering.Texture2D, RectInt> changedTexels;
 
     /// <summary>Set to capture the window before it is shown: the picture lands in <see cref="Captured"/>.</summary>
     public bool CaptureNext { get; set; }
@@ -61,6 +64,9 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
 
     /// <summary>Back sprites of the last frame shown from the cached picture instead of drawn.</summary>
     public int LastCachedSprites => backdrop.LastReused;
+
+    /// <summary>How much of the cached still picture the last frame drew again, in screenfuls of the picture (1: all of it).</summary>
+    public double LastBackdropRedrawn { get; private set; }
 
     /// <summary>Texture bytes sent to the GPU in the last frame.</summary>
     public long LastUploadedBytes { get; private set; }
@@ -127,6 +133,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
             LastSkipped = true;
             LastDrawCalls = 0;
             LastScreenfuls = 0;
+            LastBackdropRedrawn = 0;
             LastUploadedBytes = textures.UploadedBytes - uploadedBefore;
             LastGpuTicks = 0;
             LastSwapTicks = 0;
@@ -140,7 +147,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         LastSkipped = false;
         (float x, float y, float w, float h) = box.Area;
         var whole = ((int)x, (int)y, (int)x + (int)MathF.Ceiling(w), (int)y + (int)MathF.Ceiling(h));
-        LastPartial = DrawsOnlyChanges && backBufferKept && content.TryChangedAreas(changedAreas);
+        LastPartial = DrawsOnlyChanges && backBufferKept && content.TryChangedAreas(changedAreas, changedTexels);
         if (!LastPartial)
         {
             changedAreas.Clear();
@@ -167,6 +174,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         }
         Raylib.EndBlendMode();
         content.Drawn();
+        textures.FrameDrawn();
         lastDrawn = presentBegin;
         bool probing = DrawsOnlyChanges && probesDone < 2 && !CaptureNext;
         if (probing)
@@ -178,6 +186,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         }
         LastDrawCalls = drawer.DrawCalls;
         LastScreenfuls = w * h > 0 ? drawer.PixelsDrawn / (w * h) : 0;
+        LastBackdropRedrawn = w * h > 0 ? backdrop.LastRedrawn / (Math.Round(w) * Math.Round(h)) : 0;
         LastUploadedBytes = textures.UploadedBytes - uploadedBefore;
         if (FinishBeforeSwap)
         {

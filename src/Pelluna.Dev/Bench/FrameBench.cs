@@ -35,6 +35,8 @@ internal sealed class FrameBench(int measuredFrames) : IWindowTool
         }
         stats.AddLogic(frame.LogicMs, frame.SwitchedScene, frame.Pressed);
         stats.AddAllocated(frame.AllocatedBytes);
+        stats.AddBackdropRedrawn(presenter.LastBackdropRedrawn);
+        stats.AddKind(presenter.LastSkipped ? FrameStats.Kind.NotDrawn : presenter.LastPartial ? FrameStats.Kind.InPart : FrameStats.Kind.Whole);
         stats.Add(frame.IntervalMs, frame.WorkMs, Ms(presenter.LastGpuTicks), Ms(presenter.LastSwapTicks), presenter.LastDrawCalls,
             presenter.LastUploadedBytes, presenter.LastCachedSprites, presenter.LastScreenfuls);
     }

@@ -54,6 +54,30 @@ internal sealed class FrameStats
     private string Allocations() => allocated.Count == 0 ? "" :
         $" Allocated per frame (main thread, step and drawing): mean {allocated.Average():0} B, p50 {Percentile(allocated, 50):0} B, max {Percentile(allocated, 100):0} B, {allocated.Count(b => b > 0)} of {allocated.Count} frames allocate.";
 
+    /// <summary>How a frame went into the window.</summary>
+    public enum Kind
+    {
+        Whole,
+        InPart,
+        NotDrawn,
+    }
+
+    private readonly int[] kinds = new int[3];
+
+    /// <summary>How one measured frame went into the window.</summary>
+    public void AddKind(Kind kind) => kinds[(int)kind]++;
+
+    private string Kinds() => kinds.Sum() == 0 ? "" :
+        $" Frames drawn whole {kinds[(int)Kind.Whole]}, only where they changed {kinds[(int)Kind.InPart]}, not drawn (the same as the last) {kinds[(int)Kind.NotDrawn]}.";
+
+    private readonly List<double> redrawn = [];
+
+    /// <summary>How much of the cached still picture one measured frame drew again, in screenfuls (1: all of it).</summary>
+    public void AddBackdropRedrawn(double screenfuls) => redrawn.Add(screenfuls);
+
+    private string Redrawn() => redrawn.Count == 0 ? "" :
+        $" Cached still picture drawn again: in {redrawn.Count(r => r > 0)} of {redrawn.Count} frames, all of it in {redrawn.Count(r => r >= 0.999)}, at most {Percentile(redrawn, 100):0.00} screenfuls.";
+
     public double EarlyLogicP99 => Percentile(logic[..Math.Min(EarlyFrames, logic.Count)], 99);
 
     public void AddWarmUp(double intervalMs) => warmUpLongest = Math.Max(warmUpLongest, intervalMs);
@@ -76,7 +100,7 @@ internal sealed class FrameStats
         + $"work (update + draw{(gpuMeasured ? " + the GPU finishing the drawing" : ", the GPU's drawing not waited for")}; without the swap and the wait for the frame rate) p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms; "
         + $"of it GPU p50 {Percentile(gpu, 50):0.00} ms, p99 {Percentile(gpu, 99):0.00} ms; swap p50 {Percentile(swap, 50):0.00} ms, p99 {Percentile(swap, 99):0.00} ms; "
         + $"draw calls p50 {Percentile(drawCalls, 50):0}, max {Percentile(drawCalls, 100):0}; back sprites shown from the cache p50 {Percentile(cached, 50):0}; sprite pixels drawn p50 {Percentile(screenfuls, 50):0.00}, max {Percentile(screenfuls, 100):0.00} screenfuls; texture upload p50 {Percentile(uploadedKb, 50):0.0} KB, max {Percentile(uploadedKb, 100):0.0} KB per frame; "
-        + $"logic (the step without the drawing) p50 {Percentile(logic, 50):0.00} ms, p99 {Percentile(logic, 99):0.00} ms, p99 of the first {EarlyFrames} frames {EarlyLogicP99:0.00} ms.{Allocations()}{Switches()}{Presses()}";
+        + $"logic (the step without the drawing) p50 {Percentile(logic, 50):0.00} ms, p99 {Percentile(logic, 99):0.00} ms, p99 of the first {EarlyFrames} frames {EarlyLogicP99:0.00} ms.{Allocations()}{Kinds()}{Redrawn()}{Switches()}{Presses()}";
 
     /// <summary>The work, the logic and the uploads of each scene switch's frame and of the two frames after it.</summary>
     private string Switches()
