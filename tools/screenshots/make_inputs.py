@@ -6,6 +6,9 @@
 scrub.txt   : the sponge scrubs the left sole (for a screenshot while it is held)
 playall.txt : the whole level: the sponge over both feet, the shower over each mark, the petals into the basin
 pick.txt    : the photo of level 4: a place and a face picked
+editor.txt  : level 1's nail editor: a big aqua stroke and hearts spaced along a slide
+makeover.txt: level 1's makeover from the toenails on: two nails painted, a star from the strip, a dress, shoes, the
+              crown and a flower, the starry night and the laughing face picked, the photo taken and saved
 Positions are design pixels, origin bottom left (world x * 100 + 640, y * 100 + 384).
 """
 import pathlib
@@ -41,6 +44,26 @@ class Script:
             t = i / frames
             self.move(round(frm[0] + (to[0] - frm[0]) * t), round(frm[1] + (to[1] - frm[1]) * t))
 
+    def tap(self, at, then=10):
+        self.down(*at)
+        self.up()
+        self.wait(then)
+
+    def stroke(self, frm, to, frames, then=10):
+        self.down(*frm)
+        self.glide(frm, to, frames)
+        self.up()
+        self.wait(then)
+
+    def carry_from_menu(self, frm, to, then=30):
+        """Held still until the menu hands the item over, then carried and let go."""
+        self.down(*frm)
+        self.wait(22)
+        self.glide(frm, to, 30)
+        self.wait(2)
+        self.up()
+        self.wait(then)
+
     def zigzag(self, left, right, bottom, top, step, frames_per_row):
         """Rows from top to bottom, back and forth, the finger held."""
         y = top
@@ -74,6 +97,26 @@ def scrub_feet(s, feet, held_at_end=False):
     if not held_at_end:
         s.up()
     return at
+
+
+# Level 1's makeover, in design pixels: the nails of the toes' view and the editor's tools (see make_makeover.py).
+NAIL1, NAIL2, NAIL3 = (222, 320), (417, 307), (588, 287)
+BIG_BRUSH, STICKERS, TICK = (110, 459), (110, 209), (985, 619)
+AQUA, LILAC = (925, 79), (1153, 79)
+STRIP_STAR, NAILS_NEXT = (1175, 539), (995, 679)
+DRESS, SHOES, CROWN, SHELF_FLOWER, WORN_FLOWER, DRESS_DONE = (200, 554), (350, 479), (1080, 554), (505, 89), (587, 660), (1095, 369)
+NIGHT_PLACE, LAUGH, CAMERA, SAVE = (560, 699), (1185, 589), (1170, 119), (1005, 239)
+
+
+def editor(s):
+    """A nail opened, a big aqua stroke across it and hearts along a slide."""
+    s.wait(9)
+    s.tap(NAIL1, 49)
+    s.tap(BIG_BRUSH)
+    s.tap(AQUA)
+    s.stroke((565, 480), (715, 480), 25)
+    s.tap(STICKERS)
+    s.stroke((560, 372), (740, 372), 40)
 
 
 def main():
@@ -126,6 +169,31 @@ def main():
         s.up()
         s.wait(8)
     s.save(out / "pick.txt")
+
+    s = Script()
+    editor(s)
+    s.save(out / "editor.txt")
+
+    # About frame 620 the toes are done, about 1340 the photo is taken, about 1520 it is saved.
+    s = Script()
+    editor(s)
+    s.tap(TICK, 50)
+    s.carry_from_menu(STRIP_STAR, NAIL3, 40)
+    s.tap(NAIL2, 50)
+    s.tap(LILAC)
+    s.stroke((565, 480), (715, 480), 25)
+    s.stroke((565, 420), (715, 420), 25, 20)
+    s.tap(TICK, 80)
+    s.tap(NAILS_NEXT, 130)
+    for at, then in [(DRESS, 70), (DRESS, 70), (SHOES, 50), (CROWN, 70)]:
+        s.tap(at, then)
+    s.carry_from_menu(SHELF_FLOWER, WORN_FLOWER, 70)
+    s.tap(DRESS_DONE, 120)
+    s.tap(NIGHT_PLACE, 5)
+    s.tap(LAUGH, 15)
+    s.tap(CAMERA, 120)
+    s.tap(SAVE)
+    s.save(out / "makeover.txt")
 
 
 if __name__ == "__main__":

@@ -42,3 +42,14 @@ shot photo-choices.png        Photo4      60 '"Level": 3' pick.txt
 shot foot-spa-1-scrubbing.png FootSpa1    "$(tail -1 "$tmp/scrub.txt" | cut -d' ' -f1)" "" scrub.txt
 shot foot-spa-1-done.png      FootSpa1    2345 "" playall.txt
 shot foot-spa-1-idle-hint.png FootSpa1    420
+# Level 1's makeover from the toenails on, in one run (the nails and her look go on with her): the editor, the toes
+# done, the photo, and the saved photo itself as a family finds it in the pictures folder.
+shot makeover-nail-editor.png Nails1 220 '"Level": 3' editor.txt
+shot makeover-nails.png       Nails1 620 '"Level": 3' makeover.txt
+shot makeover-photo.png       Nails1 1330 '"Level": 3' makeover.txt
+saved="$tmp/data-saved"
+mkdir -p "$saved"
+printf '{ "PrivacyFrame": 1, "Level": 3 }\n' > "$saved/store.json"
+"$game" --scene Nails1 --frames 1520 --seed 3 --data-dir "$saved" --input "$tmp/makeover.txt" > "$tmp/saved.log" 2>&1 || { cat "$tmp/saved.log" >&2; exit 1; }
+cp "$(find "$saved/Pictures" -name 'Pelluna_*.png' | head -1)" "$out/makeover-saved-photo.png"
+echo makeover-saved-photo.png
