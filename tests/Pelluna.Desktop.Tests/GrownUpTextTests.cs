@@ -74,8 +74,12 @@ public class GrownUpTextTests
     [MemberData(nameof(ScenesWithGrownUpText))]
     public void Every_screen_with_grown_up_text_fits_every_language_into_its_boxes(string scene)
     {
-        using TestWorld t = GameWorld.Open(scene);
+        using TestWorld t = GameWorld.Open(scene, firstRun: true);
         LanguageSetting.Install(t.World, ["en"], FontLetters.Open(FontPath, t.World.Log.Write));
+        // Every panel with grown-up text is shown at once (the privacy frame and the policy it opens, say).
+        foreach (GrownUpLabel label in Labels(t, activeOnly: false))
+            for (SceneObject? o = label.Owner; o is not null; o = o.Parent)
+                o.SetActive(true);
         var problems = new List<string>();
         foreach (string language in Languages.Available)
         {
@@ -125,7 +129,7 @@ public class GrownUpTextTests
         GrownUpText.PaintedSoFar(t.World).Where(p => !p.FitsBox).Select(p =>
             $"'{string.Join(" / ", p.Layout.Lines)}': size {p.Layout.Size}, letters over {p.Ink} in the box {p.Box} (fits at its size: {p.Layout.Fits})");
 
-    private static IEnumerable<GrownUpLabel> Labels(TestWorld t)
+    private static IEnumerable<GrownUpLabel> Labels(TestWorld t, bool activeOnly = true)
     {
         var pending = new Stack<SceneObject>(t.World.Tree.Roots);
         while (pending.Count > 0)
@@ -133,7 +137,7 @@ public class GrownUpTextTests
             SceneObject o = pending.Pop();
             if (!o.IsAlive)
                 continue;
-            if (o.ActiveInScene && o.Get<GrownUpLabel>() is { } label)
+            if ((o.ActiveInScene || !activeOnly) && o.Get<GrownUpLabel>() is { } label)
                 yield return label;
             foreach (SceneObject c in o.Children)
                 pending.Push(c);

@@ -14,6 +14,17 @@ import os
 SCENES = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
 
 
+def grown_up_text(prefix, order):
+    """A panel's title and its few sentences, painted over it in the grown-ups' language."""
+    def label(name, y, fields):
+        return {'name': name, 'transform': {'position': [0, y, 0]},
+                'components': [{'type': 'SpriteRenderer', 'SortingLayerName': 'OverEffect', 'SortingOrder': order},
+                               dict({'type': 'GrownUpLabel', 'text': f'{prefix}.{name}', 'width': 820, 'marginLeft': 50,
+                                     'marginRight': 50}, **fields)]}
+    return [label('Title', 1.6, {'size': 56, 'height': 76}),
+            label('Body', 0.3, {'size': 27, 'colour': '#6E4A72', 'height': 190, 'lines': 5, 'pitch': 1.4})]
+
+
 OBJECTS = [
     # The camera also owns the back key: it opens the quit dialog, copied in from its template.
     {'name': 'CameraP',
@@ -128,7 +139,8 @@ OBJECTS = [
                    'components': [{'type': 'SpriteRenderer',
                                    'Sprite': 'pictures/privacy_panel.png',
                                    'SortingLayerName': 'OverEffect',
-                                   'SortingOrder': 91}]},
+                                   'SortingOrder': 91}],
+                   'children': grown_up_text('Privacy', 92)},
                   {'name': 'Read',
                    'transform': {'position': [-2.4, -1.34, 0]},
                    'components': [{'type': 'SpriteRenderer',
@@ -163,7 +175,8 @@ OBJECTS = [
                    'components': [{'type': 'SpriteRenderer',
                                    'Sprite': 'pictures/policy_panel.png',
                                    'SortingLayerName': 'OverEffect',
-                                   'SortingOrder': 94}]},
+                                   'SortingOrder': 94}],
+                   'children': grown_up_text('Policy', 95)},
                   {'name': 'Web',
                    'transform': {'position': [-2.4, -1.34, 0]},
                    'components': [{'type': 'SpriteRenderer',

@@ -1,12 +1,13 @@
 using System.Globalization;
+using System.Reflection;
 using System.Resources;
 
 namespace Pelluna.Game.Language;
 
 /// <summary>
 /// The languages the grown-up text is written in: English, the text every other language falls back to, and one
-/// more for each translation built beside it (GrownUp.xx.resx becomes the folder "xx" next to the game's program,
-/// holding the text of that language).
+/// more for each translation built with it (GrownUp.xx.resx: the build names each in the assembly, and carries its
+/// text as the satellite assembly "xx" beside the program, or inside a program compiled to native code).
 /// </summary>
 public static class Languages
 {
@@ -14,7 +15,7 @@ public static class Languages
 
     internal static readonly ResourceManager Text = new("Pelluna.Game.language.GrownUp", typeof(Languages).Assembly);
 
-    private static readonly Lazy<IReadOnlyList<string>> Found = new(() => Find(AppContext.BaseDirectory));
+    private static readonly Lazy<IReadOnlyList<string>> Found = new(() => Find(BuiltIn()));
 
     /// <summary>Every language there is text for, English first and then by code.</summary>
     public static IReadOnlyList<string> Available => Found.Value;
@@ -24,22 +25,21 @@ public static class Languages
     /// <summary>The culture of a language's code (only the code: number and date formats are the game's own).</summary>
     public static CultureInfo Culture(string code) => CultureInfo.GetCultureInfo(code);
 
-    /// <summary>The languages with text among the two-letter folders of <paramref name="programFolder"/>.</summary>
-    internal static IReadOnlyList<string> Find(string programFolder)
+    /// <summary>The translations the build found ("GrownUp.de GrownUp.fr …", from the project's resource files).</summary>
+    private static IEnumerable<string> BuiltIn()
+    {
+        foreach (object a in typeof(Languages).Assembly.GetCustomAttributes(typeof(AssemblyMetadataAttribute), false))
+            if (a is AssemblyMetadataAttribute { Key: "GrownUpLanguages", Value: { } names })
+                foreach (string name in names.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                    yield return name.StartsWith("GrownUp.", StringComparison.Ordinal) ? name["GrownUp.".Length..] : name;
+    }
+
+    /// <summary>The codes among <paramref name="candidates"/> that are languages whose text can be read.</summary>
+    internal static IReadOnlyList<string> Find(IEnumerable<string> candidates)
     {
         var found = new List<string>();
-        string[] folders;
-        try
+        foreach (string code in candidates.Distinct())
         {
-            folders = Directory.GetDirectories(programFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            folders = [];
-        }
-        foreach (string folder in folders)
-        {
-            string code = Path.GetFileName(folder);
             if (!LanguageSetting.IsCode(code) || code == English)
                 continue;
             try
@@ -49,7 +49,7 @@ public static class Languages
             }
             catch (Exception e) when (e is CultureNotFoundException or MissingManifestResourceException or IOException or BadImageFormatException)
             {
-                // A folder that only looks like a language's: not one.
+                // A translation the build named but the program does not carry: not one.
             }
         }
         found.Sort(StringComparer.Ordinal);

@@ -48,6 +48,10 @@ public class LanguageSettingTests
         Assert.Equal(available.Distinct().Count(), available.Count);
     }
 
+    [Fact]
+    public void Of_the_translations_named_only_those_whose_text_can_be_read_count_each_once_after_English() =>
+        Assert.Equal(["en", "de", "pl"], Languages.Find(["pl", "zz", "DE", "en", "de", "de", "deu"]));
+
     [Theory]
     [InlineData(new[] { "C", "de_DE.UTF-8" }, "de")]
     [InlineData(new[] { "xx_XX", "de" }, "de")]
