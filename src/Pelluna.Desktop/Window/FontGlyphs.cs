@@ -10,8 +10,10 @@ namespace Pelluna.Desktop.Window;
 /// </summary>
 internal sealed unsafe class FontGlyphs : IDisposable
 {
-    // Raylib's own choices when it loads a font file in one go: the printable ASCII glyphs, 4 pixels apart.
-    private const int Count = 95;
+    // The letters of every language the grown-up text is in (a dialog's title and message are such text), 4 pixels
+    // apart as Raylib keeps them.
+    private static readonly int[] Codepoints = FontLetters.Codepoints;
+    private static int Count => Codepoints.Length;
     private const int Padding = 4;
     private GlyphInfo* glyphs;
     private Rectangle* recs;
@@ -35,7 +37,8 @@ internal sealed unsafe class FontGlyphs : IDisposable
             return null;
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
-            glyphs = Raylib.LoadFontData(bytes, data.Length, size, null, Count, FontType.Default);
+        fixed (int* wanted = Codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, wanted, Count, FontType.Default);
         if (glyphs is null)
             return null;
         Rectangle* recs = null;
