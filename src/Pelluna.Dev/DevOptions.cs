@@ -22,14 +22,22 @@ internal sealed record DevOptions
     /// <summary>Frames to measure in the window after the warm-up.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>Level loads in the window whose memory is noted.</summary>
+    public int? BenchLoads { get; init; }
+
+    /// <summary>With <see cref="BenchLoads"/>: the levels loaded in turn (none: the first foot spa and its makeover).</summary>
+    public IReadOnlyList<string> LoadLevels { get; init; } = [];
+
     public const string Usage = """
-        Usage: pelluna-dev [game options] [--bench-frames N]
+        Usage: pelluna-dev [game options] [--bench-frames N | --bench-loads N [--levels A,B,...]]
                pelluna-dev check-content [--content DIR]
                pelluna-dev monkey [--events N] [--seed S] [--scene NAME] [--loads N] [--window] [--set KEY=VALUE ...]
 
         The game as `pelluna` runs it (every option of `pelluna --help`), with the developer's helper components
         known to scenes (FollowPointer, DialogPreview, StripePainter, PhotoPreview) and these tools:
           --bench-frames N      run N windowed frames after a warm-up and print frame-time percentiles
+          --bench-loads N       load levels N times in the window (--levels A,B: those, in turn) and print
+                                the resident and managed memory after every tenth load
 
         monkey: random taps, drags, holds, scrubs and back keys over every scene (or --scene NAME), headless;
           --events N            input events per scene (default 5000)
@@ -45,7 +53,8 @@ internal sealed record DevOptions
         error = null;
         bool monkey = false, window = false;
         long? events = null;
-        int? loads = null, bench = null;
+        int? loads = null, bench = null, benchLoads = null;
+        string[] levels = [];
         var rest = new List<string>();
         for (int i = 0; i < args.Count && error is null; i++)
         {
@@ -58,6 +67,13 @@ internal sealed record DevOptions
                 case "--events": events = Options.Count(a, next, ref error, min: 1); i++; break;
                 case "--loads": loads = Options.Count(a, next, ref error, min: 0); i++; break;
                 case "--bench-frames": bench = Options.Count(a, next, ref error, min: 1); i++; break;
+                case "--bench-loads": benchLoads = Options.Count(a, next, ref error, min: 1); i++; break;
+                case "--levels":
+                    levels = next?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
+                    if (levels.Length == 0)
+                        error = "--levels needs scene names: --levels FootSpa1,Nails1";
+                    i++;
+                    break;
                 default: rest.Add(a); break;
             }
         }
@@ -70,10 +86,18 @@ internal sealed record DevOptions
             error = "--window, --events and --loads belong to the monkey: pelluna-dev monkey ...";
         else if (game.Headless && bench is not null)
             error = "--bench-frames measures the window; it cannot run with --headless";
+        else if (game.Headless && benchLoads is not null)
+            error = "--bench-loads measures the window; it cannot run with --headless";
         else if (monkey && (bench is not null || game.CheckContent))
             error = "the monkey runs on its own: no --bench-frames or check-content with it";
+        else if (monkey && benchLoads is not null)
+            error = "the monkey runs on its own: no --bench-loads with it";
+        else if (bench is not null && benchLoads is not null)
+            error = "--bench-frames and --bench-loads are two runs: give one";
+        else if (levels.Length > 0 && benchLoads is null)
+            error = "--levels belongs to --bench-loads";
         return error is null
-            ? new DevOptions { Game = game, Monkey = monkey, Window = window, Events = events, Loads = loads, BenchFrames = bench }
+            ? new DevOptions { Game = game, Monkey = monkey, Window = window, Events = events, Loads = loads, BenchFrames = bench, BenchLoads = benchLoads, LoadLevels = levels }
             : null;
     }
 }

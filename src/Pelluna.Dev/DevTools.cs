@@ -20,6 +20,8 @@ internal sealed class DevTools(DevOptions options) : IDeveloperTools
     {
         if (options.Monkey)
             return new MonkeyWindow(world, options.Game.Seed ?? 1, options.Events ?? 100_000);
+        if (options.BenchLoads is { } loads)
+            return new LoadBench(world, loads, options.LoadLevels.Count > 0 ? options.LoadLevels : ["FootSpa1", "Nails1"]);
         return options.BenchFrames is { } frames ? new FrameBench(frames) : null;
     }
 }

@@ -61,6 +61,11 @@ public sealed class OptionsTests
     [InlineData("--events 5", "--window, --events and --loads belong to the monkey: pelluna-dev monkey ...")]
     [InlineData("monkey --bench-frames 5", "the monkey runs on its own: no --bench-frames or check-content with it")]
     [InlineData("monkey --loads -1", "--loads needs a whole number of at least 0")]
+    [InlineData("--headless --frames 2 --bench-loads 5", "--bench-loads measures the window; it cannot run with --headless")]
+    [InlineData("monkey --bench-loads 5", "the monkey runs on its own: no --bench-loads with it")]
+    [InlineData("--bench-frames 5 --bench-loads 5", "--bench-frames and --bench-loads are two runs: give one")]
+    [InlineData("--levels FootSpa1", "--levels belongs to --bench-loads")]
+    [InlineData("--bench-loads 5 --levels ,", "--levels needs scene names: --levels FootSpa1,Nails1")]
     [InlineData("--fly", "unknown argument '--fly'")]
     public void WrongDeveloperArguments_AreRefusedWithAReason(string line, string reason)
     {

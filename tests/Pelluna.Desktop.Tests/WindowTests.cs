@@ -41,6 +41,21 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_level_loaded_again_and_again_holds_no_more_GPU_textures_than_its_first_load()
+    {
+        // The level's working copies of its layers are made anew with each load: the GPU copies of the last
+        // load's are freed once the next load is drawn, not kept for the usual ten seconds.
+        (int code, string output) = GameProcess.RunDev(TimeSpan.FromMinutes(3), "--scene", "FootSpa1", "--bench-loads", "12", "--levels", "FootSpa1", "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.True(code == 0, $"The game ended with {code}:\n{output}");
+        var rows = System.Text.RegularExpressions.Regex.Matches(output, @"^\s+(\d+)\s+[\d.]+\s+[\d.]+\s+(\d+)\s*$", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .ToDictionary(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), m => int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(rows.ContainsKey(1) && rows.ContainsKey(12), output);
+        Assert.Equal(rows[1], rows[12]);
+        Assert.Matches(@"from load 10 to 12: resident [+-][\d.]+ MB, managed [+-][\d.]+ MB", output);
+    }
+
+    [WindowFact]
     public void SandboxScreenshot_ShowsThePictures_NotJustTheBackground()
     {
         Texture2D shot = Screenshot();

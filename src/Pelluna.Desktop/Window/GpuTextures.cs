@@ -143,11 +143,23 @@ internal sealed class GpuTextures : IDisposable
     {
         SendWaiting();
         frame++;
-        if (frame % 120 != 0)
-            return;
+        if (frame % 120 == 0)
+            Free(EvictAfterFrames);
+    }
+
+    /// <summary>
+    /// After a scene switch, once its first frame is drawn: frees the GPU copies of pictures that are not kept for the
+    /// run and that this frame did not draw. Those are what the scene before made for itself (working copies of its
+    /// layers, photos), which nothing draws again; left to the usual wait, a level loaded every few seconds would
+    /// hold several levels' worth of them (and the copies in memory that the dictionary keeps alive).
+    /// </summary>
+    public void FreeLeftovers() => Free(1);
+
+    private void Free(int unusedFrames)
+    {
         foreach ((HostTexture t, Entry e) in entries)
         {
-            if (!e.Kept && frame - e.LastUsed > EvictAfterFrames)
+            if (!e.Kept && frame - e.LastUsed > unusedFrames)
                 stale.Add(t);
         }
         foreach (HostTexture t in stale)

@@ -39,6 +39,7 @@ internal static class WindowRunner
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         InputMethodLocale locale = InputMethodLocale.ForWindowCreation();
+        NativeHeap.KeepLargeBlocksMapped();
         var background = new BackgroundStart(options, contentRoot, 1f / 60f);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Pelluna");
@@ -161,6 +162,7 @@ internal static class WindowRunner
             if (world.Loader.Loads != scenesSeen && !first && world.Services.Content is { } library)
             {
                 scenesSeen = world.Loader.Loads;
+                presenter.Textures.FreeLeftovers();
                 pictures.Clear();
                 library.CollectLoadedTextures(pictures);
                 presenter.Textures.Preload(pictures);
