@@ -150,9 +150,9 @@ public sealed class MakeoverWindowTests : IDisposable
         }
     }
 
-    private void SweepFeet(TestWorld map, ref Vector2 at)
+    private void SweepFeet(TestWorld map, ref Vector2 at, params string[] feet)
     {
-        foreach (string foot in new[] { "Feet/FootLeft", "Feet/FootRight" })
+        foreach (string foot in feet.Length > 0 ? feet : ["Feet/FootLeft", "Feet/FootRight"])
         {
             Vector3 c = map.Obj(foot).Position;
             bool leftToRight = true;
@@ -339,5 +339,93 @@ public sealed class MakeoverWindowTests : IDisposable
         }
         game.WaitForOutput("WOMAN DATE SET", Limit);
         game.Kill();
+    }
+
+    /// <summary>Waits until the game has said <paramref name="text"/> <paramref name="times"/> times.</summary>
+    private static void WaitForSaid(GameProcess game, string text, int times)
+    {
+        var until = DateTime.UtcNow + Limit;
+        while (CountOf(game.Output, text) < times)
+        {
+            Assert.True(DateTime.UtcNow < until, $"the game did not say '{text}' {times} times:\n{game.Output}");
+            Thread.Sleep(100);
+        }
+    }
+
+    private static int CountOf(string output, string text)
+    {
+        int n = 0;
+        for (int at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+            n++;
+        return n;
+    }
+
+    /// <summary>
+    /// Level 1 in the real window, left half-way twice by its back arrows: one foot scrubbed, back to the level
+    /// choice and in again (through the loading scene); she finds that foot clean, so scrubbing the other one alone
+    /// finishes the mud. Finished, on to the toenails and back by their arrow: the foot spa comes back finished,
+    /// its next button out, and leads on to the toenails again.
+    /// </summary>
+    [WindowFact]
+    public void Level1_LeftHalfWayByTheBackArrows_IsFoundAsSheLeftIt_ByRealMouse()
+    {
+        string data = Path.Combine(dir, "data");
+        Repo.AcknowledgePrivacy(data);
+        using GameProcess game = GameProcess.Start("--scene", "LevelChoice", "--data-dir", data, "--seed", "3", "--set", "adFillRate=0");
+        game.WaitForOutput("Startup: first frame drawn", Limit);
+        window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        Wait(0.5);
+        using TestWorld choice = Map("LevelChoice");
+        using TestWorld spa = Map("FootSpa1");
+        Vector2 tray = Screen(spa, spa.Obj("ToolSpot").Position), back = Screen(spa, spa.Obj("Back").Position);
+
+        Tap(Screen(choice, choice.Obj("Level1").Position));
+        Wait(LoadingSeconds);
+        Vector2 at = Screen(spa, spa.Obj("Sponge").Position);
+        Down(at);
+        SweepFeet(spa, ref at, "Feet/FootLeft");
+        Up();
+        Wait(1.0);
+        Tap(back);
+        game.WaitForOutput("Kept as left in 'FootSpa1'", Limit);
+        Wait(StepSeconds);
+        Tap(Screen(choice, choice.Obj("Level1").Position));
+        WaitForSaid(game, "'FootSpa1' has caught up.", 1);
+        Wait(1.0);
+
+        at = Screen(spa, spa.Obj("Sponge").Position);
+        Down(at);
+        SweepFeet(spa, ref at, "Feet/FootRight");
+        Up();
+        Wait(3.5);
+        at = tray;
+        Down(at);
+        RinseMarks(spa, ref at);
+        Up();
+        Wait(4.5);
+        Vector2 water = Screen(spa, spa.Obj("Basin").Position + new Vector3(0f, 0.18f, 0f));
+        foreach (string item in new[] { "PetalPink", "PetalLilac" })
+        {
+            Vector2 from = Screen(spa, spa.Obj(item).Position);
+            Down(from);
+            Glide(from, water);
+            Thread.Sleep(150);
+            Up();
+            Wait(1.0);
+        }
+        Wait(5.0);
+        Vector2 next = Screen(spa, spa.Obj("NextHolder").Position);
+        Tap(next);
+        Wait(StepSeconds);
+        using (TestWorld nails = Map("Nails1"))
+            Tap(Screen(nails, nails.Obj("Back").Position));
+        WaitForSaid(game, "'FootSpa1' has caught up.", 2);
+        Wait(1.0);
+        Tap(next);
+        WaitForSaid(game, "Kept as left in 'FootSpa1'", 3);
+        game.Kill();
+
+        Assert.Contains("Kept as left in 'FootSpa1': 4 layers, 3 marks, 2 things put in place, 0 choices.", game.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("never came due", game.Output, StringComparison.Ordinal);
     }
 }

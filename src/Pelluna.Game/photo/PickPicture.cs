@@ -23,8 +23,13 @@ public sealed class PickPicture : Component
 
     protected override void OnPointerDown(PointerEvent pointer)
     {
-        if (!Enabled)
-            return;
+        if (Enabled)
+            Pick(withSound: true);
+    }
+
+    /// <summary>What a press does; also the pick put back when she comes back to the photo.</summary>
+    public void Pick(bool withSound)
+    {
         foreach (SceneObject target in targets)
         {
             if (target.Exists() && target.Get<SpriteRenderer>() is { } renderer)
@@ -33,9 +38,13 @@ public sealed class PickPicture : Component
                 Log.Line($"PickPicture on '{Owner.Name}': a target has no picture to change.");
         }
         Mark();
-        if (sound is not null)
+        if (withSound && sound is not null)
             Sound.PlayOneShot(sound, Transform.Position);
     }
+
+    /// <summary>True when the group's ring sits on this button: it is the one picked.</summary>
+    public bool IsPicked() => ring.Exists() && ring.ActiveSelf
+        && Vector2.Distance(new Vector2(ring.Position.X, ring.Position.Y), new Vector2(Transform.Position.X, Transform.Position.Y)) < 1e-3f;
 
     private void Mark()
     {

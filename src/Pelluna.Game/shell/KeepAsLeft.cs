@@ -1,5 +1,6 @@
 using Pelluna.Game.Cleaning;
 using Pelluna.Game.Interaction;
+using Pelluna.Game.Photo;
 using Pelluna.Game.Sound;
 
 namespace Pelluna.Game.Shell;
@@ -11,7 +12,8 @@ namespace Pelluna.Game.Shell;
 /// each thing once the scene has come to where she could have done it (its tool is there and at rest), so the
 /// scene's own steps follow on as they did then: a finished step's next tool flies in, a finished spa ends with
 /// its next button out. This catching up runs at <see cref="fastForward"/> times the speed under a cover of the
-/// scene's own soft colour, silently, and the cover then clears; presses wait until it has.
+/// scene's own soft colour, silently, and the cover then clears; presses wait until it has. Choices she made (the
+/// photo's place and face) are simply made again.
 /// <para>Put it on one object of a level's scene (the game manager's). A scene with none of these things keeps nothing.</para>
 /// </summary>
 public class KeepAsLeft : Component
@@ -26,8 +28,11 @@ public class KeepAsLeft : Component
     private readonly Dictionary<string, DestroyWhenTouchTag> marks = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> markAlpha = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DragItemToTarget> items = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PickPicture> choosers = new(StringComparer.Ordinal);
 
     private List<KeptStep>? pending;
+    // Choices are put back as they are, at once: nothing follows from them that would need catching up.
+    private List<KeptStep>? picks;
     private HashSet<int>? voicesBefore;
     private bool catchingUp;
     private float caughtUpFor;
@@ -48,6 +53,7 @@ public class KeepAsLeft : Component
 
     protected override void OnUpdate()
     {
+        picks?.RemoveAll(step => step.TryApply());
         if (catchingUp)
             CatchUp();
         else if (coverFade >= 0f)
@@ -68,7 +74,7 @@ public class KeepAsLeft : Component
         if (steps.Count > 0)
         {
             LevelMemory.Keep(scene, steps);
-            Log.Line($"Kept as left in '{scene}': {steps.LayersDone.Count + steps.Layers.Count} layers, {steps.MarksDone.Count + steps.Marks.Count} marks, {steps.Placed.Count} things put in place.");
+            Log.Line($"Kept as left in '{scene}': {steps.LayersDone.Count + steps.Layers.Count} layers, {steps.MarksDone.Count + steps.Marks.Count} marks, {steps.Placed.Count} things put in place, {steps.Picked.Count} choices.");
         }
     }
 
@@ -95,6 +101,8 @@ public class KeepAsLeft : Component
         }
         if (obj.Get<DragItemToTarget>() is { } item)
             items.TryAdd(path, item);
+        if (obj.Get<PickPicture>() is { } chooser)
+            choosers.TryAdd(path, chooser);
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (SceneObject child in obj.Children)
         {
@@ -127,6 +135,11 @@ public class KeepAsLeft : Component
             if (!item.IsAlive || item.checkDone())
                 steps.Placed.Add(path);
         }
+        foreach ((string path, PickPicture chooser) in choosers)
+        {
+            if (chooser.IsAlive && !chooser.chosenAtStart && chooser.IsPicked())
+                steps.Picked.Add(path);
+        }
         return steps;
     }
 
@@ -134,6 +147,12 @@ public class KeepAsLeft : Component
 
     private void BeginCatchingUp(KeptSteps kept)
     {
+        picks = [];
+        foreach ((string path, PickPicture chooser) in choosers)
+        {
+            if (kept.Picked.Contains(path))
+                picks.Add(new KeptStep(path, () => chooser.IsAlive && chooser.Owner.ActiveInScene, () => chooser.Pick(withSound: false)));
+        }
         pending = [];
         foreach ((string path, CanEraseable layer) in layers)
         {
@@ -156,7 +175,8 @@ public class KeepAsLeft : Component
         }
         if (pending.Count == 0)
         {
-            Log.Line($"KeepAsLeft in '{scene}': nothing kept fits this scene; it starts as it is.");
+            if (picks.Count == 0)
+                Log.Line($"KeepAsLeft in '{scene}': nothing kept fits this scene; it starts as it is.");
             return;
         }
         catchingUp = true;

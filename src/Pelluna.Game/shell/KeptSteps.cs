@@ -3,7 +3,7 @@ namespace Pelluna.Game.Shell;
 /// <summary>
 /// What the child had done in one scene of a level when she left it, by the object paths the scene starts with:
 /// each layer she scrubbed or painted (its pixels, or done), each mark she rubbed (how faded, or gone), each
-/// thing she put where it belongs. <see cref="KeepAsLeft"/> takes it when the scene goes and brings it back.
+/// thing she put where it belongs, each choice she made. <see cref="KeepAsLeft"/> takes it when the scene goes and brings it back.
 /// </summary>
 public sealed class KeptSteps
 {
@@ -22,5 +22,8 @@ public sealed class KeptSteps
     /// <summary>Things she put on their target (the petals in the basin).</summary>
     public HashSet<string> Placed { get; } = new(StringComparer.Ordinal);
 
-    public int Count => Layers.Count + LayersDone.Count + Marks.Count + MarksDone.Count + Placed.Count;
+    /// <summary>Choices she made (the photo's place and face).</summary>
+    public HashSet<string> Picked { get; } = new(StringComparer.Ordinal);
+
+    public int Count => Layers.Count + LayersDone.Count + Marks.Count + MarksDone.Count + Placed.Count + Picked.Count;
 }

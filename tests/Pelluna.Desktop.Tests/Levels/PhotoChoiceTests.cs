@@ -27,6 +27,31 @@ public sealed class PhotoChoiceTests : IDisposable
 
     private static float Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
+    /// <summary>The place and the face she picked stay picked when she steps back to the dress-up and comes back, until the level is left.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_place_and_the_face_picked_are_kept_for_her_return_from_the_dress_up(bool levelFinished)
+    {
+        using TestWorld t = GameWorld.Open("Photo2", dataDir, levelsFinished: 3);
+        t.Tap(t.Obj("Place3").Position);
+        t.Tap(t.Obj("Face2").Position);
+        t.Tap(t.Obj("Back").Position);
+        t.GoesStraightTo("DressUp2");
+        if (levelFinished)
+            Pelluna.Game.Shell.LevelMemory.Forget(t.World.Log);
+        Assert.True(t.World.LoadScene("Photo2"));
+        t.Step(3);
+
+        string place = levelFinished ? "Place2" : "Place3", face = levelFinished ? "Face1" : "Face2";
+        Assert.Equal(levelFinished ? "pictures/bg_photo_garden.png" : "pictures/bg_photo_night.png", SpriteName(t, "Background"));
+        Assert.Equal(SpriteName(t, "Background"), SpriteName(t, "Studio/Backdrop"));
+        Assert.Equal(levelFinished ? null : "pictures/face_laugh_medium.png", SpriteName(t, "Studio/Doll/Face"));
+        Assert.Equal(t.Obj(place).Position.X, t.Obj("PlaceRing").Position.X, 3);
+        Assert.Equal(t.Obj(face).Position.X, t.Obj("FaceRing").Position.X, 3);
+        Assert.False(t.Has("KeptAsLeftCover"), "a cover over choices that need no catching up");
+    }
+
     [Fact]
     public void The_place_and_the_face_picked_are_the_ones_in_the_photo()
     {
