@@ -83,42 +83,31 @@ public sealed class MakeoverWindowTests : IDisposable
 
     private static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
-    private void PlayFootSpa(TestWorld map)
+    private void PlayFootSpa(TestWorld map, params string[] feet)
     {
-        Vector2 S(string path) => Screen(map, map.Obj(path).Position);
-
-        // The sponge along both feet, row by row from the toes to the heels.
-        Vector2 at = S("Sponge");
+        // The sponge along the feet, row by row from the toes to the heels.
+        Vector2 at = Screen(map, map.Obj("Sponge").Position);
         Down(at);
-        foreach (string foot in new[] { "Feet/FootLeft", "Feet/FootRight" })
-        {
-            Vector3 c = map.Obj(foot).Position;
-            bool leftToRight = true;
-            for (float y = c.Y + 2.7f; y >= c.Y - 2.6f; y -= 0.35f)
-            {
-                Vector2 a = Screen(map, new Vector3(leftToRight ? c.X - 1.0f : c.X + 1.2f, y, 0f));
-                Vector2 b = Screen(map, new Vector3(leftToRight ? c.X + 1.2f : c.X - 1.0f, y, 0f));
-                Glide(at, a);
-                Glide(a, b);
-                at = b;
-                leftToRight = !leftToRight;
-            }
-        }
+        SweepFeet(map, ref at, feet);
         Up();
         Wait(3.5);
 
         // The shower held over each mark, circling a little, until it is rinsed off.
-        at = S("ToolSpot");
+        at = Screen(map, map.Obj("ToolSpot").Position);
         Down(at);
         RinseMarks(map, ref at);
         Up();
         Wait(4.5);
+        IntoTheBasin(map, "PetalPink", "PetalLilac");
+    }
 
-        // Each petal into the basin's water.
+    /// <summary>Each finishing thing into the basin's water, then the next button once it is out.</summary>
+    private void IntoTheBasin(TestWorld map, params string[] items)
+    {
         Vector2 water = Screen(map, map.Obj("Basin").Position + new Vector3(0f, 0.18f, 0f));
-        foreach (string item in new[] { "PetalPink", "PetalLilac" })
+        foreach (string item in items)
         {
-            Vector2 from = S(item);
+            Vector2 from = Screen(map, map.Obj(item).Position);
             Down(from);
             Glide(from, water);
             Thread.Sleep(150);
@@ -126,7 +115,7 @@ public sealed class MakeoverWindowTests : IDisposable
             Wait(1.0);
         }
         Wait(5.0);
-        Tap(S("NextHolder"));
+        Tap(Screen(map, map.Obj("NextHolder").Position));
     }
 
     /// <summary>Sweeps the held tool over both feet, row by row from the toes to the heels.</summary>
@@ -193,18 +182,7 @@ public sealed class MakeoverWindowTests : IDisposable
         Up();
         Wait(4.5);
 
-        Vector2 water = Screen(map, map.Obj("Basin").Position + new Vector3(0f, 0.18f, 0f));
-        foreach (string item in new[] { "Shell", "Starfish" })
-        {
-            Vector2 from = Screen(map, map.Obj(item).Position);
-            Down(from);
-            Glide(from, water);
-            Thread.Sleep(150);
-            Up();
-            Wait(1.0);
-        }
-        Wait(5.0);
-        Tap(Screen(map, map.Obj("NextHolder").Position));
+        IntoTheBasin(map, "Shell", "Starfish");
     }
 
     private void PlayNails(TestWorld map)
@@ -377,7 +355,7 @@ public sealed class MakeoverWindowTests : IDisposable
         Wait(0.5);
         using TestWorld choice = Map("LevelChoice");
         using TestWorld spa = Map("FootSpa1");
-        Vector2 tray = Screen(spa, spa.Obj("ToolSpot").Position), back = Screen(spa, spa.Obj("Back").Position);
+        Vector2 back = Screen(spa, spa.Obj("Back").Position);
 
         Tap(Screen(choice, choice.Obj("Level1").Position));
         Wait(LoadingSeconds);
@@ -390,38 +368,17 @@ public sealed class MakeoverWindowTests : IDisposable
         game.WaitForOutput("Kept as left in 'FootSpa1'", Limit);
         Wait(StepSeconds);
         Tap(Screen(choice, choice.Obj("Level1").Position));
-        WaitForSaid(game, "'FootSpa1' has caught up.", 1);
+        WaitForSaid(game, "'FootSpa1' has caught up (", 1);
         Wait(1.0);
 
-        at = Screen(spa, spa.Obj("Sponge").Position);
-        Down(at);
-        SweepFeet(spa, ref at, "Feet/FootRight");
-        Up();
-        Wait(3.5);
-        at = tray;
-        Down(at);
-        RinseMarks(spa, ref at);
-        Up();
-        Wait(4.5);
-        Vector2 water = Screen(spa, spa.Obj("Basin").Position + new Vector3(0f, 0.18f, 0f));
-        foreach (string item in new[] { "PetalPink", "PetalLilac" })
-        {
-            Vector2 from = Screen(spa, spa.Obj(item).Position);
-            Down(from);
-            Glide(from, water);
-            Thread.Sleep(150);
-            Up();
-            Wait(1.0);
-        }
-        Wait(5.0);
-        Vector2 next = Screen(spa, spa.Obj("NextHolder").Position);
-        Tap(next);
+        // The other foot alone finishes the mud: the first one is still clean.
+        PlayFootSpa(spa, "Feet/FootRight");
         Wait(StepSeconds);
         using (TestWorld nails = Map("Nails1"))
             Tap(Screen(nails, nails.Obj("Back").Position));
-        WaitForSaid(game, "'FootSpa1' has caught up.", 2);
+        WaitForSaid(game, "'FootSpa1' has caught up (", 2);
         Wait(1.0);
-        Tap(next);
+        Tap(Screen(spa, spa.Obj("NextHolder").Position));
         WaitForSaid(game, "Kept as left in 'FootSpa1'", 3);
         game.Kill();
 

@@ -19,8 +19,8 @@ namespace Pelluna.Game.Shell;
 public class KeepAsLeft : Component
 {
     public float fastForward = 30f;
-    public float settleSeconds = 6f;
-    public float giveUpSeconds = 120f;
+    public float settleSeconds = 10f;
+    public float giveUpSeconds = 60f;
     public float coverFadeSeconds = 0.3f;
 
     private string? scene;
@@ -33,10 +33,10 @@ public class KeepAsLeft : Component
     private List<KeptStep>? pending;
     // Choices are put back as they are, at once: nothing follows from them that would need catching up.
     private List<KeptStep>? picks;
-    private HashSet<int>? voicesBefore;
     private bool catchingUp;
     private float caughtUpFor;
     private float catchingUpFor;
+    private int catchingUpFrames;
     private SceneObject? cover;
     private float coverFade = -1f;
 
@@ -71,9 +71,8 @@ public class KeepAsLeft : Component
         if (scene is null)
             return;
         KeptSteps steps = Take();
-        if (steps.Count > 0)
+        if (steps.Count > 0 && LevelMemory.Keep(scene, steps))
         {
-            LevelMemory.Keep(scene, steps);
             Log.Line($"Kept as left in '{scene}': {steps.LayersDone.Count + steps.Layers.Count} layers, {steps.MarksDone.Count + steps.Marks.Count} marks, {steps.Placed.Count} things put in place, {steps.Picked.Count} choices.");
         }
     }
@@ -120,7 +119,7 @@ public class KeepAsLeft : Component
             // A cleared layer takes its component away once its step is over.
             if (!layer.IsAlive)
                 steps.LayersDone.Add(path);
-            else if (layer.EraseTexture is { } pixels)
+            else if (layer.EraseTexture is { } pixels && Touched(layer, pixels))
                 steps.Layers[path] = pixels.Copy(pixels.Name + " (kept)");
         }
         foreach ((string path, DestroyWhenTouchTag mark) in marks)
@@ -142,6 +141,11 @@ public class KeepAsLeft : Component
         }
         return steps;
     }
+
+    /// <summary>Whether the child has scrubbed or painted the layer: its pixels are no longer those it started from.</summary>
+    private static bool Touched(CanEraseable layer, Texture2D pixels) =>
+        layer.currentTex is not { } start || start.Width != pixels.Width || start.Height != pixels.Height
+        || !start.RawPixels.SequenceEqual(pixels.RawPixels);
 
     // ------------------------------------------------------------------ catching up
 
@@ -180,7 +184,8 @@ public class KeepAsLeft : Component
             return;
         }
         catchingUp = true;
-        voicesBefore = [.. Sound.Voices.Select(v => v.Id)];
+        // The praise, the sparkles and the princess's words of the catching up were heard before.
+        VoiceHush.Of(World).HushWhatStarts(World);
         Time.Scale = fastForward;
         ShowCover();
         Log.Line($"'{scene}' comes back as she left it: {pending.Count} things to put back.");
@@ -188,8 +193,11 @@ public class KeepAsLeft : Component
 
     private void CatchUp()
     {
-        Hush();
+        // While a quit dialog holds the game still, the cover steps aside so the dialog can be seen and answered.
+        if (cover.Exists())
+            cover.SetActive(Time.Scale != 0f);
         catchingUpFor += Time.Delta;
+        catchingUpFrames++;
         pending!.RemoveAll(step => step.TryApply());
         if (pending.Count > 0 && catchingUpFor < giveUpSeconds)
             return;
@@ -205,27 +213,18 @@ public class KeepAsLeft : Component
         catchingUp = false;
         StopFastForward();
         coverFade = 0f;
-        Log.Line($"'{scene}' has caught up.");
+        Log.Line($"'{scene}' has caught up ({catchingUpFrames} frames, {catchingUpFor:0.0} s of play).");
     }
 
     private void StopFastForward()
     {
         catchingUp = false;
+        VoiceHush.Of(World).StopHushingWhatStarts();
         // A quit dialog opened meanwhile holds the game still; closing it brings normal speed back itself.
         if (Time.Scale == fastForward)
             Time.Scale = 1f;
     }
 
-    /// <summary>The praise, the sparkles and the princess's words of the catching up are not heard again.</summary>
-    private void Hush()
-    {
-        VoiceHush hush = VoiceHush.Of(World);
-        foreach (AudioVoice voice in Sound.Voices)
-        {
-            if (!voice.Loop && !voicesBefore!.Contains(voice.Id))
-                hush.Hush(voice);
-        }
-    }
 
     private bool AtRest(SceneObject? tool) => tool is null || (tool.Exists() && tool.ActiveInScene && !World.Tweens.IsTweening(tool));
 

@@ -55,8 +55,17 @@ public static class LevelMemory
         log.Write("What was kept of the level is dropped: its steps start fresh.");
     }
 
-    /// <summary>Keeps what a scene of the level in play wants back when the child returns to it.</summary>
-    public static void Keep(string scene, object what) => kept[scene] = what;
+    /// <summary>
+    /// Keeps what a scene of the level in play wants back when the child returns to it. A scene of a level that is
+    /// not in play (finished as its scene went: the photo's next button) keeps nothing.
+    /// </summary>
+    public static bool Keep(string scene, object what)
+    {
+        if (level is null || MyAdsManager.LevelOf(scene) != level)
+            return false;
+        kept[scene] = what;
+        return true;
+    }
 
     /// <summary>What <paramref name="scene"/> kept, if it kept something of the type asked for.</summary>
     public static T? Kept<T>(string scene) where T : class => kept.TryGetValue(scene, out object? what) ? what as T : null;

@@ -83,7 +83,20 @@ public sealed class KeptStepsPlayTests : IDisposable
         t.Step();
         KeepAsLeft keeper = t.AllWith<KeepAsLeft>().Single();
         Assert.True(keeper.CatchingUp, "the foot spa does not catch up with what she did");
-        Assert.True(t.RunUntil(() => !keeper.CatchingUp && !t.Has("KeptAsLeftCover"), 600), "the foot spa did not catch up");
+        // Catching up is silent: the praise, sparkles and words it plays again are not heard.
+        var playing = t.World.Services.Audio.Voices.Select(v => v.Id).ToHashSet();
+        var heard = new HashSet<string>();
+        Assert.True(t.RunUntil(() =>
+        {
+            foreach (Pelluna.Host.Audio.AudioVoice v in t.World.Services.Audio.Voices)
+            {
+                if (!v.Loop && v.MixedVolume > 0f && !playing.Contains(v.Id))
+                    heard.Add(v.Clip.Name);
+            }
+            return !keeper.CatchingUp && !t.Has("KeptAsLeftCover");
+        }, 600), "the foot spa did not catch up");
+        Assert.Empty(heard);
+        Assert.DoesNotContain(t.Log, l => l.Contains("never came due", StringComparison.Ordinal));
         Assert.Equal(1f, t.World.Time.Scale);
         t.Step(30);
 

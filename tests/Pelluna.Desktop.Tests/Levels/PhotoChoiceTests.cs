@@ -27,7 +27,7 @@ public sealed class PhotoChoiceTests : IDisposable
 
     private static float Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
-    /// <summary>The place and the face she picked stay picked when she steps back to the dress-up and comes back, until the level is left.</summary>
+    /// <summary>The place and the face she picked stay picked when she steps back to the dress-up and comes back; once the level is finished, the next visit starts with her own.</summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -36,10 +36,19 @@ public sealed class PhotoChoiceTests : IDisposable
         using TestWorld t = GameWorld.Open("Photo2", dataDir, levelsFinished: 3);
         t.Tap(t.Obj("Place3").Position);
         t.Tap(t.Obj("Face2").Position);
-        t.Tap(t.Obj("Back").Position);
-        t.GoesStraightTo("DressUp2");
         if (levelFinished)
-            Pelluna.Game.Shell.LevelMemory.Forget(t.World.Log);
+        {
+            t.Tap(t.Obj("CameraButton").Position);
+            t.Tap(t.Obj("PhotoFrame/SaveButton").Position);
+            t.ClickDialog(Pelluna.Host.Dialogs.DialogResult.Confirm);
+            t.Tap(t.Obj("NextButton").Position);
+            t.GoesStraightTo("LevelChoice");
+        }
+        else
+        {
+            t.Tap(t.Obj("Back").Position);
+            t.GoesStraightTo("DressUp2");
+        }
         Assert.True(t.World.LoadScene("Photo2"));
         t.Step(3);
 
