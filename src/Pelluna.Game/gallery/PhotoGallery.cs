@@ -6,8 +6,10 @@ namespace Pelluna.Game.Gallery;
 /// <summary>
 /// The gallery of saved photos. It sits on the paged menu's object, before the menu: when it is made it reads
 /// the game's photos from the pictures folder (newest first) and builds the menu's pages, <see cref="columns"/>
-/// × <see cref="rows"/> photos each, in a row <see cref="pageWidth"/> apart from x = 0, with one dot a page
-/// under the menu's dot group; so the pages are there when the menu looks for them. Only the page on show and
+/// × <see cref="rows"/> photos each, in a row <see cref="pageWidth"/> apart from x = 0, so the pages are there when
+/// the menu looks for them; under <see cref="dotGroup"/> one dot a page, at most <see cref="maxDots"/>: with more
+/// pages the row shows the pages around the one on show, its end dots smaller while more pages lie beyond them
+/// (thousands of photos would otherwise make a smear of thousands of dots, each drawn). Only the page on show and
 /// its neighbours (<see cref="NearPages"/> on each side) get thumbnails and are switched on: the first page's
 /// thumbnails are at hand before the first frame, its neighbours' follow one a frame (a soft picture waits in
 /// their place), and a page the child leaves behind gives its thumbnails back, so thousands of photos cost no
@@ -22,6 +24,10 @@ public class PhotoGallery : Component, INamedContent
     public Texture2D? slotFrame;
     public Texture2D? waiting;
     public Texture2D? dotPicture;
+    /// <summary>Where the page dots go (none: no dots).</summary>
+    public SceneObject? dotGroup;
+    /// <summary>The most dots the row shows.</summary>
+    public int maxDots = 9;
     public int columns = 3;
     public int rows = 2;
     public Vector2 cell = new(1.55f, 1.0f);
@@ -135,7 +141,9 @@ public class PhotoGallery : Component, INamedContent
         }
         if (changed)
             Refresh();
-        if (NextToLoad() is int place)
+        // One thumbnail at a time on the worker: the queue stays short, so a photo opened large is decoded next,
+        // and no more than one new thumbnail a frame goes to the GPU.
+        if (!ThumbnailCache.Busy && NextToLoad() is int place)
             LoadOne(place, now: false);
         if (changed)
             Refresh();
@@ -160,20 +168,30 @@ public class PhotoGallery : Component, INamedContent
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    /// <summary>Shows the photo of place <paramref name="slotIndex"/> large; a photo that cannot be read is left out instead.</summary>
+    /// <summary>
+    /// Shows the photo of place <paramref name="slotIndex"/> large at once, its thumbnail standing in while the
+    /// whole photo is decoded on the worker thread; a photo that turns out unreadable closes again and is left out.
+    /// </summary>
     public void Open(int slotIndex)
     {
         if (slotIndex < 0 || slotIndex >= shown.Count || !viewer.Exists())
             return;
         SavedPicture photo = shown[slotIndex];
-        Texture2D? whole = ThumbnailCache.LoadPhoto(photo, World);
-        if (whole is null)
-        {
-            LeaveOut(photo);
-            return;
-        }
+        PhotoViewer large = viewer;
         Owner.SetActive(false);
-        viewer.Show(this, photo, whole);
+        large.Show(this, photo, slotIndex < slots.Count ? slots[slotIndex].Showing : null);
+        ThumbnailCache.LoadPhoto(photo, World, whole =>
+        {
+            if (whole is not null)
+            {
+                large.Arrived(photo, whole);
+                return;
+            }
+            if (large.Exists() && large.Photo == photo)
+                large.Close();
+            if (IsAlive)
+                LeaveOut(photo);
+        });
     }
 
     /// <summary>Back from the large photo to the pages.</summary>
@@ -295,6 +313,7 @@ public class PhotoGallery : Component, INamedContent
             if (pages[p].Exists() && pages[p].ActiveSelf != near)
                 pages[p].SetActive(near);
         }
+        PaintDots();
     }
 
     private void BuildPage(int index)
@@ -336,7 +355,7 @@ public class PhotoGallery : Component, INamedContent
         return obj;
     }
 
-    /// <summary>Pages left empty at the end, by photos deleted or left out, go with their dots.</summary>
+    /// <summary>Pages left empty at the end, by photos deleted or left out, go, and dots with them.</summary>
     private void DropEmptyPages()
     {
         int needed = Math.Max(1, (shown.Count + PerPage - 1) / PerPage);
@@ -345,45 +364,76 @@ public class PhotoGallery : Component, INamedContent
         PageCount = needed;
         slots.RemoveRange(needed * PerPage, slots.Count - needed * PerPage);
         pages.RemoveRange(needed, pages.Count - needed);
-        SwipeGroupMenu? menu = Get<SwipeGroupMenu>();
-        if (menu is null)
-            return;
-        menu.KeepPages(needed);
-        LayOutDots(menu.DotGroup);
+        Get<SwipeGroupMenu>()?.KeepPages(needed);
+        for (int i = dots.Count - 1; i >= DotCount; i--)
+        {
+            dots[i].Destroy();
+            dots.RemoveAt(i);
+        }
+        LayOutDots();
     }
+
+    private int DotCount => Math.Min(PageCount, Math.Max(1, maxDots));
+
+    private readonly List<SceneObject> dots = [];
 
     private void BuildDots()
     {
-        SceneObject? group = Get<SwipeGroupMenu>()?.DotGroup;
-        if (!group.Exists())
+        if (!dotGroup.Exists())
             return;
-        for (int i = 0; i < PageCount; i++)
+        for (int i = 0; i < DotCount; i++)
         {
             var dot = new SceneObject("Dot" + (i + 1));
             var renderer = dot.Add<SpriteRenderer>();
             if (dotPicture is not null)
                 renderer.Sprite = Sprite.Whole(dotPicture, pixelsPerUnit, "dot");
             renderer.SortingOrder = 6;
-            World.Spawn(dot, group);
+            World.Spawn(dot, dotGroup);
+            dots.Add(dot);
         }
-        LayOutDots(group);
+        LayOutDots();
     }
 
-    /// <summary>One dot a page, centred under the menu; one page needs no dots.</summary>
-    private void LayOutDots(SceneObject? group)
+    /// <summary>The dots centred under the menu; one page needs no dots.</summary>
+    private void LayOutDots()
     {
-        if (!group.Exists())
+        if (!dotGroup.Exists())
             return;
-        // Many pages draw their dots closer together, so the row never runs off the screen.
-        float spacing = Math.Min(dotSpacing, dotRowWidth / PageCount);
-        for (int i = 0, placed = 0; i < group.ChildCount && placed < PageCount; i++)
+        // Many dots draw closer together, so the row never runs off the screen.
+        float spacing = Math.Min(dotSpacing, dotRowWidth / Math.Max(1, dots.Count));
+        for (int i = 0; i < dots.Count; i++)
+            dots[i].Transform.LocalPosition = new Vector3((i - (dots.Count - 1) / 2f) * spacing, 0f, 0f);
+        dotGroup.SetActive(PageCount > 1);
+        paintedFor = -1;
+        PaintDots();
+    }
+
+    private const float BeyondDotScale = 0.45f;
+    // The page on show when the dots were painted last.
+    private int paintedFor = -1;
+
+    /// <summary>
+    /// The page on show in white and full size, the others small and grey, as the paged menus draw their dots; the
+    /// row shows the pages around the one on show, and an end dot with more pages beyond it is smaller still.
+    /// </summary>
+    private void PaintDots()
+    {
+        int page = ShownPage;
+        if (page == paintedFor || dots.Count == 0 || Get<SwipeGroupMenu>() is not { } menu)
+            return;
+        paintedFor = page;
+        int first = Math.Clamp(page - dots.Count / 2, 0, PageCount - dots.Count);
+        for (int i = 0; i < dots.Count; i++)
         {
-            SceneObject dot = group.GetChild(i);
-            if (!dot.Exists())
+            if (first + i == page)
+            {
+                menu.MakeDOT(dots[i]);
                 continue;
-            dot.Transform.LocalPosition = new Vector3((placed - (PageCount - 1) / 2f) * spacing, 0f, 0f);
-            placed++;
+            }
+            menu.DelDOT(dots[i]);
+            bool more = (i == 0 && first > 0) || (i == dots.Count - 1 && first + dots.Count < PageCount);
+            if (more)
+                dots[i].Transform.LocalScale = new Vector3(BeyondDotScale, BeyondDotScale, 1f);
         }
-        group.SetActive(PageCount > 1);
     }
 }

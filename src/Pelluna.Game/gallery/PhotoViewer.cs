@@ -32,16 +32,39 @@ public class PhotoViewer : Component, INamedContent
     /// <summary>The photo on show, or none.</summary>
     public SavedPicture? Photo => photo;
 
-    public void Show(PhotoGallery from, SavedPicture shownPhoto, Texture2D whole)
+    /// <summary>
+    /// The box, in the picture's own units, that a photo as the game saves it (1280 × 768 at
+    /// <see cref="pixelsPerUnit"/>) fills: a stand-in is stretched to it.
+    /// </summary>
+    public Vector2 photoBox = new(5f, 3f);
+
+    /// <summary>
+    /// Shows the photo at once: <paramref name="standIn"/> (its thumbnail, none when it has none yet) fills the
+    /// photo's box until <see cref="Arrived"/> brings the whole photo.
+    /// </summary>
+    public void Show(PhotoGallery from, SavedPicture shownPhoto, Texture2D? standIn)
     {
         gallery = from;
         photo = shownPhoto;
         holding = false;
         shownFrame = Time.FrameCount;
         if (picture.Exists())
-            picture.Sprite = Sprite.Whole(whole, pixelsPerUnit, shownPhoto.Name);
+            picture.Sprite = standIn is null ? null : Sprite.Whole(standIn, StandInPixelsPerUnit(standIn), shownPhoto.Name);
         Owner.SetActive(true);
     }
+
+    /// <summary>The whole photo, decoded: it takes the stand-in's place if that photo is still on show.</summary>
+    public void Arrived(SavedPicture decoded, Texture2D whole)
+    {
+        if (photo != decoded || !Owner.ActiveSelf)
+            return;
+        if (picture.Exists())
+            picture.Sprite = Sprite.Whole(whole, pixelsPerUnit, decoded.Name);
+    }
+
+    // The stand-in's pixels a unit that fit it into the photo's box, as the whole photo will be.
+    private float StandInPixelsPerUnit(Texture2D standIn) =>
+        photoBox.X > 0f && photoBox.Y > 0f ? Math.Max(standIn.Width / photoBox.X, standIn.Height / photoBox.Y) : pixelsPerUnit;
 
     public void Close()
     {

@@ -61,42 +61,37 @@ public static class ThumbnailCache
     public static Texture2D? Get(SavedPicture photo, World world)
     {
         string key = KeyOf(photo);
-        Texture2D? thumb = AtHand(key, world, out bool refused);
+        Texture2D? thumb = Held(key, out bool refused);
         if (thumb is not null || refused)
             return thumb;
+        if (FromCache(key, world.Services.Cache) is { } cached)
+            return Remember(key, cached);
         return Taken(MakeOff(photo, key, world.Services.Pictures, world.Services.Cache), photo, key, world);
     }
 
-    /// <summary>The thumbnail from memory or the cache folder; null when it must be made, or (with
+    /// <summary>The thumbnail held in memory (now the one used last); null when there is none, or (with
     /// <paramref name="refused"/>) when the photo was found unusable.</summary>
-    private static Texture2D? AtHand(string key, World world, out bool refused)
+    private static Texture2D? Held(string key, out bool refused)
     {
-        refused = false;
-        if (Made.TryGetValue(key, out var known))
-        {
-            ByUse.Remove(known);
-            ByUse.AddFirst(known);
-            return known.Value.Thumb;
-        }
-        if (Refused.ContainsKey(key))
-        {
-            refused = true;
+        refused = Refused.ContainsKey(key);
+        if (!Made.TryGetValue(key, out var known))
             return null;
-        }
-        return FromCache(key, world.Services.Cache) is { } cached ? Remember(key, cached) : null;
+        ByUse.Remove(known);
+        ByUse.AddFirst(known);
+        return known.Value.Thumb;
     }
 
     /// <summary>
-    /// The photo's thumbnail when it is in memory or in the cache folder; otherwise null, and it is made on the
-    /// worker thread (decoding a whole photo takes longer than a frame), <paramref name="coming"/> true until it
-    /// is handed back (<see cref="Finished"/> counts up then). Null with <paramref name="coming"/> false: the
-    /// photo is unusable.
+    /// The photo's thumbnail when it is in memory; otherwise null, and it is read from the cache folder, or made,
+    /// on the worker thread (decoding a picture takes longer than a frame should give it), <paramref name="coming"/>
+    /// true until it is handed back (<see cref="Finished"/> counts up then). Null with <paramref name="coming"/>
+    /// false: the photo is unusable.
     /// </summary>
     public static Texture2D? Request(SavedPicture photo, World world, out bool coming)
     {
         coming = false;
         string key = KeyOf(photo);
-        Texture2D? thumb = AtHand(key, world, out bool refused);
+        Texture2D? thumb = Held(key, out bool refused);
         if (thumb is not null || refused)
             return thumb;
         coming = true;
@@ -104,14 +99,19 @@ public static class ThumbnailCache
             return null;
         SharedPictures pictures = world.Services.Pictures;
         CacheFolder cache = world.Services.Cache;
-        world.Services.Background.Run(() => MakeOff(photo, key, pictures, cache), made =>
-        {
-            Coming.Remove(key);
-            Taken(made, photo, key, world);
-            Finished++;
-        });
+        world.Services.Background.Run(
+            () => FromCache(key, cache) is { } cached ? new Making(cached, null, null) : MakeOff(photo, key, pictures, cache),
+            made =>
+            {
+                Coming.Remove(key);
+                Taken(made, photo, key, world);
+                Finished++;
+            });
         return null;
     }
+
+    /// <summary>Whether a thumbnail is being read or made on the worker thread now.</summary>
+    public static bool Busy => Coming.Count > 0;
 
     private static Texture2D Remember(string key, Texture2D thumb)
     {
@@ -124,13 +124,21 @@ public static class ThumbnailCache
         return thumb;
     }
 
-    /// <summary>The whole photo, for showing it large; null (with a line) when it cannot be read.</summary>
-    public static Texture2D? LoadPhoto(SavedPicture photo, World world)
+    /// <summary>
+    /// The whole photo, for showing it large, decoded on the worker thread and handed to <paramref name="done"/> on
+    /// the main loop; null there (with a line) when it cannot be read.
+    /// </summary>
+    public static void LoadPhoto(SavedPicture photo, World world, Action<Texture2D?> done)
     {
-        Texture2D? whole = Decode(photo, world.Services.Pictures, out string? leftOut);
-        if (whole is null)
-            world.Log.Line($"Gallery: photo '{photo.Name}' is left out: {leftOut}");
-        return whole;
+        SharedPictures pictures = world.Services.Pictures;
+        world.Services.Background.Run(
+            () => (Whole: Decode(photo, pictures, out string? leftOut), LeftOut: leftOut),
+            loaded =>
+            {
+                if (loaded.Whole is null)
+                    world.Log.Line($"Gallery: photo '{photo.Name}' is left out: {loaded.LeftOut}");
+                done(loaded.Whole);
+            });
     }
 
     /// <summary>The whole photo, or null with why it is left out (any thread).</summary>

@@ -60,11 +60,12 @@ internal static class GalleryFixture
 
     public static SceneObject FindAny(TestWorld t, string name) => t.All(name).Single();
 
-    /// <summary>A world with the content attached that keeps its files in <paramref name="data"/>, no scene loaded yet.</summary>
-    public static TestWorld ContentScenesIn(string data)
+    /// <summary>A world with the content attached that keeps its files in <paramref name="data"/>, no scene loaded yet
+    /// (its long work on a worker thread, as in the window, with <paramref name="workInBackground"/>).</summary>
+    public static TestWorld ContentScenesIn(string data, bool workInBackground = false)
     {
         GameComponents.Register();
-        TestWorld t = Support.Make.NewWorld(dataDir: data);
+        TestWorld t = Support.Make.NewWorld(dataDir: data, workInBackground: workInBackground);
         t.AttachContent();
         return t;
     }

@@ -135,8 +135,12 @@ public class GallerySceneTests
         Assert.Empty(Problems(t));
     }
 
+    /// <summary>How each dot of the row looks: "O" the page on show, "o" another page, "." an end with more pages beyond it.</summary>
+    private static string DotsShown(TestWorld t) => string.Concat(FindAny(t, "Dots").Children.Select(d =>
+        d.Transform.LocalScale.X switch { > 0.9f => 'O', > 0.6f => 'o', _ => '.' }));
+
     [Fact]
-    public void The_dots_of_many_pages_close_up_to_stay_on_the_screen()
+    public void The_dots_of_many_pages_are_a_row_of_nine_around_the_page_on_show()
     {
         using TestWorld t = Open(w =>
         {
@@ -144,10 +148,30 @@ public class GallerySceneTests
                 SavePhoto(w, n, 8, 5);
         });
         SceneObject dots = FindAny(t, "Dots");
-        Assert.Equal(25, dots.ChildCount);
-        // 25 dots at most 4.4 units wide: 0.176 apart, the outer ones 2.112 from the middle (0.2 apart would be 2.4).
-        Assert.Equal(2.112f, dots.GetChild(24).Transform.LocalPosition.X, 3);
-        Assert.Equal(-2.112f, dots.GetChild(0).Transform.LocalPosition.X, 3);
+        Assert.Equal(25, GalleryOf(t).PageCount);
+        // Nine dots 0.2 apart, centred: the outer ones 0.8 from the middle.
+        Assert.Equal(9, dots.ChildCount);
+        Assert.Equal(0.8f, dots.GetChild(8).Transform.LocalPosition.X, 3);
+        Assert.Equal(-0.8f, dots.GetChild(0).Transform.LocalPosition.X, 3);
+        Assert.Equal(Color.White, dots.GetChild(0).Get<SpriteRenderer>()!.Color);
+        Assert.Equal("Oooooooo.", DotsShown(t));
+
+        var seen = new List<string>();
+        for (int page = 1; page < 25; page++)
+        {
+            t.Drag(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 0f), 4);
+            t.Release();
+            t.RunSeconds(0.6f);
+            seen.Add(DotsShown(t));
+        }
+        // The lit dot goes along to the middle, stays there while pages beyond show at both ends, and goes on to the
+        // last dot with the last pages.
+        Assert.Equal("oOoooooo.", seen[0]);
+        Assert.Equal("ooooOooo.", seen[3]);
+        Assert.Equal(".oooOooo.", seen[4]);
+        Assert.Equal(".oooOooo.", seen[15]);
+        Assert.Equal(".oooOoooo", seen[19]);
+        Assert.Equal(".oooooooO", seen[23]);
     }
 
     public static TheoryData<string, string, byte[]> UnusableFiles => new()
