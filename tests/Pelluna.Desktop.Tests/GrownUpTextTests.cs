@@ -81,18 +81,23 @@ public class GrownUpTextTests
             for (SceneObject? o = label.Owner; o is not null; o = o.Parent)
                 o.SetActive(true);
         var problems = new List<string>();
+        var shown = new HashSet<string>(StringComparer.Ordinal);
         foreach (string language in Languages.Available)
         {
             Assert.True(LanguageSetting.Set(t.World, language));
             t.Step();
             List<GrownUpLabel> labels = Labels(t).ToList();
             Assert.NotEmpty(labels);
+            shown.UnionWith(labels.Select(l => l.text));
             foreach (GrownUpLabel label in labels)
                 if (label.Painted is null)
                     problems.Add($"{language} {label.Owner.Name}: not painted");
         }
         problems.AddRange(Overflowing(t));
         Assert.True(problems.Count == 0, string.Join('\n', problems));
+        // Home's quit dialog (both its layouts) and its privacy frame and policy are among what is shown.
+        if (scene == "Home")
+            Assert.Superset(new HashSet<string>(["Quit.Question", "Dialog.Yes", "Dialog.No", "Privacy.Title", "Privacy.Body", "Policy.Title", "Policy.Body"]), shown);
     }
 
     [Fact]
