@@ -255,9 +255,9 @@ public sealed class MakeoverWindowTests : IDisposable
             Tap(S("PhotoFrame/SaveButton"));
             game.WaitForOutput("Photo saved: ", Limit);
             Wait(0.5);
-            // The dialog's first button, YES: design (383, 255) from the bottom. Were the dialog still up, it
-            // would take the press on the next button, and the level would stay locked.
-            Tap(new Vector2(383, 255));
+            // The dialog's one button, the tick (YES), in the middle of its row: design (640, 190) from the bottom.
+            // Were the dialog still up, it would take the press on the next button, and the level would stay locked.
+            Tap(new Vector2(640, 190));
             Wait(0.5);
             Tap(S("NextButton"));
         }

@@ -53,3 +53,11 @@ printf '{ "PrivacyFrame": 1, "Level": 3 }\n' > "$saved/store.json"
 "$game" --scene Nails1 --frames 1520 --seed 3 --data-dir "$saved" --input "$tmp/makeover.txt" > "$tmp/saved.log" 2>&1 || { cat "$tmp/saved.log" >&2; exit 1; }
 cp "$(find "$saved/Pictures" -name 'Pelluna_*.png' | head -1)" "$out/makeover-saved-photo.png"
 echo makeover-saved-photo.png
+
+# The grown-up dialogs in the game's look: a photo saved on level 1 (the camera, then the save button), and the
+# parent gate resting after three wrong tries from Home's gear (the key "1" is wrong first with this seed).
+printf '30 down 1170 120\n32 up\n90 down 1005 240\n92 up\n' > "$tmp/save.txt"
+printf '%s\n' '30 down 55 55' '32 up' '90 down 515 378' '92 up' '160 down 55 55' '162 up' '220 down 515 378' '222 up' \
+  '290 down 55 55' '292 up' '350 down 515 378' '352 up' > "$tmp/gate.txt"
+shot dialog-saved.png         Photo1      130 "" save.txt
+shot gate-resting.png         Home        480 "" gate.txt

@@ -16,10 +16,6 @@ namespace Pelluna.Desktop.Window;
 /// </summary>
 internal sealed class OverlayDrawer
 {
-    private static readonly RlColor Plum = new(91, 58, 94, 255);
-    private static readonly RlColor Pink = new(255, 143, 177, 255);
-    private static readonly RlColor PalePink = new(255, 194, 212, 255);
-    private static readonly RlColor Cream = new(255, 250, 244, 255);
     private static readonly RlColor Shade = new(91, 58, 94, 140);
 
     /// <summary>A colour under the shade the open dialog lays over the picture (the bars beside it take it too).</summary>
@@ -32,6 +28,7 @@ internal sealed class OverlayDrawer
 
     private readonly UiFont font;
     private readonly SpriteDrawer sprites;
+    private readonly DialogDrawer dialogs;
     private readonly List<UIDrawItem> buttons = [];
     private readonly List<AdDrawItem> ads = [];
 
@@ -39,6 +36,7 @@ internal sealed class OverlayDrawer
     {
         this.font = font;
         this.sprites = sprites;
+        dialogs = new DialogDrawer(font, sprites);
     }
 
     /// <summary>
@@ -93,20 +91,7 @@ internal sealed class OverlayDrawer
             return;
         (float x, float y, float w, float h) = box.Area;
         Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), Shade);
-        Rectangle panel = ToWindow(layout.Panel, box);
-        Raylib.DrawRectangleRounded(panel, 0.12f, 12, Cream);
-        Raylib.DrawRectangleRoundedLinesEx(panel, 0.12f, 12, 6f * box.Scale, Pink);
-        font.DrawCentred(dialog.Title, ToWindow(layout.Title, box), 56f * box.Scale, Plum);
-        font.DrawCentred(dialog.Message, ToWindow(layout.Message, box), 40f * box.Scale, Plum);
-        DialogResult? pressed = world.Services.DialogLayer.PressedButton;
-        foreach (DialogButton b in layout.Buttons)
-        {
-            Rectangle area = ToWindow(b.Rect, box);
-            bool down = pressed == b.Result;
-            Raylib.DrawRectangleRounded(area, 0.35f, 12, down ? Pink : PalePink);
-            Raylib.DrawRectangleRoundedLinesEx(area, 0.35f, 12, 4f * box.Scale, Pink);
-            font.DrawCentred(b.Caption, area, 44f * box.Scale, Plum);
-        }
+        dialogs.Draw(dialog, layout, world.Services.DialogLayer.PressedButton, box);
     }
 
     private void DrawAds(Letterbox box)
@@ -117,11 +102,11 @@ internal sealed class OverlayDrawer
             switch (item.Kind)
             {
                 case AdDrawKind.Banner or AdDrawKind.Interstitial:
-                    Raylib.DrawRectangleRec(area, Cream);
+                    Raylib.DrawRectangleRec(area, OverlayColours.Cream);
                     if (item.Picture is { } picture)
                         sprites.DrawInRect(picture, area, Color.White);
                     else
-                        font.DrawCentred("Brindlefox", area, MathF.Min(area.Height * 0.5f, 96f * box.Scale), Plum);
+                        font.DrawCentred("Brindlefox", area, MathF.Min(area.Height * 0.5f, 96f * box.Scale), OverlayColours.Plum);
                     break;
                 case AdDrawKind.CloseButton:
                     DrawCloseButton(area, item.Pressed, box.Scale);
@@ -134,10 +119,10 @@ internal sealed class OverlayDrawer
     {
         Vector2 centre = new(area.X + area.Width / 2f, area.Y + area.Height / 2f);
         float radius = MathF.Min(area.Width, area.Height) / 2f;
-        Raylib.DrawCircleV(centre, radius, pressed ? Pink : Cream);
-        Raylib.DrawRing(centre, radius - 5f * scale, radius, 0f, 360f, 48, Pink);
+        Raylib.DrawCircleV(centre, radius, pressed ? OverlayColours.Pink : OverlayColours.Cream);
+        Raylib.DrawRing(centre, radius - 5f * scale, radius, 0f, 360f, 48, OverlayColours.Pink);
         float arm = radius * 0.42f, thick = 10f * scale;
-        Raylib.DrawLineEx(centre - new Vector2(arm, arm), centre + new Vector2(arm, arm), thick, Plum);
-        Raylib.DrawLineEx(centre - new Vector2(arm, -arm), centre + new Vector2(arm, -arm), thick, Plum);
+        Raylib.DrawLineEx(centre - new Vector2(arm, arm), centre + new Vector2(arm, arm), thick, OverlayColours.Plum);
+        Raylib.DrawLineEx(centre - new Vector2(arm, -arm), centre + new Vector2(arm, -arm), thick, OverlayColours.Plum);
     }
 }

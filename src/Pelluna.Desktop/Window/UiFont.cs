@@ -49,6 +49,56 @@ internal sealed class UiFont : IDisposable
         Raylib.DrawTextEx(Font, text, at, size, Spacing(size), colour);
     }
 
+    /// <summary>
+    /// Draws the text in lines broken between words, each line centred, the block centred in a window-pixel
+    /// rectangle; the size shrinks until every line fits its width and the lines its height (a longer language
+    /// then fits the same box).
+    /// </summary>
+    public void DrawWrapped(string text, Rectangle area, float size, Raylib_cs.Color colour)
+    {
+        if (area.Width <= 0 || area.Height <= 0 || string.IsNullOrWhiteSpace(text))
+            return;
+        List<string> lines = Lines(text, area.Width, size);
+        for (int i = 0; i < 12 && size > 6f && !Fits(lines, area, size); i++)
+        {
+            size *= 0.9f;
+            lines = Lines(text, area.Width, size);
+        }
+        float lineHeight = size * LineSpacing;
+        float y = area.Y + (area.Height - lineHeight * lines.Count) / 2f;
+        foreach (string line in lines)
+        {
+            DrawCentred(line, new Rectangle(area.X, y, area.Width, lineHeight), size, colour);
+            y += lineHeight;
+        }
+    }
+
+    private const float LineSpacing = 1.2f;
+
+    private bool Fits(List<string> lines, Rectangle area, float size) =>
+        lines.Count * size * LineSpacing <= area.Height && lines.TrueForAll(l => Measure(l, size).X <= area.Width);
+
+    /// <summary>The words put into lines no wider than <paramref name="width"/> where they can be (a word longer than a line stands alone).</summary>
+    internal List<string> Lines(string text, float width, float size)
+    {
+        var lines = new List<string>();
+        string current = "";
+        foreach (string word in text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string tried = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && Measure(tried, size).X > width)
+            {
+                lines.Add(current);
+                current = word;
+            }
+            else
+                current = tried;
+        }
+        if (current.Length > 0)
+            lines.Add(current);
+        return lines;
+    }
+
     private static float Spacing(float size) => size / 48f;
 
     public void Dispose()

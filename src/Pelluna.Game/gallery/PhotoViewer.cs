@@ -1,4 +1,5 @@
 using Pelluna.Game.Parents;
+using Pelluna.Game.Shell;
 using Pelluna.Host.Storage;
 
 namespace Pelluna.Game.Gallery;
@@ -13,8 +14,6 @@ public class PhotoViewer : Component, INamedContent
     // Deleting asks a grown-up through the gate, made from its template when asked.
     public IEnumerable<(string Template, Type? Carries)> TemplatesNeeded() => [(ParentGate.Template, typeof(GatePanel))];
 
-    public const string DeleteTitle = "Delete photo?";
-    public const string DeleteQuestion = "This photo will be removed from this device.";
     private const float StillPixels = 30f;
 
     /// <summary>The renderer that shows the photo; its object needs a collider to be held.</summary>
@@ -110,10 +109,10 @@ public class PhotoViewer : Component, INamedContent
         if (asked is null || !gallery.Exists())
             return;
         PhotoGallery owner = gallery;
-        ParentGate.AskGrownUp(World, DeleteTitle, DeleteQuestion, () =>
+        ParentGate.AskGrownUp(World, GrownUpTexts.DeleteTitle, GrownUpTexts.DeleteQuestion, () =>
         {
             if (owner.Exists() && owner.Delete(asked) && photo == asked)
                 Close();
-        });
+        }, picture.Exists() ? picture.Sprite : null);
     }
 }

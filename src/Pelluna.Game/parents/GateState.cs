@@ -1,3 +1,5 @@
+using Pelluna.Game.Shell;
+using Pelluna.Host.Dialogs;
 using Pelluna.Host.Objects;
 
 namespace Pelluna.Game.Parents;
@@ -17,6 +19,8 @@ internal sealed class GateState(World world) : IPointerLayer, IInputFilter
     private double quietUntil = double.NegativeInfinity;
     private bool holding;
     private bool fingerDown;
+    private bool restBegan;
+    private OpenDialog? restNotice;
 
     public int Priority => LayerPriority;
 
@@ -31,6 +35,7 @@ internal sealed class GateState(World world) : IPointerLayer, IInputFilter
         if (world.Clock.RealTime < restUntil)
         {
             world.Log.Write("Parent gate: resting for a minute after three wrong answers in a row; nothing opens meanwhile.");
+            restNotice = GameDialogs.ShowGateResting(world);
             return false;
         }
         if (Panel is { } showing)
@@ -41,6 +46,10 @@ internal sealed class GateState(World world) : IPointerLayer, IInputFilter
             showing.Then = then;
             return true;
         }
+        // The rest is over: its message, if still up, must not stand over the gate.
+        if (restNotice is not null && ReferenceEquals(world.Services.Dialogs.Current, restNotice))
+            world.Services.Dialogs.Answer(DialogResult.Cancel);
+        restNotice = null;
         SceneObject? template = world.Services.Content?.Template(ParentGate.Template, out string? problem) is { } t ? t : null;
         if (template is null)
         {
@@ -59,8 +68,18 @@ internal sealed class GateState(World world) : IPointerLayer, IInputFilter
         return true;
     }
 
-    /// <summary>The panel is gone: presses stay away from the game for a moment.</summary>
-    internal void Closed() => quietUntil = world.Clock.RealTime + ParentGate.QuietSeconds;
+    /// <summary>
+    /// The panel is gone: presses stay away from the game for a moment. When its wrong answer began the rest, the
+    /// grown-up is told so at once, rather than meeting a gear that does nothing for a minute.
+    /// </summary>
+    internal void Closed()
+    {
+        quietUntil = world.Clock.RealTime + ParentGate.QuietSeconds;
+        if (!restBegan)
+            return;
+        restBegan = false;
+        restNotice = GameDialogs.ShowGateResting(world);
+    }
 
     internal void Finished(bool passed)
     {
@@ -73,6 +92,7 @@ internal sealed class GateState(World world) : IPointerLayer, IInputFilter
         {
             failuresInARow = 0;
             restUntil = world.Clock.RealTime + ParentGate.RestSeconds;
+            restBegan = true;
         }
     }
 

@@ -1,4 +1,4 @@
-using Pelluna.Host.Dialogs;
+using Pelluna.Game.Shell;
 
 namespace Pelluna.Game.Parents;
 
@@ -71,14 +71,14 @@ public static class ParentGate
     /// gallery's own yes-or-no dialog makes sure the grown-up meant it, and only its "YES" lets
     /// <paramref name="allowed"/> run.
     /// </summary>
-    public static void AskGrownUp(World world, string title, string question, Action allowed)
+    public static void AskGrownUp(World world, string title, string question, Action allowed, Sprite? photo = null)
     {
         if (StandIns.TryGetValue(world, out IGrownUpGate? standIn))
         {
             standIn.Ask(title, question, allowed);
             return;
         }
-        void Confirm() => ConfirmByDialog(world.Services.Dialogs, title, question, allowed);
+        void Confirm() => GameDialogs.ConfirmDelete(world, title, question, photo, allowed);
         if (ParentFeatures.IsInstalled(world))
             AskToDeletePhoto(world, Confirm);
         else
@@ -87,16 +87,6 @@ public static class ParentGate
 
     /// <summary>Answers the gallery's grown-up question in that world in the gate's and the dialog's place (for tests).</summary>
     public static void AnswerGrownUpWith(World world, IGrownUpGate gate) => StandIns.AddOrUpdate(world, gate);
-
-    private static void ConfirmByDialog(DialogService dialogs, string title, string question, Action allowed)
-    {
-        dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
-        dialogs.ShowSubmit(title, question, result =>
-        {
-            if (result == DialogResult.Confirm)
-                allowed();
-        });
-    }
 
     /// <summary>Whether the gate is showing in that world.</summary>
     public static bool IsOpen(World world) => States.TryGetValue(world, out GateState? state) && state.Panel is not null;

@@ -1,5 +1,4 @@
 using Pelluna.Game.Shell;
-using Pelluna.Host.Dialogs;
 using Pelluna.Host.Tweens;
 
 namespace Pelluna.Game.Parents;
@@ -14,18 +13,11 @@ public class ResetProgressButton : Component
     private const float DoneGrowth = 1.25f;
     private const float DoneSeconds = 0.6f;
 
-    public const string Title = "Reset progress?";
-    public const string Message = "Every level will be locked again, as at the first start. Photos and settings stay.";
-
     protected override void OnPointerDown(PointerEvent pointer)
     {
-        DialogService dialogs = World.Services.Dialogs;
-        dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
         World world = World;
-        dialogs.ShowSubmit(Title, Message, answer =>
+        GameDialogs.ConfirmReset(world, () =>
         {
-            if (answer != DialogResult.Confirm)
-                return;
             world.Store.SetInt(GameManager.LevelKey, 0);
             world.Store.SetInt(LevelTile.CelebratedKey, 0);
             world.Store.SetInt(Unlocks.ShownKey, 0);

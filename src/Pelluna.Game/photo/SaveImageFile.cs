@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelluna.Game.Shell;
 using Pelluna.Host.Storage;
 
 namespace Pelluna.Game.Photo;
@@ -11,7 +12,8 @@ namespace Pelluna.Game.Photo;
 /// gets a counter ("…_2.png"). A save that fails shows no dialog and logs why; it still switches
 /// <see cref="nextThing"/> on, so a pictures folder that cannot be written never keeps a child from going on.
 /// The encoding, the write, the dialog and the switches all happen within the press, so the child sees the
-/// photo confirmed in the frame she pressed; "saved" is said only once the file is there.
+/// photo confirmed in the frame she pressed; "saved" is said only once the file is there. The dialog shows the
+/// photo itself in its frame, in the game's own look (<see cref="GameDialogs"/>).
 /// </summary>
 public class SaveImageFile : Component
 {
@@ -63,8 +65,7 @@ public class SaveImageFile : Component
     public void OpenDialog()
     {
         Log.Line("SHOW DIALOG");
-        World.Services.Dialogs.SetButtonCaptions("YES", "CANCEL", "NO");
-        World.Services.Dialogs.ShowSubmit("Saved Image", "image saved on your device", static _ => { });
+        GameDialogs.ShowSaved(World, tex, static _ => { });
         if (nextThing.Exists())
             nextThing.SetActive(true);
         if (hideThing.Exists())

@@ -37,7 +37,7 @@ public sealed class DialogLayer : IPointerLayer
     public DialogLayout? CurrentLayout => dialogs.Current is null ? null : LayoutFor(world.ScreenSize);
 
     public DialogLayout LayoutFor(Vector2 screenSize) =>
-        DialogLayout.For(screenSize, dialogs.ConfirmCaption, dialogs.CancelCaption, dialogs.CloseCaption);
+        DialogLayout.For(screenSize, dialogs.ConfirmCaption, dialogs.CancelCaption, dialogs.CloseCaption, dialogs.Current?.Look);
 
     public bool TryPress(Vector2 screen)
     {

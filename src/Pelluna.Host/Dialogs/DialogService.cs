@@ -25,9 +25,9 @@ public sealed class DialogService(LogSink log)
         CloseCaption = close;
     }
 
-    /// <summary>Opens a dialog; one opened while another shows replaces it.</summary>
-    public void ShowSubmit(string title, string message, Action<DialogResult>? onResult) =>
-        Current = new OpenDialog(title, message, onResult);
+    /// <summary>Opens a dialog; one opened while another shows replaces it. A look dresses it in the game's own pictures.</summary>
+    public void ShowSubmit(string title, string message, Action<DialogResult>? onResult, DialogLook? look = null) =>
+        Current = new OpenDialog(title, message, onResult, look);
 
     /// <summary>Closes the open dialog with the child's answer; nothing when none is open. A callback that throws is logged.</summary>
     public void Answer(DialogResult result)

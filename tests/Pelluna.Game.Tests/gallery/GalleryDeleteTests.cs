@@ -1,5 +1,6 @@
 using Pelluna.Game.Gallery;
 using Pelluna.Game.Parents;
+using Pelluna.Game.Shell;
 using Pelluna.Game.Tests.Support;
 using Pelluna.Host.Dialogs;
 using Pelluna.Host.Objects;
@@ -52,7 +53,7 @@ public class GalleryDeleteTests
         OpenDialog? dialog = t.World.Services.Dialogs.Current;
         Assert.Equal(asked, dialog is not null);
         if (asked)
-            Assert.Equal((PhotoViewer.DeleteTitle, PhotoViewer.DeleteQuestion), (dialog!.Title, dialog.Message));
+            Assert.Equal((GrownUpTexts.DeleteTitle, GrownUpTexts.DeleteQuestion), (dialog!.Title, dialog.Message));
         Assert.True(File.Exists(Path.Combine(Folder(t), NameOf(2))));
     }
 
@@ -102,7 +103,7 @@ public class GalleryDeleteTests
         var gate = new RecordingGate(gateSaysYes);
         ParentGate.AnswerGrownUpWith(t.World, gate);
         Hold(t, 3.2f);
-        Assert.Equal([PhotoViewer.DeleteTitle], gate.Asked);
+        Assert.Equal([GrownUpTexts.DeleteTitle], gate.Asked);
         Assert.Null(t.World.Services.Dialogs.Current);
         Assert.Equal(!gateSaysYes, File.Exists(Path.Combine(Folder(t), NameOf(2))));
     }

@@ -1,5 +1,6 @@
 using PhotoViewer = Pelluna.Game.Gallery.PhotoViewer;
 using Pelluna.Game.Parents;
+using Pelluna.Game.Shell;
 using Pelluna.Game.Tests.Support;
 using Pelluna.Host.Dialogs;
 using Pelluna.Testing;
@@ -31,7 +32,7 @@ public class GalleryGateTests
         Assert.True(ParentGate.IsOpen(t.World));
         Assert.Null(t.World.Services.Dialogs.Current);
         t.PassGate();
-        Assert.Equal(PhotoViewer.DeleteTitle, t.World.Services.Dialogs.Current?.Title);
+        Assert.Equal(GrownUpTexts.DeleteTitle, t.World.Services.Dialogs.Current?.Title);
         Assert.True(File.Exists(path));
         t.ClickDialog(DialogResult.Confirm);
         t.Step();

@@ -4,7 +4,9 @@ using Pelluna.Game.Promo;
 using Pelluna.Game.Shell;
 using Pelluna.Host;
 using Pelluna.Host.Audio;
+using Pelluna.Host.Dialogs;
 using Pelluna.Host.Mathx;
+using Pelluna.Host.Rendering;
 using Pelluna.Host.Network;
 using Pelluna.Host.Objects;
 using Pelluna.Host.Physics;
@@ -213,6 +215,39 @@ public class ParentGateTests
         Assert.True(ParentGate.Ask(t.World, () => ran++));
         t.PassGate();
         Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void A_resting_gate_tells_the_grown_up_so_with_the_hourglass_at_once_and_at_every_ask_until_it_opens_again()
+    {
+        using TestWorld t = ParentsKit.Open();
+        DialogService dialogs = t.World.Services.Dialogs;
+        Sprite hourglass = t.World.Services.Content!.Sprite(GameDialogs.HourglassSign, out _)!;
+        for (int i = 0; i < ParentGate.FailuresBeforeRest; i++)
+        {
+            Assert.Null(dialogs.Current);
+            ParentGate.Ask(t.World, () => { });
+            t.TapKey(Enumerable.Range(1, 9).First(d => d != t.Gate().Digits[0]));
+            t.RunSeconds(1f);
+        }
+        // The third wrong try: once the card has shaken and gone, the message is there.
+        Assert.Equal(GrownUpTexts.GateRestTitle, dialogs.Current?.Title);
+        Assert.Same(hourglass.Texture, dialogs.Current!.Look!.Picture!.Texture);
+        t.ClickDialog(DialogResult.Confirm);
+        Assert.Null(dialogs.Current);
+
+        // The gear (or any ask) while resting: the message again, not a gear that does nothing.
+        Assert.False(ParentGate.Ask(t.World, () => { }));
+        Assert.Equal(GrownUpTexts.GateRestTitle, dialogs.Current?.Title);
+        t.ClickDialog(DialogResult.Cancel);
+        Assert.Null(dialogs.Current);
+        Assert.False(ParentGate.Ask(t.World, () => { }));
+
+        // Left up until the minute is over, the message gives way to the gate asked for then.
+        t.RunSeconds(ParentGate.RestSeconds);
+        Assert.True(ParentGate.Ask(t.World, () => { }));
+        Assert.True(ParentGate.IsOpen(t.World));
+        Assert.Null(dialogs.Current);
     }
 
     [Fact]

@@ -159,6 +159,9 @@ public class PhotoTests
         Assert.True(Switched(t, "Next").ActiveSelf);
         Assert.False(Switched(t, "Hide").ActiveSelf);
         Assert.True(Switched(t, "Show").ActiveSelf);
+        // The photo just written stands in the dialog, and only a tick and the corner's close are offered.
+        Assert.Same(Saver(t).tex, dialogs.Current.Look!.Picture!.Texture);
+        Assert.Equal([DialogResult.Confirm, DialogResult.Cancel], t.World.Services.DialogLayer.CurrentLayout!.Buttons.Select(b => b.Result));
         dialogs.Answer(DialogResult.Confirm);
         Assert.Null(dialogs.Current);
     }

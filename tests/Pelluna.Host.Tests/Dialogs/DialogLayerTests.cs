@@ -47,6 +47,33 @@ public class DialogLayerTests
         Assert.Contains("scene:Down", scene);
     }
 
+    [Fact]
+    public void A_dressed_dialog_answers_only_the_buttons_its_look_offers_and_a_tap_elsewhere_on_it_does_nothing()
+    {
+        using var t = new TestWorld();
+        var answers = new List<DialogResult>();
+        var look = new DialogLook
+        {
+            Choices = [new DialogChoice(DialogResult.Confirm, null, null), new DialogChoice(DialogResult.Cancel, null, null, InCorner: true)],
+        };
+        t.World.Services.Dialogs.ShowSubmit("Saved Image", "image saved on your device", answers.Add, look);
+        DialogLayout plain = DialogLayout.For(t.World.ScreenSize, "YES", "CANCEL", "NO");
+        DialogLayout dressed = t.World.Services.DialogLayer.CurrentLayout!;
+        Assert.Equal([DialogResult.Confirm, DialogResult.Cancel], dressed.Buttons.Select(b => b.Result));
+
+        // Where a plain dialog has its NO, this one has none: the tap is taken (modal) and answers nothing.
+        t.TapScreen(plain.Button(DialogResult.Close).Rect.Center);
+        Assert.Empty(answers);
+        Assert.NotNull(t.World.Services.Dialogs.Current);
+
+        // One confirm alone sits in the middle of the row; the cancel at the panel's top right.
+        Assert.Equal(dressed.Panel.Center.X, dressed.Button(DialogResult.Confirm).Rect.Center.X, 1);
+        ScreenRect corner = dressed.Button(DialogResult.Cancel).Rect;
+        Assert.True(corner.XMax <= dressed.Panel.XMax && corner.YMax <= dressed.Panel.YMax && corner.X > dressed.Panel.Center.X);
+        t.TapScreen(corner.Center);
+        Assert.Equal([DialogResult.Cancel], answers);
+    }
+
     [Theory]
     [InlineData(DialogResult.Confirm)]
     [InlineData(DialogResult.Cancel)]
