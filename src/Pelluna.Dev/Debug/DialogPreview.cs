@@ -34,7 +34,7 @@ public sealed class DialogPreview : Component
                 GameDialogs.ShowSaved(World, Picture?.Texture, Answered);
                 break;
             case "delete":
-                GameDialogs.ConfirmDelete(World, GrownUpTexts.DeleteTitle, GrownUpTexts.DeleteQuestion, Picture, () => Log.Line("Dialog answered: Confirm"));
+                GameDialogs.ConfirmDelete(World, DialogTexts.DeleteTitle(World), DialogTexts.DeleteQuestion(World), Picture, () => Log.Line("Dialog answered: Confirm"));
                 break;
             case "reset":
                 GameDialogs.ConfirmReset(World, () => Log.Line("Dialog answered: Confirm"));

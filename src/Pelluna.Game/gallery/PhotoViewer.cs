@@ -109,7 +109,7 @@ public class PhotoViewer : Component, INamedContent
         if (asked is null || !gallery.Exists())
             return;
         PhotoGallery owner = gallery;
-        ParentGate.AskGrownUp(World, GrownUpTexts.DeleteTitle, GrownUpTexts.DeleteQuestion, () =>
+        ParentGate.AskGrownUp(World, DialogTexts.DeleteTitle(World), DialogTexts.DeleteQuestion(World), () =>
         {
             if (owner.Exists() && owner.Delete(asked) && photo == asked)
                 Close();

@@ -7,7 +7,7 @@ namespace Pelluna.Game.Shell;
 /// understands (a tick for fine, the play sign for "no, play on", a bin to delete, an arrow going round to start
 /// again) and the parent gate's round close button at the corner (cancel). The photo saved or to delete stands
 /// large in a gold frame; a message that needs no photo shows a sign. The texts come from
-/// <see cref="GrownUpTexts"/>. A picture that cannot be read leaves its part drawn plainly, never the dialog out.
+/// <see cref="DialogTexts"/>. A picture that cannot be read leaves its part drawn plainly, never the dialog out.
 /// </summary>
 public static class GameDialogs
 {
@@ -34,11 +34,11 @@ public static class GameDialogs
     /// <summary>The photo just written: it stands in its frame beside "image saved on your device", with the tick.</summary>
     public static void ShowSaved(World world, Texture2D? photo, Action<DialogResult>? onResult)
     {
-        world.Services.Dialogs.SetButtonCaptions(GrownUpTexts.Yes, GrownUpTexts.Cancel, GrownUpTexts.No);
+        world.Services.Dialogs.SetButtonCaptions(DialogTexts.Yes(world), DialogTexts.Cancel(world), DialogTexts.No(world));
         Sprite? picture = photo is null ? null : Sprite.Whole(photo, Sprite.DefaultPixelsPerUnit, "photo");
         DialogLook look = Look(world, picture, framed: true,
             Choice(world, DialogResult.Confirm, MintPill, TickIcon));
-        world.Services.Dialogs.ShowSubmit(GrownUpTexts.SavedTitle, GrownUpTexts.SavedMessage, onResult, look);
+        world.Services.Dialogs.ShowSubmit(DialogTexts.SavedTitle(world), DialogTexts.SavedMessage(world), onResult, look);
     }
 
     /// <summary>Asks before a photo is deleted, the photo shown: only YES (the bin) runs <paramref name="allowed"/>.</summary>
@@ -47,20 +47,20 @@ public static class GameDialogs
 
     /// <summary>Asks before the progress is reset: only YES (the arrow going round) runs <paramref name="allowed"/>.</summary>
     public static void ConfirmReset(World world, Action allowed) =>
-        AskYesNo(world, GrownUpTexts.ResetTitle, GrownUpTexts.ResetMessage, Picture(world, ResetSign), framed: false, ResetIcon, allowed);
+        AskYesNo(world, DialogTexts.ResetTitle(world), DialogTexts.ResetMessage(world), Picture(world, ResetSign), framed: false, ResetIcon, allowed);
 
     /// <summary>Tells that the gate rests after wrong tries: the hourglass, and one tick to close it. Returns the dialog shown.</summary>
     public static OpenDialog? ShowGateResting(World world)
     {
-        world.Services.Dialogs.SetButtonCaptions(GrownUpTexts.Ok, GrownUpTexts.Cancel, GrownUpTexts.No);
+        world.Services.Dialogs.SetButtonCaptions(DialogTexts.Ok(world), DialogTexts.Cancel(world), DialogTexts.No(world));
         DialogLook look = Look(world, Picture(world, HourglassSign), framed: false, Choice(world, DialogResult.Confirm, MintPill, TickIcon));
-        world.Services.Dialogs.ShowSubmit(GrownUpTexts.GateRestTitle, GrownUpTexts.GateRestMessage, null, look);
+        world.Services.Dialogs.ShowSubmit(DialogTexts.GateRestTitle(world), DialogTexts.GateRestMessage(world), null, look);
         return world.Services.Dialogs.Current;
     }
 
     private static void AskYesNo(World world, string title, string question, Sprite? picture, bool framed, string yesIcon, Action allowed)
     {
-        world.Services.Dialogs.SetButtonCaptions(GrownUpTexts.Yes, GrownUpTexts.Cancel, GrownUpTexts.No);
+        world.Services.Dialogs.SetButtonCaptions(DialogTexts.Yes(world), DialogTexts.Cancel(world), DialogTexts.No(world));
         DialogLook look = Look(world, picture, framed,
             Choice(world, DialogResult.Confirm, PeachPill, yesIcon),
             Choice(world, DialogResult.Close, PinkPill, PlayIcon));

@@ -53,7 +53,7 @@ public class GalleryDeleteTests
         OpenDialog? dialog = t.World.Services.Dialogs.Current;
         Assert.Equal(asked, dialog is not null);
         if (asked)
-            Assert.Equal((GrownUpTexts.DeleteTitle, GrownUpTexts.DeleteQuestion), (dialog!.Title, dialog.Message));
+            Assert.Equal((DialogTexts.DeleteTitle(t.World), DialogTexts.DeleteQuestion(t.World)), (dialog!.Title, dialog.Message));
         Assert.True(File.Exists(Path.Combine(Folder(t), NameOf(2))));
     }
 
@@ -103,7 +103,7 @@ public class GalleryDeleteTests
         var gate = new RecordingGate(gateSaysYes);
         ParentGate.AnswerGrownUpWith(t.World, gate);
         Hold(t, 3.2f);
-        Assert.Equal([GrownUpTexts.DeleteTitle], gate.Asked);
+        Assert.Equal([DialogTexts.DeleteTitle(t.World)], gate.Asked);
         Assert.Null(t.World.Services.Dialogs.Current);
         Assert.Equal(!gateSaysYes, File.Exists(Path.Combine(Folder(t), NameOf(2))));
     }

@@ -32,7 +32,7 @@ public class GalleryGateTests
         Assert.True(ParentGate.IsOpen(t.World));
         Assert.Null(t.World.Services.Dialogs.Current);
         t.PassGate();
-        Assert.Equal(GrownUpTexts.DeleteTitle, t.World.Services.Dialogs.Current?.Title);
+        Assert.Equal(DialogTexts.DeleteTitle(t.World), t.World.Services.Dialogs.Current?.Title);
         Assert.True(File.Exists(path));
         t.ClickDialog(DialogResult.Confirm);
         t.Step();

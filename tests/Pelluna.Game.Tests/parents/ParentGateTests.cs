@@ -231,14 +231,14 @@ public class ParentGateTests
             t.RunSeconds(1f);
         }
         // The third wrong try: once the card has shaken and gone, the message is there.
-        Assert.Equal(GrownUpTexts.GateRestTitle, dialogs.Current?.Title);
+        Assert.Equal(DialogTexts.GateRestTitle(t.World), dialogs.Current?.Title);
         Assert.Same(hourglass.Texture, dialogs.Current!.Look!.Picture!.Texture);
         t.ClickDialog(DialogResult.Confirm);
         Assert.Null(dialogs.Current);
 
         // The gear (or any ask) while resting: the message again, not a gear that does nothing.
         Assert.False(ParentGate.Ask(t.World, () => { }));
-        Assert.Equal(GrownUpTexts.GateRestTitle, dialogs.Current?.Title);
+        Assert.Equal(DialogTexts.GateRestTitle(t.World), dialogs.Current?.Title);
         t.ClickDialog(DialogResult.Cancel);
         Assert.Null(dialogs.Current);
         Assert.False(ParentGate.Ask(t.World, () => { }));

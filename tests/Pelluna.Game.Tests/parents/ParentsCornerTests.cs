@@ -231,7 +231,7 @@ public class ParentsCornerTests
         t.World.Store.SetInt(NailColours.Key, 1);
         t.World.Store.SetInt(ParentSettings.KioskKey, 1);
         TapObj(t, "ResetProgress/Reset");
-        Assert.Equal(GrownUpTexts.ResetTitle, t.World.Services.Dialogs.Current?.Title);
+        Assert.Equal(DialogTexts.ResetTitle(t.World), t.World.Services.Dialogs.Current?.Title);
         t.ClickDialog(DialogResult.Close);
         Assert.Equal(3, t.World.Store.GetInt(GameManager.LevelKey));
         TapObj(t, "ResetProgress/Reset");

@@ -33,7 +33,7 @@ public class GameDialogsTests
                 GameDialogs.ShowSaved(t.World, photo, _ => ran.Add("answered"));
                 break;
             case "delete":
-                GameDialogs.ConfirmDelete(t.World, GrownUpTexts.DeleteTitle, GrownUpTexts.DeleteQuestion, shown, () => ran.Add("deleted"));
+                GameDialogs.ConfirmDelete(t.World, DialogTexts.DeleteTitle(t.World), DialogTexts.DeleteQuestion(t.World), shown, () => ran.Add("deleted"));
                 break;
             case "reset":
                 GameDialogs.ConfirmReset(t.World, () => ran.Add("reset"));
@@ -153,10 +153,10 @@ public class GameDialogsTests
         }
         Assert.Equal(
         [
-            (GrownUpTexts.SavedTitle, GrownUpTexts.SavedMessage, GrownUpTexts.Yes, GrownUpTexts.No),
-            (GrownUpTexts.DeleteTitle, GrownUpTexts.DeleteQuestion, GrownUpTexts.Yes, GrownUpTexts.No),
-            (GrownUpTexts.ResetTitle, GrownUpTexts.ResetMessage, GrownUpTexts.Yes, GrownUpTexts.No),
-            (GrownUpTexts.GateRestTitle, GrownUpTexts.GateRestMessage, GrownUpTexts.Ok, GrownUpTexts.No),
+            (DialogTexts.SavedTitle(t.World), DialogTexts.SavedMessage(t.World), DialogTexts.Yes(t.World), DialogTexts.No(t.World)),
+            (DialogTexts.DeleteTitle(t.World), DialogTexts.DeleteQuestion(t.World), DialogTexts.Yes(t.World), DialogTexts.No(t.World)),
+            (DialogTexts.ResetTitle(t.World), DialogTexts.ResetMessage(t.World), DialogTexts.Yes(t.World), DialogTexts.No(t.World)),
+            (DialogTexts.GateRestTitle(t.World), DialogTexts.GateRestMessage(t.World), DialogTexts.Ok(t.World), DialogTexts.No(t.World)),
         ], seen);
     }
 
