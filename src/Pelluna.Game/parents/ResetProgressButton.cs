@@ -5,8 +5,8 @@ namespace Pelluna.Game.Parents;
 
 /// <summary>
 /// "Reset progress" in the parents' corner: it asks first, and only YES locks every level again as at the first
-/// start ("Level" back to 0, and the level choice celebrates each unlock again), saved at once. The parents'
-/// settings, the sound toggle and the photos stay. Done, it says so: the button pops.
+/// start ("Level" back to 0, and the level choice celebrates each unlock again), saved at once, and what was kept
+/// of a level left half-way is dropped. The parents' settings, the sound toggle and the photos stay. Done, it says so: the button pops.
 /// </summary>
 public class ResetProgressButton : Component
 {
@@ -25,6 +25,8 @@ public class ResetProgressButton : Component
             world.Store.SetInt(Stickers.CelebratedKey, 0);
             world.Store.SetInt(NailColours.Key, 0);
             world.Store.Flush();
+            // A level left half-way is started over too.
+            LevelMemory.Forget(world.Log);
             world.Log.Write("Parents' corner: progress reset; every level is locked again.");
             Done();
         });

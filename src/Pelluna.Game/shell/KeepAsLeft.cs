@@ -53,7 +53,7 @@ public class KeepAsLeft : Component
 
     protected override void OnUpdate()
     {
-        picks?.RemoveAll(step => step.TryApply());
+        picks?.RemoveAll(step => step.TryApply(Log));
         if (catchingUp)
             CatchUp();
         else if (coverFade >= 0f)
@@ -198,7 +198,7 @@ public class KeepAsLeft : Component
             cover.SetActive(Time.Scale != 0f);
         catchingUpFor += Time.Delta;
         catchingUpFrames++;
-        pending!.RemoveAll(step => step.TryApply());
+        pending!.RemoveAll(step => step.TryApply(Log));
         if (pending.Count > 0 && catchingUpFor < giveUpSeconds)
             return;
         if (pending.Count > 0)

@@ -13,13 +13,20 @@ internal sealed class KeptStep(string what, Func<bool> ready, Action apply)
 
     public string What { get; } = what;
 
-    /// <summary>Puts it back if it is due; true once done.</summary>
-    public bool TryApply()
+    /// <summary>Puts it back if it is due; true once done, or once it could not be (said in <paramref name="log"/>), so a scene never waits on it.</summary>
+    public bool TryApply(Pelluna.Host.Diagnostics.LogSink log)
     {
-        readyFrames = ready() ? readyFrames + 1 : 0;
-        if (readyFrames < FramesReady)
-            return false;
-        apply();
+        try
+        {
+            readyFrames = ready() ? readyFrames + 1 : 0;
+            if (readyFrames < FramesReady)
+                return false;
+            apply();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Write($"'{What}' could not be put back as she left it ({e.GetType().Name}: {e.Message}); the scene goes on without it.");
+        }
         return true;
     }
 }

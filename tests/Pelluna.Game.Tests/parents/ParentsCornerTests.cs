@@ -230,6 +230,9 @@ public class ParentsCornerTests
         t.World.Store.SetInt(LevelTile.CelebratedKey, 3);
         t.World.Store.SetInt(NailColours.Key, 1);
         t.World.Store.SetInt(ParentSettings.KioskKey, 1);
+        // Level 2 was left half-way in this run.
+        LevelMemory.Enter("FootSpa2", t.World.Log);
+        LevelMemory.Keep("FootSpa2", new KeptSteps());
         TapObj(t, "ResetProgress/Reset");
         Assert.Equal(DialogTexts.ResetTitle(t.World), t.World.Services.Dialogs.Current?.Title);
         t.ClickDialog(DialogResult.Close);
@@ -237,6 +240,7 @@ public class ParentsCornerTests
         TapObj(t, "ResetProgress/Reset");
         t.ClickDialog(DialogResult.Cancel);
         Assert.Equal(3, t.World.Store.GetInt(GameManager.LevelKey));
+        Assert.NotNull(LevelMemory.Kept<KeptSteps>("FootSpa2"));
 
         TapObj(t, "ResetProgress/Reset");
         var button = Obj(t, "ResetProgress/Reset");
@@ -249,6 +253,7 @@ public class ParentsCornerTests
             most = Math.Max(most, button.Transform.LocalScale.X);
         }
         Assert.True(most > rest * 1.1f, "the reset shows no sign that it is done");
+        Assert.Null(LevelMemory.Kept<KeptSteps>("FootSpa2"));
         Assert.Equal(rest, button.Transform.LocalScale.X, 2);
         Assert.Equal(0, t.World.Store.GetInt(GameManager.LevelKey));
         Assert.Equal(0, t.World.Store.GetInt(LevelTile.CelebratedKey));
