@@ -56,7 +56,8 @@ def obj(name, pos=None, comps=None, children=None, active=True, scale=None, rot=
         o["active"] = False
     t = {}
     if pos is not None:
-        t["position"] = [r(pos[0]), r(pos[1]), 0]
+        # A third number places it in front of (negative) or behind (positive) the rest: the camera, a backdrop.
+        t["position"] = [r(pos[0]), r(pos[1]), pos[2] if len(pos) > 2 else 0]
     if rot is not None:
         t["rotation"] = [0, 0, rot]
     if scale is not None:
