@@ -43,8 +43,8 @@ def check(what, ok, detail=""):
         print(f"FAIL  {what}{': ' + detail if detail else ''}")
 
 
-def run(args, cwd="/", timeout=120):
-    p = subprocess.run(args, cwd=cwd, capture_output=True, text=True, timeout=timeout)
+def run(args, cwd="/", timeout=120, env=None):
+    p = subprocess.run(args, cwd=cwd, capture_output=True, text=True, timeout=timeout, env=env)
     return p.returncode, p.stdout + p.stderr
 
 
@@ -67,6 +67,17 @@ def plays_home(program, scratch, label):
     code, out = run([str(program), "--headless", "--frames", "60", "--seed", "1", "--data-dir", str(data), "--dump", str(dump)])
     scene = json.loads(dump.read_text()).get("scene") if dump.exists() else None
     check(f"{label}: a headless run from / opens Home", code == 0 and scene == "Home", f"scene {scene}: {out[-400:]}")
+    # A build that lost its translations (trimmed away, not carried) would fall back to English without a word.
+    german = pathlib.Path(scratch) / f"data-{label}-de"
+    dump = pathlib.Path(scratch) / f"dump-{label}-de.json"
+    env = {k: v for k, v in os.environ.items() if k not in ("LANGUAGE", "LC_ALL", "LC_MESSAGES")} | {"LANG": "de_DE.UTF-8"}
+    code, out = run([str(program), "--headless", "--frames", "5", "--scene", "ParentsCorner", "--data-dir", str(german),
+                     "--dump", str(dump)], env=env)
+    store = german / "store.json"
+    language = json.loads(store.read_text()).get("ParentsLanguage") if store.exists() else None
+    painted = dump.exists() and "text:Corner.Music" in dump.read_text()
+    check(f"{label}: with LANG=de_DE.UTF-8 the parents' corner is painted in German", code == 0 and language == 83 and painted,
+          f"ParentsLanguage {language}, painted {painted}: {out[-400:]}")
 
 
 def check_linux_tree(share, label):
