@@ -85,6 +85,24 @@ public class PhotoGallery : Component, INamedContent
 
         /// <summary>Its thumbnail is being made on the worker thread.</summary>
         public bool Coming { get; set; }
+
+        /// <summary>Its thumbnail is at hand but waits for the pages to come to rest.</summary>
+        public bool Held { get; set; }
+    }
+
+    // Thumbnails of pages off the screen wait while the pages turn: a new picture goes to the GPU in the frame it is
+    // first shown, and a turning page's frame has enough to draw.
+    private bool held;
+
+    private bool Turning => ShownPage < pages.Count && pages[ShownPage].Exists() && MathF.Abs(pages[ShownPage].Position.X) > 0.001f;
+
+    /// <summary>Whether a thumbnail for <paramref name="place"/> waits: its page is off the screen and the pages are turning.</summary>
+    private bool Holds(int place)
+    {
+        if (place / PerPage == ShownPage || !Turning)
+            return false;
+        slots[place].Held = held = true;
+        return true;
     }
 
     /// <summary>The photos the gallery shows, in order.</summary>
@@ -133,6 +151,13 @@ public class PhotoGallery : Component, INamedContent
         }
         if (ShownPage != nearPage)
             changed = true;
+        if (held && !Turning)
+        {
+            held = false;
+            foreach (Slot slot in slots)
+                slot.Held = false;
+            changed = true;
+        }
         if (ThumbnailCache.Finished != finishedSeen)
         {
             finishedSeen = ThumbnailCache.Finished;
@@ -238,7 +263,7 @@ public class PhotoGallery : Component, INamedContent
             int from = Math.Max(0, p * PerPage), to = Math.Min(Math.Min(shown.Count, slots.Count), (p + 1) * PerPage);
             for (int i = from; i < to; i++)
             {
-                if (slots[i].Showing is null && !slots[i].Coming)
+                if (slots[i].Showing is null && !slots[i].Coming && !slots[i].Held)
                     return i;
             }
         }
@@ -261,7 +286,7 @@ public class PhotoGallery : Component, INamedContent
             return;
         }
         slots[place].Coming = coming;
-        if (thumb is not null)
+        if (thumb is not null && !Holds(place))
             Show(slots[place], thumb);
     }
 
@@ -304,7 +329,10 @@ public class PhotoGallery : Component, INamedContent
         (nearFrom, nearTo) = (from, to);
         for (int i = from; i < to && i < shown.Count; i++)
         {
-            Show(slots[i], ThumbnailCache.IsReady(shown[i]) ? ThumbnailCache.Get(shown[i], World) : null);
+            bool ready = ThumbnailCache.IsReady(shown[i]);
+            if (ready && slots[i].Showing is null && Holds(i))
+                ready = false;
+            Show(slots[i], ready ? ThumbnailCache.Get(shown[i], World) : null);
             slots[i].Coming = slots[i].Showing is null && ThumbnailCache.IsComing(shown[i]);
         }
         for (int p = 0; p < pages.Count; p++)

@@ -105,6 +105,39 @@ public class GallerySceneTests
         Assert.Empty(Problems(t));
     }
 
+    /// <summary>
+    /// While the pages turn, the thumbnails of a page off the screen wait (each new picture costs its frame an
+    /// upload to the GPU, and a turning frame has enough to draw); once the pages rest they come.
+    /// </summary>
+    [Fact]
+    public void Thumbnails_of_a_page_off_the_screen_wait_while_the_pages_turn()
+    {
+        using TestWorld t = Open(w =>
+        {
+            for (int n = 1; n <= 30; n++)
+                SavePhoto(w, n, 8, 5);
+        });
+        List<SceneObject> places = Places(t);
+        t.Step(40);
+        Assert.All(places.Skip(12), p => Assert.Null(p.Get<SpriteRenderer>()!.Sprite));
+
+        // The second page comes in; the third is now beside it, off the screen.
+        t.Drag(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 0f), 4);
+        t.Step(10);
+        SceneObject second = t.World.Tree.Find("Pages")!.GetChild(1);
+        Assert.NotEqual(0f, second.Transform.Position.X, 3);
+        Assert.All(places.Skip(12).Take(6), p => Assert.Equal("waiting", p.Get<SpriteRenderer>()!.Sprite?.Name));
+        for (int i = 6; i < 12; i++)
+            Assert.Equal(Bytes(ColourOf(30 - i)), Shows(places[i]));
+
+        t.Release();
+        t.RunSeconds(0.6f);
+        Assert.Equal(0f, second.Transform.Position.X, 3);
+        t.Step(10);
+        for (int i = 12; i < 18; i++)
+            Assert.Equal(Bytes(ColourOf(30 - i)), Shows(places[i]));
+    }
+
     [Fact]
     public void Browsing_many_pages_keeps_a_bounded_number_of_thumbnails_and_only_the_pages_near_the_one_shown_on()
     {
