@@ -129,10 +129,10 @@ def way_out_and_sound(name, picture, to):
 
 
 def not_a_level(objects):
-    """A screen that is no level (the level choice, the sticker book) carries no PlayScene mark; its background lies
-    behind everything."""
+    """A screen that is no level (the level choice, the sticker book) carries no PlayScene mark and keeps no steps
+    (KeepAsLeft); its background lies behind everything."""
     manager = objects[1]["components"]
-    objects[1]["components"] = [c for c in manager if c["type"] != "PlayScene"]
+    objects[1]["components"] = [c for c in manager if c["type"] not in ("PlayScene", "KeepAsLeft")]
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
 
