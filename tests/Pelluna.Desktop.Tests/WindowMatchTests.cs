@@ -127,6 +127,30 @@ public sealed class WindowMatchTests : IDisposable
     }
 
     [WindowFact]
+    public void APhotoTakenAgainAfterAChange_ShowsTheChange_AsOnTheCpu()
+    {
+        // The camera, another face for her, the camera again, then save: the window draws the studio ahead between
+        // presses, and the saved photo must still be the one the CPU renderer makes of the studio as it is then.
+        const string input = "60 down 1170 119\n62 up\n80 down 1185 589\n82 up\n120 down 1170 119\n122 up\n150 down 1005 239\n152 up\n";
+        Texture2D Saved(bool headless)
+        {
+            string data = Path.Combine(dir, headless ? "cpu-data" : "gpu-data"), script = Path.Combine(dir, "photo-input.txt");
+            File.WriteAllText(script, input);
+            List<string> args = ["--scene", "Photo1", "--frames", "170", "--input", script, "--seed", "3", "--data-dir", data];
+            if (headless)
+                args.Insert(0, "--headless");
+            (int code, string output) = GameProcess.RunDev(Limit, [.. args]);
+            Assert.True(code == 0, $"The game ended with {code}:\n{output}");
+            string saved = Assert.Single(Directory.GetFiles(Path.Combine(data, "Pictures"), "Pelluna_*.png"));
+            return PngCodec.Decode(File.ReadAllBytes(saved), saved);
+        }
+        // Her face is a small part of the photo: the old one would leave about a thousand pixels far off, where the
+        // same photo has none.
+        (double mean, double off) = Difference(Saved(headless: false), Saved(headless: true));
+        Assert.True(mean < 1.0 && off < 0.0002, $"mean difference {mean:0.###} levels, {off:P3} of pixels off by more than 16");
+    }
+
+    [WindowFact]
     public void SpritesCutToAClip_ShowTheSamePixelsAsOnTheCpu_AndNothingOutsideIt()
     {
         // A strip of three squares (one turned) in a window 3 units wide and 2 high around the frame at (1, 0.5);

@@ -32,6 +32,9 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
 
     public GpuTextures Textures => textures;
 
+    /// <summary>The photos' renderer, whose pictures are drawn ahead between frames' drawing.</summary>
+    public GpuCameraRenderer? Photos { get; set; }
+
     public WindowPresenter(GpuTextures textures, SpriteDrawer drawer, OverlayDrawer overlays)
     {
         this.textures = textures;
@@ -114,6 +117,8 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     public void Present(World world)
     {
         long presentBegin = Stopwatch.GetTimestamp();
+        // Before the frame's own drawing: the photo a camera button would take is drawn ahead, now and then.
+        Photos?.RefreshAhead();
         Vector2 picture = world.ScreenSize;
         Letterbox box = Letterbox.Fit(picture, WindowPixels());
 

@@ -83,6 +83,7 @@ internal static class WindowRunner
                 using var photos = new GpuCameraRenderer(drawer);
                 world.Services.CameraRenderer = photos;
                 using var presenter = new WindowPresenter(textures, drawer, new OverlayDrawer(font, drawer));
+                presenter.Photos = photos;
                 using var input = new WindowInput(world.Log.Write);
                 IWindowTool? tool = options.Developer?.ForWindow(world);
                 world.InputSource = scripted ?? tool?.Input ?? input;

@@ -26,11 +26,42 @@ public class takeScreenShort : Component
         CallLater(nameof(PrepareTarget), PrepareAfterSeconds);
     }
 
-    /// <summary>Readies the renderer for the photo's size ahead of the first press, so the press's frame stays short.</summary>
+    /// <summary>How long after a photo the picture for the next one is made (not in the press's own frame).</summary>
+    public const float NextPhotoAfterSeconds = 0.25f;
+
+    private Texture2D? nextPhoto;
+
+    /// <summary>
+    /// Readies the renderer for the photo's size ahead of the first press, so the press's frame stays short: its
+    /// off-screen target, the camera's picture drawn ahead where the renderer can, and the photo's own picture.
+    /// </summary>
     public void PrepareTarget()
     {
-        if (rt is not null)
-            World.Services.CameraRenderer.Prepare(rt.Width, rt.Height);
+        if (rt is null)
+            return;
+        World.Services.CameraRenderer.Prepare(rt.Width, rt.Height);
+        if (activeCamera.Exists())
+            World.Services.CameraRenderer.KeepReady(World, activeCamera, rt.Pixels);
+        MakeNextPhoto();
+    }
+
+    /// <summary>Makes the picture the next photo is copied into, so that a press allocates no picture of its own.</summary>
+    public void MakeNextPhoto()
+    {
+        if (rt is not null && nextPhoto is null)
+            nextPhoto = new Texture2D(rt.Width, rt.Height, "photo");
+    }
+
+    /// <summary>A copy of the render target's last picture, in the picture made ahead when there is one.</summary>
+    private Texture2D CopyOfPicture(RenderTarget target)
+    {
+        Texture2D photo = nextPhoto is { } ready && ready.Width == target.Width && ready.Height == target.Height
+            ? ready : new Texture2D(target.Width, target.Height, "photo");
+        nextPhoto = null;
+        photo.ReadPixels(target, new RectInt(0, 0, target.Width, target.Height), 0, 0);
+        photo.Apply();
+        CallLater(nameof(MakeNextPhoto), NextPhotoAfterSeconds);
+        return photo;
     }
 
     protected override void OnPointerDown(PointerEvent pointer)
@@ -53,9 +84,12 @@ public class takeScreenShort : Component
         try
         {
             activeCamera.Render();
-            Texture2D photo = rt.ToTexture("photo");
+            Texture2D photo = CopyOfPicture(rt);
             if (saveIF.Exists())
+            {
                 saveIF.tex = photo;
+                saveIF.EncodeAhead();
+            }
             if (objectToShow.Exists() && objectToShow.Get<SpriteRenderer>() is { } show && show.Exists())
                 show.Sprite = Sprite.Whole(photo, Sprite.DefaultPixelsPerUnit, "photo");
             else if (!reportedNoShow)

@@ -16,4 +16,13 @@ public interface ICameraRenderer
     void Prepare(int width, int height)
     {
     }
+
+    /// <summary>
+    /// Says that <paramref name="camera"/> will render into <paramref name="target"/> again (a camera button's photo):
+    /// a renderer that can tell when nothing the camera sees changed may draw the picture into it ahead, between
+    /// presses, so that a <see cref="Render"/> that finds the same picture costs nothing. Nothing to do by default.
+    /// </summary>
+    void KeepReady(IDrawnWorld world, Camera camera, Texture2D target)
+    {
+    }
 }

@@ -131,6 +131,51 @@ public class PhotoTests
     }
 
     [Fact]
+    public void Photos_taken_into_pictures_made_ahead_keep_their_own_pixels_whatever_comes_after()
+    {
+        using TestWorld t = PhotoScene();
+        // The first photo once the scene has settled (its picture made ahead), the next two a frame apart (the second
+        // before the picture for it is made), each of the scene moved again.
+        t.RunSeconds(takeScreenShort.PrepareAfterSeconds + 0.1f);
+        var photos = new List<(Texture2D Photo, byte[] Pixels)>();
+        foreach (Vector3 at in new[] { new Vector3(-1f, 0.5f, 0f), new Vector3(1f, -0.5f, 0f), new Vector3(0f, 0f, 0f) })
+        {
+            t.World.Tree.Find("Backdrop")!.Transform.Position = at;
+            t.Tap(CameraButtonAt);
+            photos.Add((Saver(t).tex!, Saver(t).tex!.RawPixels.ToArray()));
+        }
+        t.RunSeconds(takeScreenShort.NextPhotoAfterSeconds * 2);
+        t.Tap(CameraButtonAt);
+
+        Assert.Equal(3, photos.Select(p => p.Photo).Distinct().Count());
+        Assert.DoesNotContain(Saver(t).tex!, photos.Select(p => p.Photo));
+        Assert.Equal(3, photos.Select(p => Convert.ToHexString(p.Pixels)).Distinct().Count());
+        foreach ((Texture2D photo, byte[] pixels) in photos)
+        {
+            Assert.Equal(pixels, photo.RawPixels.ToArray());
+            Assert.Equal("photo", photo.Name);
+        }
+    }
+
+    [Fact]
+    public void The_photo_is_encoded_ahead_but_one_changed_after_it_was_handed_over_is_saved_as_it_is_then()
+    {
+        using TestWorld t = PhotoScene();
+        t.Tap(CameraButtonAt);
+        t.Step();
+        Texture2D photo = Saver(t).tex!;
+        // Painted on after it was taken (the encoding ahead is done by now): the file has the paint.
+        photo.SetPixel(3, 4, new Color(1f, 0f, 1f, 1f));
+        photo.Apply();
+        t.Tap(SaveButtonAt);
+
+        string saved = Path.Combine(PicturesFolder(t), Assert.Single(SavedFiles(t)));
+        Texture2D read = PngCodec.Decode(File.ReadAllBytes(saved), saved);
+        Assert.Equal(photo.RawPixels.ToArray(), read.RawPixels.ToArray());
+        Assert.Equal(new Color(1f, 0f, 1f, 1f), read.GetPixel(3, 4));
+    }
+
+    [Fact]
     public void Saving_writes_an_8_bit_rgba_png_of_the_target_size_that_an_independent_reader_decodes_to_the_photo()
     {
         using TestWorld t = PhotoScene(200, 120);
