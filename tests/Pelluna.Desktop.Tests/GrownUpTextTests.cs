@@ -6,6 +6,8 @@ using Pelluna.Desktop.Tests.Levels;
 using Pelluna.Desktop.Window;
 using Pelluna.Game.Language;
 using Pelluna.Game.Parents;
+using Pelluna.Game.Shell;
+using Pelluna.Host.Dialogs;
 using Pelluna.Host.Objects;
 using Pelluna.Testing;
 
@@ -128,6 +130,60 @@ public class GrownUpTextTests
         Assert.Equal(words.Distinct().Count() + cards.Distinct().Count() + titles.Distinct().Count(), GrownUpText.PaintedSoFar(t.World).Count);
         List<string> overflowing = [.. Overflowing(t)];
         Assert.True(overflowing.Count == 0, string.Join('\n', overflowing));
+    }
+
+    public static TheoryData<string> DialogNames() => ["saved", "delete", "reset", "gate resting"];
+
+    [Theory]
+    [MemberData(nameof(DialogNames))]
+    public void Every_grown_up_dialog_fits_its_title_message_and_captions_in_every_language(string which)
+    {
+        using TestWorld t = GameWorld.Open("Home");
+        FontLetters letters = FontLetters.Open(FontPath, t.World.Log.Write)!;
+        var problems = new List<string>();
+        foreach (string language in Languages.Available)
+        {
+            Assert.True(LanguageSetting.Set(t.World, language));
+            switch (which)
+            {
+                case "saved": GameDialogs.ShowSaved(t.World, null, null); break;
+                case "delete": GameDialogs.ConfirmDelete(t.World, DialogTexts.DeleteTitle(t.World), DialogTexts.DeleteQuestion(t.World), null, () => { }); break;
+                case "reset": GameDialogs.ConfirmReset(t.World, () => { }); break;
+                default: GameDialogs.ShowGateResting(t.World); break;
+            }
+            t.Step();
+            OpenDialog dialog = t.World.Services.Dialogs.Current!;
+            DialogLayout layout = t.World.Services.DialogLayer.CurrentLayout!;
+            // As the window draws them at the design size: the title in one line, the message in lines that its box
+            // holds at 1.2 sizes each, each caption beside its icon; none may need to be drawn smaller.
+            if (Width(letters, dialog.Title, DialogDrawer.TitleSize) > layout.Title.Width)
+                problems.Add($"{language} title '{dialog.Title}'");
+            TextLayout message = TextLayout.Fit(dialog.Message, (int)DialogDrawer.MessageSize, layout.Message.Width,
+                (int)(layout.Message.Height / (DialogDrawer.MessageSize * 1.2f)), (line, size) => Width(letters, line, size));
+            if (!message.Fits)
+                problems.Add($"{language} message '{dialog.Message}'");
+            foreach (DialogButton b in layout.Buttons)
+            {
+                DialogChoice choice = layout.Look?.Choices.FirstOrDefault(c => c.Result == b.Result) ?? default;
+                if (choice.InCorner)
+                    continue;
+                string caption = b.Caption;
+                (_, Raylib_cs.Rectangle text) = DialogDrawer.PillAreas(new Raylib_cs.Rectangle(0, 0, b.Rect.Width, b.Rect.Height), choice.Icon is not null, 1f);
+                if (Width(letters, caption, DialogDrawer.CaptionSize) > text.Width)
+                    problems.Add($"{language} caption '{caption}' in {text.Width:0} px");
+            }
+            t.World.Services.Dialogs.Answer(DialogResult.Close);
+            t.Step();
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    /// <summary>A line's width as the window's font measures it: the letters' advances at a line height of <paramref name="size"/>, size/48 apart.</summary>
+    private static float Width(FontLetters letters, string line, float size)
+    {
+        int em = (int)MathF.Round(size / letters.Tables.LineHeightPerEm);
+        var runes = line.EnumerateRunes().ToList();
+        return runes.Sum(r => letters.Get(r.Value, em)?.Advance ?? 0f) + Math.Max(0, runes.Count - 1) * size / 48f;
     }
 
     private static IEnumerable<string> Overflowing(TestWorld t) =>

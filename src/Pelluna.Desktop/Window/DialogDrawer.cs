@@ -18,9 +18,9 @@ internal sealed class DialogDrawer
 {
     private static readonly Color PressedTint = new(0.82f, 0.8f, 0.86f, 1f);
 
-    private const float TitleSize = 54f;
-    private const float MessageSize = 38f;
-    private const float CaptionSize = 46f;
+    internal const float TitleSize = 54f;
+    internal const float MessageSize = 38f;
+    internal const float CaptionSize = 46f;
 
     private readonly UiFont font;
     private readonly SpriteDrawer sprites;
@@ -104,20 +104,23 @@ internal sealed class DialogDrawer
             Raylib.DrawRectangleRounded(area, 1f, 16, SpriteDrawer.ToRaylib(tint.R < 1f ? new Color(1f, 0.56f, 0.69f, 1f) : new Color(1f, 0.76f, 0.83f, 1f)));
             Raylib.DrawRectangleRoundedLinesEx(area, 1f, 16, 4f * scale, OverlayColours.Pink);
         }
+        (Rectangle iconArea, Rectangle text) = PillAreas(area, choice.Icon is not null, scale);
+        if (choice.Icon is { } icon)
+            sprites.DrawInRect(icon, iconArea, tint);
+        font.DrawCentred(caption, text, CaptionSize * scale, OverlayColours.Plum);
+    }
+
+    /// <summary>Where a pill button's icon (if it has one) and its caption go, in window pixels.</summary>
+    internal static (Rectangle Icon, Rectangle Text) PillAreas(Rectangle area, bool withIcon, float scale)
+    {
         // The pill's face is its upper part; its shadow lies under it.
         var face = new Rectangle(area.X, area.Y, area.Width, area.Height * 0.92f);
-        Rectangle text;
-        if (choice.Icon is { } icon)
-        {
-            float side = face.Height * 0.72f;
-            var iconArea = new Rectangle(face.X + face.Height * 0.34f, face.Y + (face.Height - side) / 2f, side, side);
-            sprites.DrawInRect(icon, iconArea, tint);
-            float left = iconArea.X + side + 6f * scale;
-            text = new Rectangle(left, face.Y, face.X + face.Width - face.Height * 0.3f - left, face.Height);
-        }
-        else
-            text = new Rectangle(face.X + face.Height * 0.3f, face.Y, face.Width - face.Height * 0.6f, face.Height);
-        font.DrawCentred(caption, text, CaptionSize * scale, OverlayColours.Plum);
+        if (!withIcon)
+            return (default, new Rectangle(face.X + face.Height * 0.3f, face.Y, face.Width - face.Height * 0.6f, face.Height));
+        float side = face.Height * 0.72f;
+        var iconArea = new Rectangle(face.X + face.Height * 0.34f, face.Y + (face.Height - side) / 2f, side, side);
+        float left = iconArea.X + side + 6f * scale;
+        return (iconArea, new Rectangle(left, face.Y, face.X + face.Width - face.Height * 0.3f - left, face.Height));
     }
 
     private void DrawCorner(DialogChoice choice, Rectangle area, Color tint, float scale)
