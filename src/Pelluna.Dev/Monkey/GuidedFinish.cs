@@ -30,6 +30,7 @@ internal sealed class GuidedFinish
     private const float LeaveSeconds = 6f;
     private const float FingerStep = 0.06f;
     private const int RubFrames = 240;
+    private const float RetapSeconds = 5f;
 
     private readonly World world;
     private readonly ScriptedInput hand;
@@ -38,6 +39,7 @@ internal sealed class GuidedFinish
     private readonly Action closeWhatIsOpen;
     private readonly HashSet<Component> tapped = [];
     private long frames;
+    private long idle;
     private Vector3 grab;
 
     public GuidedFinish(World world, ScriptedInput hand, Action step, Action<Vector2> tap, Action closeWhatIsOpen)
@@ -67,6 +69,7 @@ internal sealed class GuidedFinish
                 return null;
             Steps.Add(scene);
             tapped.Clear();
+            idle = 0;
             if (PlayStep(scene, waiting) is { } why)
                 return why;
         }
@@ -108,8 +111,19 @@ internal sealed class GuidedFinish
             closeWhatIsOpen();
             if (waiting.FirstOrDefault(n => n.IsAlive && n.Get<Collider2D>() is { Participates: true }) is { } next)
                 return Press(scene, next);
-            if (!DoSomething())
-                Run(10);
+            if (DoSomething())
+            {
+                idle = 0;
+                continue;
+            }
+            Run(10);
+            // Taps given once may have come in the wrong order for what the random play left (the save before a
+            // new photo): after a while with nothing to do they are given again.
+            if ((idle += 10) >= Frames(RetapSeconds))
+            {
+                idle = 0;
+                tapped.Clear();
+            }
         }
         if (world.QuitRequested)
             return "the game quit during the guided play";

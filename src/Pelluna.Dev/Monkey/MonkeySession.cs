@@ -145,6 +145,10 @@ internal sealed class MonkeySession
         resting.Pointer = World.Input.PointerPosition;
         resting.Down = false;
         World.InputSource = resting;
+        // With tap to move, a tap that picked a tool up leaves it carried after the finger lifts, and the next tap
+        // would put it down instead of pressing what it lands on: it is put down where it is.
+        if (World.Pointer.Pressed is { } carried && carried.Exists())
+            Tap(World.Input.PointerPosition);
         CloseWhatIsOpen();
         for (int i = 0; i < (int)(SettleSeconds / World.Settings.FrameTime) && !World.QuitRequested; i++)
             Step();
