@@ -27,6 +27,27 @@ public sealed class QuickClickWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void InstantClicks_OnAScreenLeftAlone_EachPressIt()
+    {
+        // Left alone, the game steps only every few frames and reads the input in between: each click comes
+        // after a wait longer than that takes to begin, and must still press the button.
+        using GameProcess game = GameProcess.Start("--scene", "DressSandbox", "--data-dir", Path.Combine(dir, "data"));
+        game.WaitForOutput("Startup: first frame drawn", Limit);
+        TimeSpan leftAlone = TimeSpan.FromSeconds(Pelluna.Desktop.Window.IdlePacing.IdleAfterSeconds + 1);
+        string window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        XDo.Run("mousemove", "--window", window, "200", "214");
+        for (int i = 0; i < 2; i++)
+        {
+            Thread.Sleep(leftAlone);
+            XDo.Run("click", "1");
+        }
+        Thread.Sleep(500);
+        game.Kill();
+        int presses = game.Output.Split('\n').Count(line => line.Trim() == "BKM");
+        Assert.True(presses == 2, $"2 instant clicks on a screen left alone pressed the dress button {presses} times:\n{game.Output}");
+    }
+
+    [WindowFact]
     public void InstantClick_OnADraggableTool_PressesAndReleasesIt()
     {
         string content = Path.Combine(dir, "content");

@@ -23,6 +23,9 @@ internal sealed class PointerQueue
 
     public void Add(PointerChange change, Vector2 at) => pending.Enqueue((change, at));
 
+    /// <summary>Whether moves, presses or releases came in that no frame has taken yet.</summary>
+    public bool HasPending => pending.Count > 0;
+
     /// <summary>Takes this frame's share of what came in: moves up to and including one change of the button.</summary>
     public void NextFrame()
     {

@@ -26,10 +26,42 @@ internal sealed class WindowInput : IInputSource, IDisposable
     private X11RawButtons? raw;
     private bool opened;
     private Vector2 last;
+    private readonly List<int> heldBackKeys = [];
 
     public WindowInput(Action<string> log) => this.log = log;
 
     public Letterbox Box { get; set; }
+
+    /// <summary>
+    /// Whether anything came in since the last frame read: a move, a press, a key, a wheel turn, a gamepad. Used while
+    /// frames are left out; what it reads on the way (the pointer's events, the keys pressed) waits for the next frame.
+    /// </summary>
+    public bool SomethingCame()
+    {
+        Open();
+        bool came = false;
+        if (queue is not null)
+        {
+            pointer!.Drain(queue);
+            came = queue.HasPending;
+        }
+        bool overWindow = Raylib.IsCursorOnScreen();
+        raw?.Drain((button, pressed) =>
+        {
+            came = true;
+            if (button == 1)
+                quick.Change(pressed, overWindow);
+        });
+        // The keys pressed since the last poll are forgotten at the next one: they are kept for the next frame.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            heldBackKeys.Add(key);
+            came = true;
+        }
+        return came || heldBackKeys.Count > 0 || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0
+            || Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right)
+            || Raylib.IsMouseButtonDown(MouseButton.Middle) || Raylib.IsGamepadAvailable(0);
+    }
 
     public InputSample Read(int frame)
     {
@@ -58,11 +90,14 @@ internal sealed class WindowInput : IInputSource, IDisposable
         // state alone misses it; the queue of keys pressed since the last frame still holds it. A press key
         // tapped that quickly counts as held for this one frame.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            heldBackKeys.Add(key);
+        foreach (int key in heldBackKeys)
         {
             back |= key == (int)KeyboardKey.Escape;
             if (key is (int)KeyboardKey.Space or (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)
                 keys |= PointerKeys.Press;
         }
+        heldBackKeys.Clear();
         return new InputSample(last, down, back, keys, Gamepad());
     }
 

@@ -132,6 +132,11 @@ internal static class WindowRunner
         bool fixedSteps = options.ScreenshotFile is not null && tool?.RealTimeSteps != true;
         bool first = true;
         var pause = new PauseWatch();
+        // Only the game as a family runs it leaves frames out: not a benchmark, a replayed script or a counted run.
+        var idle = new IdlePacing { Enabled = tool is null && world.InputSource == input && !fixedSteps && options.Frames is null };
+        bool skippedLast = false;
+        int loadsSeenIdle = 0;
+        double sinceStep = 0;
         bool cursorHidden = false;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
@@ -176,6 +181,22 @@ internal static class WindowRunner
                 ahead.ReadAhead.CollectDecodedAhead(pictures);
                 presenter.Textures.Preload(pictures);
             }
+            if (idle.Enabled && !first)
+            {
+                // A frame left out drew nothing, so nothing read the input: it is read here, and a frame that
+                // brings a touch, a key or a new scene is stepped at once.
+                if (skippedLast)
+                    Raylib.PollInputEvents();
+                bool active = input.SomethingCame() || world.Loader.Loads != loadsSeenIdle;
+                loadsSeenIdle = world.Loader.Loads;
+                skippedLast = !idle.StepsNow(pacer.LastIntervalSeconds, active);
+                if (skippedLast)
+                {
+                    sinceStep += pacer.WaitForNextFrame();
+                    continue;
+                }
+                dt = (float)Math.Clamp(sinceStep, 0.0, LongestFrame);
+            }
             int loadsBefore = world.Loader.Loads;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long begin = Stopwatch.GetTimestamp();
@@ -193,6 +214,7 @@ internal static class WindowRunner
                 - Stopwatch.GetElapsedTime(0, presenter.LastSwapTicks).TotalMilliseconds;
             double interval = pacer.WaitForNextFrame();
             dt = fixedSteps ? 1f / 60f : (float)Math.Clamp(interval, 0.0, LongestFrame);
+            sinceStep = interval;
             if (tool is not null)
             {
                 double logicMs = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds - Stopwatch.GetElapsedTime(0, presenter.LastPresentTicks).TotalMilliseconds;

@@ -1,0 +1,45 @@
+namespace Pelluna.Desktop.Window;
+
+/// <summary>
+/// How often the game is stepped and drawn while nobody plays. A screen left alone still moves (the princess bobs,
+/// buttons breathe, a hand shows what to do), and drawing that 60 times a second costs a laptop's battery as much
+/// as play does. Once nothing has been touched and no scene has opened for <see cref="IdleAfterSeconds"/>, the game
+/// is stepped only every <see cref="IdleStride"/>th frame (10 a second, each step as long as the frames it stands
+/// for): slow idle motion still looks like motion, if less smooth. Left alone for <see cref="DeepIdleAfterSeconds"/>,
+/// nobody is watching closely any more, and it is stepped 5 times a second. The input is still read every frame, and
+/// the frame that brings a touch, a key or a new scene is stepped and drawn at once, at the full rate from then on.
+/// </summary>
+internal sealed class IdlePacing
+{
+    public const double IdleAfterSeconds = 4.0;
+    public const double DeepIdleAfterSeconds = 8.0;
+    public const int IdleStride = 6;
+    public const int DeepIdleStride = 12;
+    private double sinceActivity;
+    private int skipped;
+
+    /// <summary>Whether frames may be left out at all (not for benchmarks, scripted input or counted runs).</summary>
+    public bool Enabled { get; init; } = true;
+
+    /// <summary>Whether the game is being left alone: frames are stepped only now and then.</summary>
+    public bool Idle => Enabled && sinceActivity >= IdleAfterSeconds;
+
+    /// <summary>
+    /// At a frame boundary, <paramref name="seconds"/> after the last: whether the game is stepped this frame.
+    /// <paramref name="active"/> says whether the input (or the game) brought something since the last boundary.
+    /// </summary>
+    public bool StepsNow(double seconds, bool active)
+    {
+        if (active)
+            sinceActivity = 0;
+        else
+            sinceActivity += seconds;
+        int stride = sinceActivity >= DeepIdleAfterSeconds ? DeepIdleStride : IdleStride;
+        if (!Idle || ++skipped >= stride)
+        {
+            skipped = 0;
+            return true;
+        }
+        return false;
+    }
+}
