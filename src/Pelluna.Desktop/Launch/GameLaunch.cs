@@ -93,7 +93,7 @@ internal static class GameLaunch
             world.Log.Write($"Ignored --set '{bad}': it is not of the form key=value.");
         GameContent.Attach(world, library);
         ParentFeatures.Install(world);
-        LanguageSetting.Install(world, DeviceLanguages.Find(), FontLetters.Open(Path.Combine(contentRoot, UiFont.File), world.Log.Write));
+        LanguageSetting.Install(world, DeviceLanguages.Find, FontLetters.Open(Path.Combine(contentRoot, UiFont.File), world.Log.Write));
 
         if (scene.Length == 0 || !world.LoadScene(scene))
         {

@@ -18,7 +18,7 @@ public static class LanguageSetting
 
     private sealed class State
     {
-        public IReadOnlyList<string> Device = [];
+        public Func<IReadOnlyList<string>> Device = () => [];
         public string? Current;
         public int Version;
         public TextPainter? Painter;
@@ -41,7 +41,11 @@ public static class LanguageSetting
     /// Tells the world the device's languages, most wanted first (locale names such as "de_DE.UTF-8" or "pt-BR"), and
     /// the letters to paint grown-up text with (none: no text is painted).
     /// </summary>
-    public static void Install(World world, IReadOnlyList<string> deviceLanguages, IGlyphSource? glyphs)
+    public static void Install(World world, IReadOnlyList<string> deviceLanguages, IGlyphSource? glyphs) =>
+        Install(world, () => deviceLanguages, glyphs);
+
+    /// <summary>As above, with the device's languages asked for only when needed (the first start, a stored language without text).</summary>
+    public static void Install(World world, Func<IReadOnlyList<string>> deviceLanguages, IGlyphSource? glyphs)
     {
         State state = StateOf(world);
         state.Device = deviceLanguages;
@@ -77,7 +81,7 @@ public static class LanguageSetting
         State state = StateOf(world);
         if (state.Current is not null)
             return state.Current;
-        string device = FromDevice(state.Device);
+        string device = FromDevice(state.Device());
         if (!world.Store.HasKey(Key))
         {
             // The first start: the device's language from now on, until a grown-up picks another.
