@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the pictures a child unlocks by finishing levels: more dresses, hairstyles and shoes (the doll's drawings in
 new colours, colour by colour, as the skin tones are made), accessories and toenail decorations (the basin things of
-levels 4 to 6 and a moon, a rainbow, a gem and a strawberry), and whole-nail designs.
+levels 4 to 6 and a moon, a rainbow, a gem and a strawberry), whole-nail designs and the bottle that shows a new nail
+colour.
 
     python3 tools/art/make_unlock_art.py     then   tools/art/rasterise.sh
 """
@@ -169,6 +170,16 @@ def sticker_art():
         '<path d="M80 60 Q290 50 500 60 M600 60 Q810 50 1020 60" fill="none" stroke="#FFFFFF" stroke-width="10" stroke-linecap="round" opacity="0.8"/>')
 
 
+def polish_bottle():
+    # Drawn in greys so the game tints it with the polish it shows (a nail colour a level gives, on its unlock
+    # card): white takes the colour itself, the cap a little deeper, the outline a darker tone of the same hue.
+    svg("polish_bottle", "A bottle of nail polish, to be tinted with its colour", 120, 160,
+        '<rect x="46" y="6" width="28" height="46" rx="9" fill="#D6D6D6" stroke="#9C9C9C" stroke-width="5"/>'
+        '<rect x="38" y="46" width="44" height="16" rx="6" fill="#C4C4C4" stroke="#9C9C9C" stroke-width="5"/>'
+        '<rect x="16" y="60" width="88" height="92" rx="30" fill="#FFFFFF" stroke="#A6A6A6" stroke-width="6"/>'
+        '<path d="M34 86 q-4 22 6 40" fill="none" stroke="#EDEDED" stroke-width="8" stroke-linecap="round"/>')
+
+
 def main():
     recolour(DRESSES, "a dress")
     recolour(HAIR, "a hairstyle")
@@ -178,6 +189,7 @@ def main():
     designs()
     show_card()
     sticker_art()
+    polish_bottle()
 
 
 if __name__ == "__main__":

@@ -51,7 +51,7 @@ def tile(n):
 # (size, how far up to move the picture, in units of its size: a dress's middle lies 60 pixels below the canvas's,
 # hair 130 above, shoes 233 below).
 SHOWN_AS = {"dress": (0.42, 0.6), "hair": (0.42, -1.3), "shoes": (1.1, 2.33), "acc": (0.75, 0.0),
-            "pattern": (0.3, 0.0), "design": (0.3, 0.0), "pen": (0.75, 0.0)}
+            "pattern": (0.3, 0.0), "design": (0.3, 0.0), "polish": (0.7, 0.0)}
 
 
 def unlock_show(n):
@@ -62,7 +62,7 @@ def unlock_show(n):
     gap = 1.0
     pieces = []
     for k, pic in enumerate(pictures):
-        # A nail colour is the colour dot's picture in its colour.
+        # A nail colour is a bottle of polish in its colour.
         pic, tint = pic if isinstance(pic, tuple) else (pic, None)
         kind = pic.split("/")[1].split("_")[0]
         size, lift = SHOWN_AS[kind]

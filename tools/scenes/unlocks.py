@@ -35,12 +35,12 @@ def colour_bits():
 
 def given_by(level):
     """The pictures of the pieces that finishing `level` gives, for its show: dresses, hair and shoes, then
-    accessories and decorations (each picture once), then designs, then nail colours (the colour dot's picture and
-    its colour)."""
+    accessories and decorations (each picture once), then designs, then nail colours (a bottle of polish and its
+    colour)."""
     pictures = [f"pictures/{p}.png" for table in (DRESSES, HAIR, SHOES) for p, n in table if n == level]
     for table in (ACCESSORIES, DECORATIONS):
         for p, n in table:
             if n == level and f"pictures/acc_{p}.png" not in pictures:
                 pictures.append(f"pictures/acc_{p}.png")
     return pictures + [f"pictures/{p}.png" for p, n in DESIGNS if n == level] + [
-        ("pictures/pen_dot.png", colour) for _, colour, n in COLOURS if n == level]
+        ("pictures/polish_bottle.png", colour) for _, colour, n in COLOURS if n == level]

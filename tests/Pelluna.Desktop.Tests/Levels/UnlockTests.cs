@@ -150,12 +150,12 @@ public sealed class UnlockTests : IDisposable
             t.RunSeconds(3f);
             Assert.False(t.Obj("Unlock2/Panel").ActiveSelf, "the show came a second time");
         }
-        // Level 3's show ends with the aqua nail polish it gives: the colour dot in its colour.
+        // Level 3's show ends with the aqua nail polish it gives: a bottle in its colour.
         using (TestWorld t = GameWorld.Open("LevelChoice", dataDir, levelsFinished: 3))
         {
             Assert.True(t.RunUntil(() => t.Obj("Unlock3/Panel").ActiveSelf, 200), "no show for level 3");
             SceneObject last = t.Obj("Unlock3/Panel/Piece8/Picture");
-            Assert.Equal("pictures/pen_dot.png", last.Get<SpriteRenderer>()!.Sprite!.Name);
+            Assert.Equal("pictures/polish_bottle.png", last.Get<SpriteRenderer>()!.Sprite!.Name);
             Assert.True(last.Get<SpriteRenderer>()!.Color.Same(new Color(0x22 / 255f, 0xBF / 255f, 0xC9 / 255f, 1f)));
         }
     }
