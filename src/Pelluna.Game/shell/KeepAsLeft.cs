@@ -1,4 +1,5 @@
 using Pelluna.Game.Cleaning;
+using Pelluna.Game.Hints;
 using Pelluna.Game.Interaction;
 using Pelluna.Game.Photo;
 using Pelluna.Game.Sound;
@@ -13,7 +14,7 @@ namespace Pelluna.Game.Shell;
 /// scene's own steps follow on as they did then: a finished step's next tool flies in, a finished spa ends with
 /// its next button out. This catching up runs at <see cref="fastForward"/> times the speed under a cover of the
 /// scene's own soft colour, silently, and the cover then clears; presses wait until it has. Choices she made (the
-/// photo's place and face) are simply made again.
+/// photo's place and face) are simply made again, and hints she sent away go again as they come.
 /// <para>Put it on one object of a level's scene (the game manager's). A scene with none of these things keeps nothing.</para>
 /// </summary>
 public class KeepAsLeft : Component
@@ -29,10 +30,12 @@ public class KeepAsLeft : Component
     private readonly Dictionary<string, float> markAlpha = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DragItemToTarget> items = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PickPicture> choosers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Hint1time> hints = new(StringComparer.Ordinal);
 
     private List<KeptStep>? pending;
-    // Choices are put back as they are, at once: nothing follows from them that would need catching up.
-    private List<KeptStep>? picks;
+    // Choices and hints sent away are put back as they are, as soon as they are there: nothing follows from them
+    // that would need catching up.
+    private List<KeptStep>? direct;
     private bool catchingUp;
     private float caughtUpFor;
     private float catchingUpFor;
@@ -53,7 +56,7 @@ public class KeepAsLeft : Component
 
     protected override void OnUpdate()
     {
-        picks?.RemoveAll(step => step.TryApply(Log));
+        direct?.RemoveAll(step => step.TryApply(Log));
         if (catchingUp)
             CatchUp();
         else if (coverFade >= 0f)
@@ -73,7 +76,7 @@ public class KeepAsLeft : Component
         KeptSteps steps = Take();
         if (steps.Count > 0 && LevelMemory.Keep(scene, steps))
         {
-            Log.Line($"Kept as left in '{scene}': {steps.LayersDone.Count + steps.Layers.Count} layers, {steps.MarksDone.Count + steps.Marks.Count} marks, {steps.Placed.Count} things put in place, {steps.Picked.Count} choices.");
+            Log.Line($"Kept as left in '{scene}': {steps.LayersDone.Count + steps.Layers.Count} layers, {steps.MarksDone.Count + steps.Marks.Count} marks, {steps.Placed.Count} things put in place, {steps.Picked.Count} choices, {steps.HintsGone.Count} hints gone.");
         }
     }
 
@@ -102,6 +105,8 @@ public class KeepAsLeft : Component
             items.TryAdd(path, item);
         if (obj.Get<PickPicture>() is { } chooser)
             choosers.TryAdd(path, chooser);
+        if (obj.Get<Hint1time>() is { } hint)
+            hints.TryAdd(path, hint);
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (SceneObject child in obj.Children)
         {
@@ -139,6 +144,12 @@ public class KeepAsLeft : Component
             if (chooser.IsAlive && !chooser.chosenAtStart && chooser.IsPicked())
                 steps.Picked.Add(path);
         }
+        // A hint that went has done its work: it takes itself away once it has.
+        foreach ((string path, Hint1time hint) in hints)
+        {
+            if (!hint.IsAlive)
+                steps.HintsGone.Add(path);
+        }
         return steps;
     }
 
@@ -151,11 +162,17 @@ public class KeepAsLeft : Component
 
     private void BeginCatchingUp(KeptSteps kept)
     {
-        picks = [];
+        direct = [];
         foreach ((string path, PickPicture chooser) in choosers)
         {
             if (kept.Picked.Contains(path))
-                picks.Add(new KeptStep(path, () => chooser.IsAlive && chooser.Owner.ActiveInScene, () => chooser.Pick(withSound: false)));
+                direct.Add(new KeptStep(path, () => chooser.IsAlive && chooser.Owner.ActiveInScene, () => chooser.Pick(withSound: false)));
+        }
+        foreach ((string path, Hint1time hint) in hints)
+        {
+            // A hint of a later step goes when its step comes, as it went then.
+            if (kept.HintsGone.Contains(path))
+                direct.Add(new KeptStep(path, () => hint.IsAlive && hint.Owner.ActiveInScene, hint.doAction));
         }
         pending = [];
         foreach ((string path, CanEraseable layer) in layers)
@@ -179,7 +196,7 @@ public class KeepAsLeft : Component
         }
         if (pending.Count == 0)
         {
-            if (picks.Count == 0)
+            if (direct.Count == 0)
                 Log.Line($"KeepAsLeft in '{scene}': nothing kept fits this scene; it starts as it is.");
             return;
         }

@@ -25,5 +25,8 @@ public sealed class KeptSteps
     /// <summary>Choices she made (the photo's place and face).</summary>
     public HashSet<string> Picked { get; } = new(StringComparer.Ordinal);
 
-    public int Count => Layers.Count + LayersDone.Count + Marks.Count + MarksDone.Count + Placed.Count + Picked.Count;
+    /// <summary>Hints she sent away (with a touch, or by doing what they showed).</summary>
+    public HashSet<string> HintsGone { get; } = new(StringComparer.Ordinal);
+
+    public int Count => Layers.Count + LayersDone.Count + Marks.Count + MarksDone.Count + Placed.Count + Picked.Count + HintsGone.Count;
 }

@@ -60,8 +60,11 @@ public sealed class KeptStepsPlayTests : IDisposable
     {
         using TestWorld t = GameWorld.Open($"FootSpa{level}", dataDir, levelsFinished: level - 1);
         Play(t, level, done, half);
-        // What she did has played out: a finished step's tools have flown, things put in place have landed.
+        // What she did has played out: a finished step's tools have flown, things put in place have landed. A
+        // touch of the screen sends the hints showing away, as her tap on the back arrow does.
         t.RunSeconds(8f);
+        t.Tap(new Vector3(0f, 3.6f, 0f));
+        t.Step(5);
         Dictionary<string, string> before = Look(t);
 
         if (wayBack == "Nails")
@@ -175,12 +178,12 @@ public sealed class KeptStepsPlayTests : IDisposable
         }
     }
 
-    /// <summary>Names of what comes and goes by itself (effects, foam, hints' hands, the catching-up cover).</summary>
+    /// <summary>Names of what comes and goes by itself (effects, foam, the catching-up cover).</summary>
     private static bool Passing(SceneObject o) =>
         o.Name.StartsWith("Fx", StringComparison.Ordinal) || o.Name.Contains("Foam", StringComparison.Ordinal)
-        || o.Name.StartsWith("IdleHint", StringComparison.Ordinal) || o.Name == "HintHand" || o.Name == "KeptAsLeftCover";
+        || o.Name == "KeptAsLeftCover";
 
-    /// <summary>The scene as the child sees it: each living object (by path) off, or on where, with which picture how opaque, and each layer's pixels.</summary>
+    /// <summary>The scene as the child sees it: each living object on (by path), where, with which picture how opaque, and each layer's pixels.</summary>
     private static Dictionary<string, string> Look(TestWorld t)
     {
         var look = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -199,10 +202,7 @@ public sealed class KeptStepsPlayTests : IDisposable
         // Where a switched-off thing is, or what it shows, is not seen; nor is a layer wiped wholly clear (a step's
         // last layer switches itself off, the others stay on with nothing left to show).
         if (!o.ActiveInScene || o.Get<CanEraseable>() is { EraseTexture: { } clear } && GameWorld.AllClear(clear))
-        {
-            look[path] = "off";
             return;
-        }
         // A thing that moves by itself (the next button's nudge) is wherever its motion has it.
         bool moving = t.World.Tweens.IsTweening(o) || (o.Parent is { } up && t.World.Tweens.IsTweening(up));
         string at = moving ? "moving" : $"at ({p.X:0.00}, {p.Y:0.00})";
