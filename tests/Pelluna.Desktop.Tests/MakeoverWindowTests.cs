@@ -382,7 +382,7 @@ public sealed class MakeoverWindowTests : IDisposable
         WaitForSaid(game, "Kept as left in 'FootSpa1'", 3);
         game.Kill();
 
-        Assert.Contains("Kept as left in 'FootSpa1': 4 layers, 3 marks, 2 things put in place, 0 choices.", game.Output, StringComparison.Ordinal);
+        Assert.Contains("Kept as left in 'FootSpa1': 4 layers, 3 marks, 2 things put in place, 0 choices, ", game.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("never came due", game.Output, StringComparison.Ordinal);
     }
 }
