@@ -338,8 +338,13 @@ public class PhotoGallery : Component, INamedContent
         for (int p = 0; p < pages.Count; p++)
         {
             bool near = Math.Abs(p - nearPage) <= NearPages;
-            if (pages[p].Exists() && pages[p].ActiveSelf != near)
-                pages[p].SetActive(near);
+            if (!pages[p].Exists() || pages[p].ActiveSelf == near)
+                continue;
+            // A page coming near waits beside the one on show, where the menu parks a page it turned away, so it
+            // turns in beside its neighbour instead of from where it was built, pages further off.
+            if (near && p != nearPage)
+                pages[p].Position = pages[p].Position with { X = Math.Sign(p - nearPage) * pageWidth };
+            pages[p].SetActive(near);
         }
         PaintDots();
     }

@@ -138,6 +138,36 @@ public class GallerySceneTests
             Assert.Equal(Bytes(ColourOf(30 - i)), Shows(places[i]));
     }
 
+    /// <summary>A page never shown turns in beside the one going out, one page width apart all the way, not from where it was built.</summary>
+    [Fact]
+    public void A_page_never_shown_turns_in_right_beside_the_page_going_out()
+    {
+        using TestWorld t = Open(w =>
+        {
+            for (int n = 1; n <= 30; n++)
+                SavePhoto(w, n, 8, 5);
+        });
+        SceneObject pages = t.World.Tree.Find("Pages")!;
+        SceneObject second = pages.GetChild(1), third = pages.GetChild(2);
+        Assert.Equal(10f, third.Transform.Position.X, 3);
+        t.Drag(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 0f), 4);
+        t.Release();
+        t.RunSeconds(0.6f);
+        // Beside the page on show now, where a page turned away is parked.
+        Assert.Equal(0f, second.Transform.Position.X, 3);
+        Assert.Equal(5f, third.Transform.Position.X, 3);
+
+        t.Drag(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 0f), 4);
+        t.Release();
+        for (int i = 0; i < 30; i++)
+        {
+            t.Step();
+            Assert.Equal(5f, third.Transform.Position.X - second.Transform.Position.X, 2);
+        }
+        t.RunSeconds(0.3f);
+        Assert.Equal(0f, third.Transform.Position.X, 3);
+    }
+
     [Fact]
     public void Browsing_many_pages_keeps_a_bounded_number_of_thumbnails_and_only_the_pages_near_the_one_shown_on()
     {
