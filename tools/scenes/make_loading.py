@@ -22,7 +22,8 @@ def loading_picture():
 
 def loading():
     # The loading scene between two scenes: a flower turns and five stars light up while the next scene is
-    # readied, and an interstitial may show (the ads manager decides). "Canvas" is the picture layer that hides
+    # readied, bubbles rise for the child to pop, and an interstitial may show (the ads manager decides); the music
+    # of the scene before plays on through it (MusicOnTheWay). "Canvas" is the picture layer that hides
     # while an interstitial covers the screen; "ImageLoad" carries the loading animation.
     return {"objects": [
         quit_camera(),
@@ -33,6 +34,12 @@ def loading():
             {"type": "Loading"},
         ]),
         obj("Canvas", None, None, children=loading_picture() + [
+            # Soap bubbles to pop while the next scene is readied; a tap beside them twinkles.
+            obj("Bubbles", None, [
+                {"type": "TapBubbles", "bubble": "pictures/loading_bubble.png", "popEffect": "templates/FxPop",
+                 "missEffect": "templates/InteractSparkle", "popSound": "sounds/sfx_pop.wav",
+                 "missSound": "sounds/sfx_sparkle.wav"},
+            ]),
             obj("ImageLoad", None, [
                 {"type": "Animator", "Controller": "animations/LoadingFill.controller.json"},
             ], children=[
@@ -64,8 +71,8 @@ def home_loading():
 # Each scene, and what its file says it is.
 SCENES = {
     "Loading": (loading, "The loading scene between two scenes: a flower turns and five stars "
-        "light up while the next scene is readied, and an interstitial may show"
-        " (the ads manager decides)."),
+        "light up while the next scene is readied, bubbles rise for the child to pop, and an interstitial"
+        " may show (the ads manager decides)."),
     "HomeLoading": (home_loading, "The way home from a privacy pop-up's OK (TermOfUse.PressOK loads this "
         "scene by its name): it shows the loading screen's picture while its "
         "flower pulses once, then goes on through the loading scene to Home, so"

@@ -61,3 +61,7 @@ printf '%s\n' '30 down 55 55' '32 up' '90 down 515 378' '92 up' '160 down 55 55'
   '290 down 55 55' '292 up' '350 down 515 378' '352 up' > "$tmp/gate.txt"
 shot dialog-saved.png         Photo1      130 "" save.txt
 shot gate-resting.png         Home        480 "" gate.txt
+
+# The loading scene with a bubble just popped under a finger (the sparkle where it was).
+printf '90 down 1055 337\n92 up\n' > "$tmp/pop.txt"
+shot loading.png              Loading     100 "" pop.txt

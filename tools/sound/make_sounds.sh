@@ -118,6 +118,7 @@ effect sfx_tick     -16
 effect sfx_shutter  -6
 effect sfx_win      -6 pad 0 0.1 reverb 25 50 60 reverse fade t 0.15 reverse
 effect sfx_whoosh   -8
+effect sfx_pop      -12
 effect boop_oops    -11 reverse fade t 0.05 reverse
 mv "$out/boop_oops.wav" "$out/sfx_boop.wav"; echo "(boop_oops.wav saved as sfx_boop.wav)"
 loop_effect sfx_scrub      -9

@@ -397,6 +397,24 @@ def sfx_sparkle():
     return out
 
 
+def sfx_pop():
+    """A soap bubble popping on the loading screen: a quick rising blip with a tiny wet click, soft and short."""
+    n = int(0.09 * RATE)
+    out = [0.0] * n
+    ph = 0.0
+    for i in range(n):
+        t = i / RATE
+        f = 380 + 1500 * (1 - math.exp(-t * 55))
+        ph += TAU * f / RATE
+        tail = min(1.0, (n - 1 - i) / (0.02 * RATE))
+        out[i] = math.sin(ph) * math.exp(-t * 42) * min(1, t / 0.002) * (0.5 - 0.5 * math.cos(math.pi * tail))
+    rnd = random.Random(7)
+    lp = OnePole(2600)
+    for i in range(int(0.012 * RATE)):
+        out[i] += 0.3 * lp.low(rnd.uniform(-1, 1)) * (1 - i / (0.012 * RATE))
+    return out + [0.0] * int(0.03 * RATE)
+
+
 def sfx_click():
     out = tone(1500, 0.06, [(1, 1.0, 1.0), (2.3, 0.3, 0.5)], 0.012, attack=0.001, release=0.01)
     return out + [0.0] * int(0.02 * RATE)
@@ -463,7 +481,7 @@ SOUNDS = {
     'sfx_pickup': sfx_pickup, 'sfx_drop': sfx_drop, 'sfx_scrub': sfx_scrub,
     'sfx_splash': sfx_splash, 'sfx_water_loop': sfx_water_loop, 'sfx_foam': sfx_foam,
     'sfx_sparkle': sfx_sparkle, 'sfx_click': sfx_click, 'sfx_tick': sfx_tick, 'sfx_shutter': sfx_shutter,
-    'sfx_win': sfx_win, 'sfx_whoosh': sfx_whoosh, 'boop_oops': boop_oops,
+    'sfx_win': sfx_win, 'sfx_whoosh': sfx_whoosh, 'boop_oops': boop_oops, 'sfx_pop': sfx_pop,
 }
 
 if __name__ == '__main__':

@@ -3,8 +3,8 @@ using Pelluna.Game.Shell;
 namespace Pelluna.Game.Parents;
 
 /// <summary>
-/// Gives every sound the parents' level for its kind each frame: the game manager's music source the music
-/// volume, everything else (praise, the princess, effects, one-shots) the effects volume.
+/// Gives every sound the parents' level for its kind each frame: the game manager's music source (and its tune
+/// carried on through the loading scene) the music volume, everything else (praise, the princess, effects, one-shots) the effects volume.
 /// </summary>
 internal sealed class VolumeMixer : IFrameSystem
 {
@@ -19,5 +19,5 @@ internal sealed class VolumeMixer : IFrameSystem
     }
 
     private static bool IsMusic(AudioVoice voice) =>
-        voice.Source is { } source && source.IsAlive && source.Owner.Get<GameManager>() is not null;
+        voice.Source is { } source && source.IsAlive && (source.Owner.Get<GameManager>() is not null || source.Owner.Get<Sound.MusicOnTheWay>() is not null);
 }

@@ -55,10 +55,14 @@ public class GameManager : Component
         }
     }
 
-    /// <summary>Remembers the scene to open and goes to the loading scene, which opens it next.</summary>
+    /// <summary>
+    /// Remembers the scene to open and goes to the loading scene, which opens it next. The music playing goes on
+    /// through the loading scene (<see cref="Pelluna.Game.Sound.MusicOnTheWay"/>), so a child never waits in silence.
+    /// </summary>
     public static void LoadLevel(World world, string nameLevel)
     {
         nextLevelname = nameLevel;
+        Pelluna.Game.Sound.MusicOnTheWay.CarryOn(world);
         world.Scenes.Load(LoadingScene);
     }
 

@@ -63,6 +63,29 @@ public sealed class AudioSource : Component
         voice = system.Add(Clip, Loop, Volume, Transform.Position, this);
     }
 
+    /// <summary>
+    /// Takes over what <paramref name="from"/> is playing, without a break: its voice, with its clip, loop, volume
+    /// and place in the clip, becomes this source's, and <paramref name="from"/> plays nothing from then on (so
+    /// its object may go while the sound goes on). Whatever this source played stops. False, changing nothing,
+    /// when <paramref name="from"/> plays nothing or this source cannot play (switched off, or no world).
+    /// </summary>
+    public bool TakeOver(AudioSource from)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        AudioSystem? system = Owner?.Home?.Part<AudioSystem>();
+        if (ReferenceEquals(from, this) || from.voice is null || system is null || !IsActiveAndEnabled)
+            return false;
+        if (voice is not null)
+            system.Remove(voice);
+        voice = from.voice;
+        from.voice = null;
+        voice.HandTo(this);
+        Clip = voice.Clip;
+        Loop = voice.Loop;
+        Volume = voice.Volume;
+        return true;
+    }
+
     public void Pause()
     {
         if (voice is not null)

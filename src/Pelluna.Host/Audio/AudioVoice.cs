@@ -45,6 +45,9 @@ public sealed class AudioVoice
 
     public bool IsOneShot => Source is null;
 
+    /// <summary>The voice goes on as another source's, where it is.</summary>
+    internal void HandTo(AudioSource source) => Source = source;
+
     /// <summary>Makes the voice a new sound from its start.</summary>
     internal void Reuse(int id, AudioClip clip, bool loop, float volume, Vector3 position, AudioSource? source)
     {

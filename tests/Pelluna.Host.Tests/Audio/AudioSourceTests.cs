@@ -38,6 +38,40 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_source_that_takes_over_another_s_sound_plays_it_on_unbroken_after_the_other_is_gone()
+    {
+        using var t = new TestWorld();
+        var tune = new AudioClip("tune", 10f);
+        AudioSource first = LiveSource(t, tune);
+        first.Loop = true;
+        first.Volume = 0.35f;
+        first.Play();
+        t.RunSeconds(2f);
+        AudioSource second = LiveSource(t);
+        second.PlayOnCreate = false;
+        int id = t.World.Services.Audio.Voices.Single().Id;
+
+        Assert.True(second.TakeOver(first));
+        first.Owner.Destroy();
+        t.Step();
+        t.RunSeconds(1f);
+
+        AudioVoice voice = Assert.Single(t.World.Services.Audio.Voices);
+        Assert.Equal((id, true), (voice.Id, voice.Loop));
+        Assert.Same(second, voice.Source);
+        Assert.Equal(3f, second.PlaybackTime, 0.05f);
+        Assert.Equal((tune, 0.35f), (second.Clip, second.Volume));
+        Assert.False(first.IsPlaying);
+        // A source that is gone takes nothing; nothing is taken from a source that plays nothing, nor from itself.
+        Assert.False(first.TakeOver(second));
+        Assert.False(second.TakeOver(second));
+        AudioSource silent = LiveSource(t);
+        silent.Stop();
+        Assert.False(second.TakeOver(silent));
+        Assert.True(second.IsPlaying);
+    }
+
+    [Fact]
     public void Paused_source_keeps_its_position_and_goes_on_from_there()
     {
         using var t = new TestWorld();
