@@ -65,3 +65,8 @@ shot gate-resting.png         Home        480 "" gate.txt
 # The loading scene with a bubble just popped under a finger (the sparkle where it was).
 printf '90 down 1055 337\n92 up\n' > "$tmp/pop.txt"
 shot loading.png              Loading     100 "" pop.txt
+
+# The quit dialog offline: Escape on level 1 before its idle hint comes. (quit-dialog-online.png needs the operator
+# server: start it with --port 5187, then run Home with its four --set options and "240 back" at 300 frames.)
+printf '100 back\n' > "$tmp/back.txt"
+shot quit-dialog.png          FootSpa1    160 "" back.txt
