@@ -108,6 +108,57 @@ public sealed class KeptStepsPlayTests : IDisposable
         Assert.True(differences.Count == 0, string.Join('\n', differences));
     }
 
+    /// <summary>
+    /// While the spa catches up at speed its cover takes every press: a finger on the sponge and across the other
+    /// foot meanwhile moves nothing and scrubs nothing, and the quit dialog opened meanwhile is seen (the cover
+    /// steps aside) and, closed, lets the catching up finish.
+    /// </summary>
+    [Fact]
+    public void While_the_spa_catches_up_presses_move_nothing_and_the_quit_dialog_is_seen()
+    {
+        using TestWorld t = GameWorld.Open("FootSpa1", dataDir);
+        Play(t, 1, 0, half: true);
+        t.RunSeconds(8f);
+        t.Tap(new Vector3(0f, 3.6f, 0f));
+        t.Step(5);
+        Dictionary<string, string> before = Look(t);
+        t.Tap(t.Obj("Back").Position);
+        t.GoesStraightTo("LevelChoice");
+        t.Step(10);
+        t.Tap(t.Obj("Level1").Position);
+        Assert.True(t.RunUntil(() => t.World.Loader.CurrentName == "FootSpa1", 600));
+        t.Step();
+        KeepAsLeft keeper = t.AllWith<KeepAsLeft>().Single();
+        Assert.True(keeper.CatchingUp);
+
+        t.Input.PressBack();
+        t.Step(2);
+        SceneObject dialog = t.Obj(Pelluna.Game.Promo.DialogQuit.ObjectName);
+        Assert.True(dialog.ActiveInScene, "Escape opened no quit dialog");
+        Assert.False(t.Obj("KeptAsLeftCover").ActiveSelf, "the cover hides the quit dialog");
+        Assert.True(keeper.CatchingUp);
+        t.Input.PressBack();
+        t.Step();
+        Assert.True(t.Obj("KeptAsLeftCover").ActiveSelf);
+
+        SceneObject sponge = t.Obj("Sponge");
+        Vector3 resting = sponge.Position;
+        t.PickUp(sponge);
+        foreach ((Vector3 from, Vector3 to) in GameWorld.ScrubRows(t.Obj("Feet/FootRight")).Take(2))
+        {
+            t.Glide(from);
+            t.Glide(to);
+        }
+        Assert.Equal(resting, sponge.Position);
+        t.Release();
+        Assert.True(t.RunUntil(() => !keeper.CatchingUp && !t.Has("KeptAsLeftCover"), 600), "the foot spa did not catch up after the dialog");
+        Assert.Equal(1f, t.World.Time.Scale);
+        t.Step(30);
+
+        List<string> differences = Differences(before, Look(t));
+        Assert.True(differences.Count == 0, string.Join('\n', differences));
+    }
+
     /// <summary>Plays <paramref name="done"/> steps through (the basin last) and, with <paramref name="half"/>, the next one half.</summary>
     private static void Play(TestWorld t, int level, int done, bool half)
     {
