@@ -9,7 +9,8 @@ first top-level window is mapped, and until that window first shows more than on
 PELLUNA is a built or published game (default: out/pelluna/pelluna if it was published there, else the Release
 build of src/Pelluna.Desktop); several may be given, for a before and after in one run. Debian's Tux Paint runs
 beside them when it is installed (apt-get install tuxpaint). LP_NUM_THREADS=1 (one software-GL thread), and each
-program runs once before the rounds, so the GL driver's shader cache is warm as on a family's second start.
+program runs once before the rounds, so the GL driver's shader cache is warm as on a family's second start, and the
+game's store has the grown-ups' notice acknowledged, as it is then.
 """
 import ctypes
 import ctypes.util
@@ -140,6 +141,11 @@ def main():
         root = x.XDefaultRootWindow(dpy)
         programs = [(f"pelluna {i + 1}" if len(games) > 1 else "pelluna",
                      [g, "--data-dir", os.path.join(work, f"data{i}")]) for i, g in enumerate(games)]
+        # As on a family's second start, the grown-ups' notice was acknowledged: Home shows without it.
+        for i in range(len(games)):
+            os.makedirs(os.path.join(work, f"data{i}"), exist_ok=True)
+            with open(os.path.join(work, f"data{i}", "store.json"), "w") as f:
+                f.write('{ "PrivacyFrame": 1 }\n')
         if shutil.which("tuxpaint"):
             programs.append(("tuxpaint", ["tuxpaint", "--windowed", "--nosound", "--noprint", "--nolockfile"]))
         results = {name: [] for name, _ in programs}
