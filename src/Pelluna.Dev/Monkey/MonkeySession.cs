@@ -23,6 +23,8 @@ internal sealed class MonkeySession
     private const float SettleSeconds = 3f;
     private const float LeaveSeconds = 6f;
     private const int MaxFramesPerEvent = 400;
+    // One of each thing that can stand in front of the scene, and one more that opened as another closed.
+    private const int MaxClosedInARow = 6;
     private readonly string contentRoot;
     private readonly string scene;
     private readonly MonkeySettings settings;
@@ -155,28 +157,34 @@ internal sealed class MonkeySession
     }
 
     /// <summary>
-    /// Closes what stands in front of the scene as a child would: an interstitial by its close button, a dialog by
-    /// its cancel button, the quit dialog by its no button. The quit dialog pauses the game and covers the scene,
-    /// so a scene's buttons cannot be judged while it is open.
+    /// Closes what stands in front of the scene as a child would, the front-most first: the parents' gate by its
+    /// close button, an interstitial by its close button, a dialog by its cancel button, the quit dialog by its no
+    /// button, the privacy pop-up by its cross. The gate takes every press while it shows, and it can stand over
+    /// the quit dialog (opened by the dialog's rate button, online); the quit dialog pauses the game and, like the
+    /// privacy pop-up, covers the scene, so a scene's buttons cannot be judged while one of them is open.
     /// </summary>
     private void CloseWhatIsOpen()
     {
-        for (int i = 0; i < 3 && !World.QuitRequested; i++)
+        for (int i = 0; i < MaxClosedInARow && !World.QuitRequested; i++)
         {
-            if (World.Services.Ads.Showing is not null)
+            if (ParentGate.Showing(World) is { close: { } close })
+            {
+                // Presses stay away from the game for a moment after the gate closes, so the finger waits that
+                // moment out.
+                Tap(close.ScreenRect.Center);
+                for (int f = 0; f <= (int)(ParentGate.QuietSeconds / World.Settings.FrameTime) + 1; f++)
+                    Step();
+            }
+            else if (World.Services.Ads.Showing is not null)
                 Tap(World.Services.Ads.ShowingLayout.CloseButton.Center);
             else if (World.Services.DialogLayer.CurrentLayout is { } dialog)
                 Tap(dialog.Button(DialogResult.Cancel).Rect.Center);
             else if (QuitDialogAnswer.NoButton(World) is { } no)
                 Tap(World.WorldToScreen(no.Bounds.Center));
-            else if (ParentGate.Showing(World) is { close: { } close })
-            {
-                // The gate's close button, as a grown-up who does not want to go on; presses stay away from the
-                // game for a moment after it closes, so the finger waits that moment out.
-                Tap(close.ScreenRect.Center);
-                for (int f = 0; f <= (int)(ParentGate.QuietSeconds / World.Settings.FrameTime) + 1; f++)
-                    Step();
-            }
+            else if (PrivacyPopUpAnswer.CloseButton(World) is { } cross)
+                Tap(World.WorldToScreen(cross.Bounds.Center));
+            else
+                return;
         }
     }
 
@@ -298,7 +306,7 @@ internal sealed class MonkeySession
     }
 
     private bool Opened() => World.Services.Ads.Showing is not null || World.Services.DialogLayer.CurrentLayout is not null
-        || QuitDialogAnswer.NoButton(World) is not null || ParentGate.IsOpen(World);
+        || QuitDialogAnswer.NoButton(World) is not null || ParentGate.IsOpen(World) || PrivacyPopUpAnswer.CloseButton(World) is not null;
 
     /// <summary>What stood in front of the scene after a press that did not lead out, for the finding.</summary>
     private string InTheWay()
@@ -312,6 +320,8 @@ internal sealed class MonkeySession
             open.Add("the quit dialog");
         if (ParentGate.IsOpen(World))
             open.Add("the parents' gate");
+        if (PrivacyPopUpAnswer.CloseButton(World) is not null)
+            open.Add("the privacy pop-up");
         if (World.Clock.TimeScale == 0f)
             open.Add("game time stopped");
         return open.Count == 0 ? "" : $" ({string.Join(", ", open)})";

@@ -1,5 +1,4 @@
 using Pelluna.Game.Promo;
-using Pelluna.Game.Shell;
 using Pelluna.Host;
 using Pelluna.Host.Physics;
 
@@ -12,13 +11,6 @@ namespace Pelluna.Dev.Monkey;
 internal static class QuitDialogAnswer
 {
     /// <summary>The no button of the open quit dialog; none while it is closed.</summary>
-    public static Collider2D? NoButton(World world)
-    {
-        var buttons = new List<PressButtonInDialogQuit>();
-        world.Tree.CollectActive(buttons);
-        return buttons
-            .Where(b => b.mess == nameof(DialogQuit.ContinueGame) && PictureShown.On(b.Owner))
-            .Select(b => b.Get<Collider2D>())
-            .FirstOrDefault(c => c is { Participates: true });
-    }
+    public static Collider2D? NoButton(World world) =>
+        ShownButton.First<PressButtonInDialogQuit>(world, b => b.mess == nameof(DialogQuit.ContinueGame));
 }

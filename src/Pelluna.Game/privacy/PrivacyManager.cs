@@ -11,6 +11,11 @@ public class PrivacyManager : Component
     /// <summary>The name the shipped frame carries: while it is up, navigation and the sound toggle ignore presses.</summary>
     public const string PrivacyFrameName = "Privacy";
 
+    // What a privacy button's number (PrivacyButton.but) asks for.
+    public const int OpenPopUp = 0;
+    public const int Acknowledge = 1;
+    public const int ClosePopUp = 2;
+
     // Set by scene files.
     [Authored] private SceneObject? popPrivacy = null;
     [Authored] private SceneObject? framePrivacy = null;
@@ -23,21 +28,21 @@ public class PrivacyManager : Component
             Log.Line($"PrivacyManager on '{Owner.Name}': no privacy frame is set.");
     }
 
-    /// <summary>0 opens the pop-up, 1 acknowledges the frame for good, 2 closes the pop-up; anything else does nothing.</summary>
+    /// <summary>Opens the pop-up, acknowledges the frame for good, or closes the pop-up; any other number does nothing.</summary>
     public void TriggerButtons(int but)
     {
         switch (but)
         {
-            case 0:
+            case OpenPopUp:
                 SetShown(popPrivacy, true);
                 break;
-            case 1:
+            case Acknowledge:
                 Store.SetInt(FrameKey, 1);
                 // Written at once: the frame must not greet again after a crash or a pulled battery.
                 Store.Flush();
                 SetShown(framePrivacy, false);
                 break;
-            case 2:
+            case ClosePopUp:
                 SetShown(popPrivacy, false);
                 break;
         }

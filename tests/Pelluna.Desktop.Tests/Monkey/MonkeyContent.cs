@@ -1,9 +1,10 @@
+using System.Text.RegularExpressions;
 using Pelluna.Host.Content;
 
 namespace Pelluna.Desktop.Tests.Monkey;
 
 /// <summary>A small content folder in a temporary directory for the monkey to play.</summary>
-internal sealed class MonkeyContent : IDisposable
+internal sealed partial class MonkeyContent : IDisposable
 {
     public MonkeyContent()
     {
@@ -25,6 +26,22 @@ internal sealed class MonkeyContent : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.Copy(Path.Combine(Repo.Content, relative), full, overwrite: true);
     }
+
+    /// <summary>
+    /// Copies the dim and the parents' gate, with the pictures and sounds its template names, so that a scene can
+    /// show the gate before a link as the game does.
+    /// </summary>
+    public void CopyGate()
+    {
+        CopyFromGame("pictures/dim.png");
+        const string template = "templates/ParentGate.template.json";
+        CopyFromGame(template);
+        foreach (Match m in AssetName().Matches(File.ReadAllText(Path.Combine(Repo.Content, template))))
+            CopyFromGame(m.Groups[1].Value);
+    }
+
+    [GeneratedRegex(@"""((?:pictures|sounds|fonts)/[^""]+)""")]
+    private static partial Regex AssetName();
 
     private void Write(string relative, string text)
     {

@@ -1,3 +1,6 @@
+using Pelluna.Dev.Monkey;
+using Pelluna.Game.Parents;
+using Pelluna.Game.Privacy;
 using Pelluna.Game.Promo;
 using Pelluna.Host;
 using Pelluna.Host.Objects;
@@ -36,21 +39,49 @@ public sealed class PausesAtStart : Component
 }
 
 /// <summary>
-/// Opens the scene's quit dialog once, after a second with nobody touching the screen, as a back key pressed just
-/// before the child stops would. It counts frames, not game time, which the open dialog stops.
+/// Opens something in front of the scene once, a second after the monkey's finger has stopped, as a last press
+/// just before the child stops would: the quit dialog (the back key), the parents' gate over the quit dialog (its
+/// rate button, which leads to the store), or the privacy pop-up (the privacy button). It counts frames, not game
+/// time, which the open quit dialog stops; the finger's own pauses do not count, so it is open when the play ends.
 /// </summary>
-public sealed class OpensTheQuitDialogWhenLeftAlone : Component
+public sealed class OpensWhenLeftAlone : Component
 {
+    public enum What
+    {
+        QuitDialog,
+        GateOverQuitDialog,
+        PrivacyPopUp,
+    }
+
     private const int IdleFrames = 60;
+    public What opens;
     private int idle;
     private bool opened;
 
     protected override void OnUpdate()
     {
-        idle = GameInput.Held ? 0 : idle + 1;
+        idle = World.InputSource is MonkeyFinger || GameInput.Held ? 0 : idle + 1;
         if (opened || idle < IdleFrames)
             return;
         opened = true;
-        Scenes.Find(DialogQuit.CameraObject)?.Get<FullScreen>()?.showQuitDialog();
+        bool open;
+        if (opens == What.PrivacyPopUp)
+        {
+            Scenes.FindFirst<PrivacyManager>()?.TriggerButtons(PrivacyManager.OpenPopUp);
+            open = Scenes.FindFirst<TermOfUse>() is not null;
+        }
+        else
+        {
+            FullScreen? screen = Scenes.Find(DialogQuit.CameraObject)?.Get<FullScreen>();
+            screen?.showQuitDialog();
+            if (opens == What.GateOverQuitDialog)
+                screen?.DialogQuit?.Get<DialogQuit>()?.MoreGame();
+            open = screen?.DialogQuit?.ActiveInScene == true && (opens == What.QuitDialog || ParentGate.IsOpen(World));
+        }
+        if (open)
+            Opened.Add(opens);
     }
+
+    /// <summary>What was opened and found open (once a load), so a test can tell that the monkey had something to close.</summary>
+    public static List<What> Opened { get; } = [];
 }

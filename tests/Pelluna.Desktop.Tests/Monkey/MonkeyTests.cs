@@ -133,38 +133,64 @@ public sealed class MonkeyTests
     }
 
     /// <summary>
-    /// The quit dialog pauses the game and covers the scene; left open when the finger stops, it must be answered
-    /// with its no button before the scene's own way out is tried, or a sound scene is reported as a dead end.
+    /// Left open when the finger stops, what stands in front of the scene must be closed, front-most first, before
+    /// the scene's own way out is tried, or a sound scene is reported as a dead end (or as paused for good): the
+    /// quit dialog pauses the game and covers the scene; the parents' gate, opened by the quit dialog's rate
+    /// button, stands over it and takes every press; the privacy pop-up's dim takes every press but its cross's.
     /// </summary>
-    [Fact]
-    public void Monkey_QuitDialogOpenWhenTheFingerStops_ClosesItAndStillFindsTheWayOut()
+    [Theory]
+    [InlineData(OpensWhenLeftAlone.What.QuitDialog)]
+    [InlineData(OpensWhenLeftAlone.What.GateOverQuitDialog)]
+    [InlineData(OpensWhenLeftAlone.What.PrivacyPopUp)]
+    public void Monkey_OpenWhenTheFingerStops_ClosesItAndStillFindsTheWayOut(OpensWhenLeftAlone.What what)
     {
         using var content = new MonkeyContent();
-        content.CopyFromGame("pictures/dim.png");
-        content.Scene("Paused", """
+        content.CopyGate();
+        content.Scene("Covered", $$"""
             { "name": "CameraP", "components": [ { "type": "FullScreen", "DialogQuit": "Quit" } ] },
             {
               "name": "Quit", "active": false, "components": [ { "type": "DialogQuit" } ],
               "children": [
-                { "name": "Dim", "transform": { "scale": [30, 20] }, "components": [
-                  { "type": "SpriteRenderer", "Sprite": "pictures/dim.png", "SortingOrder": 100 },
-                  { "type": "BoxCollider2D", "Size": [1, 1] } ] },
-                { "name": "No", "transform": { "position": [2, -1, 0] }, "components": [
-                  { "type": "SpriteRenderer", "Sprite": "pictures/dim.png", "SortingOrder": 101 },
-                  { "type": "BoxCollider2D", "Size": [1, 1] },
-                  { "type": "PressButtonInDialogQuit", "mess": "ContinueGame", "OJReceive": "Quit" } ] }
+                {{Cover(100)}},
+                {{Button("No", 101, """{ "type": "PressButtonInDialogQuit", "mess": "ContinueGame", "OJReceive": "Quit" }""")}}
               ]
             },
-            { "name": "Opener", "components": [ { "type": "OpensTheQuitDialogWhenLeftAlone" } ] },
+            { "name": "PrivacyScreens", "components": [ { "type": "PrivacyManager", "popPrivacy": "PopUp" } ] },
+            {
+              "name": "PopUp", "active": false, "components": [ { "type": "TermOfUse" } ],
+              "children": [
+                {{Cover(90)}},
+                {{Button("Cross", 91, """{ "type": "PrivacyButton", "manager": "PrivacyScreens", "but": 2 }""")}}
+              ]
+            },
+            { "name": "Opener", "components": [ { "type": "OpensWhenLeftAlone", "opens": "{{what}}" } ] },
             { "name": "Back", "transform": { "position": [-5, 3, 0] }, "components": [ { "type": "BoxCollider2D", "Size": [1, 1] }, { "type": "nextScene", "nameLever": "Other", "autoPlay": false } ] }
             """);
-        content.Scene("Other", """{ "name": "Nothing" }""");
+        // Play that ends on the other scene comes back on its own during the rest, so the thing opens in front
+        // of the scene whose way out is tried.
+        content.Scene("Other", """{ "name": "Return", "components": [ { "type": "nextScene", "nameLever": "Covered" } ] }""");
         var lines = new List<string>();
+        OpensWhenLeftAlone.Opened.Clear();
 
-        MonkeyRunner.Result result = MonkeyRunner.Run(content.Root, new MonkeySettings { EventsPerScene = 600, Seed = 2, Loads = 0, Scenes = ["Paused"] }, lines.Add);
+        MonkeyRunner.Result result = MonkeyRunner.Run(content.Root, new MonkeySettings { EventsPerScene = 600, Seed = 2, Loads = 0, Scenes = ["Covered"] }, lines.Add);
 
+        Assert.Contains(what, OpensWhenLeftAlone.Opened);
         Assert.True(result.Findings.Count == 0, string.Join('\n', lines));
     }
+
+    /// <summary>A dim over the whole scene that takes every press.</summary>
+    private static string Cover(int order) => $$"""
+        { "name": "Dim", "transform": { "scale": [30, 20] }, "components": [
+          { "type": "SpriteRenderer", "Sprite": "pictures/dim.png", "SortingOrder": {{order}} },
+          { "type": "BoxCollider2D", "Size": [1, 1] } ] }
+        """;
+
+    /// <summary>A button drawn in front of its dim, doing what <paramref name="component"/> does when pressed.</summary>
+    private static string Button(string name, int order, string component) => $$"""
+        { "name": "{{name}}", "transform": { "position": [2, -1, 0] }, "components": [
+          { "type": "SpriteRenderer", "Sprite": "pictures/dim.png", "SortingOrder": {{order}} },
+          { "type": "BoxCollider2D", "Size": [1, 1] }, {{component}} ] }
+        """;
 
     /// <summary>The window's monkey of the play test (seed 11, 4,000 events) as the input of a world on Home.</summary>
     private static MonkeyWindow WindowMonkeyOnHome(World world)
