@@ -166,9 +166,10 @@ public class PhotoGallery : Component, INamedContent
         }
         if (changed)
             Refresh();
-        // One thumbnail at a time on the worker: the queue stays short, so a photo opened large is decoded next,
-        // and no more than one new thumbnail a frame goes to the GPU.
-        if (!ThumbnailCache.Busy && NextToLoad() is int place)
+        // One job at a time on the worker: the queue stays short, so a photo opened large is decoded next, and no
+        // more than one new thumbnail a frame goes to the GPU. A job that failed is handed back too (as a line), so
+        // the count never stays up.
+        if (World.Services.Background.InHand == 0 && NextToLoad() is int place)
             LoadOne(place, now: false);
         if (changed)
             Refresh();

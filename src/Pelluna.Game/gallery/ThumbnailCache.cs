@@ -110,9 +110,6 @@ public static class ThumbnailCache
         return null;
     }
 
-    /// <summary>Whether a thumbnail is being read or made on the worker thread now.</summary>
-    public static bool Busy => Coming.Count > 0;
-
     private static Texture2D Remember(string key, Texture2D thumb)
     {
         Made[key] = ByUse.AddFirst((key, thumb));
