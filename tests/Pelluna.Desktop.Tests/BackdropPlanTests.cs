@@ -128,6 +128,26 @@ public sealed class BackdropPlanTests
     }
 
     [Fact]
+    public void A_frame_not_shown_caches_every_sprite_it_can_and_the_next_one_lets_go_only_of_those_that_moved()
+    {
+        SpriteQuad clipped = Quad(480, 280, 40) with { Clip = (480, 280, 40, 40) };
+        var plan = new BackdropPlan();
+        // The first frame of a scene, under its fade: everything but the clipped sprite and the foot over it goes in at once.
+        Assert.Equal(Use.Whole, plan.Ahead([Back, Towel, clipped, Foot, Tray], Whole, cacheable: true));
+        Assert.Equal([Back, Towel, Tray], plan.Cached);
+
+        // The towel moves in the next frame: only its box is drawn again.
+        SpriteQuad moved = Quad(104, 100);
+        (Use use, List<SpriteQuad> direct) = Frame(plan, Back, moved, clipped, Foot, Tray);
+        Assert.Equal(Use.Patch, use);
+        Assert.Equal([moved, clipped, Foot], direct);
+        Assert.Equal([(98, 98, 202, 202)], plan.Patches);
+        Assert.Equal([Back, Tray], plan.Cached);
+
+        Assert.Equal(Use.None, new BackdropPlan().Ahead([Back, Towel], Whole, cacheable: false));
+    }
+
+    [Fact]
     public void A_sprite_cut_to_a_clip_is_never_cached()
     {
         SpriteQuad clipped = Towel with { Clip = (100, 100, 50, 50) };

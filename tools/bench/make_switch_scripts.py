@@ -5,7 +5,9 @@
   notice first), the play button, then the first level's tile: Home -> LevelChoice -> Loading -> FootSpa1;
 - bench/input/nails1-to-dressup1.txt: the big toenail opened, one stroke of the big brush, back to all nails,
   then the next button: Nails1 -> DressUp1;
-- bench/input/photo1-save.txt: the camera button of Photo1, then the save button.
+- bench/input/photo1-save.txt: the camera button of Photo1, then the save button;
+- bench/input/dressup1-drag.txt: an accessory of DressUp1's strip carried left and right, held, for 540 frames
+  (a heavy frame of play: `pelluna-dev --scene DressUp1 --bench-frames 600 --input bench/input/dressup1-drag.txt`).
 
 Usage: tools/bench/make_switch_scripts.py
   pelluna-dev --scene Home --bench-frames 600 --input bench/input/home-to-footspa1.txt --data-dir "$(mktemp -d)"
@@ -14,6 +16,7 @@ Usage: tools/bench/make_switch_scripts.py
 Each press is measured after the 30 warm-up frames, with rest between so its frame and the two after it are its own.
 """
 
+import math
 import os
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
@@ -56,8 +59,15 @@ def photo():
         100, CAMERA) + tap(200, SAVE)
 
 
+def dressup():
+    lines = ["# DressUp1: an accessory carried left and right, held (made by tools/bench/make_switch_scripts.py).", "30 down 640.0 88.0"]
+    lines += [f"{30 + i} move {640 + 250 * math.sin(2 * math.pi * i / 90):.1f} 88.0" for i in range(1, 541)]
+    return lines + ["571 up"]
+
+
 def main():
-    for name, lines in [("home-to-footspa1.txt", home()), ("nails1-to-dressup1.txt", nails()), ("photo1-save.txt", photo())]:
+    for name, lines in [("home-to-footspa1.txt", home()), ("nails1-to-dressup1.txt", nails()), ("photo1-save.txt", photo()),
+                        ("dressup1-drag.txt", dressup())]:
         with open(os.path.join(ROOT, "bench", "input", name), "w", encoding="utf-8") as f:
             f.write("\n".join(lines) + "\n")
 

@@ -61,6 +61,19 @@ internal sealed class Backdrop : IDisposable
         return shown;
     }
 
+    /// <summary>
+    /// For a frame the window does not show (the first of a scene, all under its fade's colour): draws all of
+    /// <paramref name="quads"/> that can be cached into the cached picture, so that the frames after it, which fade
+    /// in, show it at once instead of drawing every sprite and then caching them.
+    /// </summary>
+    public void DrawAhead(SpriteDrawer drawer, List<SpriteQuad> quads, Key frame)
+    {
+        LastRedrawn = 0;
+        LastReused = 0;
+        if (plan.Ahead(quads, frame, BackdropPlan.Cacheable(frame)) == BackdropPlan.Use.Whole)
+            Render(drawer, frame, null);
+    }
+
     /// <summary>Forgets what it holds (a frame drawn without it).</summary>
     public void Forget()
     {

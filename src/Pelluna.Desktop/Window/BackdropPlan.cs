@@ -87,6 +87,42 @@ internal sealed class BackdropPlan
         return use;
     }
 
+    /// <summary>
+    /// Plans to cache every sprite of a frame the window does not show (the first of a scene, under its fade's full
+    /// colour), as if all of them held still: those that then move leave the cache one by one, the rest is drawn
+    /// already. Sprites cut to a clip, and those under them, stay out.
+    /// </summary>
+    /// <returns><see cref="Use.Whole"/> when the cached picture is to be drawn, else <see cref="Use.None"/>.</returns>
+    public Use Ahead(List<SpriteQuad> quads, Backdrop.Key frame, bool cacheable)
+    {
+        directBounds.Clear();
+        patches.Clear();
+        cached.Clear();
+        if (cacheable)
+        {
+            foreach (SpriteQuad q in quads)
+            {
+                if (q.Clip is null && !UnderDirect(q))
+                    cached.Add(q);
+                else
+                    directBounds.Add(q.Bounds);
+            }
+        }
+        valid = cached.Count >= MinQuads;
+        if (!valid)
+            cached.Clear();
+        cachedKey = frame;
+        previous.Clear();
+        stillFor.Clear();
+        foreach (SpriteQuad q in quads)
+        {
+            previous[q] = previous.GetValueOrDefault(q) + 1;
+            stillFor[q] = 1;
+        }
+        previousKey = frame;
+        return valid ? Use.Whole : Use.None;
+    }
+
     /// <summary>Forgets what it holds (a frame drawn without it).</summary>
     public void Forget()
     {

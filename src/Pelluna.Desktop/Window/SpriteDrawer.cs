@@ -197,6 +197,19 @@ internal sealed class SpriteDrawer
         Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
     }
 
+    /// <summary>
+    /// In place of <see cref="DrawPrepared"/> for a frame whose picture is wholly covered (by a scene's fade at its
+    /// full colour): nothing is drawn into the window; the sprites <see cref="Prepare"/> found go into the cached picture.
+    /// </summary>
+    public void DrawAheadInto(Backdrop backdrop)
+    {
+        if (prepared)
+            backdrop.DrawAhead(this, quads, preparedKey);
+        else
+            backdrop.Forget();
+        Discard();
+    }
+
     /// <summary>The window rectangle that the next <see cref="DrawPrepared"/> draws into (null: all of the picture); a sprite's clip is cut to it.</summary>
     internal (int X, int Y, int Width, int Height)? Limit { get; set; }
 

@@ -170,10 +170,23 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
             (int width, int height) = (Math.Max(0, Math.Min(a.X1, whole.Item3) - left), Math.Max(0, Math.Min(a.Y1, whole.Item4) - top));
             Raylib.BeginScissorMode(left, top, width, height);
             drawer.Limit = LastPartial ? (left, top, width, height) : null;
-            drawer.DrawPrepared(camera, backdrop, again: i < changedAreas.Count - 1);
+            // Under a fade at its full colour (a scene's first frame) nothing of the picture shows: its still sprites
+            // are drawn into the cached picture instead, for the frames that fade in.
+            if (fade == 255)
+                drawer.DrawAheadInto(backdrop);
+            else
+            {
+                drawer.DrawPrepared(camera, backdrop, again: i < changedAreas.Count - 1);
+                overlays.Draw(world, box);
+            }
             drawer.Limit = null;
-            overlays.Draw(world, box);
-            if (fade > 0)
+            // At its full colour the fade replaces every pixel of the picture: a clear (in the scissor) is the same and cheaper.
+            if (fade == 255)
+            {
+                Raylib.BeginScissorMode(left, top, width, height);
+                Raylib.ClearBackground(ToRaylib(SceneColour.Of(world), fade));
+            }
+            else if (fade > 0)
                 Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), ToRaylib(SceneColour.Of(world), fade));
             Raylib.EndScissorMode();
         }

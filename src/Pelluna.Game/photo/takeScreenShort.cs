@@ -1,3 +1,5 @@
+using Pelluna.Game.Shell;
+
 namespace Pelluna.Game.Photo;
 
 /// <summary>
@@ -33,7 +35,8 @@ public class takeScreenShort : Component
 
     /// <summary>
     /// Readies the renderer for the photo's size ahead of the first press, so the press's frame stays short: its
-    /// off-screen target, the camera's picture drawn ahead where the renderer can, and the photo's own picture.
+    /// off-screen target, the camera's picture drawn ahead where the renderer can, the photo's own picture, and the
+    /// pictures of the save's confirmation.
     /// </summary>
     public void PrepareTarget()
     {
@@ -43,6 +46,9 @@ public class takeScreenShort : Component
         if (activeCamera.Exists())
             World.Services.CameraRenderer.KeepReady(World, activeCamera, rt.Pixels);
         MakeNextPhoto();
+        // The confirmation of a save: its pictures decode on workers while the child takes the photo.
+        if (saveIF.Exists())
+            GameDialogs.PrefetchSaved(World);
     }
 
     /// <summary>Makes the picture the next photo is copied into, so that a press allocates no picture of its own.</summary>

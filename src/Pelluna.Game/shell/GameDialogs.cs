@@ -31,6 +31,12 @@ public static class GameDialogs
         TickIcon, PlayIcon, BinIcon, ResetIcon, HourglassSign, ResetSign,
     ];
 
+    /// <summary>The pictures of the dialog that says a photo was saved.</summary>
+    private static readonly string[] SavedPictures = [PanelPicture, PhotoFramePicture, ClosePicture, MintPill, TickIcon];
+
+    /// <summary>Starts decoding the saved dialog's pictures on worker threads, so the save press does not decode them.</summary>
+    public static void PrefetchSaved(World world) => world.Services.Content?.ReadAhead.PrefetchPictures(SavedPictures);
+
     /// <summary>The photo just written: it stands in its frame beside "image saved on your device", with the tick.</summary>
     public static void ShowSaved(World world, Texture2D? photo, Action<DialogResult>? onResult)
     {

@@ -108,6 +108,12 @@ public sealed class ContentReadAhead(ContentLibrary library)
         return started + Prefetch(pictures);
     }
 
+    /// <summary>
+    /// Starts decoding these pictures (content paths) on worker threads, those not read or started yet, so that
+    /// something that shows them later (a dialog) does not decode them in its frame. Returns how many it started.
+    /// </summary>
+    public int PrefetchPictures(IEnumerable<string> pictures) => Prefetch(pictures);
+
     private int Prefetch(IEnumerable<string> pictures)
     {
         int started = 0;
