@@ -17,6 +17,10 @@ public sealed class DialogLayer : IPointerLayer
     private readonly DialogService dialogs;
     private readonly IPointerLayer ads;
     private OpenDialog? pressedDialog;
+    private DialogLayout? kept;
+    private OpenDialog? keptFor;
+    private Vector2 keptSize;
+    private (string, string, string) keptCaptions;
 
     /// <param name="ads">The ads' layer, which covers a dialog while an ad shows.</param>
     internal DialogLayer(IDrawnWorld world, DialogService dialogs, IPointerLayer ads)
@@ -36,8 +40,21 @@ public sealed class DialogLayer : IPointerLayer
     /// <summary>Where the open dialog's parts are on the current screen, with the service's captions; null when none is open.</summary>
     public DialogLayout? CurrentLayout => dialogs.Current is null ? null : LayoutFor(world.ScreenSize);
 
-    public DialogLayout LayoutFor(Vector2 screenSize) =>
-        DialogLayout.For(screenSize, dialogs.ConfirmCaption, dialogs.CancelCaption, dialogs.CloseCaption, dialogs.Current?.Look);
+    /// <summary>
+    /// The open dialog's layout on a screen of that size. It is made once for a dialog, screen size and captions and
+    /// then handed out again, so a still dialog is the same from frame to frame (and a frame that shows nothing new
+    /// need not be drawn again).
+    /// </summary>
+    public DialogLayout LayoutFor(Vector2 screenSize)
+    {
+        OpenDialog? current = dialogs.Current;
+        (string, string, string) captions = (dialogs.ConfirmCaption, dialogs.CancelCaption, dialogs.CloseCaption);
+        if (kept is not null && ReferenceEquals(keptFor, current) && keptSize == screenSize && keptCaptions == captions)
+            return kept;
+        kept = DialogLayout.For(screenSize, captions.Item1, captions.Item2, captions.Item3, current?.Look);
+        (keptFor, keptSize, keptCaptions) = (current, screenSize, captions);
+        return kept;
+    }
 
     public bool TryPress(Vector2 screen)
     {

@@ -48,6 +48,30 @@ public class DialogLayerTests
     }
 
     [Fact]
+    public void A_still_dialog_keeps_its_layout_from_frame_to_frame_and_gets_a_new_one_when_anything_it_shows_changes()
+    {
+        using var t = new TestWorld();
+        Open(t);
+        DialogLayer layer = t.World.Services.DialogLayer;
+        DialogLayout first = layer.CurrentLayout!;
+        t.Step(3);
+        Assert.Same(first, layer.CurrentLayout);
+
+        // New captions: the buttons say something else.
+        t.World.Services.Dialogs.SetButtonCaptions("OK", "CANCEL", "NO");
+        DialogLayout recaptioned = layer.CurrentLayout!;
+        Assert.NotSame(first, recaptioned);
+        Assert.Equal("OK", recaptioned.Button(DialogResult.Confirm).Caption);
+        // Another screen size: the panel stands elsewhere.
+        DialogLayout wider = layer.LayoutFor(new Vector2(2000, 768));
+        Assert.NotEqual(recaptioned.Panel, wider.Panel);
+        // Another dialog, with the same texts: its own layout.
+        DialogLayout before = layer.CurrentLayout!;
+        Open(t);
+        Assert.NotSame(before, layer.CurrentLayout);
+    }
+
+    [Fact]
     public void A_dressed_dialog_answers_only_the_buttons_its_look_offers_and_a_tap_elsewhere_on_it_does_nothing()
     {
         using var t = new TestWorld();
