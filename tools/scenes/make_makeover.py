@@ -405,7 +405,10 @@ def nails_scene(n, lv):
     watch = obj("NailsWatch", None, [{"type": "ShowWhenNailsChange", "nails": nail_paths,
                                       "decorations": [f"{p}Deco" for p in nail_paths],
                                       "thing2Show": ["AllView/NextHolder"],
-                                      "thing2HideOnReturn": ["AllView/NextHolder/Praise", "AllView/NextHolder/Say"]}])
+                                      # Back to nails painted before, she is neither praised again nor
+                                      # asks for her toes to be painted.
+                                      "thing2HideOnReturn": ["AllView/NextHolder/Praise", "AllView/NextHolder/Say",
+                                                             "Princess"]}])
     # The idle hints, one per step: a toe to open; in the editor a colour onto the nail, then the tick once it
     # is painted. The next button has its own hand once it is out.
     hints = [idle_hand("IdleToe", "AllView/Nail1", lv["hand"], hide_while=["AllView/NextHolder"]),

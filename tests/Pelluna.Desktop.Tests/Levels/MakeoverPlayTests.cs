@@ -284,6 +284,9 @@ public sealed class MakeoverPlayTests : IDisposable
         t.Step(2);
         Assert.True(t.Obj("AllView/NextHolder").ActiveSelf, "the next button waits for nails that are painted already");
         Assert.False(t.Obj("AllView/NextHolder/Praise").ActiveSelf, "the praise came again for nails painted before");
+        // Nor does she ask for her toes to be painted.
+        t.RunSeconds(1.5f);
+        Assert.DoesNotContain(t.World.Services.Audio.Voices, v => v.Clip.Name == "sounds/say_painttoes.wav");
 
         // On again, and back from the photo through the dress-up: still as she left them.
         t.Tap(t.Obj("AllView/NextHolder/Next").Position);
