@@ -68,6 +68,37 @@ public sealed class WindowGameDialogTests : IDisposable
         Assert.True(close.R > 0.9f && close.G < 0.8f, $"the round close should be pink, found {close}");
     }
 
+    [WindowFact]
+    public void Three_wrong_tries_at_the_gate_from_Home_s_gear_bring_the_resting_message_with_its_hourglass()
+    {
+        string data = Path.Combine(dir, "data");
+        Repo.AcknowledgePrivacy(data);
+        string script = Path.Combine(dir, "gate.txt");
+        // Three times: the gear at the bottom left, then the key "1" (with this seed never the first number asked).
+        File.WriteAllText(script, string.Join('\n', new[] { 30, 160, 290 }.SelectMany(f =>
+            new[] { $"{f} down 55 55", $"{f + 2} up", $"{f + 60} down 515 378", $"{f + 62} up" })) + "\n");
+        string shot = Path.Combine(dir, "resting.png");
+        (int code, string output) = GameProcess.Run(Limit, "--scene", "Home", "--seed", "3", "--input", script, "--screenshot", shot, "--frames", "480", "--data-dir", data);
+        Assert.True(code == 0, output);
+        Texture2D picture = PngCodec.Decode(File.ReadAllBytes(shot));
+
+        // The hourglass on its lilac disc stands at the left of the message (its 228 x 228 from (230, 294)).
+        int lilac = 0;
+        for (int y = 294; y < 522; y += 2)
+        {
+            for (int x = 230; x < 458; x += 2)
+            {
+                Color c = picture.GetPixel(x, y);
+                if (c.B > 0.85f && c.R is > 0.7f and < 0.9f && c.G < 0.75f)
+                    lilac++;
+            }
+        }
+        Assert.True(lilac > 300, $"no hourglass drawn ({lilac} lilac pixels); the game said:\n{output}");
+        Color tick = picture.GetPixel(752, 195), close = picture.GetPixel(1010, 622);
+        Assert.True(tick.G > 0.8f && tick.R < 0.8f && tick.G > tick.B, $"its one button should be the mint tick, found {tick}");
+        Assert.True(close.R > 0.9f && close.G < 0.8f, $"the round close should be pink, found {close}");
+    }
+
     private string PreviewContent(string look)
     {
         string content = Path.Combine(dir, "content-" + look);
