@@ -3,16 +3,17 @@ namespace Pelluna.Desktop.Window;
 /// <summary>
 /// How often the game is stepped and drawn while nobody plays. A screen left alone still moves (the princess bobs,
 /// buttons breathe, a hand shows what to do), and drawing that 60 times a second costs a laptop's battery as much
-/// as play does. Once nothing has been touched and no scene has opened for <see cref="IdleAfterSeconds"/>, the game
-/// is stepped only every <see cref="IdleStride"/>th frame (10 a second, each step as long as the frames it stands
-/// for): slow idle motion still looks like motion, if less smooth. Left alone for <see cref="DeepIdleAfterSeconds"/>,
-/// nobody is watching closely any more, and it is stepped 5 times a second. The input is still read every frame, and
+/// as play does. A child who stops for a few seconds is often thinking, and that is when the hints' hand glides
+/// and taps: it must stay smooth. So the full rate holds for <see cref="IdleAfterSeconds"/> after the last touch or
+/// new scene (the hand has shown its hint several times by then); after that the game is stepped only every
+/// <see cref="IdleStride"/>th frame (10 a second, each step as long as the frames it stands for), and once left alone
+/// for <see cref="DeepIdleAfterSeconds"/>, when nobody is likely to be watching, 5 times a second. The input is still read every frame, and
 /// the frame that brings a touch, a key or a new scene is stepped and drawn at once, at the full rate from then on.
 /// </summary>
 internal sealed class IdlePacing
 {
-    public const double IdleAfterSeconds = 4.0;
-    public const double DeepIdleAfterSeconds = 8.0;
+    public const double IdleAfterSeconds = 20.0;
+    public const double DeepIdleAfterSeconds = 40.0;
     public const int IdleStride = 6;
     public const int DeepIdleStride = 12;
     private double sinceActivity;
