@@ -321,8 +321,9 @@ def nails_scene(n, lv):
         {"type": "SpriteClip", "Size": [1.68, 6.1], "Frame": "AllView/Panel"},
         {"type": "SwipeMenu", "Doc": True, "D": STRIP_TOP, "U": r(STRIP_TOP + STRIP_GAP * (len(DECOS) - 4)),
          "easetype": "EaseOutQuad", "ButtonEffect": "Glow", "onButtonCickSound": CLICK}], children=items))
-    # The next button pops up once the child has done something with the nails (NailsWatch), and nudges.
-    all_view.append(popping_next("AllView/NextHolder", (3.55, 2.95), next_button(
+    # The next button pops up once the child has done something with the nails (NailsWatch), and nudges. It
+    # stands on the bare wall, left of the shelf with the polish bottles, so it is not drawn over them.
+    all_view.append(popping_next("AllView/NextHolder", (2.9, 2.95), next_button(
         "Next", None, f"DressUp{n}", scale=0.8, extra=[NUDGE, nail_look("AllView/", set_=True)],
         children=[obj("Ready"), next_hand(lv["hand"], (-0.85, -0.95), -40, 0.8)]),
         say="sounds/say_prettytoes.wav"))
