@@ -7,7 +7,8 @@ namespace Pelluna.Game.Menus;
 /// <see cref="Ngang"/> (horizontal) and/or <see cref="Doc"/> (vertical). The strip follows the finger freely,
 /// past its bounds too; when the touch ends a one-second tween brings it back inside
 /// [<see cref="L"/>, <see cref="R"/>] × [<see cref="D"/>, <see cref="U"/>]. A drag of more than 20 pixels
-/// across the strip's axis presses the item under the finger, and the rest of that touch belongs to the item.
+/// across the strip's axis presses the item under the finger (a quick flick already off it: the item level with
+/// the finger along the strip), and the rest of that touch belongs to the item.
 /// A pressed item grows to 1.2 and every other item goes back to 1.
 /// </summary>
 public class SwipeMenu : ItemMenu
@@ -81,12 +82,31 @@ public class SwipeMenu : ItemMenu
 
     public override void doButtonDown()
     {
-        SceneObject? item = ItemUnderPointer(buttons);
+        SceneObject? item = ItemUnderPointer(buttons) ?? ItemInLineWithTheFinger();
         if (item is null)
             return;
         ResetButton();
         item.Transform.LocalScale = new Vector3(PressedScale, PressedScale, 1f);
         Press(item);
+    }
+
+    /// <summary>
+    /// A quick flick off the strip is already past the item it started on by the frame that presses: on a strip
+    /// that follows one axis, the item level with the finger along that axis, where the touch went down across it.
+    /// </summary>
+    private SceneObject? ItemInLineWithTheFinger()
+    {
+        if (Ngang == Doc)
+            return null;
+        Vector2 onLine = Ngang ? new Vector2(curScreenPoint.X, touchPositionStart.Y) : new Vector2(touchPositionStart.X, curScreenPoint.Y);
+        Vector3 world = World.ScreenToWorld(onLine);
+        var point = new Vector2(world.X, world.Y);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (Touches(buttons[i], point))
+                return buttons[i];
+        }
+        return null;
     }
 
     /// <summary>Gives every direct child of the strip the scale 1.</summary>

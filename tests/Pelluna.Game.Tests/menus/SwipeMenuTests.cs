@@ -43,6 +43,13 @@ public class SwipeMenuTests
     [InlineData("hv", "d 640 84 | m 661 84", "item3", 0, 0)]
     [InlineData("hv", "d 640 84 | m 640 105", "item3", 0, 0)]
     [InlineData("hv", "d 640 84 | m 655 99 | u", "", 15, 15)]
+    // A quick flick is off the item (and the strip) by its first frame: the item in line with it is pressed.
+    [InlineData("h", "d 640 84 | m 640 150", "item3", 0, 0)]
+    [InlineData("h", "d 640 84 | m 700 84 | m 700 150", "item3", 60, 0)]
+    [InlineData("v", "d 640 84 | m 720 84", "item3", 0, 0)]
+    [InlineData("v", "d 640 84 | m 560 84", "item3", 0, 0)]
+    // In line with a gap between items, nothing.
+    [InlineData("h", "d 715 84 | m 715 150 | u", "", 0, 0)]
     // Without an axis the strip never moves and no drag presses.
     [InlineData("-", "d 640 84 | m 740 84 | m 740 184 | u", "", 0, 0)]
     // A finger that goes down on an item outside the strip's own collider is not the strip's.
