@@ -37,6 +37,11 @@ public sealed class GeneratedScenesTests : IDisposable
         Directory.CreateDirectory(written);
         foreach (string script in Directory.GetFiles(Path.Combine(Repo.Root, "tools", "scenes"), "*.py"))
             File.Copy(script, Path.Combine(tools, Path.GetFileName(script)));
+        // Some generators lay pieces out by what their pictures show, so they read the pictures too.
+        string pictures = Path.Combine(dir, "content", "pictures");
+        Directory.CreateDirectory(pictures);
+        foreach (string picture in Directory.GetFiles(Path.Combine(Repo.Content, "pictures"), "*.png"))
+            File.Copy(picture, Path.Combine(pictures, Path.GetFileName(picture)));
 
         string[] generators = [.. Directory.GetFiles(tools, "make_*.py").Select(Path.GetFileName).Order()!];
         Assert.NotEmpty(generators);

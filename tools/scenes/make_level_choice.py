@@ -12,6 +12,9 @@ just unlocked, the first time the choice opens after the unlock.
 
 Run from the repository root: python3 tools/scenes/make_level_choice.py
 """
+import os
+
+import picture_box
 import unlocks
 from make_makeover import (CLICK, box, camera_at_minus_10, common, not_a_level, obj, r, sprite, way_out_and_sound,
                            write_scene)
@@ -21,6 +24,7 @@ LEVEL_COUNT = 6
 OVER = "OverEffect"
 COLUMNS = [-3.3, 0.0, 3.3]
 ROWS = [0.9, -2.0]
+PICTURES = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "pictures")
 
 
 def tile(n):
@@ -46,12 +50,27 @@ def tile(n):
     ])
 
 
-# How a piece's picture is shown on the panel: pieces drawn on the doll's whole canvas (300 x 560) are moved so the
-# piece itself sits in its place, and sized to about one tile.
-# (size, how far up to move the picture, in units of its size: a dress's middle lies 60 pixels below the canvas's,
-# hair 130 above, shoes 233 below).
-SHOWN_AS = {"dress": (0.42, 0.6), "hair": (0.42, -1.3), "shoes": (1.1, 2.33), "acc": (0.75, 0.0),
-            "pattern": (0.3, 0.0), "design": (0.3, 0.0), "polish": (0.7, 0.0)}
+# How a piece's picture is shown on its tile: by what is drawn, not by the canvas it was drawn on (a dress, hair and
+# shoes lie on the doll's whole canvas, 300 x 560), scaled so the longer side of the drawn part takes this share of
+# the tile, inside its gold rim whether the piece is tall (a dress, a design) or wide (shoes, a rainbow), and moved so
+# its middle sits on the tile's middle.
+FILL = 0.7
+TILE = "pictures/menu_tile.png"
+PIXELS_PER_UNIT = 100
+
+
+def fitted(pic):
+    """The scale of a piece's picture on a tile drawn at its own size, and where it goes so that its drawn part is
+    in the middle."""
+    width, height, left, top, right, bottom = picture_box.seen_box(os.path.join(PICTURES, os.path.basename(pic)))
+    tile = picture_box.seen_box(os.path.join(PICTURES, os.path.basename(TILE)))[0]
+    if right <= left:
+        print(f"{pic}: nothing is drawn; it is shown at its size")
+        return 1.0, (0.0, 0.0)
+    scale = FILL * tile / max(right - left, bottom - top)
+    # Pixel rows run downwards in the file, upwards in the world.
+    dx, dy = (left + right) / 2 - width / 2, height / 2 - (top + bottom) / 2
+    return scale, (-dx * scale / PIXELS_PER_UNIT, -dy * scale / PIXELS_PER_UNIT)
 
 
 def unlock_show(n):
@@ -64,12 +83,11 @@ def unlock_show(n):
     for k, pic in enumerate(pictures):
         # A nail colour is a bottle of polish in its colour.
         pic, tint = pic if isinstance(pic, tuple) else (pic, None)
-        kind = pic.split("/")[1].split("_")[0]
-        size, lift = SHOWN_AS[kind]
+        size, (px, py) = fitted(pic)
         x = r(-gap * (len(pictures) - 1) / 2 + gap * k)
         picture = sprite(pic, 93, SortingLayerName=OVER, **({"Color": tint} if tint else {}))
-        pieces.append(obj(f"Piece{k + 1}", (x, -0.35), [sprite("pictures/menu_tile.png", 92, SortingLayerName=OVER)], children=[
-            obj("Picture", (0, r(lift * size)), [picture], scale=(size, size))], scale=(0.8, 0.8)))
+        pieces.append(obj(f"Piece{k + 1}", (x, -0.35), [sprite(TILE, 92, SortingLayerName=OVER)], children=[
+            obj("Picture", (r(px), r(py)), [picture], scale=(size, size))], scale=(0.8, 0.8)))
     return obj(name, (0, 0), [{"type": "UnlockShow", "myLevel": n, "panel": f"{name}/Panel",
                                 "effect": "templates/FxConfetti", "sound": "sounds/sfx_sparkle.wav"}], children=[
         obj("Panel", None, None, active=False, children=[

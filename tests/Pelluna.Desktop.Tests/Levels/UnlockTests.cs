@@ -1,3 +1,5 @@
+using System.Numerics;
+using Pelluna.Desktop.Window;
 using Pelluna.Game.Menus;
 using Pelluna.Game.Shell;
 using Pelluna.Host.Objects;
@@ -157,6 +159,44 @@ public sealed class UnlockTests : IDisposable
             SceneObject last = t.Obj("Unlock3/Panel/Piece8/Picture");
             Assert.Equal("pictures/polish_bottle.png", last.Get<SpriteRenderer>()!.Sprite!.Name);
             Assert.True(last.Get<SpriteRenderer>()!.Color.Same(new Color(0x22 / 255f, 0xBF / 255f, 0xC9 / 255f, 1f)));
+        }
+    }
+
+    /// <summary>The world box of what a sprite draws: its picture's pixels that are not clear, through its object's
+    /// place, scale and its parents'.</summary>
+    private static (Vector2 Min, Vector2 Max) Drawn(SceneObject o)
+    {
+        Sprite sprite = o.Get<SpriteRenderer>()!.Sprite!;
+        RectInt seen = VisibleBounds.Find(sprite.Texture.RawPixels, sprite.Texture.Width, sprite.Rect);
+        Assert.False(seen.IsEmpty, $"{o.Name}'s picture {sprite.Name} draws nothing");
+        Matrix4x4 world = o.Transform.WorldMatrix;
+        Vector2 Corner(int x, int y) => Vector2.Transform(
+            (new Vector2(x - sprite.Rect.X, y - sprite.Rect.Y) - sprite.PivotPixels) / sprite.PixelsPerUnit, world);
+        Vector2 a = Corner(seen.X, seen.Y), b = Corner(seen.XMax, seen.YMax);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    [Fact]
+    public void Every_piece_of_every_levels_show_lies_inside_its_tiles_rim()
+    {
+        using TestWorld t = GameWorld.Open("LevelChoice", dataDir);
+        for (int level = 1; level <= 6; level++)
+        {
+            List<SceneObject> pieces = [.. t.Obj($"Unlock{level}/Panel").Children.Where(c => c.Name.StartsWith("Piece", StringComparison.Ordinal))];
+            Assert.NotEmpty(pieces);
+            foreach (SceneObject piece in pieces)
+            {
+                (Vector2 tileMin, Vector2 tileMax) = Drawn(piece);
+                // The gold rim and a little room inside it: a tenth of the tile on every side.
+                Vector2 margin = (tileMax - tileMin) * 0.1f;
+                (Vector2 min, Vector2 max) = Drawn(piece.Children.Single(c => c.Name == "Picture"));
+                string what = $"level {level}'s {piece.Name} ({piece.Children[0].Get<SpriteRenderer>()!.Sprite!.Name}) draws {min}..{max}, "
+                              + $"the tile's inside is {tileMin + margin}..{tileMax - margin}";
+                Assert.True(Vector2.Min(min, tileMin + margin) == tileMin + margin && Vector2.Max(max, tileMax - margin) == tileMax - margin, what);
+                // Not lost in its tile either: the longer side of it takes more than half the tile.
+                Vector2 size = max - min;
+                Assert.True(MathF.Max(size.X, size.Y) > 0.5f * (tileMax - tileMin).X, what);
+            }
         }
     }
 }
