@@ -217,12 +217,15 @@ STRIP_TOP = 1.55
 STRIP_GAP = 1.35
 
 
-def nail_look(prefix, set_=False):
+def nail_look(prefix, set_=False, undo=False):
     """Saves (the toenail design's next button) or restores (on the photo, and in the toenail design when the child
-    comes back to it) the five nails and their decorations."""
+    comes back to it) the five nails and their decorations; with `undo`, a design still to be taken back goes with
+    them."""
     look = {"type": "NailLook", "nails": [f"{prefix}Nail{i + 1}" for i in range(5)],
             "decorations": [f"{prefix}Nail{i + 1}Deco" for i in range(5)]}
     look["set" if set_ else "get"] = True
+    if undo:
+        look["undo"] = f"{prefix}DesignUndo"
     return look
 
 
@@ -324,7 +327,7 @@ def nails_scene(n, lv):
     # The next button pops up once the child has done something with the nails (NailsWatch), and nudges. It
     # stands on the bare wall, left of the shelf with the polish bottles, so it is not drawn over them.
     all_view.append(popping_next("AllView/NextHolder", (2.9, 2.95), next_button(
-        "Next", None, f"DressUp{n}", scale=0.8, extra=[NUDGE, nail_look("AllView/", set_=True)],
+        "Next", None, f"DressUp{n}", scale=0.8, extra=[NUDGE, nail_look("AllView/", set_=True, undo=True)],
         children=[obj("Ready"), next_hand(lv["hand"], (-0.85, -0.95), -40, 0.8)]),
         say="sounds/say_prettytoes.wav"))
 
@@ -419,7 +422,7 @@ def nails_scene(n, lv):
     objects = camera_at_minus_10(common(MAKEOVER_MUSIC)) + [
         obj("Background", None, [sprite("pictures/bg_spa.png", -10)]),
         # Coming back from the dress-up, the child finds her toenails as she left them.
-        obj("AllView", None, [nail_look("AllView/")], children=all_view),
+        obj("AllView", None, [nail_look("AllView/", undo=True)], children=all_view),
         # The back key in the editor closes it first, as the tick does.
         obj("Editor", None, [{"type": "EditorBackKey", "putBack": "Editor/NailBack"}], children=editor),
         watch,
@@ -429,7 +432,7 @@ def nails_scene(n, lv):
                                             withPicture=[f"AllView/Nail{i + 1}Deco" for i in range(5)]) + back_and_sound(
         # One step back, to the foot spa: her toenails are kept (a nail open in the editor goes back on its toe
         # first), and come back when she returns.
-        f"FootSpa{n}", extra=[{"type": "NailBackOnLeave", "putBack": "Editor/NailBack"}, nail_look("AllView/", set_=True)])
+        f"FootSpa{n}", extra=[{"type": "NailBackOnLeave", "putBack": "Editor/NailBack"}, nail_look("AllView/", set_=True, undo=True)])
     objects[2]["transform"] = {"position": [0, 0, 10]}
     return {"objects": objects}
 

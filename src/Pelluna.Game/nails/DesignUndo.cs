@@ -48,6 +48,40 @@ public class DesignUndo : Component
 
     protected override void OnPointerDown(PointerEvent pointer) => Undo();
 
+    /// <summary>
+    /// For each of <paramref name="nails"/> that still wears the design this button can take back, a copy of the
+    /// picture it had before (none for the others), so the undo can go with the nails when they are kept.
+    /// </summary>
+    public List<Sprite?>? Held(IReadOnlyList<SpriteRenderer?> nails)
+    {
+        if (waitingForDesign)
+            OnUpdate();
+        var held = new List<Sprite?>(nails.Count);
+        bool any = false;
+        foreach (SpriteRenderer? nail in nails)
+        {
+            int at = kept.FindIndex(k => k.Nail == nail);
+            bool wears = at >= 0 && nail.Exists() && nail!.Sprite == kept[at].After && kept[at].Before is not null;
+            Sprite? before = wears ? kept[at].Before : null;
+            held.Add(before is null ? null : Sprite.Whole(before.Texture.Copy(before.Texture.Name + " (before design)"), before.PixelsPerUnit));
+            any |= wears;
+        }
+        return any ? held : null;
+    }
+
+    /// <summary>Comes out again over nails put back as they were kept, taking them back to <paramref name="before"/> (by index).</summary>
+    public void Resume(IReadOnlyList<SpriteRenderer?> nails, IReadOnlyList<Sprite?> before)
+    {
+        kept.Clear();
+        for (int i = 0; i < Math.Min(nails.Count, before.Count); i++)
+        {
+            if (nails[i].Exists() && before[i] is not null)
+                kept.Add((nails[i]!, before[i], nails[i]!.Sprite));
+        }
+        waitingForDesign = false;
+        Owner.SetActive(kept.Count > 0);
+    }
+
     /// <summary>Takes the last design back off every nail that still wears it; false when there was none.</summary>
     public bool Undo()
     {

@@ -7,7 +7,8 @@ namespace Pelluna.Game.Nails;
 /// instance puts them on its own nails and decoration places at start (the photo, and the toenail design itself
 /// when the child comes back to it). Before any save a restoring instance changes nothing, so its nails stay
 /// clean. With <see cref="forget"/>, a press forgets the save: on the ways out of a level, so the next level's
-/// toenails start clean.
+/// toenails start clean. With <see cref="undo"/>, a design that can still be taken back is kept with the nails and
+/// can be taken back after the return too.
 /// </summary>
 public class NailLook : Component
 {
@@ -16,12 +17,16 @@ public class NailLook : Component
     public bool get;
     public bool set;
     public bool forget;
+    public DesignUndo? undo;
 
     /// <summary>The saved nails, one entry per nail: its picture (none where there was none) and its decoration.</summary>
     public static List<(Sprite? Nail, Sprite? Decoration)>? saved;
 
+    /// <summary>What the design undo gives back to each saved nail (by index), kept and dropped with <see cref="saved"/>.</summary>
+    private static List<Sprite?>? savedUndo;
+
     [ResetsProcessState]
-    internal static void ResetStatics() => saved = null;
+    internal static void ResetStatics() => (saved, savedUndo) = (null, null);
 
     protected override void OnPointerDown(PointerEvent pointer)
     {
@@ -51,6 +56,7 @@ public class NailLook : Component
             look.Add((copy, NailDecoration.WornOn(i < decorations.Count ? decorations[i] : null)));
         }
         saved = look;
+        savedUndo = undo.Exists() ? undo.Held(nails) : null;
         Log.Line($"Nail look saved: {look.Count} nails, {look.Count(n => n.Item2 is not null)} decorated.");
     }
 
@@ -69,5 +75,8 @@ public class NailLook : Component
             if (place.Exists())
                 place.Sprite = decoration;
         }
+        // Every save writes the undo anew, so the one here belongs to these nails.
+        if (undo.Exists() && savedUndo is not null)
+            undo.Resume(nails, savedUndo);
     }
 }

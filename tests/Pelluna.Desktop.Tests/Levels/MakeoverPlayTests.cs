@@ -323,6 +323,17 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.All(Enumerable.Range(1, 5), i => Assert.Equal("pictures/nail_big.png", SpriteName(t, $"AllView/Nail{i}")));
     }
 
+    /// <summary>Opens <paramref name="toenail"/> in the editor and paints a mint stroke across it, leaving the editor open.</summary>
+    private static void PaintInEditor(TestWorld t, string toenail)
+    {
+        t.Tap(t.Obj(toenail).Position);
+        t.Tap(t.Obj("Editor/Tools/Mint").Position);
+        Vector3 nail = t.Obj("Editor/BigNail").Position;
+        t.Press(nail + new Vector3(-0.8f, 0.4f, 0f));
+        t.Glide(nail + new Vector3(0.8f, 0.4f, 0f));
+        t.Release();
+    }
+
     /// <summary>
     /// The toenails' back arrow pressed with a nail open in the editor: the nail she was painting goes back on its
     /// toe first, and the toenails come back so when she returns from the foot spa.
@@ -334,12 +345,7 @@ public sealed class MakeoverPlayTests : IDisposable
     {
         using TestWorld t = GameWorld.Open($"Nails{level}", dataDir, levelsFinished: level - 1);
         Texture2D clean = Picture(t, "AllView/Nail2");
-        t.Tap(t.Obj("AllView/Nail2").Position);
-        t.Tap(t.Obj("Editor/Tools/Mint").Position);
-        Vector3 nail = t.Obj("Editor/BigNail").Position;
-        t.Press(nail + new Vector3(-0.8f, 0.4f, 0f));
-        t.Glide(nail + new Vector3(0.8f, 0.4f, 0f));
-        t.Release();
+        PaintInEditor(t, "AllView/Nail2");
         byte[] painting = Picture(t, "Editor/BigNail").RawPixels.ToArray();
         Assert.NotEqual(clean.RawPixels.ToArray(), painting);
 
@@ -351,6 +357,52 @@ public sealed class MakeoverPlayTests : IDisposable
         Assert.Equal(painting, Picture(t, "AllView/Nail2").RawPixels.ToArray());
         Assert.Equal(clean.RawPixels.ToArray(), Picture(t, "AllView/Nail1").RawPixels.ToArray());
         Assert.True(t.Obj("AllView/NextHolder").ActiveSelf, "the next button waits for a nail painted before");
+    }
+
+    /// <summary>
+    /// A design still to be taken back when she steps away from the toenails (back to the foot spa, or on to the
+    /// dress-up and back) comes back with its undo, which gives every nail the very pixels it had before the design.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "FootSpa")]
+    [InlineData(4, "FootSpa")]
+    [InlineData(2, "DressUp")]
+    public void A_design_put_on_before_a_step_away_can_still_be_taken_back_on_the_return(int level, string away)
+    {
+        using TestWorld t = GameWorld.Open($"Nails{level}", dataDir, levelsFinished: level - 1);
+        PaintInEditor(t, "AllView/Nail1");
+        t.Tap(t.Obj("Editor/NailBack").Position);
+        byte[][] before = [.. Enumerable.Range(1, 5).Select(i => Picture(t, $"AllView/Nail{i}").RawPixels.ToArray())];
+        UIButton hearts = t.Obj("AllView/Designs/DesignHearts").Get<UIButton>()!;
+        t.Click(hearts);
+        t.Step();
+        byte[] design = hearts.Sprite!.Texture.RawPixels.ToArray();
+        Assert.True(t.Obj("AllView/DesignUndo").ActiveSelf, "no undo came with the design");
+
+        if (away == "FootSpa")
+        {
+            t.Tap(t.Obj("Back").Position);
+            GoOnTo(t, $"FootSpa{level}");
+            Assert.True(t.World.LoadScene($"Nails{level}"));
+        }
+        else
+        {
+            t.Step(2);
+            t.Tap(t.Obj("AllView/NextHolder/Next").Position);
+            GoOnTo(t, $"DressUp{level}");
+            t.Tap(t.Obj("Back").Position);
+            GoOnTo(t, $"Nails{level}");
+        }
+        t.Step(2);
+
+        for (int i = 1; i <= 5; i++)
+            Assert.Equal(design, Picture(t, $"AllView/Nail{i}").RawPixels.ToArray());
+        Assert.True(t.Obj("AllView/DesignUndo").ActiveSelf, "the design's undo did not come back with the nails");
+        t.Tap(t.Obj("AllView/DesignUndo").Position);
+        for (int i = 1; i <= 5; i++)
+            Assert.Equal(before[i - 1], Picture(t, $"AllView/Nail{i}").RawPixels.ToArray());
+        Assert.False(t.Obj("AllView/DesignUndo").ActiveSelf);
+        Assert.NotEqual(before[1], before[0]);
     }
 
     /// <summary>The dress-up's back arrow keeps what she wears: back from the toenails, she has it on again and can go on at once.</summary>

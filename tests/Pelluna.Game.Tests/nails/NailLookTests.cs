@@ -12,7 +12,7 @@ public class NailLookTests
     private static readonly Texture2D Clean = Solid(6, 8, Pink, "nail");
 
     /// <summary>Two nails with a decoration place each, and a look component over them.</summary>
-    private static (NailLook Look, SpriteRenderer[] Nails, SpriteRenderer[] Decorations) Foot(TestWorld t, bool get)
+    private static (NailLook Look, SpriteRenderer[] Nails, SpriteRenderer[] Decorations) Foot(TestWorld t, bool get, DesignUndo? undo = null)
     {
         var nails = new SpriteRenderer[2];
         var decorations = new SpriteRenderer[2];
@@ -29,6 +29,7 @@ public class NailLookTests
             l.nails = [.. nails];
             l.decorations = [.. decorations];
             l.get = get;
+            l.undo = undo;
         });
         t.Live(holder);
         t.Step();
@@ -100,5 +101,32 @@ public class NailLookTests
         using TestWorld next = new(seed: 1);
         (_, SpriteRenderer[] shown, _) = Foot(next, get: true);
         Assert.Same(Clean, shown[0].Sprite!.Texture);
+    }
+
+    [Fact]
+    public void A_design_kept_with_the_nails_is_taken_back_on_the_return_but_not_from_a_nail_painted_over_it()
+    {
+        using IDisposable statics = ProcessStatics.Hold();
+        Texture2D design = Solid(6, 8, Green, "design"), repainted = Solid(6, 8, Blue, "repainted");
+        using (TestWorld nails = NewWorld())
+        {
+            (NailLook look, SpriteRenderer[] shown, _) = Foot(nails, get: false, nails.Spawn("Undo").Add<DesignUndo>());
+            look.undo!.Remember(shown.Select(n => n.Owner.Add<PerFeet>()));
+            foreach (SpriteRenderer nail in shown)
+                nail.Sprite = Sprite.Whole(design);
+            nails.Step(2);
+            Assert.True(look.undo.CanUndo);
+            shown[1].Sprite = Sprite.Whole(repainted);
+            look.Save();
+        }
+
+        using TestWorld back = new(seed: 1);
+        DesignUndo undo = back.Spawn("Undo").Add<DesignUndo>();
+        (_, SpriteRenderer[] restored, _) = Foot(back, get: true, undo);
+        Assert.Equal(Bytes(Green), Bytes(restored[0].Sprite!.Texture.GetPixel(3, 3)));
+        Assert.True(undo.Owner.ActiveSelf && undo.CanUndo, "the undo did not come back with the nails");
+        Assert.True(undo.Undo());
+        Assert.Equal(Clean.RawPixels.ToArray(), restored[0].Sprite!.Texture.RawPixels.ToArray());
+        Assert.Equal(Bytes(Blue), Bytes(restored[1].Sprite!.Texture.GetPixel(3, 3)));
     }
 }
