@@ -69,7 +69,8 @@ public static class SoundLength
         int byteRate = 0;
         long dataSize = -1;
         int at = 12;
-        while (at + 8 <= bytes.Length)
+        // A chunk may claim a size that takes the next chunk's place to just below int.MaxValue: add in long.
+        while ((long)at + 8 <= bytes.Length)
         {
             ReadOnlySpan<byte> id = bytes.Slice(at, 4);
             long size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.Slice(at + 4, 4));

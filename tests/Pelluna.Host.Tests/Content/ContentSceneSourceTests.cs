@@ -214,6 +214,16 @@ public sealed class ContentSceneSourceTests : IDisposable
     }
 
     [Fact]
+    public void WavWhoseChunkSizeLeadsJustBelowTheLargestIndex_IsRefusedWithAReason()
+    {
+        // The first chunk claims 0x7FFFFFE8 bytes: the next chunk would start at 2,147,483,644, and eight more
+        // than that no longer fits in an int.
+        byte[] wav = [.. "RIFF"u8, 0, 0, 0, 0, .. "WAVE"u8, .. "junk"u8, 0xE8, 0xFF, 0xFF, 0x7F, 0, 0, 0, 0];
+        var ex = Assert.Throws<InvalidDataException>(() => SoundLength.OfWav(wav));
+        Assert.Equal("WAV file has no usable format chunk", ex.Message);
+    }
+
+    [Fact]
     public void NotAWav_IsRefusedWithAReason()
     {
         var ex = Assert.Throws<InvalidDataException>(() => SoundLength.OfWav("RIFX0000WAVE"u8));
