@@ -22,10 +22,7 @@ for ((r = 1; r <= ROUNDS; r++)); do
     "$FLOOR" --scene FootSpa1 --all 2>&1 | grep '^copy' | sed 's/^/floor copy /' >>"$work/out.txt" || true
     for b in "${builds[@]}"; do
         for run in "${runs[@]}"; do
-            read -r scene frames script <<<"$run"
-            rm -rf "$work/data"; mkdir -p "$work/data"
-            HOME=$work "${b#*=}" --scene "$scene" --bench-frames "$frames" --input "bench/input/$script.txt" \
-                --data-dir "$work/data" 2>&1 | grep '^Bench:' | sed "s/^/${b%%=*} $script /" >>"$work/out.txt" || true
+            bench_script "$b" $run
         done
     done
 done

@@ -18,10 +18,7 @@ runs=("Home 600 home-to-footspa1" "Nails1 300 nails1-to-dressup1" "Photo1 300 ph
 for ((r = 1; r <= ROUNDS; r++)); do
     for b in "${builds[@]}"; do
         for run in "${runs[@]}"; do
-            read -r scene frames script <<<"$run"
-            rm -rf "$work/data"; mkdir -p "$work/data"
-            HOME=$work "${b#*=}" --scene "$scene" --bench-frames "$frames" --input "bench/input/$script.txt" \
-                --data-dir "$work/data" 2>&1 | grep '^Bench:' | sed "s/^/${b%%=*} $script /" >>"$work/out.txt" || true
+            bench_script "$b" $run
         done
     done
 done
