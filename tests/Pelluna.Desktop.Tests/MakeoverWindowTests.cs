@@ -83,6 +83,27 @@ public sealed class MakeoverWindowTests : IDisposable
 
     private static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
+    /// <summary>
+    /// Starts the game on a scene in the real window and finds the window. No interstitial fills, so nothing covers
+    /// a scene at a moment the script cannot know.
+    /// </summary>
+    private GameProcess StartGame(string scene, string data)
+    {
+        GameProcess game = GameProcess.Start("--scene", scene, "--data-dir", data, "--seed", "3", "--set", "adFillRate=0");
+        try
+        {
+            game.WaitForOutput("Startup: first frame drawn", Limit);
+            window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+            Wait(0.5);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     private void PlayFootSpa(TestWorld map, params string[] feet)
     {
         // The sponge along the feet, row by row from the toes to the heels.
@@ -220,11 +241,7 @@ public sealed class MakeoverWindowTests : IDisposable
     public void Level1_FromHome_ThroughTheWholeMakeover_ToASavedPhoto_ByRealMouse()
     {
         string data = Path.Combine(dir, "data");
-        // No interstitial fills, so nothing covers a scene at a moment the script cannot know.
-        using GameProcess game = GameProcess.Start("--scene", "Home", "--data-dir", data, "--seed", "3", "--set", "adFillRate=0");
-        game.WaitForOutput("Startup: first frame drawn", Limit);
-        window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
-        Wait(0.5);
+        using GameProcess game = StartGame("Home", data);
 
         using (TestWorld home = Map("Home", firstRun: true))
         {
@@ -294,10 +311,7 @@ public sealed class MakeoverWindowTests : IDisposable
     {
         string data = Path.Combine(dir, "data");
         Repo.AcknowledgePrivacy(data);
-        using GameProcess game = GameProcess.Start("--scene", "FootSpa4", "--data-dir", data, "--seed", "3", "--set", "adFillRate=0");
-        game.WaitForOutput("Startup: first frame drawn", Limit);
-        window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
-        Wait(0.5);
+        using GameProcess game = StartGame("FootSpa4", data);
 
         using (TestWorld spa = Map("FootSpa4"))
             PlayBeachFootSpa(spa);
@@ -349,10 +363,7 @@ public sealed class MakeoverWindowTests : IDisposable
     {
         string data = Path.Combine(dir, "data");
         Repo.AcknowledgePrivacy(data);
-        using GameProcess game = GameProcess.Start("--scene", "LevelChoice", "--data-dir", data, "--seed", "3", "--set", "adFillRate=0");
-        game.WaitForOutput("Startup: first frame drawn", Limit);
-        window = XDo.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
-        Wait(0.5);
+        using GameProcess game = StartGame("LevelChoice", data);
         using TestWorld choice = Map("LevelChoice");
         using TestWorld spa = Map("FootSpa1");
         Vector2 back = Screen(spa, spa.Obj("Back").Position);

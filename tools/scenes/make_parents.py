@@ -80,10 +80,7 @@ def parents_access():
             {"type": "ParentsCornerBack", "backScene": "ParentsCorner"},
         ], scale=(0.85, 0.85)),
         obj("Scan", None, None, children=[
-            obj("Label", (-3.71, 2.0), [
-                {"type": "SpriteRenderer", "SortingOrder": 2},
-                {"type": "GrownUpLabel", "text": "Access.Scan", "lines": 2, "alignLeft": True, "marginRight": 24},
-            ]),
+            label((-3.71, 2.0), "Access.Scan", 24),
             obj("Choice", (-0.75, 2.0), [
                 sprite("pictures/corner_scan_pill.png", 3),
                 box(2.6, 0.96),
@@ -93,10 +90,7 @@ def parents_access():
             ]),
         ]),
         obj("Calm", None, None, children=[
-            obj("Label", (-3.71, 0.8), [
-                {"type": "SpriteRenderer", "SortingOrder": 2},
-                {"type": "GrownUpLabel", "text": "Access.Calm", "lines": 2, "alignLeft": True, "marginRight": 6},
-            ]),
+            label((-3.71, 0.8), "Access.Calm", 6),
             obj("Switch", (-0.43, 0.8), [
                 sprite("pictures/corner_switch_off.png", 3),
                 box(1.44, 0.96),
@@ -105,10 +99,7 @@ def parents_access():
             ]),
         ]),
         obj("ScanStep", None, None, children=[
-            obj("Label", (2.84, 2.0), [
-                {"type": "SpriteRenderer", "SortingOrder": 2},
-                {"type": "GrownUpLabel", "text": "Access.ScanStep", "lines": 2, "alignLeft": True, "marginRight": 134},
-            ]),
+            label((2.84, 2.0), "Access.ScanStep", 134),
             obj("Choice", (4.58, 2.0), [
                 sprite("pictures/corner_scanstep_pill.png", 3),
                 box(2.4, 0.96),
@@ -118,10 +109,7 @@ def parents_access():
             ]),
         ]),
         obj("BigPointer", None, None, children=[
-            obj("Label", (2.84, 0.8), [
-                {"type": "SpriteRenderer", "SortingOrder": 2},
-                {"type": "GrownUpLabel", "text": "Access.BigPointer", "lines": 2, "alignLeft": True, "marginRight": 64},
-            ]),
+            label((2.84, 0.8), "Access.BigPointer", 64),
             obj("Switch", (4.78, 0.8), [
                 sprite("pictures/corner_switch_off.png", 3),
                 box(1.44, 0.96),
@@ -170,10 +158,7 @@ def parents_corner():
         volume_row("EffectsVolume", 0.8, "Corner.Effects", "ParentsEffectsVolume"),
     ] + [switch_row(name, x, y, key, margin) for name, x, y, key, margin in SWITCHES] + [
         obj("EveryChild", None, None, children=[
-            obj("Label", (-3.71, -2.8), [
-                {"type": "SpriteRenderer", "SortingOrder": 2},
-                {"type": "GrownUpLabel", "text": "Corner.EveryChild", "lines": 2, "alignLeft": True, "marginRight": 6},
-            ]),
+            label((-3.71, -2.8), "Corner.EveryChild", 6),
             obj("More", (-0.43, -2.8), [
                 sprite("pictures/corner_more.png", 3),
                 box(0.96, 0.96),
@@ -182,10 +167,7 @@ def parents_corner():
             ]),
         ]),
         obj("ResetProgress", None, None, children=[
-            obj("Label", (2.84, -2.8), [
-                {"type": "SpriteRenderer", "SortingOrder": 2},
-                {"type": "GrownUpLabel", "text": "Corner.Reset", "lines": 2, "alignLeft": True, "marginRight": 121},
-            ]),
+            label((2.84, -2.8), "Corner.Reset", 121),
             obj("Reset", (4.5, -2.8), [
                 sprite("pictures/corner_reset.png", 3),
                 box(2.0, 0.96),
